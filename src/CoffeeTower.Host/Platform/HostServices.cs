@@ -1,0 +1,13 @@
+namespace CoffeeTower.Host;
+
+/// <summary>
+/// Everything the platform provides, each behind a small interface so a test host can supply
+/// a manual clock, a fake text measurer or an in-memory store. The defaults suit tests and headless runs.
+/// </summary>
+public sealed class HostServices
+{
+    public ILog Log { get; set; } = new ConsoleLog();
+    public IClock Clock { get; set; } = new ManualClock();
+    public IScreen Screen { get; set; } = new FixedScreen();
+    public ITextMeasurer TextMeasurer { get; set; } = new FakeTextMeasurer();
+}

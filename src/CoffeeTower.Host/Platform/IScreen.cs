@@ -1,0 +1,8 @@
+namespace CoffeeTower.Host;
+
+/// <summary>The drawing surface's size in pixels.</summary>
+public interface IScreen
+{
+    int Width { get; }
+    int Height { get; }
+}

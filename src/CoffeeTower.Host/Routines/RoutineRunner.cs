@@ -1,0 +1,120 @@
+using System.Collections;
+
+namespace CoffeeTower.Host;
+
+/// <summary>
+/// Runs timed routines. A routine's body yields:
+/// <c>null</c> (resume next frame), <see cref="WaitForSeconds"/>, <see cref="WaitUntil"/>, <see cref="WaitWhile"/>,
+/// a <see cref="Routine"/> handle or an <see cref="IEnumerator"/> (started as a nested routine; the outer
+/// one waits for its end). The first step runs inside <see cref="Start"/>; later steps run in the routine
+/// phase of the frame, in the order the routines were started. A routine never resumes twice in one
+/// frame, nor in the frame its wait began. An exception is logged and ends only that routine.
+/// </summary>
+public sealed class RoutineRunner
+{
+    private readonly Scene _scene;
+    private readonly List<Routine> _active = new();
+    private readonly List<Routine> _snapshot = new();
+
+    internal RoutineRunner(Scene scene) => _scene = scene;
+
+    /// <summary>Number of routines still running.</summary>
+    public int Count => _active.Count;
+
+    public Routine Start(Behaviour owner, IEnumerator body)
+    {
+        var routine = new Routine(this, owner, body);
+        if (!owner.IsActiveAndEnabled)
+        {
+            // As with a hidden node's routines: nothing runs for an owner that is not shown.
+            _scene.Services.Log.Warning($"Routine not started: '{owner.Node?.Name}' is not active.");
+            routine.IsDone = true;
+            return routine;
+        }
+        _active.Add(routine);
+        Step(routine);
+        return routine;
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        for (int i = _active.Count - 1; i >= 0; i--)
+            if (_active[i].Owner == owner) _active[i].Stop();
+    }
+
+    internal void Remove(Routine routine) => _active.Remove(routine);
+
+    internal void Resume()
+    {
+        if (_active.Count == 0) return;
+        _snapshot.Clear();
+        _snapshot.AddRange(_active);
+        int frame = _scene.Time.FrameCount;
+        float dt = _scene.Time.DeltaTime;
+        for (int i = 0; i < _snapshot.Count; i++)
+        {
+            var r = _snapshot[i];
+            if (r.IsDone || r.LastStepFrame == frame) continue;
+            if (!IsReady(r, dt)) continue;
+            Step(r);
+        }
+        _snapshot.Clear();
+    }
+
+    private static bool IsReady(Routine r, float dt)
+    {
+        switch (r.Waiting)
+        {
+            case null:
+                return true;
+            case WaitForSeconds:
+                r.WaitAccumulated += dt;
+                return r.WaitAccumulated >= r.WaitLeft;
+            case WaitUntil until:
+                return until.Condition();
+            case WaitWhile whileCond:
+                return !whileCond.Condition();
+            case Routine child:
+                return child.IsDone;
+            default:
+                return true;
+        }
+    }
+
+    private void Step(Routine r)
+    {
+        r.LastStepFrame = _scene.Time.FrameCount;
+        object? yielded;
+        try
+        {
+            if (!r.Body.MoveNext())
+            {
+                r.Stop();
+                return;
+            }
+            yielded = r.Body.Current;
+        }
+        catch (Exception e)
+        {
+            _scene.Services.Log.Error($"Routine of {r.Owner.GetType().Name} on '{r.Owner.Node?.Name}'", e);
+            r.Stop();
+            return;
+        }
+        if (r.IsDone) return; // stopped from inside its own step
+
+        switch (yielded)
+        {
+            case WaitForSeconds w:
+                r.Waiting = w;
+                r.WaitLeft = w.Seconds;
+                r.WaitAccumulated = 0;
+                break;
+            case IEnumerator nested:
+                r.Waiting = Start(r.Owner, nested);
+                break;
+            default:
+                r.Waiting = yielded;
+                break;
+        }
+    }
+}

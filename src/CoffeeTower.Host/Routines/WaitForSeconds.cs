@@ -1,0 +1,10 @@
+namespace CoffeeTower.Host;
+
+/// <summary>Yield this from a routine to wait: it resumes on the first frame at which the
+/// delta time accumulated since the wait began reaches <see cref="Seconds"/>.</summary>
+public sealed class WaitForSeconds
+{
+    public WaitForSeconds(float seconds) => Seconds = seconds;
+
+    public float Seconds { get; }
+}

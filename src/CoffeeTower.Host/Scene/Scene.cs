@@ -1,0 +1,264 @@
+namespace CoffeeTower.Host;
+
+/// <summary>
+/// The live scene tree and its frame loop. One <see cref="Tick"/> is one frame, in this order:
+/// <list type="number">
+/// <item>Time advances: the raw delta is capped at <see cref="GameTime.MaxDeltaTime"/> (1/3 s), then
+/// multiplied by the time scale.</item>
+/// <item>Pointer and keyboard state are latched, then UI pointer-down/up and click events go to the
+/// topmost ray-taking UI element under the pointer.</item>
+/// <item>First-frame calls (Start) of every active behaviour that has not started, then every active
+/// behaviour's Update. Both passes run in <see cref="Behaviour.ExecutionOrder"/> (lower first), then scene
+/// order (depth first, parent before children, siblings in order).</item>
+/// <item>Timed routines resume.</item>
+/// <item>Tweens advance in the order they were started.</item>
+/// <item>Destruction requested during the frame happens (OnDestroy).</item>
+/// </list>
+/// When-created calls (Awake, then OnEnable) are not a phase: they run as soon as a node is live and shown.
+/// An exception thrown by a behaviour's call is logged and the frame goes on.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<Behaviour> _ordered = new();
+    private readonly List<Node> _destroyQueue = new();
+    private readonly List<Behaviour> _collect = new();
+    private Behaviour[] _frameList = Array.Empty<Behaviour>();
+    private bool _orderDirty = true;
+
+    public Scene(HostServices? services = null)
+    {
+        Services = services ?? new HostServices();
+        Root = new Node("Root") { Scene = this };
+        Routines = new RoutineRunner(this);
+        Tweens = new TweenRunner(this);
+        Ui = new UiSystem(this);
+    }
+
+    /// <summary>The root of the live tree; add content under it (or use <see cref="Load"/>).</summary>
+    public Node Root { get; }
+
+    public GameTime Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public HostServices Services { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public UiSystem Ui { get; }
+
+    /// <summary>True while inside <see cref="Tick"/>.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>Number of the last frame's every-frame pass that ran (how many behaviours got Update).</summary>
+    public int LastUpdateCount { get; private set; }
+
+    /// <summary>Makes a detached tree live: every behaviour in it wakes (Awake, then OnEnable) in scene order.</summary>
+    public Node Load(Node content)
+    {
+        Root.Add(content);
+        return content;
+    }
+
+    /// <summary>Runs one frame with the given raw delta time in seconds.</summary>
+    public void Tick(float rawDeltaTime)
+    {
+        InFrame = true;
+        try
+        {
+            Time.Advance(rawDeltaTime);
+            Input.Latch();
+            SafeRun(Ui.DispatchPointer);
+
+            var list = GetFrameList();
+            // First-frame pass. Only behaviours that are active now start; a hidden one starts when shown.
+            for (int i = 0; i < list.Length; i++)
+            {
+                var b = list[i];
+                if (b.Started || !b.Awoken || !b.IsActiveAndEnabled) continue;
+                b.Started = true;
+                try { b.Start(); }
+                catch (Exception e) { Services.Log.Error($"{b.GetType().Name}.Start on '{b.Node.Name}'", e); }
+            }
+            int updated = 0;
+            for (int i = 0; i < list.Length; i++)
+            {
+                var b = list[i];
+                if (!b.Started || !b.IsActiveAndEnabled) continue;
+                updated++;
+                try { b.Update(); }
+                catch (Exception e) { Services.Log.Error($"{b.GetType().Name}.Update on '{b.Node.Name}'", e); }
+            }
+            LastUpdateCount = updated;
+
+            Routines.Resume();
+            SafeRun(Tweens.Advance);
+            FlushDestroyQueue();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    /// <summary>Delivers application pause (minimised, focus lost) or resume to every behaviour.</summary>
+    public void Pause(bool paused)
+    {
+        foreach (var b in GetFrameList())
+            if (b.Awoken && !b.DestroyCalled) SafeCall(b, paused ? static x => x.OnApplicationPause(true) : static x => x.OnApplicationPause(false));
+    }
+
+    /// <summary>Delivers application quit to every behaviour.</summary>
+    public void Quit()
+    {
+        foreach (var b in GetFrameList())
+            if (b.Awoken && !b.DestroyCalled) SafeCall(b, static x => x.OnApplicationQuit());
+    }
+
+    /// <summary>Every behaviour of the live tree in frame order (execution order, then scene order).</summary>
+    public IReadOnlyList<Behaviour> Behaviours => GetFrameList();
+
+    /// <summary>Finds the first live component of type T anywhere in the scene (hidden nodes too).</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = true) where T : class => Root.GetComponentInChildren<T>(includeInactive);
+
+    internal void MarkOrderDirty() => _orderDirty = true;
+
+    internal void SafeCall(Behaviour b, Action<Behaviour> call)
+    {
+        try { call(b); }
+        catch (Exception e) { Services.Log.Error($"{b.GetType().Name} on '{b.Node?.Name}'", e); }
+    }
+
+    private void SafeRun(Action action)
+    {
+        try { action(); }
+        catch (Exception e) { Services.Log.Error("frame phase", e); }
+    }
+
+    private Behaviour[] GetFrameList()
+    {
+        if (!_orderDirty) return _frameList;
+        _orderDirty = false;
+        _collect.Clear();
+        Collect(Root);
+        _ordered.Clear();
+        _ordered.AddRange(_collect);
+        // Stable sort by execution order: ties keep scene order.
+        var keyed = new (int order, int seq, Behaviour b)[_ordered.Count];
+        for (int i = 0; i < keyed.Length; i++) keyed[i] = (_ordered[i].ExecutionOrder, i, _ordered[i]);
+        Array.Sort(keyed, static (x, y) => x.order != y.order ? x.order.CompareTo(y.order) : x.seq.CompareTo(y.seq));
+        _frameList = new Behaviour[keyed.Length];
+        for (int i = 0; i < keyed.Length; i++) _frameList[i] = keyed[i].b;
+        return _frameList;
+    }
+
+    private void Collect(Node node)
+    {
+        foreach (var c in node.Components)
+            if (c is Behaviour b) _collect.Add(b);
+        for (int i = 0; i < node.ChildCount; i++) Collect(node.GetChild(i));
+    }
+
+    // ---- lifecycle plumbing called by Node --------------------------------------------
+
+    internal void Attach(Node node)
+    {
+        SetScene(node, this);
+        _orderDirty = true;
+        node.RefreshActiveSilently();
+        Wake(node);
+    }
+
+    private static void SetScene(Node node, Scene? scene)
+    {
+        node.Scene = scene;
+        for (int i = 0; i < node.ChildCount; i++) SetScene(node.GetChild(i), scene);
+    }
+
+    /// <summary>Awake then OnEnable for every shown behaviour under node, in scene order.</summary>
+    private void Wake(Node node)
+    {
+        if (!node.ActiveInHierarchy || node.Scene != this) return;
+        WakeOwn(node);
+        for (int i = 0; i < node.ChildCount; i++) Wake(node.GetChild(i));
+    }
+
+    private void WakeOwn(Node node)
+    {
+        var comps = node.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b) continue;
+            if (!node.ActiveInHierarchy || node.Scene != this) return;
+            if (!b.Awoken)
+            {
+                b.Awoken = true;
+                SafeCall(b, static x => x.Awake());
+            }
+            if (b.Enabled && !b.EnabledCalled && node.ActiveInHierarchy)
+            {
+                b.EnabledCalled = true;
+                SafeCall(b, static x => x.OnEnable());
+            }
+        }
+    }
+
+    internal void Detach(Node node)
+    {
+        SetScene(node, null);
+        _orderDirty = true;
+    }
+
+    internal void OnActiveChanged(Node node, bool active)
+    {
+        if (active)
+        {
+            WakeOwn(node);
+            return;
+        }
+        var comps = node.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b) continue;
+            Routines.StopAll(b);
+            if (b.EnabledCalled)
+            {
+                b.EnabledCalled = false;
+                SafeCall(b, static x => x.OnDisable());
+            }
+        }
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        _orderDirty = true;
+        if (component is Behaviour && component.Node.ActiveInHierarchy) WakeOwn(component.Node);
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour b)
+    {
+        if (!b.Node.ActiveInHierarchy) return;
+        if (b.Enabled) WakeOwn(b.Node);
+        else if (b.EnabledCalled)
+        {
+            b.EnabledCalled = false;
+            SafeCall(b, static x => x.OnDisable());
+        }
+    }
+
+    internal void RequestDestroy(Node node)
+    {
+        if (!_destroyQueue.Contains(node)) _destroyQueue.Add(node);
+        if (!InFrame) FlushDestroyQueue();
+    }
+
+    private void FlushDestroyQueue()
+    {
+        if (_destroyQueue.Count == 0) return;
+        for (int i = 0; i < _destroyQueue.Count; i++) _destroyQueue[i].DestroyNow();
+        _destroyQueue.Clear();
+        _orderDirty = true;
+    }
+}
