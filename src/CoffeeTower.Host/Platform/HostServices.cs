@@ -10,4 +10,7 @@ public sealed class HostServices
     public IClock Clock { get; set; } = new ManualClock();
     public IScreen Screen { get; set; } = new FixedScreen();
     public ITextMeasurer TextMeasurer { get; set; } = new FakeTextMeasurer();
+    public IKeyValueStore Store { get; set; } = new MemoryKeyValueStore();
+    public IResources Resources { get; set; } = new FolderResources();
+    public GameRandom Random { get; set; } = new();
 }
