@@ -12,7 +12,11 @@ public sealed class Routine
     internal readonly Behaviour Owner;
     internal object? Waiting;
     internal float WaitLeft;
-    internal float WaitAccumulated;
+    // Summed in double: a float sum of many frame deltas drifts below the wait (sixty 1/60 s frames
+    // would not reach one second).
+    internal double WaitAccumulated;
+    // The routine started for an enumerator this one yielded: it is part of this routine and stops with it.
+    internal Routine? Nested;
     internal int LastStepFrame;
     private readonly RoutineRunner _runner;
 
@@ -32,5 +36,6 @@ public sealed class Routine
         if (IsDone) return;
         IsDone = true;
         _runner.Remove(this);
+        Nested?.Stop();
     }
 }

@@ -8,13 +8,20 @@ namespace CoffeeTower.Host;
 /// a <see cref="Routine"/> handle or an <see cref="IEnumerator"/> (started as a nested routine; the outer
 /// one waits for its end). The first step runs inside <see cref="Start"/>; later steps run in the routine
 /// phase of the frame, in the order the routines were started. A routine never resumes twice in one
-/// frame, nor in the frame its wait began. An exception is logged and ends only that routine.
+/// frame, nor in the frame its wait began. A routine waiting for another resumes in the frame that one
+/// ends (whichever was started first); stopping a routine also stops the enumerator it is waiting in.
+/// An exception (in a step or in a wait condition) is logged and ends only that routine.
 /// </summary>
 public sealed class RoutineRunner
 {
     private readonly Scene _scene;
     private readonly List<Routine> _active = new();
     private readonly List<Routine> _snapshot = new();
+    private int _ended;
+
+    // Frame deltas are floats: a wait that is reached in exact arithmetic may fall short by a rounding
+    // error (three 0.05 s frames sum to just under 0.15 s), and would then resume a whole frame late.
+    private const double WaitTolerance = 1e-5;
 
     internal RoutineRunner(Scene scene) => _scene = scene;
 
@@ -38,11 +45,19 @@ public sealed class RoutineRunner
 
     public void StopAll(Behaviour owner)
     {
+        // Stopping one routine may stop others (its nested enumerator), so the index is re-checked.
         for (int i = _active.Count - 1; i >= 0; i--)
+        {
+            if (i >= _active.Count) continue;
             if (_active[i].Owner == owner) _active[i].Stop();
+        }
     }
 
-    internal void Remove(Routine routine) => _active.Remove(routine);
+    internal void Remove(Routine routine)
+    {
+        _active.Remove(routine);
+        _ended++;
+    }
 
     internal void Resume()
     {
@@ -51,14 +66,41 @@ public sealed class RoutineRunner
         _snapshot.AddRange(_active);
         int frame = _scene.Time.FrameCount;
         float dt = _scene.Time.DeltaTime;
+        int endedBefore = _ended;
         for (int i = 0; i < _snapshot.Count; i++)
         {
             var r = _snapshot[i];
             if (r.IsDone || r.LastStepFrame == frame) continue;
-            if (!IsReady(r, dt)) continue;
+            if (!IsReadySafe(r, dt)) continue;
             Step(r);
         }
+        // A routine earlier in the order may wait for one that ended after it was checked; it still
+        // resumes in this frame. Each pass can only step routines that have not stepped yet, so this ends.
+        while (_ended != endedBefore)
+        {
+            endedBefore = _ended;
+            for (int i = 0; i < _snapshot.Count; i++)
+            {
+                var r = _snapshot[i];
+                if (r.IsDone || r.LastStepFrame == frame || r.Waiting is not Routine { IsDone: true }) continue;
+                Step(r);
+            }
+        }
         _snapshot.Clear();
+    }
+
+    private bool IsReadySafe(Routine r, float dt)
+    {
+        try
+        {
+            return IsReady(r, dt);
+        }
+        catch (Exception e)
+        {
+            _scene.Services.Log.Error($"Wait condition of a routine of {r.Owner.GetType().Name} on '{r.Owner.Node?.Name}'", e);
+            r.Stop();
+            return false;
+        }
     }
 
     private static bool IsReady(Routine r, float dt)
@@ -69,7 +111,7 @@ public sealed class RoutineRunner
                 return true;
             case WaitForSeconds:
                 r.WaitAccumulated += dt;
-                return r.WaitAccumulated >= r.WaitLeft;
+                return r.WaitAccumulated + WaitTolerance >= r.WaitLeft;
             case WaitUntil until:
                 return until.Condition();
             case WaitWhile whileCond:
@@ -110,7 +152,8 @@ public sealed class RoutineRunner
                 r.WaitAccumulated = 0;
                 break;
             case IEnumerator nested:
-                r.Waiting = Start(r.Owner, nested);
+                r.Nested = Start(r.Owner, nested);
+                r.Waiting = r.Nested;
                 break;
             default:
                 r.Waiting = yielded;
