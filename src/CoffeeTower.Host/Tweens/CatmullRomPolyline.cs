@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace CoffeeTower.Host;
+
+/// <summary>
+/// A Catmull-Rom curve through control points, subdivided into a polyline and walked by arc
+/// length, so equal steps of progress cover equal distances. The ends use their own point as the
+/// missing outer neighbour. Every control point is a vertex of the polyline, exactly.
+/// </summary>
+internal sealed class CatmullRomPolyline
+{
+    private readonly Vector3[] _vertices;
+    private readonly float[] _distances; // arc length from the first vertex to each vertex
+
+    internal CatmullRomPolyline(ReadOnlySpan<Vector3> controls, int subdivisions)
+    {
+        if (controls.Length == 0) throw new ArgumentException("A path needs at least one point.", nameof(controls));
+        subdivisions = Math.Max(1, subdivisions);
+        int segments = controls.Length - 1;
+        _vertices = new Vector3[segments * subdivisions + 1];
+        for (int s = 0; s < segments; s++)
+        {
+            var p0 = controls[Math.Max(0, s - 1)];
+            var p1 = controls[s];
+            var p2 = controls[s + 1];
+            var p3 = controls[Math.Min(controls.Length - 1, s + 2)];
+            _vertices[s * subdivisions] = p1;
+            for (int k = 1; k < subdivisions; k++) _vertices[s * subdivisions + k] = Point(p0, p1, p2, p3, (float)k / subdivisions);
+        }
+        _vertices[^1] = controls[^1];
+
+        _distances = new float[_vertices.Length];
+        for (int i = 1; i < _vertices.Length; i++)
+            _distances[i] = _distances[i - 1] + Vector3.Distance(_vertices[i - 1], _vertices[i]);
+    }
+
+    internal float Length => _distances[^1];
+
+    /// <summary>The point at fraction <paramref name="t"/> (clamped to 0..1) of the length.</summary>
+    internal Vector3 At(float t)
+    {
+        if (!(t > 0f)) return _vertices[0];
+        if (t >= 1f || Length <= 0f) return _vertices[^1];
+        float d = t * Length;
+        // Last vertex whose distance is at most d.
+        int lo = 0, hi = _distances.Length - 1;
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) >> 1;
+            if (_distances[mid] <= d) lo = mid;
+            else hi = mid;
+        }
+        float span = _distances[hi] - _distances[lo];
+        return span <= 0f ? _vertices[lo] : Vector3.Lerp(_vertices[lo], _vertices[hi], (d - _distances[lo]) / span);
+    }
+
+    private static Vector3 Point(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float u)
+    {
+        float u2 = u * u, u3 = u2 * u;
+        return 0.5f * (2f * p1 + (p2 - p0) * u + (2f * p0 - 5f * p1 + 4f * p2 - p3) * u2 + (3f * p1 - p0 - 3f * p2 + p3) * u3);
+    }
+}
