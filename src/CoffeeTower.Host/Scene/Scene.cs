@@ -24,6 +24,9 @@ public sealed class Scene
     private readonly List<Behaviour> _collect = new();
     private Behaviour[] _frameList = Array.Empty<Behaviour>();
     private bool _orderDirty = true;
+    // Made once: converting a method group to a delegate at the call allocates on every frame.
+    private readonly Action _dispatchPointer;
+    private readonly Action _advanceTweens;
 
     public Scene(HostServices? services = null)
     {
@@ -32,6 +35,8 @@ public sealed class Scene
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner(this);
         Ui = new UiSystem(this);
+        _dispatchPointer = Ui.DispatchPointer;
+        _advanceTweens = Tweens.Advance;
     }
 
     /// <summary>The root of the live tree; add content under it (or use <see cref="Load"/>).</summary>
@@ -70,7 +75,7 @@ public sealed class Scene
         {
             Time.Advance(rawDeltaTime);
             Input.Latch();
-            SafeRun(Ui.DispatchPointer);
+            SafeRun(_dispatchPointer);
 
             var list = GetFrameList();
             // First-frame pass. Only behaviours that are active now start; a hidden one starts when shown.
@@ -94,7 +99,7 @@ public sealed class Scene
             LastUpdateCount = updated;
 
             Routines.Resume();
-            SafeRun(Tweens.Advance);
+            SafeRun(_advanceTweens);
             FlushDestroyQueue();
         }
         finally

@@ -1,0 +1,35 @@
+using BenchmarkDotNet.Attributes;
+using CoffeeTower.Host;
+
+namespace CoffeeTower.Benchmarks;
+
+/// <summary>One steady-state frame of a busy scene: 500 behaviours and 50 routines.
+/// The goal is 0 bytes allocated per frame.</summary>
+[MemoryDiagnoser]
+public class FrameBenchmark
+{
+    private Scene _scene = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _scene = new Scene(new HostServices { Log = new ConsoleLog { Echo = false } });
+        var root = new Node("bench");
+        // A tree a few levels deep, as a real shop has: storeys, lines, stations.
+        for (int floor = 0; floor < 10; floor++)
+        {
+            var storey = root.AddChild($"floor{floor}");
+            for (int station = 0; station < 50; station++)
+                storey.AddChild($"station{station}").AddComponent(new BusyBehaviour());
+        }
+        var routines = root.AddChild("routines");
+        for (int i = 0; i < 50; i++)
+            routines.AddChild($"r{i}").AddComponent(new RoutineBehaviour { Seconds = 0.05f + 0.01f * i });
+        _scene.Load(root);
+        // Past first-frame calls, list rebuilds and the first laps of every routine.
+        for (int i = 0; i < 240; i++) _scene.Tick(1f / 60f);
+    }
+
+    [Benchmark]
+    public void Frame() => _scene.Tick(1f / 60f);
+}
