@@ -3,9 +3,9 @@ using System.Numerics;
 namespace CoffeeTower.Host;
 
 /// <summary>
-/// A Catmull-Rom curve through control points, subdivided into a polyline and walked by arc
-/// length, so equal steps of progress cover equal distances. The ends use their own point as the
-/// missing outer neighbour. Every control point is a vertex of the polyline, exactly.
+/// A Catmull-Rom curve (<see cref="CatmullRom"/>) through control points, subdivided into a polyline
+/// and walked by arc length, so equal steps of progress cover equal distances. The ends use their own
+/// point as the missing outer neighbour. Every control point is a vertex of the polyline, exactly.
 /// </summary>
 internal sealed class CatmullRomPolyline
 {
@@ -25,7 +25,7 @@ internal sealed class CatmullRomPolyline
             var p2 = controls[s + 1];
             var p3 = controls[Math.Min(controls.Length - 1, s + 2)];
             _vertices[s * subdivisions] = p1;
-            for (int k = 1; k < subdivisions; k++) _vertices[s * subdivisions + k] = Point(p0, p1, p2, p3, (float)k / subdivisions);
+            for (int k = 1; k < subdivisions; k++) _vertices[s * subdivisions + k] = CatmullRom.Position(p0, p1, p2, p3, (float)k / subdivisions);
         }
         _vertices[^1] = controls[^1];
 
@@ -52,11 +52,5 @@ internal sealed class CatmullRomPolyline
         }
         float span = _distances[hi] - _distances[lo];
         return span <= 0f ? _vertices[lo] : Vector3.Lerp(_vertices[lo], _vertices[hi], (d - _distances[lo]) / span);
-    }
-
-    private static Vector3 Point(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float u)
-    {
-        float u2 = u * u, u3 = u2 * u;
-        return 0.5f * (2f * p1 + (p2 - p0) * u + (2f * p0 - 5f * p1 + 4f * p2 - p3) * u2 + (3f * p1 - p0 - 3f * p2 + p3) * u3);
     }
 }

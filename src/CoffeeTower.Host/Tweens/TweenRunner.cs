@@ -17,11 +17,20 @@ namespace CoffeeTower.Host;
 /// <para>Killing (one tween, or every tween of a target) leaves the value where it stands and calls no
 /// completion. A tween whose target node (or target component's node) has been destroyed ends the same
 /// way. An exception thrown by a tween's value access or callback is logged and ends only that tween.</para>
+/// <para>A chain of tweens that starts more than <see cref="MaxJoiningPerFrame"/> new tweens within one
+/// tween phase is cut there with a warning; the remaining ones advance from the next frame on.</para>
 /// <para>No allocation per frame: the list is walked by index (tweens added during the walk are reached
 /// in it) and the inactive ones are compacted away in place after the walk.</para>
 /// </summary>
 public sealed class TweenRunner
 {
+    /// <summary>
+    /// How many tweens created during one walk that walk will still take in. Only a chain that never ends
+    /// (a zero-length tween whose completion starts the next) reaches it; the rest wait for the next frame
+    /// instead of freezing this one.
+    /// </summary>
+    public const int MaxJoiningPerFrame = 10_000;
+
     private readonly Scene _scene;
     private readonly List<Tween> _tweens = new();
     private bool _advancing;
@@ -110,8 +119,14 @@ public sealed class TweenRunner
         try
         {
             // Count is read every pass: tweens started by callbacks join this same walk.
+            int limit = _tweens.Count + MaxJoiningPerFrame;
             for (int i = 0; i < _tweens.Count; i++)
             {
+                if (i == limit)
+                {
+                    _scene.Services.Log.Warning($"Tweens: more than {MaxJoiningPerFrame} tweens started within one frame's tween phase; the rest wait for the next frame.");
+                    break;
+                }
                 var t = _tweens[i];
                 if (!t.IsActive) continue;
                 if (t.LifeNode is { IsDestroyed: true })

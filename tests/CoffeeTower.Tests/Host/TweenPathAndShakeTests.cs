@@ -5,9 +5,6 @@ namespace CoffeeTower.Tests.Host;
 
 public class TweenPathAndShakeTests
 {
-    private static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float u) =>
-        0.5f * (2f * p1 + (p2 - p0) * u + (2f * p0 - 5f * p1 + 4f * p2 - p3) * u * u + (-p0 + 3f * p1 - 3f * p2 + p3) * u * u * u);
-
     private static (TestHost host, Node node) Host(float frameDelta, Vector3 position)
     {
         var host = new TestHost(frameDelta: frameDelta);
@@ -28,7 +25,7 @@ public class TweenPathAndShakeTests
         // (straight lines between the points would miss it).
         var mustPass = new List<Vector3>(new[] { new Vector3(2, 1, 0), new Vector3(4, -1, 3) })
         {
-            CatmullRom(start, new Vector3(2, 1, 0), new Vector3(4, -1, 3), new Vector3(6, 0, 0), 0.5f),
+            CatmullRom.Position(start, new Vector3(2, 1, 0), new Vector3(4, -1, 3), new Vector3(6, 0, 0), 0.5f),
         };
         var closest = new float[mustPass.Count];
         Array.Fill(closest, float.MaxValue);
@@ -49,7 +46,7 @@ public class TweenPathAndShakeTests
         var (host, node) = Host(0.25f, new Vector3(0, 0, 0));
         node.TweenPath(new[] { new Vector3(10, 0, 0) }, 1f).SetEase(Ease.Linear);
         host.Step(2);
-        // The curve's own parameter would put a quarter of the time at x ≈ 2.03; by length it is 2.5.
+        // The curve's own parameter runs unevenly near the ends; by length a quarter of the time is a quarter of the way.
         Assert.Equal(2.5f, node.Position.X, 4);
         host.Step();
         Assert.Equal(5f, node.Position.X, 4);

@@ -218,6 +218,22 @@ public class TweenTimelineTests
         Assert.Equal(0, host.Scene.Tweens.Count);
     }
 
+    [Fact]
+    public void An_endless_chain_of_zero_length_tweens_is_cut_per_frame_instead_of_freezing_it()
+    {
+        var log = new ListLog();
+        var host = new TestHost(new HostServices { Log = log }, 0.25f);
+        int completions = 0;
+        void Again() => host.Scene.Tweens.To(this, () => 0f, _ => { }, 1f, 0f).OnComplete(() => { completions++; Again(); });
+        Again();
+        host.Step();
+        Assert.Equal(TweenRunner.MaxJoiningPerFrame + 1, completions);
+        Assert.Single(log.Warnings);
+        host.Step();
+        Assert.Equal(2 * (TweenRunner.MaxJoiningPerFrame + 1), completions);
+        Assert.Equal(1, host.Scene.Tweens.Count);
+    }
+
     private sealed class FrameAction : Behaviour
     {
         public Action<int>? Action;
@@ -228,10 +244,11 @@ public class TweenTimelineTests
     private sealed class ListLog : ILog
     {
         public readonly List<string> Errors = new();
+        public readonly List<string> Warnings = new();
 
         public void Info(string message) { }
 
-        public void Warning(string message) { }
+        public void Warning(string message) => Warnings.Add(message);
 
         public void Error(string message, Exception? exception = null) => Errors.Add(message);
     }
