@@ -92,6 +92,12 @@ public sealed class TestHost
         Step();
     }
 
+    /// <summary>A canvas point (units, origin at the canvas centre, y up) as the screen point it is drawn at.</summary>
+    public Vector2 CanvasToScreen(Vector2 canvasPoint) => Scene.Ui.CanvasToScreen(canvasPoint);
+
+    /// <summary>A click at a point of the screen-space canvas.</summary>
+    public void ClickCanvas(Vector2 canvasPoint) => Click(CanvasToScreen(canvasPoint));
+
     public void Pause(bool paused) => Scene.Pause(paused);
 
     public void Quit() => Scene.Quit();

@@ -1,0 +1,98 @@
+namespace CoffeeTower.Host;
+
+/// <summary>
+/// Breaks a text into the lines that are drawn: at every "\n" (a "\r\n" counts as one), and, when
+/// wrapping, before the first word that would overrun the width (spaces at a break are dropped; a word
+/// wider than the whole line is cut between characters). Measuring and drawing both go through here
+/// with the same <see cref="ITextMeasurer"/>, so a preferred height always matches the drawn lines.
+/// </summary>
+public static class TextLayout
+{
+    /// <summary>Appends the lines of <paramref name="text"/> to <paramref name="lines"/> (cleared first).
+    /// No text gives no lines; otherwise there is one line per "\n" plus one.</summary>
+    public static void BreakLines(string? text, float fontSize, float maxWidth, bool wrap, ITextMeasurer measurer, List<TextLine> lines)
+    {
+        lines.Clear();
+        if (string.IsNullOrEmpty(text)) return;
+        // A sliver of slack: a rectangle sized to a line's preferred width must not wrap it on rounding.
+        float limit = maxWidth + MathF.Abs(maxWidth) * 1e-4f + 1e-3f;
+        bool wrapping = wrap && !float.IsInfinity(maxWidth) && !float.IsNaN(maxWidth);
+        int start = 0;
+        while (true)
+        {
+            int end = text.IndexOf('\n', start);
+            int paragraphEnd = end < 0 ? text.Length : end;
+            int trimmed = paragraphEnd > start && text[paragraphEnd - 1] == '\r' ? paragraphEnd - 1 : paragraphEnd;
+            if (wrapping) WrapParagraph(text, start, trimmed, fontSize, limit, measurer, lines);
+            else AddLine(text, start, trimmed, fontSize, measurer, lines);
+            if (end < 0) break;
+            start = end + 1;
+        }
+    }
+
+    /// <summary>Height of the given number of lines.</summary>
+    public static float Height(int lineCount, float fontSize, ITextMeasurer measurer) =>
+        lineCount == 0 ? 0f : lineCount * measurer.LineHeight(fontSize);
+
+    private static void WrapParagraph(string text, int start, int end, float fontSize, float limit, ITextMeasurer measurer, List<TextLine> lines)
+    {
+        if (start == end)
+        {
+            lines.Add(new TextLine(string.Empty, 0f));
+            return;
+        }
+        int lineStart = start;
+        while (lineStart < end)
+        {
+            int fitEnd = -1, next = end, firstWordEnd = -1;
+            float fitWidth = 0f;
+            int wordStart = lineStart;
+            while (wordStart < end)
+            {
+                int wordEnd = wordStart;
+                while (wordEnd < end && text[wordEnd] != ' ') wordEnd++;
+                if (firstWordEnd < 0 && wordEnd > lineStart) firstWordEnd = wordEnd;
+                float w = Measure(text, lineStart, wordEnd, fontSize, measurer);
+                if (w > limit) break;
+                fitEnd = wordEnd;
+                fitWidth = w;
+                wordStart = wordEnd;
+                while (wordStart < end && text[wordStart] == ' ') wordStart++;
+                next = wordStart;
+            }
+            if (fitEnd > lineStart || (fitEnd == lineStart && next > lineStart))
+            {
+                lines.Add(new TextLine(text.Substring(lineStart, fitEnd - lineStart), fitWidth));
+                lineStart = next;
+                continue;
+            }
+            // Not even the first word fits: cut it where the width runs out, at least one character.
+            int wordLimit = firstWordEnd < 0 ? end : firstWordEnd;
+            int cut = lineStart + CharLength(text, lineStart);
+            while (cut < wordLimit)
+            {
+                int more = cut + CharLength(text, cut);
+                if (Measure(text, lineStart, more, fontSize, measurer) > limit) break;
+                cut = more;
+            }
+            AddLine(text, lineStart, cut, fontSize, measurer, lines);
+            lineStart = cut;
+        }
+    }
+
+    private static int CharLength(string text, int index) =>
+        index + 1 < text.Length && char.IsHighSurrogate(text[index]) && char.IsLowSurrogate(text[index + 1]) ? 2 : 1;
+
+    private static void AddLine(string text, int start, int end, float fontSize, ITextMeasurer measurer, List<TextLine> lines)
+    {
+        var s = start == 0 && end == text.Length ? text : text.Substring(start, end - start);
+        lines.Add(new TextLine(s, s.Length == 0 ? 0f : measurer.MeasureLine(s, fontSize).X));
+    }
+
+    private static float Measure(string text, int start, int end, float fontSize, ITextMeasurer measurer)
+    {
+        if (end <= start) return 0f;
+        var s = start == 0 && end == text.Length ? text : text.Substring(start, end - start);
+        return measurer.MeasureLine(s, fontSize).X;
+    }
+}
