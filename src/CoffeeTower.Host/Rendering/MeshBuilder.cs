@@ -8,7 +8,7 @@ namespace CoffeeTower.Host;
 /// Run at scene build time, not per frame. Colours end up in the vertices: draw the result with a
 /// white material. Transforms that mirror (negative determinant) keep their triangles facing out.
 /// Renderers with 16-bit indices must keep a merged mesh under <see cref="MaxVerticesFor16BitIndices"/>
-/// vertices; <see cref="VertexCount"/> tells when to start another builder.
+/// vertices; <see cref="BuildParts"/> cuts the content into such meshes.
 /// </summary>
 public sealed class MeshBuilder
 {
@@ -19,6 +19,7 @@ public sealed class MeshBuilder
     private readonly List<Vector2> _uvs = new();
     private readonly List<Color> _colors = new();
     private readonly List<int> _indices = new();
+    private readonly List<(int vertex, int index)> _pieceStarts = new();
 
     public int VertexCount => _positions.Count;
 
@@ -40,6 +41,7 @@ public sealed class MeshBuilder
     {
         ArgumentNullException.ThrowIfNull(mesh);
         int offset = _positions.Count;
+        _pieceStarts.Add((offset, _indices.Count));
         // Normals need the inverse transpose so non-uniform scale keeps them perpendicular to the surface.
         var normalMatrix = Matrix4x4.Invert(transform, out var inverse) ? Matrix4x4.Transpose(inverse) : transform;
         var positions = mesh.Positions;
@@ -77,8 +79,39 @@ public sealed class MeshBuilder
     public void BuildInto(Mesh mesh) =>
         mesh.SetGeometry(_positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _colors.ToArray(), _indices.ToArray());
 
+    /// <summary>
+    /// Everything added so far as meshes of at most <paramref name="maxVertices"/> vertices each, cut between
+    /// added pieces (a piece is never split, so one bigger than the limit gets a mesh of its own).
+    /// </summary>
+    public List<Mesh> BuildParts(string name = "Merged", int maxVertices = MaxVerticesFor16BitIndices)
+    {
+        var parts = new List<Mesh>();
+        int piece = 0;
+        while (piece < _pieceStarts.Count)
+        {
+            int firstVertex = _pieceStarts[piece].vertex, firstIndex = _pieceStarts[piece].index;
+            int end = piece + 1;
+            while (end < _pieceStarts.Count && _pieceStarts[end].vertex - firstVertex + PieceVertexCount(end) <= maxVertices) end++;
+            int lastVertex = end < _pieceStarts.Count ? _pieceStarts[end].vertex : _positions.Count;
+            int lastIndex = end < _pieceStarts.Count ? _pieceStarts[end].index : _indices.Count;
+            int count = lastVertex - firstVertex;
+            var indices = new int[lastIndex - firstIndex];
+            for (int i = 0; i < indices.Length; i++) indices[i] = _indices[firstIndex + i] - firstVertex;
+            var mesh = new Mesh(parts.Count == 0 ? name : $"{name} {parts.Count + 1}");
+            mesh.SetGeometry(_positions.GetRange(firstVertex, count).ToArray(), _normals.GetRange(firstVertex, count).ToArray(),
+                _uvs.GetRange(firstVertex, count).ToArray(), _colors.GetRange(firstVertex, count).ToArray(), indices);
+            parts.Add(mesh);
+            piece = end;
+        }
+        return parts;
+    }
+
+    private int PieceVertexCount(int piece) =>
+        (piece + 1 < _pieceStarts.Count ? _pieceStarts[piece + 1].vertex : _positions.Count) - _pieceStarts[piece].vertex;
+
     public void Clear()
     {
+        _pieceStarts.Clear();
         _positions.Clear();
         _normals.Clear();
         _uvs.Clear();

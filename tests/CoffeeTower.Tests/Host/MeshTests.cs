@@ -68,6 +68,19 @@ public class MeshTests
     }
 
     [Fact]
+    public void Builder_parts_stay_under_the_vertex_limit_without_splitting_a_piece()
+    {
+        int sphere = Mesh.Create(PrimitiveKind.Sphere).VertexCount;
+        var builder = new MeshBuilder();
+        for (int i = 0; i < 5; i++) builder.Add(PrimitiveKind.Sphere, Matrix4x4.CreateTranslation(i * 2, 0, 0), Color.White);
+        var parts = builder.BuildParts("shelf", maxVertices: sphere * 2);
+        Assert.Equal(new[] { 2 * sphere, 2 * sphere, sphere }, parts.Select(p => p.VertexCount));
+        Assert.All(parts, p => Assert.All(p.Indices, i => Assert.InRange(i, 0, p.VertexCount - 1)));
+        Assert.Equal(8.5f, parts[2].Bounds.Max.X, 1e-4f);
+        Assert.Equal(builder.TriangleCount, parts.Sum(p => p.TriangleCount));
+    }
+
+    [Fact]
     public void Builder_keeps_faces_outward_under_a_mirroring_or_squashing_transform()
     {
         var mirrored = new MeshBuilder().Add(PrimitiveKind.Cylinder, Matrix4x4.CreateScale(-1, 0.5f, 3), Color.White).Build();
