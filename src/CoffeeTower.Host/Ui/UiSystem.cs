@@ -80,7 +80,8 @@ public sealed class UiSystem
 
     // ---- canvases and draw order -------------------------------------------------------
 
-    /// <summary>Shown canvases in draw order: <see cref="Canvas.SortingOrder"/>, then scene order (later on top).</summary>
+    /// <summary>Shown canvases in draw order: <see cref="Canvas.SortingOrder"/>, then scene order (later on top).
+    /// Index it in a for loop: a foreach over the interface would box its enumerator every frame.</summary>
     public IReadOnlyList<Canvas> Canvases
     {
         get

@@ -166,10 +166,16 @@ public class UiPointerTests
         Assert.DoesNotContain("back.click", journal);
         Assert.Equal(image.Color * button.DisabledColor, image.DrawColor);
 
+        // Pressed and released between two frames: still one click.
         button.Interactable = true;
+        host.Press(at);
+        host.Release();
+        host.Step();
+        Assert.Equal(2, clicks);
+
         button.OnClick.RemoveListener(count);
         host.Click(at);
-        Assert.Equal(1, clicks);
+        Assert.Equal(2, clicks);
     }
 
     [Fact]
@@ -223,5 +229,38 @@ public class UiPointerTests
         Assert.Same(copyImage, copy.TargetGraphic);
         Assert.NotEqual(copyImage.Color, copyImage.DrawColor);
         Assert.Same(copyImage, host.Scene.Ui.Raycast(host.CanvasToScreen(new(200, 0))));
+    }
+
+    [Fact]
+    public void Frames_without_a_press_and_ui_queries_allocate_nothing()
+    {
+        var (host, canvas) = UiLayoutTests.Canvas(540, 960);
+        var ui = host.Scene.Ui;
+        var texts = new List<Text>();
+        for (int i = 0; i < 20; i++)
+        {
+            var panel = Panel(canvas, "p" + i, new(100, 100), new(i * 10, i * 20));
+            panel.Node.AddComponent<Button>().OnClick.AddListener(() => { });
+            panel.Node.LocalEulerAngles = new Vector3(0, 0, i);
+            texts.Add(panel.Node.AddChild("label").AddComponent(new Text { Value = "Hire barista\nnow", FontSize = 30 }));
+        }
+        var draw = new List<Graphic>(64);
+        var moving = texts[0].Node.Parent!.GetComponent<RectTransform>()!;
+        int frame = 0;
+        void Frame()
+        {
+            moving.AnchoredPosition = new Vector2(frame++, 0); // a layout that changes every frame
+            host.MovePointer(host.CanvasToScreen(new(50, 100)));
+            host.Step();
+            _ = ui.IsPointerOverUI();
+            var canvases = ui.Canvases;
+            for (int c = 0; c < canvases.Count; c++) ui.GetDrawList(canvases[c], draw);
+            foreach (var g in draw) _ = g.RectTransform.ScreenQuad;
+            foreach (var t in texts) _ = t.Lines.Count + t.GetLineOrigin(0).X;
+        }
+        for (int i = 0; i < 5; i++) Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
