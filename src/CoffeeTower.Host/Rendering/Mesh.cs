@@ -7,6 +7,8 @@ namespace CoffeeTower.Host;
 /// made by <see cref="Create"/>) or geometry built by code. Positions, normals and UVs are per vertex;
 /// vertex colours are optional (merged meshes carry them); three indices make one triangle, wound
 /// counter-clockwise seen from the side it faces (right-handed, as the renderer draws).
+/// UV (0, 0) is the bottom-left of the texture as seen on the face and v grows upwards; a renderer whose
+/// images start with their top row at v = 0 (Raylib's do) flips v, or stores its generated textures bottom row first.
 /// The renderer uploads a mesh once and again only when <see cref="Version"/> has changed: call
 /// <see cref="MarkChanged"/> after editing the arrays in place.
 /// </summary>
