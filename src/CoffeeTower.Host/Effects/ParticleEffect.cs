@@ -63,7 +63,8 @@ public sealed class ParticleEffect : Behaviour
 
     public int AliveCount => _alive;
 
-    /// <summary>The live particles, valid until the next frame's simulation.</summary>
+    /// <summary>The live particles, valid until the next frame's simulation. Positions are in world space, or in
+    /// the node's local space when <see cref="Space"/> is Local (transform them by the node's LocalToWorld once per effect).</summary>
     public ReadOnlySpan<Particle> Particles => new(_particles, 0, _alive);
 
     /// <summary>World position of a live particle, whatever the simulation space.</summary>

@@ -98,26 +98,28 @@ public sealed class SplinePath : Component
     public Vector3 EvaluatePosition(double percent)
     {
         EvaluateLocal(percent, out var local, out _);
-        return Node.TransformPoint(local);
+        return Vector3.Transform(local, LocalToWorld);
     }
 
     /// <summary>Unit world direction of travel at a percent.</summary>
     public Vector3 EvaluateDirection(double percent)
     {
-        EvaluateLocal(percent, out _, out var local);
-        var world = Vector3.TransformNormal(local, Node.LocalToWorld);
-        return world.LengthSquared() > 1e-12f ? Vector3.Normalize(world) : Node.Forward;
+        Evaluate(percent, out _, out var direction);
+        return direction;
     }
 
     /// <summary>World position and unit world direction at a percent, in one pass.</summary>
     public void Evaluate(double percent, out Vector3 position, out Vector3 direction)
     {
         EvaluateLocal(percent, out var localPos, out var localDir);
-        var m = Node.LocalToWorld;
+        var m = LocalToWorld;
         position = Vector3.Transform(localPos, m);
         var world = Vector3.TransformNormal(localDir, m);
-        direction = world.LengthSquared() > 1e-12f ? Vector3.Normalize(world) : Node.Forward;
+        direction = world.LengthSquared() > 1e-12f ? Vector3.Normalize(world) : Vector3.TransformNormal(Vector3.UnitZ, m);
     }
+
+    // A path not yet on a node evaluates in its own space.
+    private Matrix4x4 LocalToWorld => Node?.LocalToWorld ?? Matrix4x4.Identity;
 
     /// <summary>The percent at a distance along the path from its start (local units, clamped).</summary>
     public double PercentAtDistance(float distance)
