@@ -29,8 +29,13 @@ public class StoreSaveBenchmark
             store.Save();
             store.Flush();
         }
-        if (new FileInfo(_store.FilePath).Length is < 1800 or > 2600)
-            throw new InvalidOperationException($"store file is {new FileInfo(_store.FilePath).Length} bytes, not about 2 KB");
+        long size = new FileInfo(_store.FilePath).Length;
+        if (size is < 1800 or > 2600)
+        {
+            // BenchmarkDotNet skips the cleanup of a failed setup.
+            Cleanup();
+            throw new InvalidOperationException($"store file is {size} bytes, not about 2 KB");
+        }
     }
 
     [GlobalCleanup]
