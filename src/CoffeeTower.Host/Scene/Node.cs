@@ -54,6 +54,10 @@ public sealed class Node
     /// <summary>Bumped whenever the transform of this node or a parent changes.</summary>
     internal int TransformVersion;
 
+    /// <summary>Bumped whenever any node's transform changes: lets cached UI layout skip re-checking
+    /// its parent chain while nothing anywhere has moved.</summary>
+    internal static int AnyTransformVersion;
+
     // ---- hierarchy -------------------------------------------------------------------
 
     /// <summary>Shows or hides the node. Shown/hidden calls run at once for every behaviour whose
@@ -377,6 +381,7 @@ public sealed class Node
     private void MarkTransformDirty()
     {
         TransformVersion++;
+        AnyTransformVersion++;
         foreach (var c in _children) c.MarkTransformDirty();
     }
 

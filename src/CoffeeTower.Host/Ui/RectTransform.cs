@@ -43,8 +43,36 @@ public sealed class RectTransform : Component
     private Matrix4x4 _toCanvas = Matrix4x4.Identity;
     private Canvas? _canvas;
 
+    // Counts every change that can move any rectangle (with Node.AnyTransformVersion): a rectangle
+    // verified since the last change is up to date without walking its parents again.
+    private static int s_layoutChanges;
+    private int _verifiedEpoch = -1;
+
+    public RectTransform() => s_layoutChanges++;
+
+    private static int LayoutEpoch => s_layoutChanges + Node.AnyTransformVersion;
+
+    internal static void NoteLayoutChange() => s_layoutChanges++;
+
     /// <summary>The rectangle of a node, added to it when it has none.</summary>
-    public static RectTransform Of(Node node) => node.GetComponent<RectTransform>() ?? node.AddComponent(new RectTransform());
+    public static RectTransform Of(Node node) => Find(node) ?? node.AddComponent(new RectTransform());
+
+    // Plain type tests: cheaper than the generic lookup on paths that run for every UI node each frame.
+    internal static RectTransform? Find(Node node)
+    {
+        var comps = node.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is RectTransform r) return r;
+        return null;
+    }
+
+    internal static Canvas? FindCanvas(Node node)
+    {
+        var comps = node.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Canvas c) return c;
+        return null;
+    }
 
     public Vector2 AnchorMin
     {
@@ -105,8 +133,7 @@ public sealed class RectTransform : Component
     public Vector2 LocalToCanvasPoint(Vector2 local)
     {
         Ensure();
-        var p = Vector3.Transform(new Vector3(local, 0f), _toCanvas);
-        return new Vector2(p.X, p.Y);
+        return Transform2(local);
     }
 
     /// <summary>Corners in canvas units (origin at the canvas centre, y up).</summary>
@@ -115,12 +142,7 @@ public sealed class RectTransform : Component
         get
         {
             Ensure();
-            var r = _rect;
-            return new UiQuad(
-                LocalToCanvasPoint(new Vector2(r.XMin, r.YMin)),
-                LocalToCanvasPoint(new Vector2(r.XMin, r.YMax)),
-                LocalToCanvasPoint(new Vector2(r.XMax, r.YMax)),
-                LocalToCanvasPoint(new Vector2(r.XMax, r.YMin)));
+            return CachedCanvasQuad();
         }
     }
 
@@ -133,9 +155,26 @@ public sealed class RectTransform : Component
         get
         {
             var q = CanvasQuad;
-            var ui = UiOf();
-            return new UiQuad(ui.CanvasToScreen(q.BottomLeft), ui.CanvasToScreen(q.TopLeft), ui.CanvasToScreen(q.TopRight), ui.CanvasToScreen(q.BottomRight));
+            UiOf().GetCanvasToScreen(out float s, out var o);
+            return new UiQuad(q.BottomLeft * s + o, q.TopLeft * s + o, q.TopRight * s + o, q.BottomRight * s + o);
         }
+    }
+
+    /// <summary>The corners from the cached layout, for callers that have just brought it up to date.</summary>
+    internal UiQuad CachedCanvasQuad()
+    {
+        var r = _rect;
+        return new UiQuad(
+            Transform2(new Vector2(r.XMin, r.YMin)),
+            Transform2(new Vector2(r.XMin, r.YMax)),
+            Transform2(new Vector2(r.XMax, r.YMax)),
+            Transform2(new Vector2(r.XMax, r.YMin)));
+    }
+
+    private Vector2 Transform2(Vector2 local)
+    {
+        var p = Vector3.Transform(new Vector3(local, 0f), _toCanvas);
+        return new Vector2(p.X, p.Y);
     }
 
     public Vector2 LocalToScreenPoint(Vector2 local) => UiOf().CanvasToScreen(LocalToCanvasPoint(local));
@@ -192,15 +231,38 @@ public sealed class RectTransform : Component
     {
         var node = Node;
         if (node == null) return;
-        var ownCanvas = node.GetComponent<Canvas>();
-        RectTransform? parent = null;
-        if (ownCanvas == null && node.Parent != null)
-        {
-            parent = node.Parent.GetComponent<RectTransform>();
-            // Every node under a canvas is a rectangle: a plain node on the way gets a default one.
-            if (parent == null && node.Parent.GetComponentInParent<Canvas>() != null) parent = Of(node.Parent);
-        }
+        if (_verifiedEpoch == LayoutEpoch && _cachedVersion != 0) return;
+        var parent = ResolveParent(node, out var ownCanvas);
         parent?.Ensure();
+        Refresh(node, parent, ownCanvas);
+        _verifiedEpoch = LayoutEpoch;
+    }
+
+    /// <summary>
+    /// As <see cref="Ensure"/>, for walks down from the canvas: <paramref name="parent"/> is the parent
+    /// node's rectangle, just brought up to date, and this node carries no canvas.
+    /// </summary>
+    internal void EnsureBelow(RectTransform parent)
+    {
+        var node = Node;
+        if (node == null) return;
+        if (_verifiedEpoch == LayoutEpoch && _cachedVersion != 0) return;
+        Refresh(node, parent, null);
+        _verifiedEpoch = LayoutEpoch;
+    }
+
+    private static RectTransform? ResolveParent(Node node, out Canvas? ownCanvas)
+    {
+        ownCanvas = FindCanvas(node);
+        if (ownCanvas != null || node.Parent == null) return null;
+        var parent = Find(node.Parent);
+        // Every node under a canvas is a rectangle: a plain node on the way gets a default one.
+        if (parent == null && node.Parent.GetComponentInParent<Canvas>() != null) parent = Of(node.Parent);
+        return parent;
+    }
+
+    private void Refresh(Node node, RectTransform? parent, Canvas? ownCanvas)
+    {
         int parentStamp = parent?._stamp ?? 0;
         int canvasVersion = ownCanvas?.Version ?? 0;
         if (_cachedVersion == _version && _cachedTransformVersion == node.TransformVersion
@@ -210,9 +272,13 @@ public sealed class RectTransform : Component
 
         if (ownCanvas != null)
         {
-            var size = ownCanvas.IsWorldSpace ? _sizeDelta : Canvas.ReferenceResolution;
-            var pivot = ownCanvas.IsWorldSpace ? _pivot : new Vector2(0.5f, 0.5f);
-            _rect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+            if (!ownCanvas.IsWorldSpace)
+            {
+                // Driven, as a real engine drives a screen canvas's rectangle.
+                _sizeDelta = Canvas.ReferenceResolution;
+                _pivot = new Vector2(0.5f, 0.5f);
+            }
+            _rect = new Rect(-_pivot.X * _sizeDelta.X, -_pivot.Y * _sizeDelta.Y, _sizeDelta.X, _sizeDelta.Y);
             _toCanvas = Matrix4x4.Identity;
             _canvas = ownCanvas;
         }
@@ -264,6 +330,7 @@ public sealed class RectTransform : Component
     private void Changed()
     {
         _version++;
+        s_layoutChanges++;
         if (Node != null) Ensure();
     }
 
@@ -273,6 +340,7 @@ public sealed class RectTransform : Component
     {
         var copy = (RectTransform)base.CloneForCopy();
         copy._cachedVersion = 0;
+        copy._verifiedEpoch = -1;
         copy._cachedParent = null;
         copy._cachedOwnCanvas = null;
         copy._canvas = null;

@@ -42,15 +42,13 @@ public sealed class UiSystem
     // ---- canvas ↔ screen -------------------------------------------------------------
 
     /// <summary>Pixels per canvas unit: the 1080 × 1920 canvas fits the screen whole, keeping its proportions.</summary>
-    public float ScaleFactor
+    public float ScaleFactor => ScaleOf(Screen);
+
+    private static float ScaleOf(IScreen screen)
     {
-        get
-        {
-            var screen = Screen;
-            float s = MathF.Min(screen.Width / Canvas.ReferenceResolution.X, screen.Height / Canvas.ReferenceResolution.Y);
-            // A minimised window reports 0 × 0; keep the mapping invertible.
-            return s > 1e-6f ? s : 1e-6f;
-        }
+        float s = MathF.Min(screen.Width / Canvas.ReferenceResolution.X, screen.Height / Canvas.ReferenceResolution.Y);
+        // A minimised window reports 0 × 0; keep the mapping invertible.
+        return s > 1e-6f ? s : 1e-6f;
     }
 
     /// <summary>The screen area the canvas covers, in pixels (origin bottom-left); the rest is letterbox.</summary>
@@ -68,14 +66,22 @@ public sealed class UiSystem
     /// <summary>A canvas point (units, origin at the canvas centre, y up) to screen pixels (origin bottom-left, y up).</summary>
     public Vector2 CanvasToScreen(Vector2 canvas)
     {
+        GetCanvasToScreen(out float scale, out var offset);
+        return canvas * scale + offset;
+    }
+
+    /// <summary>The mapping in one read of the screen: screen = canvas × scale + offset.</summary>
+    public void GetCanvasToScreen(out float scale, out Vector2 offset)
+    {
         var screen = Screen;
-        return canvas * ScaleFactor + new Vector2(screen.Width * 0.5f, screen.Height * 0.5f);
+        scale = ScaleOf(screen);
+        offset = new Vector2(screen.Width * 0.5f, screen.Height * 0.5f);
     }
 
     public Vector2 ScreenToCanvas(Vector2 screenPoint)
     {
-        var screen = Screen;
-        return (screenPoint - new Vector2(screen.Width * 0.5f, screen.Height * 0.5f)) / ScaleFactor;
+        GetCanvasToScreen(out float scale, out var offset);
+        return (screenPoint - offset) / scale;
     }
 
     // ---- canvases and draw order -------------------------------------------------------
@@ -99,7 +105,7 @@ public sealed class UiSystem
     public void GetDrawList(Canvas canvas, List<Graphic> results)
     {
         results.Clear();
-        CollectDrawList(canvas.Node, canvas.Node, results);
+        CollectDrawList(canvas.Node, null, true, results);
     }
 
     internal void Register(Canvas canvas)
@@ -109,14 +115,26 @@ public sealed class UiSystem
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
-    private static void CollectDrawList(Node node, Node root, List<Graphic> results)
+    // Lays the rectangles out on the way down too, so the renderer's reads of each quad find them fresh.
+    private static void CollectDrawList(Node node, RectTransform? parentRect, bool isRoot, List<Graphic> results)
     {
         if (!node.ActiveInHierarchy) return;
-        if (node != root && node.GetComponent<Canvas>() != null) return;
         var comps = node.Components;
+        RectTransform? rect = null;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is Canvas && !isRoot) return;
+            if (rect == null && c is RectTransform r) rect = r;
+        }
+        if (rect != null)
+        {
+            if (isRoot || parentRect == null) rect.Ensure();
+            else rect.EnsureBelow(parentRect);
+        }
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Graphic g && g.Enabled) results.Add(g);
-        for (int i = 0; i < node.ChildCount; i++) CollectDrawList(node.GetChild(i), root, results);
+        for (int i = 0; i < node.ChildCount; i++) CollectDrawList(node.GetChild(i), rect, false, results);
     }
 
     private void SortCanvases()
@@ -175,7 +193,7 @@ public sealed class UiSystem
         {
             var canvas = _canvases[c];
             if (canvas.IsWorldSpace || !canvas.IsActiveAndEnabled) continue;
-            var hit = HitWalk(canvas.Node, canvas.Node, screenPoint, null);
+            var hit = HitWalk(canvas.Node, null, true, ScreenToCanvas(screenPoint), null);
             if (hit != null) return hit;
         }
         return null;
@@ -190,7 +208,7 @@ public sealed class UiSystem
         {
             var canvas = _canvases[c];
             if (canvas.IsWorldSpace || !canvas.IsActiveAndEnabled) continue;
-            HitWalk(canvas.Node, canvas.Node, screenPoint, results);
+            HitWalk(canvas.Node, null, true, ScreenToCanvas(screenPoint), results);
         }
     }
 
@@ -198,21 +216,40 @@ public sealed class UiSystem
     public bool IsPointerOverUI() => _scene != null && Raycast(_scene.Input.PointerPosition) != null;
 
     // Exactly the draw order backwards: children last to first (each before its parent), then the
-    // node's own graphics last to first.
-    private static Graphic? HitWalk(Node node, Node root, Vector2 screenPoint, List<Graphic>? all)
+    // node's own graphics last to first. The point is tested against the same canvas quads that are
+    // drawn (the canvas-to-screen mapping is a uniform scale and a shift, so inside stays inside).
+    // Layout is brought up to date on the way down, so each rectangle is checked once.
+    private static Graphic? HitWalk(Node node, RectTransform? parentRect, bool isRoot, Vector2 canvasPoint, List<Graphic>? all)
     {
         if (!node.ActiveInHierarchy) return null;
-        if (node != root && node.GetComponent<Canvas>() != null) return null;
+        var comps = node.Components;
+        RectTransform? rect = null;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is Canvas && !isRoot) return null; // a nested canvas is hit as its own entry
+            if (rect == null && c is RectTransform r) rect = r;
+        }
+        if (rect != null)
+        {
+            if (isRoot || parentRect == null) rect.Ensure();
+            else rect.EnsureBelow(parentRect);
+        }
         for (int i = node.ChildCount - 1; i >= 0; i--)
         {
-            var hit = HitWalk(node.GetChild(i), root, screenPoint, all);
+            var hit = HitWalk(node.GetChild(i), rect, false, canvasPoint, all);
             if (hit != null) return hit;
         }
-        var comps = node.Components;
         for (int i = comps.Count - 1; i >= 0; i--)
         {
             if (comps[i] is not Graphic g || !g.Enabled || !g.RaycastTarget) continue;
-            if (!g.RectTransform.ScreenQuad.Contains(screenPoint)) continue;
+            var r = rect;
+            if (r == null)
+            {
+                r = g.RectTransform;
+                r.Ensure();
+            }
+            if (!r.CachedCanvasQuad().Contains(canvasPoint)) continue;
             if (all == null) return g;
             all.Add(g);
         }
