@@ -1,0 +1,8 @@
+using CoffeeTower.Host;
+
+namespace CoffeeTower;
+
+// stand-in until the customer queues are built
+public sealed class DriveSplineController : Behaviour
+{
+}

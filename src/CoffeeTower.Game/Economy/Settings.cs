@@ -1,0 +1,142 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using CoffeeTower.Host;
+
+namespace CoffeeTower;
+
+/// <summary>
+/// The game's tuning numbers and every formula that turns a level into a price, an interval, an
+/// income or a percentage. Shipped as Data/Settings.json and loaded once, on first use.
+/// Where a formula is a repeated step it is computed by repeating the step, never by one
+/// multiplication or power, so that results match the accumulation bit for bit.
+/// </summary>
+public sealed class Settings
+{
+    public const string ResourcePath = "Data/Settings";
+
+    private static Settings? _instance;
+    private static IResources _resources = new FolderResources();
+
+    [JsonRequired] public int queueSize;
+    [JsonRequired] public double pushMultiplier;
+    [JsonRequired] public float baseDeliveryPrice;
+    [JsonRequired] public double baseDrivePrice;
+    [JsonRequired] public double baseDrivePercent;
+    [JsonRequired] public double deltaDrivePercent;
+    [JsonRequired] public float drivePriceMultiplier;
+    [JsonRequired] public double baseCoffeePrice;
+    [JsonRequired] public double baseCoffeeTime;
+    [JsonRequired] public double coffeePriceMultiplier;
+    [JsonRequired] public double coffeeTimeMultiplier;
+    [JsonRequired] public double coffeeAdd;
+    [JsonRequired] public double[] baristaPrices = Array.Empty<double>();
+    [JsonRequired] public double laboratoryCoffeePercent;
+    [JsonRequired] public string[] labCoffeeNames = Array.Empty<string>();
+    [JsonRequired] public double baseMechanicPrice;
+    [JsonRequired] public double mechanicPriceMultiplier;
+    [JsonRequired] public double speedAdd;
+    [JsonRequired] public double baseManagerPrice;
+    [JsonRequired] public double managerPriceMultiplier;
+    [JsonRequired] public double baseIncome;
+    [JsonRequired] public double incomeAdd;
+    [JsonRequired] public string[] coffeeNames = Array.Empty<string>();
+    [JsonRequired] public double[] floorPrices = Array.Empty<double>();
+
+    /// <summary>The settings asset, loaded through the host's resources on first use and cached.</summary>
+    public static Settings Instance => _instance ??= Load(_resources);
+
+    /// <summary>Points the settings at the host's resources. A different source drops the cached asset,
+    /// as the host does when its asset object is gone, so the next access loads afresh.</summary>
+    public static void Use(IResources resources)
+    {
+        if (ReferenceEquals(resources, _resources)) return;
+        _resources = resources;
+        _instance = null;
+    }
+
+    /// <summary>Reads and checks the asset; any problem becomes one <see cref="SettingsException"/>.</summary>
+    public static Settings Load(IResources resources)
+    {
+        var file = resources.Describe(ResourcePath);
+        string? text;
+        try { text = resources.LoadText(ResourcePath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SettingsException($"Settings file {file} cannot be read: {e.Message}", e);
+        }
+        if (text == null) throw new SettingsException($"Settings file {file} is missing.");
+        return Parse(text, file);
+    }
+
+    /// <summary>Parses asset text; <paramref name="file"/> only names it in messages.</summary>
+    public static Settings Parse(string text, string file)
+    {
+        Settings? settings;
+        try { settings = JsonSerializer.Deserialize(text, SettingsJson.Default.Settings); }
+        catch (JsonException e)
+        {
+            throw new SettingsException($"Settings file {file} is broken: {OneLine(e.Message)}", e);
+        }
+        if (settings == null) throw new SettingsException($"Settings file {file} is broken: it holds null instead of an object.");
+        var problem = settings.FindProblem();
+        if (problem != null) throw new SettingsException($"Settings file {file} is broken: {problem}");
+        return settings;
+    }
+
+    /// <summary>What the game needs of the values so that no reader indexes past an array or divides by a
+    /// non-positive interval; null when the values are usable.</summary>
+    public string? FindProblem()
+    {
+        if (baristaPrices.Length < 2) return "\"baristaPrices\" needs at least 2 entries.";
+        if (coffeeNames.Length != baristaPrices.Length)
+            return $"\"coffeeNames\" has {coffeeNames.Length} entries but \"baristaPrices\" has {baristaPrices.Length}; there is one coffee per barista level.";
+        if (floorPrices.Length < 3) return "\"floorPrices\" needs 3 entries, one per floor that can be built.";
+        if (labCoffeeNames.Length < 4) return "\"labCoffeeNames\" needs 4 entries, one per laboratory coffee.";
+        if (!(pushMultiplier > 1)) return "\"pushMultiplier\" must be greater than 1.";
+        if (!(baseCoffeeTime > 0)) return "\"baseCoffeeTime\" must be positive.";
+        for (int level = 1; level <= baristaPrices.Length; level++)
+            if (!(GetCoffeeInterval(level) > 0)) return $"the production interval of coffee level {level} is not positive.";
+        if (!(GetCoffeeInterval(4) > 0)) return "the laboratory's interval (coffee level 4) is not positive.";
+        return null;
+    }
+
+    public double GetCoffeeInterval(int level)
+    {
+        if (level <= 1) return baseCoffeeTime;
+        double step = coffeeAdd * coffeeTimeMultiplier;
+        double interval = baseCoffeeTime;
+        for (int i = 1; i < level; i++) interval += step;
+        return interval;
+    }
+
+    public double GetCoffeePrice(int level)
+    {
+        if (level <= 1) return baseCoffeePrice;
+        double step = coffeeAdd * coffeePriceMultiplier;
+        double price = baseCoffeePrice;
+        for (int i = 1; i < level; i++) price += step;
+        return price;
+    }
+
+    public double GetMechanicPrice(int level)
+    {
+        double price = baseMechanicPrice;
+        for (int i = 2; i < level; i++) price *= mechanicPriceMultiplier;
+        return price;
+    }
+
+    public double GetManagerPrice(int level)
+    {
+        double price = baseManagerPrice;
+        for (int i = 0; i < level; i++) price *= managerPriceMultiplier;
+        return price;
+    }
+
+    public double GetIncome(int level) => baseIncome + incomeAdd * level;
+
+    public double GetDrivePrice(int level) => baseDrivePrice * (double)MathF.Pow(drivePriceMultiplier, level);
+
+    public double GetDrivePercent(int level) => baseDrivePercent + deltaDrivePercent * level;
+
+    private static string OneLine(string message) => message.ReplaceLineEndings(" ");
+}

@@ -1,0 +1,19 @@
+using CoffeeTower.Host;
+
+namespace CoffeeTower;
+
+// stand-in until fires are built
+public sealed class FireController : Behaviour
+{
+    private static FireController? _instance;
+
+    public bool isTipShown;
+
+    public static FireController Instance => _instance!;
+
+    public bool IsInFire => false;
+
+    protected override void Awake() => SingleInstance.Claim(ref _instance, this);
+
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
+}

@@ -1,0 +1,174 @@
+using System.Globalization;
+using System.Text.Json;
+using CoffeeTower.Host;
+
+namespace CoffeeTower;
+
+/// <summary>
+/// The game's progress in the host's key-value store: the main record ("data"), the laboratory ("lab"),
+/// the safe ("safe") and the moment the player left ("offlineTime"). Everything is read once when created,
+/// before any first frame; the public fields are working copies that the game fills before each save.
+/// A record that cannot be read counts as absent, but its text is kept under a backup key, never lost.
+/// </summary>
+public sealed class SaveManager : Behaviour
+{
+    public const string DataKey = "data";
+    public const string LabKey = "lab";
+    public const string SafeKey = "safe";
+    public const string OfflineTimeKey = "offlineTime";
+
+    /// <summary>Suffix of the key under which an unreadable record's text is kept.</summary>
+    public const string UnreadableSuffix = ".unreadable";
+
+    public double money;
+    public int mechanic;
+    public int manager;
+    public int barista;
+    public int delivery;
+    public int drive;
+    public int floorsCount;
+    public int score;
+    public int labCoffeeIndex;
+    public int labCoffeeCount;
+    public int labIteration;
+    public float labCooldown;
+    public float safeCooldown;
+    public float[]? threshold;
+
+    private Data? data;
+    private LaboratoryData? labData;
+    private SafeData? safeData;
+
+    public bool IsData => data != null;
+
+    public bool IsLabEnabled => labData != null;
+
+    public bool IsSafeEnabled => safeData != null;
+
+    /// <summary>When the player last left, or the smallest date-time if that is unknown (which makes any
+    /// time away count as very long). A text the current culture cannot read counts as unknown.</summary>
+    public DateTime LastOnlineTime
+    {
+        get
+        {
+            var store = Services.Store;
+            if (!store.HasKey(OfflineTimeKey)) return DateTime.MinValue;
+            return DateTime.TryParse(store.GetString(OfflineTimeKey), Services.Clock.Culture, DateTimeStyles.None, out var time)
+                ? time
+                : DateTime.MinValue;
+        }
+    }
+
+    public void SaveData()
+    {
+        data ??= new Data();
+        data.SetMoney(money).SetLevels(mechanic, manager, barista).SetDelivery(delivery).SetDrive(drive)
+            .SetFloors(floorsCount, threshold ?? Array.Empty<float>()).SetScore(score);
+        Write(DataKey, data.GetData());
+    }
+
+    public void SaveLaboratoryData()
+    {
+        labData ??= new LaboratoryData();
+        labData.SetCooldown(labCooldown).SetCoffeeData(labCoffeeCount, labCoffeeIndex).SetIteration(labIteration);
+        Write(LabKey, labData.GetData());
+    }
+
+    public void SaveSafeData()
+    {
+        safeData ??= new SafeData();
+        safeData.cooldown = safeCooldown;
+        Write(SafeKey, safeData.GetData());
+    }
+
+    /// <summary>Stores the UTC time of leaving, in the culture's general date-time pattern. Nothing during a
+    /// new game's tutorial: there is no progress yet that time away could affect.</summary>
+    public void SaveOfflineTime()
+    {
+        if (!GameManager.Instance.IsGame) return;
+        Write(OfflineTimeKey, Services.Clock.UtcNow.ToString("G", Services.Clock.Culture));
+    }
+
+    protected override void Awake()
+    {
+        var store = Services.Store;
+        if (store.HasKey(DataKey) && TryRead(store, DataKey, static text => ReadData(text), out data))
+        {
+            money = data.money;
+            mechanic = data.mechanic;
+            manager = data.manager;
+            barista = data.barista;
+            delivery = data.delivery;
+            drive = data.drive;
+            score = data.score;
+            floorsCount = data.floorsCount;
+            threshold = data.threshold;
+        }
+        if (store.HasKey(LabKey) && TryRead(store, LabKey, static text => new LaboratoryData(text), out labData))
+        {
+            labCooldown = labData.cooldown;
+            labCoffeeCount = labData.availableCount;
+            labCoffeeIndex = labData.index;
+            labIteration = labData.iteration;
+        }
+        if (store.HasKey(SafeKey) && TryRead(store, SafeKey, static text => new SafeData(text), out safeData))
+        {
+            safeCooldown = safeData.cooldown;
+        }
+    }
+
+    /// <summary>A main record the game cannot run from: no threshold array, or a barista level that has no coffee.</summary>
+    private static Data ReadData(string text)
+    {
+        var read = new Data(text);
+        if (read.threshold == null) throw new JsonException("it has no \"threshold\" array");
+        int maxBarista = Settings.Instance.baristaPrices.Length;
+        if (read.barista < 1 || read.barista > maxBarista)
+            throw new JsonException($"its barista level {read.barista} is outside 1 to {maxBarista}");
+        if (read.floorsCount < 0) throw new JsonException($"its floor count {read.floorsCount} is negative");
+        return read;
+    }
+
+    private bool TryRead<T>(IKeyValueStore store, string key, Func<string, T> read, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? record) where T : class
+    {
+        var text = store.GetString(key);
+        try
+        {
+            record = read(text);
+            return true;
+        }
+        catch (JsonException e)
+        {
+            record = null;
+            var backup = KeepUnreadable(store, key, text);
+            Services.Log.Warning($"The saved \"{key}\" record cannot be read ({OneLine(e.Message)}); the game goes on as if it were not there, and its text is kept under \"{backup}\".");
+            return false;
+        }
+    }
+
+    /// <summary>Copies the text to the first free backup key (or finds it already kept) and makes it durable.</summary>
+    private static string KeepUnreadable(IKeyValueStore store, string key, string text)
+    {
+        for (int n = 1; ; n++)
+        {
+            var backup = n == 1 ? key + UnreadableSuffix : $"{key}{UnreadableSuffix}.{n}";
+            if (store.HasKey(backup))
+            {
+                if (store.GetString(backup) == text) return backup;
+                continue;
+            }
+            store.SetString(backup, text);
+            store.Save();
+            return backup;
+        }
+    }
+
+    private void Write(string key, string text)
+    {
+        var store = Services.Store;
+        store.SetString(key, text);
+        store.Save();
+    }
+
+    private static string OneLine(string message) => message.ReplaceLineEndings(" ");
+}
