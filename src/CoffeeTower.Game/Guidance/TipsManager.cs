@@ -1,20 +1,138 @@
+using System.Collections;
 using System.Numerics;
 using CoffeeTower.Host;
 
 namespace CoffeeTower;
 
-// stand-in until the tips bubble is built
+/// <summary>
+/// The one speech bubble of the game's hints: pops up at a canvas position, types its text letter by
+/// letter, hides on request or after enough unbroken turbo, and collapses while a fire burns.
+/// A new tip replaces whatever the bubble showed before.
+/// </summary>
 public sealed class TipsManager : Behaviour
 {
     private static TipsManager? _instance;
 
+    public RectTransform tip = null!;
+    public Text tipText = null!;
+
+    private bool _isTipVisible;
+    private bool _shotdownWithHolding;
+    private bool _isPrinting;
+    private float _time;
+    private float _shotdownTime;
+    private Routine? routineHandle;
+    private FireController? _fire;
+
     public static TipsManager Instance => _instance!;
 
-    public void ShowTip(Vector2 position, string text, Action? callback) { }
+    /// <summary>True while letters are being typed.</summary>
+    public bool IsPrinting => _isPrinting;
 
-    public void HideTip(Action? callback) { }
+    /// <summary>Pops the bubble up at <paramref name="position"/> and, once it is full size, types
+    /// <paramref name="text"/>; <paramref name="callback"/> runs after the last letter.</summary>
+    public void ShowTip(Vector2 position, string text, Action? callback)
+    {
+        _isTipVisible = true;
+        // A tip still being typed would go on typing into the emptied bubble during the pop; stop it now.
+        // _isPrinting stays set, so a hide asked for meanwhile still waits for the new text.
+        routineHandle?.Stop();
+        tipText.Value = string.Empty;
+        tip.Node.SetActive(true);
+        tip.AnchoredPosition = position;
+        tip.Node.TweenScale(1f, 0.3f).SetEase(Ease.OutBack)
+            .OnComplete(() => routineHandle = StartCoroutine(PrintRoutine(text, callback)));
+    }
+
+    /// <summary>Hides the bubble once its typing is done. The callback is never called.</summary>
+    public void HideTip(Action? callback) => StartCoroutine(HideRoutine());
+
+    /// <summary>Arms the current tip to hide after <paramref name="time"/> seconds of unbroken turbo.</summary>
+    public void SetHoldingTime(float time)
+    {
+        _time = 0f;
+        _shotdownTime = time;
+        _shotdownWithHolding = true;
+    }
+
+    public void BreakTipVisibility() => StartCoroutine(BreakVisibilityRoutine());
+
+    public bool Timer(float limit)
+    {
+        _time += Time.DeltaTime;
+        return _time >= limit;
+    }
+
+    public IEnumerator HideRoutine()
+    {
+        while (_isPrinting) yield return null;
+        routineHandle?.Stop();
+        var node = tip.Node;
+        node.TweenScale(0f, 0.3f).OnComplete(() => node.SetActive(false));
+        _shotdownWithHolding = false;
+    }
+
+    public IEnumerator PrintRoutine(string text, Action? callback)
+    {
+        _isPrinting = true;
+        // The handle still names the previous print: this one's is stored only after its first step.
+        routineHandle?.Stop();
+
+        // The bubble takes its final height before the first letter shows.
+        var rect = tipText.RectTransform;
+        tipText.Value = text;
+        float height = tipText.GetPreferredHeight(rect.Rect.Width);
+        tipText.Value = string.Empty;
+        rect.SizeDelta = new Vector2(rect.SizeDelta.X, height);
+
+        for (int i = 0; i < text.Length; i++)
+        {
+            tipText.Value += text[i];
+            yield return new WaitForSeconds(1.5f * Time.DeltaTime);
+        }
+        callback?.Invoke();
+        _isPrinting = false;
+    }
+
+    public IEnumerator BreakVisibilityRoutine()
+    {
+        tip.Node.TweenScale(0f, 0.3f);
+        while (true)
+        {
+            if (!FireController.Instance.IsInFire)
+            {
+                tip.Node.TweenScale(1f, 0.3f).SetEase(Ease.OutBack);
+                yield break;
+            }
+            yield return null;
+        }
+    }
 
     protected override void Awake() => SingleInstance.Claim(ref _instance, this);
 
-    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
+    protected override void Start()
+    {
+        _fire = FireController.Instance;
+        _fire.OnStartFire += BreakTipVisibility;
+    }
+
+    protected override void Update()
+    {
+        if (!_isTipVisible || !_shotdownWithHolding) return;
+        if (GameManager.Instance.IsForced)
+        {
+            _time += Time.DeltaTime;
+            if (_time >= _shotdownTime) StartCoroutine(HideRoutine());
+        }
+        else
+        {
+            _time = 0f;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_fire != null) _fire.OnStartFire -= BreakTipVisibility;
+        SingleInstance.Release(ref _instance, this);
+    }
 }

@@ -1,9 +1,192 @@
+using System.Globalization;
+using System.Numerics;
 using CoffeeTower.Host;
 
 namespace CoffeeTower;
 
-// stand-in until the HUD is built
+/// <summary>
+/// The heads-up display: money, money per second and score every frame, the turbo glow of the speed
+/// panel, the refresh of the upgrade buttons, and the game's number formatting.
+/// </summary>
 public sealed class UIManager : Behaviour
 {
-    public static bool IsPointerOverUIObject() => false;
+    private static UIManager? _instance;
+
+    private readonly string fmt = "0000000000";
+
+    public RectTransform canvas = null!;
+    public Text moneyCounter = null!;
+    public Text speedText = null!;
+    public Image speedBack = null!;
+    public Image speedOutline = null!;
+    public Text scoreText = null!;
+    public Text scoreBackground = null!;
+    public UpgradeButton mechanic = null!;
+    public UpgradeButton manager = null!;
+    public UpgradeButton barista = null!;
+    public UpgradeButton drive = null!;
+    public UpgradeButton delivery = null!;
+    public UpgradeButton floor = null!;
+    public string[] images = Array.Empty<string>();
+
+    private bool _isForced;
+    private Color _baseSpeedColor;
+    private Color _baseOutlineColor;
+
+    // The texts are rebuilt only when their numbers change, so a steady frame allocates nothing.
+    private readonly NumberText _moneyText = new();
+    private readonly NumberText _speedText = new();
+    private readonly NumberText _scoreText = new();
+
+    public static UIManager Instance => _instance!;
+
+    public RectTransform CanvasRect => canvas;
+
+    // ---- formatting ----------------------------------------------------------------
+
+    /// <summary>The short money text: plain below 1000, "{0}k" from 1000, "{0}M" from a million.
+    /// The thresholds compare the unrounded amount; the output never depends on the machine's culture.</summary>
+    public static string ConvertDouble(double money)
+    {
+        string text = Format(General(RoundHalfEven(money, 100)));
+        if (money >= 1000) text = Format(General(RoundHalfEven(money / 1000, 10)) + "k");
+        if (money >= 1_000_000) text = Format(General(RoundHalfEven(money / 1_000_000, 10)) + "M");
+        return text;
+    }
+
+    /// <summary>Every comma written as a point.</summary>
+    public static string Format(string str) => str.Replace(',', '.');
+
+    public static void SetText(Text text, string str) => text.Value = Format(str);
+
+    /// <summary>A quick pop: up to <paramref name="bounceScale"/> in 0.1 s and back in the next 0.1 s.</summary>
+    public static void Bounce(RectTransform rect, float baseScale, float bounceScale)
+    {
+        var node = rect.Node;
+        node.KillTweens();
+        node.TweenScale(bounceScale, 0.1f);
+        node.TweenScale(baseScale, 0.1f).SetDelay(0.1f);
+    }
+
+    /// <summary>Whether the pointer is over a UI element that takes rays (then a touch is no turbo).</summary>
+    public static bool IsPointerOverUIObject()
+    {
+        var scene = _instance?.Scene;
+        return scene != null && scene.Ui.IsPointerOverUI();
+    }
+
+    // ---- instance operations -----------------------------------------------------------
+
+    public string GetIcon(int index) => images[index];
+
+    public void BounceCounter()
+    {
+        Services.Haptics.Play(HapticPreset.LightImpact);
+        Bounce(moneyCounter.RectTransform, 1f, 1.2f);
+    }
+
+    /// <summary>Flashes the speed panel once (there and back).</summary>
+    public void SpeedUpgrade()
+    {
+        speedBack.KillTweens();
+        speedBack.Color = _baseSpeedColor;
+        speedBack.TweenColor(Color.White.WithAlpha(_baseSpeedColor.A), 0.3f).SetEase(Ease.InOutQuad).SetLoops(2, LoopType.Yoyo);
+        speedOutline.KillTweens();
+        speedOutline.Color = _baseOutlineColor;
+        speedOutline.TweenColor(_baseOutlineColor.WithAlpha(1f), 0.3f).SetEase(Ease.InOutQuad).SetLoops(2, LoopType.Yoyo);
+    }
+
+    public void StartSpeedForce()
+    {
+        if (_isForced) return;
+        _isForced = true;
+        speedBack.KillTweens();
+        speedBack.Color = _baseSpeedColor;
+        speedBack.TweenColor(Color.White.WithAlpha(_baseSpeedColor.A), 0.3f).SetEase(Ease.InOutQuad);
+        speedOutline.KillTweens();
+        speedOutline.Color = _baseOutlineColor;
+        speedOutline.TweenColor(_baseOutlineColor.WithAlpha(1f), 0.3f).SetEase(Ease.InOutQuad);
+    }
+
+    public void StopSpeedForce()
+    {
+        if (!_isForced) return;
+        _isForced = false;
+        speedBack.KillTweens();
+        speedOutline.KillTweens();
+        speedBack.TweenColor(_baseSpeedColor, 0.3f).SetEase(Ease.InOutQuad);
+        speedOutline.TweenColor(_baseOutlineColor, 0.3f).SetEase(Ease.InOutQuad);
+    }
+
+    public void UpdateMoney()
+    {
+        double money = GameManager.Instance.Money;
+        if (_moneyText.Changed(money)) SetText(moneyCounter, ConvertDouble(money));
+    }
+
+    public void UpdateSpeed()
+    {
+        double perSec = RoundHalfEven(GameManager.Instance.MoneyPerSec, 10);
+        if (_speedText.Changed(perSec)) SetText(speedText, ConvertDouble(perSec) + "/sec");
+    }
+
+    public void UpdateScoreText()
+    {
+        int score = GameManager.Instance.Score;
+        if (!_scoreText.Changed(score)) return;
+        SetText(scoreBackground, score.ToString(fmt, CultureInfo.InvariantCulture));
+        SetText(scoreText, score.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Refreshes every upgrade button, the floor button included: it has to appear on its own
+    /// while the barista is blocked, and a button checked only on its first frame never would.</summary>
+    public void UpdateButtons()
+    {
+        mechanic.UpdateButton();
+        manager.UpdateButton();
+        barista.UpdateButton();
+        drive.UpdateButton();
+        delivery.UpdateButton();
+        floor?.UpdateButton();
+    }
+
+    // ---- lifecycle -------------------------------------------------------------------
+
+    protected override void Awake() => SingleInstance.Claim(ref _instance, this);
+
+    protected override void Start()
+    {
+        CustomersSplineController.OnChangeMoney += BounceCounter;
+        Courier.OnChangeMoney += BounceCounter;
+        _baseSpeedColor = speedBack.Color;
+        _baseOutlineColor = speedOutline.Color;
+    }
+
+    protected override void Update()
+    {
+        var game = GameManager.Instance;
+        if (game.IsGame)
+        {
+            if (game.IsForced) StartSpeedForce();
+            else StopSpeedForce();
+        }
+        UpdateMoney();
+        UpdateSpeed();
+        UpdateScoreText();
+        UpdateButtons();
+    }
+
+    protected override void OnDestroy()
+    {
+        CustomersSplineController.OnChangeMoney -= BounceCounter;
+        Courier.OnChangeMoney -= BounceCounter;
+        SingleInstance.Release(ref _instance, this);
+    }
+
+    // ---- number helpers ----------------------------------------------------------------
+
+    /// <summary>Scaled, rounded to the nearest integer with halves to even, scaled back.</summary>
+    private static double RoundHalfEven(double value, double scale) => Math.Round(value * scale, MidpointRounding.ToEven) / scale;
+
+    private static string General(double value) => value.ToString(CultureInfo.InvariantCulture);
 }

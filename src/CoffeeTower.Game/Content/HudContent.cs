@@ -1,0 +1,117 @@
+using System.Numerics;
+using CoffeeTower.Host;
+using static CoffeeTower.UiFactory;
+
+namespace CoffeeTower;
+
+/// <summary>
+/// The HUD canvas of the shop scene (1080 × 1920 units, origin at the centre): money, speed and score at
+/// the top, the production icons down the left edge, the coffee book's button on the right, the upgrade
+/// panel in the lower third, the tips bubble, the overlays and the pointer hand on top.
+/// The hand of the first hire points at (250, −450), so the mechanic button sits there.
+/// </summary>
+public sealed class HudContent
+{
+    public static readonly Color Cream = Rgb(255, 248, 235);
+    public static readonly Color Brown = Rgb(92, 58, 40);
+    public static readonly Color SpeedYellow = Rgb(255, 208, 84);
+    public static readonly Color Mint = Rgb(120, 205, 170);
+    public static readonly Color Coral = Rgb(240, 130, 100);
+    public static readonly Color Sky = Rgb(125, 160, 230);
+    public static readonly Color Latte = Rgb(205, 150, 100);
+
+    /// <summary>Where the production icons sit: index 0 (the first coffee) at the bottom, two per storey.</summary>
+    public static Vector2 IconPosition(int index) => new(-455, -235 + index * 118);
+
+    public const int CoffeeCount = 8;
+
+    private HudContent(Node canvas) => Canvas = canvas;
+
+    /// <summary>The canvas node (screen overlay); other content may add its own UI under it.</summary>
+    public Node Canvas { get; }
+
+    /// <summary>The HUD proper (hidden by the tutorial until the shop is built).</summary>
+    public Node GameUI { get; private set; } = null!;
+
+    public UIManager UIManager { get; private set; } = null!;
+    public TipsManager Tips { get; private set; } = null!;
+    public GamePlayHand Hand { get; private set; } = null!;
+    public BookOverlay Book { get; private set; } = null!;
+    public CoffeeOverlay CoffeeOverlay { get; private set; } = null!;
+    public ProgressIcon[] Icons { get; private set; } = Array.Empty<ProgressIcon>();
+
+    /// <summary>Builds the HUD detached under <paramref name="parent"/>; its behaviours wake with the scene.</summary>
+    public static HudContent Build(Node parent)
+    {
+        var canvasNode = parent.AddChild("HudCanvas");
+        canvasNode.AddComponent(new Canvas { SortingOrder = 10 });
+        RectTransform.Of(canvasNode);
+        var hud = new HudContent(canvasNode);
+
+        var ui = canvasNode.AddComponent(new UIManager());
+        ui.canvas = RectTransform.Of(canvasNode);
+        ui.images = new string[CoffeeCount];
+        for (int i = 0; i < CoffeeCount; i++) ui.images[i] = "coffee" + i;
+        hud.UIManager = ui;
+
+        // Same rectangle as the canvas, so anchored positions inside it are canvas positions.
+        hud.GameUI = Stretch(canvasNode, "GameUI").Node;
+        BuildTop(hud.GameUI, ui);
+        hud.Icons = BuildIcons(hud.GameUI);
+        var menuButton = BookContent.BuildMenuButton(hud.GameUI);
+        UpgradePanelContent.Build(hud.GameUI, ui);
+
+        hud.Tips = GuidanceContent.BuildTips(canvasNode);
+        hud.Book = BookContent.Build(canvasNode, menuButton);
+        hud.CoffeeOverlay = BookContent.BuildCoffeeOverlay(canvasNode, hud.Book, menuButton);
+        ((BaristaUpgradeButton)ui.barista).overlay = hud.CoffeeOverlay;
+        hud.Hand = GuidanceContent.BuildHand(canvasNode);
+        return hud;
+    }
+
+    private static void BuildTop(Node gameUI, UIManager ui)
+    {
+        var money = Image(gameUI, "Money", new Vector2(0, 842), new Vector2(470, 128), "panel", Cream);
+        Image(money.Node, "Coin", new Vector2(-175, 0), new Vector2(84, 84), "coin", Color.White);
+        ui.moneyCounter = Text(money.Node, "MoneyCounter", new Vector2(40, 0), new Vector2(360, 110), "0", 78, Brown);
+
+        var speed = Rect(gameUI, "Speed", new Vector2(0, 726), new Vector2(380, 84));
+        ui.speedOutline = Image(speed.Node, "Outline", Vector2.Zero, new Vector2(380, 84), "pill", Rgb(214, 150, 40, 0.55f));
+        ui.speedBack = Image(speed.Node, "Back", Vector2.Zero, new Vector2(364, 68), "pill", SpeedYellow.WithAlpha(0.9f));
+        ui.speedText = Text(speed.Node, "SpeedText", Vector2.Zero, new Vector2(360, 70), "0/sec", 44, Brown);
+
+        // Ten dim digits with the real ones right-aligned on top of them.
+        var score = Rect(gameUI, "Score", new Vector2(-395, 908), new Vector2(270, 60));
+        ui.scoreBackground = Text(score.Node, "ScoreBackground", Vector2.Zero, new Vector2(270, 60), "0000000000", 40, Brown.WithAlpha(0.22f), TextAlignment.MiddleRight);
+        ui.scoreText = Text(score.Node, "ScoreText", Vector2.Zero, new Vector2(270, 60), "0", 40, Brown, TextAlignment.MiddleRight);
+    }
+
+    private static ProgressIcon[] BuildIcons(Node gameUI)
+    {
+        var column = Rect(gameUI, "ProductionIcons", Vector2.Zero, Vector2.Zero).Node;
+        var icons = new ProgressIcon[CoffeeCount];
+        for (int i = 0; i < CoffeeCount; i++)
+        {
+            var card = Image(column, "Icon" + i, IconPosition(i), new Vector2(150, 108), "panel", Cream.WithAlpha(0.92f));
+            var icon = card.Node.AddComponent(new ProgressIcon());
+            icon.question = Text(card.Node, "Question", Vector2.Zero, new Vector2(140, 100), "?", 64, Brown.WithAlpha(0.35f)).RectTransform;
+
+            // Drawn at (0.75, 0.8) once the level runs, so it is laid out that much larger.
+            var progress = Rect(card.Node, "Progress", new Vector2(0, 0), new Vector2(190, 130));
+            icon.progress = progress;
+            icon.image = Image(progress.Node, "Image", new Vector2(-48, 16), new Vector2(80, 75), null, Color.White);
+            icon.priceText = Text(progress.Node, "Price", new Vector2(48, 16), new Vector2(110, 70), "0", 46, Brown);
+
+            var sliderBack = Image(progress.Node, "Slider", new Vector2(0, -44), new Vector2(176, 24), "pill", Brown.WithAlpha(0.18f));
+            var fill = Image(sliderBack.Node, "Fill", Vector2.Zero, Vector2.Zero, "pill", Mint);
+            fill.RectTransform.AnchorMin = Vector2.Zero;
+            fill.RectTransform.AnchorMax = new Vector2(0, 1);
+            fill.RectTransform.Pivot = new Vector2(0, 0.5f);
+            var slider = sliderBack.Node.AddComponent(new Slider());
+            slider.FillRect = fill.RectTransform;
+            icon.slider = slider;
+            icons[i] = icon;
+        }
+        return icons;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using CoffeeTower.Host;
+
+namespace CoffeeTower;
+
+/// <summary>Small builders for UI content: rectangles, pictures, texts and buttons in canvas units.</summary>
+public static class UiFactory
+{
+    /// <summary>A UI node centred on <paramref name="position"/> (anchored to the parent's centre).</summary>
+    public static RectTransform Rect(Node parent, string name, Vector2 position, Vector2 size)
+    {
+        var node = parent.AddChild(name);
+        var rect = node.AddComponent(new RectTransform());
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return rect;
+    }
+
+    /// <summary>A UI node stretched over its whole parent.</summary>
+    public static RectTransform Stretch(Node parent, string name)
+    {
+        var rect = Rect(parent, name, Vector2.Zero, Vector2.Zero);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        return rect;
+    }
+
+    public static Image Image(Node parent, string name, Vector2 position, Vector2 size, string? sprite, Color color, bool raycast = false)
+    {
+        var rect = Rect(parent, name, position, size);
+        return rect.Node.AddComponent(new Image { Sprite = sprite, Color = color, RaycastTarget = raycast });
+    }
+
+    public static Text Text(Node parent, string name, Vector2 position, Vector2 size, string value, float fontSize, Color color,
+        TextAlignment alignment = TextAlignment.MiddleCenter)
+    {
+        var rect = Rect(parent, name, position, size);
+        return rect.Node.AddComponent(new Text { Value = value, FontSize = fontSize, Color = color, Alignment = alignment });
+    }
+
+    /// <summary>A picture that takes rays, with a button on the same node tinting it while disabled.</summary>
+    public static Button Button(Node parent, string name, Vector2 position, Vector2 size, string? sprite, Color color)
+    {
+        var image = Image(parent, name, position, size, sprite, color, raycast: true);
+        var button = image.Node.AddComponent(new Button());
+        button.TargetGraphic = image;
+        return button;
+    }
+
+    /// <summary>Colour from 0..255 channels.</summary>
+    public static Color Rgb(int r, int g, int b, float a = 1f) => new(r / 255f, g / 255f, b / 255f, a);
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace CoffeeTower;
+
+/// <summary>The manager's button ("accountant"): income per coffee.</summary>
+public sealed class ManagerUpgradeButton : UpgradeButton
+{
+    private bool _isTipShown;
+    private readonly NumberText _descriptionText = new();
+
+    protected override void Start() => Init(GameManager.Instance.Manager);
+
+    /// <summary>The income factor after the next level.</summary>
+    public override void UpdateDescription()
+    {
+        double next = GameManager.Instance.Income + Settings.Instance.incomeAdd;
+        if (_descriptionText.Changed(next)) UIManager.SetText(description, "x" + UIManager.ConvertDouble(next));
+    }
+
+    public override void UpdateInteractable()
+    {
+        base.UpdateInteractable();
+        if (!GameManager.Instance.IsGame || !_personal.IsAvailable || _personal.Level != 0 || _isTipShown) return;
+        _isTipShown = true;
+        TipsManager.Instance.ShowTip(new Vector2(270, -50), "Hire accountant\nto increase income!", null);
+    }
+
+    protected override void Callback()
+    {
+        base.Callback();
+        TipsManager.Instance.HideTip(null);
+    }
+}

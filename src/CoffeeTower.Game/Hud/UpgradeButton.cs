@@ -1,0 +1,74 @@
+using CoffeeTower.Host;
+
+namespace CoffeeTower;
+
+/// <summary>
+/// The common base of the upgrade panel's buttons: binds a button to a staff member, keeps its enabled
+/// state, price and description up to date, and on a press gives feedback and buys the next level.
+/// </summary>
+public abstract class UpgradeButton : Behaviour
+{
+    public const float BaseScale = 1.0f;
+    public const float BounceScale = 1.2f;
+
+    public Text description = null!;
+    public Text price = null!;
+
+    protected Personal _personal = null!;
+    protected Button _button = null!;
+    protected RectTransform _transform = null!;
+
+    private readonly NumberText _priceText = new();
+
+    /// <summary>The staff member this button buys (null before its first frame).</summary>
+    public Personal Personal => _personal;
+
+    /// <summary>The button widget, taken on the first frame.</summary>
+    public Button Button => _button;
+
+    public void Init(Personal personal)
+    {
+        _personal = personal;
+        _transform = RectTransform.Of(Node);
+        _button = Node.GetComponent<Button>()!;
+        _button.OnClick.AddListener(Callback);
+        UpdateButton();
+    }
+
+    protected virtual void Callback()
+    {
+        Vibration();
+        UIManager.Bounce(description.RectTransform, BaseScale, BounceScale);
+        UIManager.Instance.SpeedUpgrade();
+        _personal.Upgrade();
+    }
+
+    protected void Vibration() => Services.Haptics.Play(HapticPreset.MediumImpact);
+
+    public virtual void UpdateInteractable() =>
+        _button.Interactable = _personal.IsAvailable && !FireController.Instance.IsInFire;
+
+    public virtual void UpdatePrice() => SetPriceText(_personal.Price);
+
+    public virtual void UpdateButton()
+    {
+        UpdateInteractable();
+        UpdatePrice();
+        UpdateDescription();
+    }
+
+    public abstract void UpdateDescription();
+
+    /// <summary>The price as the game shows it: the money text followed by " $".</summary>
+    protected void SetPriceText(double value)
+    {
+        if (_priceText.Changed(value)) UIManager.SetText(price, UIManager.ConvertDouble(value) + " $");
+    }
+
+    /// <summary>A fixed price text ("FREE!", "FULL"); the next money price is written afresh.</summary>
+    protected void SetPriceText(string text)
+    {
+        _priceText.Invalidate();
+        UIManager.SetText(price, text);
+    }
+}

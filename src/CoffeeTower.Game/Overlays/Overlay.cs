@@ -1,0 +1,45 @@
+using System.Numerics;
+using CoffeeTower.Host;
+
+namespace CoffeeTower;
+
+/// <summary>
+/// The base of every panel that pops up over the game: a full-screen dimming background that fades in
+/// and out, and a panel that scales up from nothing with an overshoot and collapses again.
+/// Each derived panel decides when <see cref="Init"/> runs.
+/// </summary>
+public class Overlay : Behaviour
+{
+    protected internal Image background = null!;
+    protected internal RectTransform overlay = null!;
+
+    private Color _baseBack;
+    private Color _alphaBack;
+
+    public virtual void Init()
+    {
+        overlay.Node.LocalScale = Vector3.Zero;
+        overlay.Node.SetActive(false);
+        _baseBack = background.Color;
+        _alphaBack = _baseBack.WithAlpha(0f);
+        background.Color = _alphaBack;
+    }
+
+    public virtual void ShowOverlay(Vector2 scale)
+    {
+        background.Node.SetActive(true);
+        background.TweenColor(_baseBack, 0.2f);
+        var panel = overlay.Node;
+        panel.SetActive(true);
+        panel.LocalScale = Vector3.Zero;
+        panel.TweenScale(new Vector3(scale.X, scale.Y, 0f), 0.2f).SetEase(Ease.OutBack);
+    }
+
+    public virtual void HideOverlay()
+    {
+        var back = background.Node;
+        background.TweenColor(_alphaBack, 0.2f).SetEase(Ease.InOutQuad).OnComplete(() => back.SetActive(false));
+        var panel = overlay.Node;
+        panel.TweenScale(Vector3.Zero, 0.2f).SetEase(Ease.InBack).OnComplete(() => panel.SetActive(false));
+    }
+}
