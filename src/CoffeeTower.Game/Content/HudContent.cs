@@ -69,6 +69,14 @@ public sealed class HudContent
         return hud;
     }
 
+    /// <summary>Hands the game its hand, coffee book and production icons.</summary>
+    public void Connect(GameManager game)
+    {
+        game.hand = Hand;
+        game.bookOverlay = Book;
+        game.icons = Icons;
+    }
+
     private static void BuildTop(Node gameUI, UIManager ui)
     {
         var money = Image(gameUI, "Money", new Vector2(0, 842), new Vector2(470, 128), "panel", Cream);

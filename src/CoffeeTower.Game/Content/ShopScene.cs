@@ -17,6 +17,8 @@ public static class ShopScene
         var root = new Node("Shop");
         var economy = EconomyContent.Build(root);
         StandInContent.Build(root, economy);
+        var hud = HudContent.Build(root);
+        hud.Connect(economy.GameManager);
         return root;
     }
 }

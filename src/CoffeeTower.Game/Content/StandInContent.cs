@@ -13,26 +13,12 @@ public static class StandInContent
         var root = parent.AddChild("StandIns");
         var game = economy.GameManager;
         root.AddChild("FireController").AddComponent<FireController>();
-        root.AddChild("TipsManager").AddComponent<TipsManager>();
-        root.AddChild("UIManager").AddComponent<UIManager>();
         game.guide = root.AddChild("Guide").AddComponent<Guide>();
-        game.hand = root.AddChild("Hand").AddComponent<GamePlayHand>();
-        game.bookOverlay = root.AddChild("BookOverlay").AddComponent<BookOverlay>();
         game.laboratory = root.AddChild("Laboratory").AddComponent<Laboratory>();
         var safe = root.AddChild("Safe");
         safe.SetActive(false);
         game.safe = safe.AddComponent<Safe>();
         game.safeOverlay = root.AddChild("SafeOverlay").AddComponent<SafeOverlay>();
-
-        var icons = root.AddChild("ProductionIcons");
-        game.icons = new ProgressIcon[Settings.Instance.baristaPrices.Length];
-        for (int i = 0; i < game.icons.Length; i++)
-        {
-            var node = icons.AddChild($"Icon{i}");
-            var icon = node.AddComponent<ProgressIcon>();
-            icon.slider = node.AddComponent<Slider>();
-            game.icons[i] = icon;
-        }
 
         var courier = root.AddChild("Courier");
         courier.SetActive(false);

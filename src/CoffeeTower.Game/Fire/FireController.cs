@@ -13,6 +13,9 @@ public sealed class FireController : Behaviour
 
     public bool IsInFire => false;
 
+    // No fire breaks out yet, so there is nothing to tell.
+    public event Action? OnStartFire { add { } remove { } }
+
     protected override void Awake() => SingleInstance.Claim(ref _instance, this);
 
     protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);

@@ -6,4 +6,8 @@ namespace CoffeeTower;
 public sealed class Guide : Behaviour
 {
     public void StartGuide(bool isTutorial) { }
+
+    public void ShowCompliment() { }
+
+    public void SetHappy(float delay) { }
 }

@@ -156,8 +156,7 @@ public sealed class UIManager : Behaviour
 
     protected override void Start()
     {
-        CustomersSplineController.OnChangeMoney += BounceCounter;
-        Courier.OnChangeMoney += BounceCounter;
+        // The money counter bounces when a queue or the courier pays (subscribed once those exist).
         _baseSpeedColor = speedBack.Color;
         _baseOutlineColor = speedOutline.Color;
     }
@@ -178,8 +177,6 @@ public sealed class UIManager : Behaviour
 
     protected override void OnDestroy()
     {
-        CustomersSplineController.OnChangeMoney -= BounceCounter;
-        Courier.OnChangeMoney -= BounceCounter;
         SingleInstance.Release(ref _instance, this);
     }
 
