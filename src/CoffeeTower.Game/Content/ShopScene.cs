@@ -19,6 +19,7 @@ public static class ShopScene
         StandInContent.Build(root, economy);
         var hud = HudContent.Build(root);
         hud.Connect(economy.GameManager);
+        BuildingContent.Build(root, economy);
         return root;
     }
 }

@@ -5,9 +5,17 @@ namespace CoffeeTower;
 // stand-in until the laboratory is built
 public sealed class Laboratory : Behaviour
 {
+    /// <summary>Raised with the laboratory coffee index each time a batch becomes available.</summary>
+    public static event Action<int>? OnCoffeeChange;
+
     public bool IsActive => false;
+
+    public int Index => 0;
 
     public void LoadData() { }
 
     public void ShowTip() { }
+
+    // Lets the stand-in's listeners be exercised before the real laboratory raises it.
+    internal static void RaiseCoffeeChange(int index) => OnCoffeeChange?.Invoke(index);
 }

@@ -2,12 +2,153 @@ using CoffeeTower.Host;
 
 namespace CoffeeTower;
 
-// stand-in until the conveyors are built
-public sealed class CoffeeSplineController : Behaviour
+/// <summary>
+/// One conveyor of a storey: a pool of cups per coffee it carries, a pool of lab cups, and the
+/// conveyor speed that every conveyor and rotator shares. The cups only show production; no money
+/// passes here.
+/// </summary>
+public sealed class CoffeeSplineController : BaseSplineController
 {
+    private static double _speed = 0.4;
+
+    /// <summary>The storey it stands on: 1 = ground floor, then 2, 3, 4.</summary>
+    public int floor;
+
+    /// <summary>A conveyor of cups; any other conveyor runs twice as fast, has no lab cups and sends one item at start.</summary>
+    public bool isCups;
+
+    /// <summary>Entry k holds, on and under it, the followers of the pool with key k.</summary>
+    public Node[] pulls = Array.Empty<Node>();
+
+    public Node labPull = null!;
+
+    private readonly Dictionary<int, List<PathFollower>> _pulls = new();
+
+    // The pools again in the order their keys were added, so a frame walks them without a dictionary enumerator.
+    private readonly List<List<PathFollower>> _pullOrder = new();
+
+    private readonly List<PathFollower> _labPull = new();
+
+    /// <summary>While false this conveyor's cups stand still (its storey is stopped).</summary>
     public bool isMove = true;
 
-    public static void LoadData() { }
+    /// <summary>A lab cup reached the end of a conveyor and has not been handed out yet.</summary>
+    public static bool WithLabCoffee = false;
 
-    public static void AddSpeed() { }
+    /// <summary>The laboratory coffee of the last lab cup that reached the end of a conveyor.</summary>
+    public static int LabIndex;
+
+    public double Speed => _speed;
+
+    /// <summary>Rebuilds the speed of a loaded game from the mechanic's level, capped at 1.</summary>
+    public static void LoadData()
+    {
+        _speed = _speed + (GameManager.Instance.Mechanic.Level - 1) * 0.005;
+        if (_speed > 1) _speed = 1;
+    }
+
+    /// <summary>One mechanic upgrade's step; no clamp after it, so the speed may end just above 1.</summary>
+    public static void AddSpeed()
+    {
+        if (_speed < 1) _speed += 0.005f;
+    }
+
+    /// <summary>Puts the shared statics back to a fresh application's values (a new scene in the same process).</summary>
+    public static void ResetStatics()
+    {
+        _speed = 0.4;
+        WithLabCoffee = false;
+        LabIndex = 0;
+    }
+
+    protected override void Start()
+    {
+        Init();
+        Timer.OnTimerCounted += SwitchFollower;
+        LaboratoryTimer.OnCounted += AddLabFollower;
+        if (!isCups) SwitchFollower(0);
+    }
+
+    protected override void OnDestroy()
+    {
+        Timer.OnTimerCounted -= SwitchFollower;
+        LaboratoryTimer.OnCounted -= AddLabFollower;
+    }
+
+    protected override void Update() => MoveAll();
+
+    public override void Init()
+    {
+        for (int k = 0; k < pulls.Length; k++)
+        {
+            var pool = new List<PathFollower>();
+            _pulls.Add(k, pool);
+            _pullOrder.Add(pool);
+            Gather(pulls[k], pool);
+            // Lab cups are gathered on the first pass only: from then on they are hidden, and hidden ones are not found.
+            if (isCups) Gather(labPull, _labPull);
+        }
+    }
+
+    private static void Gather(Node holder, List<PathFollower> pool)
+    {
+        int first = pool.Count;
+        holder.GetComponentsInChildren(pool);
+        for (int i = first; i < pool.Count; i++) pool[i].Node.SetActive(false);
+    }
+
+    /// <summary>Sends a cup for the coffee index just sold, if this storey brews it.</summary>
+    public void SwitchFollower(int level)
+    {
+        int key = level;
+        if (level >= 0 && level <= 7)
+        {
+            if (level <= 1)
+            {
+                if (floor != 1) return;
+            }
+            else if (floor == 2 && level <= 3) key = level - 2;
+            else if (floor == 3 && level >= 4 && level <= 5) key = level - 4;
+            else if (floor == 4 && level >= 6) key = level - 6;
+        }
+        if (_pulls.TryGetValue(key, out var pool) && pool.Count > 0) AddFollower(pool);
+    }
+
+    /// <summary>Every lab coffee sold sends a lab cup, even on a stopped conveyor (it waits at the start).</summary>
+    public void AddLabFollower()
+    {
+        if (_labPull.Count > 0) AddFollower(_labPull);
+    }
+
+    public void MoveAll()
+    {
+        if (!GameManager.Instance.IsGame || !isMove) return;
+        if (isCups) MoveFollowers(CurrentSpeed(), _labPull);
+        for (int i = 0; i < _pullOrder.Count; i++) MoveFollowers(CurrentSpeed(), _pullOrder[i]);
+    }
+
+    private static double CurrentSpeed() =>
+        GameManager.Instance.IsForced ? _speed * Settings.Instance.pushMultiplier : _speed;
+
+    public override void MoveFollowers(double speed, List<PathFollower> pool)
+    {
+        // A follower that reaches the end stays in its place in the ring, so indexing stays valid.
+        for (int i = 0; i < pool.Count; i++)
+        {
+            var follower = pool[i];
+            if (!follower.Node.ActiveInHierarchy) continue;
+            MoveFollower(isCups ? speed : 2 * speed, follower);
+        }
+    }
+
+    public override void RemoveFollower(PathFollower follower)
+    {
+        base.RemoveFollower(follower);
+        var lab = follower.Node.GetComponent<LabCoffeePull>();
+        if (lab != null)
+        {
+            WithLabCoffee = true;
+            LabIndex = lab.Index;
+        }
+    }
 }

@@ -1,15 +1,105 @@
+using System.Numerics;
 using CoffeeTower.Host;
 
 namespace CoffeeTower;
 
-// stand-in until the conveyor textures are built
+/// <summary>
+/// Scrolls a conveyor's belt texture, or the coffee inside a glass pipe, at a speed that grows with
+/// every mechanic upgrade. A coffee texture also writes its fill level ("_Threshold"), which falls
+/// with the upgrades and is saved with the floors.
+/// </summary>
 public sealed class TextureController : Behaviour
 {
+    public enum Type
+    {
+        Coffee = 0,
+        Transporter = 1,
+    }
+
+    private const string OffsetProperty = "_Offset";
+    private const string ThresholdProperty = "_Threshold";
+
+    // Past this a negative scroll starts over from 0, so the offset never loses float precision.
+    private const float RestartOffset = -1000f;
+
+    private Material _material = null!;
+
+    public Type type;
+
+    /// <summary>Scroll direction, −1..1 (0 keeps the texture still).</summary>
+    public int direction;
+
+    private float _speed = 0.4f;
     private float _coffeeThreshold = 0.9f;
 
+    /// <summary>While false the texture stands still (its storey is stopped).</summary>
     public bool isMove = true;
 
     public float Threshold => _coffeeThreshold;
 
-    public void LoadData(float threshold) => _coffeeThreshold = threshold;
+    /// <summary>Scroll speed before turbo.</summary>
+    public float ScrollSpeed => _speed;
+
+    /// <summary>This texture's own material (a copy, so scrolling one belt leaves the others alone).</summary>
+    public Material Material => _material;
+
+    protected override void Start()
+    {
+        var renderer = GetComponent<MeshRenderer>()!;
+        _material = renderer.Material!.Clone();
+        renderer.Material = _material;
+        GameManager.Instance.Mechanic.OnUpgrade += AddSpeed;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GameManager.Instance != null) GameManager.Instance.Mechanic.OnUpgrade -= AddSpeed;
+    }
+
+    protected override void Update()
+    {
+        if (!GameManager.Instance.IsGame || !isMove) return;
+        double speed = _speed;
+        if (GameManager.Instance.IsForced) speed *= Settings.Instance.pushMultiplier;
+        float s = (float)speed;
+        switch (type)
+        {
+            case Type.Transporter: TransporterOffset(s); break;
+            case Type.Coffee: CoffeeOffset(s); break;
+        }
+    }
+
+    private void CoffeeOffset(float s)
+    {
+        _material.SetFloat(ThresholdProperty, _coffeeThreshold);
+        float y = _material.GetVector(OffsetProperty).Y;
+        if (y <= RestartOffset)
+        {
+            _material.SetVector(OffsetProperty, Vector4.Zero);
+            y = 0f;
+        }
+        y = y + Time.DeltaTime * (direction * s) * 3.7f;
+        _material.SetVector(OffsetProperty, new Vector4(0f, y, 0f, 0f));
+    }
+
+    private void TransporterOffset(float s)
+    {
+        if (_material.MainTextureOffset.Y <= RestartOffset) _material.MainTextureOffset = Vector2.Zero;
+        var offset = _material.MainTextureOffset;
+        _material.MainTextureOffset = new Vector2(offset.X, offset.Y + Time.DeltaTime * (direction * s) * 2.3f);
+    }
+
+    /// <summary>One mechanic upgrade: a little faster, a little less coffee in the pipe.</summary>
+    public void AddSpeed()
+    {
+        if (_speed < 5f) _speed += 0.005f;
+        if (_coffeeThreshold > 0.05f) _coffeeThreshold -= 0.05f;
+    }
+
+    /// <summary>Restores a saved fill level and rebuilds the speed from the mechanic's level.</summary>
+    public void LoadData(float threshold)
+    {
+        _speed = MathF.Min(_speed + (GameManager.Instance.Mechanic.Level - 1) * 0.005f, 5f);
+        _coffeeThreshold = threshold;
+    }
 }

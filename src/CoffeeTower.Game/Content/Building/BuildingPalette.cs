@@ -1,0 +1,32 @@
+using CoffeeTower.Host;
+
+namespace CoffeeTower;
+
+/// <summary>The building's warm pastel colours; each storey has its own wall and machine colour.</summary>
+public static class BuildingPalette
+{
+    public static readonly Color Cream = Color.FromHex("#F6EAD7");
+    public static readonly Color Wood = Color.FromHex("#B07A4F");
+    public static readonly Color DarkWood = Color.FromHex("#7A4B2A");
+    public static readonly Color Steel = Color.FromHex("#8C8F96");
+    public static readonly Color DarkSteel = Color.FromHex("#4A4D55");
+    public static readonly Color Coral = Color.FromHex("#F28C74");
+    public static readonly Color Mint = Color.FromHex("#8FD6B4");
+    public static readonly Color Sky = Color.FromHex("#8EC5F0");
+    public static readonly Color Butter = Color.FromHex("#F5C542");
+    public static readonly Color Glass = Color.FromHex("#CFEFFF");
+    public static readonly Color Leaf = Color.FromHex("#6DBE6A");
+    public static readonly Color Pot = Color.FromHex("#D9774F");
+    public static readonly Color Lamp = Color.FromHex("#FFE08A");
+
+    private static readonly Color[] Walls =
+    {
+        Color.FromHex("#F8E3C8"), Color.FromHex("#FAD9CF"), Color.FromHex("#D7EFE3"), Color.FromHex("#E3DDF3"),
+    };
+
+    private static readonly Color[] Machines = { Coral, Mint, Sky, Butter };
+
+    public static Color Wall(int storey) => Walls[storey % Walls.Length];
+
+    public static Color Machine(int storey) => Machines[storey % Machines.Length];
+}

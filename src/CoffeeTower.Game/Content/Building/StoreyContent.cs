@@ -1,0 +1,159 @@
+using System.Numerics;
+using CoffeeTower.Host;
+
+namespace CoffeeTower;
+
+/// <summary>
+/// One storey of the shop: its room and furniture merged into one mesh, the coffee machine's turning
+/// gears and fan, the belt whose stripes scroll, the glass pipe whose coffee scrolls, the cup conveyor
+/// with a pool per coffee and a pool of lab cups, and the machine's steam.
+/// </summary>
+public static class StoreyContent
+{
+    public static void Build(Floor storey, int index, TextureController coffee, StoreyMeshes meshes, PoolSizes pools)
+    {
+        var node = storey.Node;
+        var room = Renderer(node, "Room", StoreyRoom.Build(index), meshes.VertexColour);
+        room.CastsShadow = false;
+
+        var conveyor = BuildConveyor(node, index, meshes, pools);
+        AddRotator(node, "Gear", meshes.Gear, meshes.VertexColour, StoreyLayout.BigGear, conveyor, 1, Rotator.Axis.Z);
+        AddRotator(node, "Small gear", meshes.SmallGear, meshes.VertexColour, StoreyLayout.SmallGear, conveyor, -1, Rotator.Axis.Z);
+        AddRotator(node, "Fan", meshes.Fan, meshes.VertexColour, StoreyLayout.Fan, conveyor, 1, Rotator.Axis.Y);
+
+        var belt = BuildBelt(node, meshes);
+        BuildPipe(node, coffee, meshes);
+        BuildSteam(node);
+
+        storey.splines = new[] { conveyor };
+        storey.textures = new[] { coffee, belt };
+    }
+
+    private static CoffeeSplineController BuildConveyor(Node storeyNode, int index, StoreyMeshes meshes, PoolSizes pools)
+    {
+        var node = storeyNode.AddChild("Conveyor");
+        var path = node.AddComponent(new SplinePath { Mode = PathMode.Polyline });
+        path.SetPoints(new[] { StoreyLayout.BeltStart, StoreyLayout.BeltEnd });
+        var conveyor = node.AddComponent<CoffeeSplineController>();
+        conveyor.floor = index + 1;
+        conveyor.isCups = true;
+
+        // Each storey brews two coffees: pool k carries coffee index 2 × storey + k, in its own lane.
+        conveyor.pulls = new Node[2];
+        for (int k = 0; k < 2; k++)
+        {
+            int coffeeIndex = 2 * index + k;
+            var pool = node.AddChild($"Pool{k}");
+            conveyor.pulls[k] = pool;
+            float lane = k == 0 ? -StoreyLayout.LaneOffset : StoreyLayout.LaneOffset;
+            int count = pools.CupsFor(coffeeIndex + 1);
+            for (int i = 0; i < count; i++)
+            {
+                var cup = Follower(pool, $"Cup{i}", path, lane);
+                Renderer(cup.Node, null, meshes.Cups[coffeeIndex], meshes.VertexColour);
+            }
+        }
+
+        var labPool = node.AddChild("LabPool");
+        conveyor.labPull = labPool;
+        for (int i = 0; i < pools.LabCups; i++)
+        {
+            var cup = Follower(labPool, $"LabCup{i}", path, 0f);
+            var pull = cup.Node.AddComponent<LabCoffeePull>();
+            pull.models = new Node[meshes.LabCups.Length];
+            for (int m = 0; m < meshes.LabCups.Length; m++)
+            {
+                var model = Renderer(cup.Node, $"Model{m}", meshes.LabCups[m], meshes.VertexColour).Node;
+                model.SetActive(false);
+                pull.models[m] = model;
+            }
+        }
+        return conveyor;
+    }
+
+    private static PathFollower Follower(Node pool, string name, SplinePath path, float lane)
+    {
+        var node = pool.AddChild(name);
+        // Cups keep a three-quarter turn so their handles show; they do not turn with the belt.
+        node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.5f);
+        var follower = node.AddComponent(new PathFollower { FaceAlongPath = false, Offset = new Vector3(lane, 0, 0) });
+        follower.Path = path;
+        return follower;
+    }
+
+    private static TextureController BuildBelt(Node storeyNode, StoreyMeshes meshes)
+    {
+        var start = StoreyLayout.BeltStart;
+        var end = StoreyLayout.BeltEnd;
+        float length = end.X - start.X + 0.24f;
+        var material = new Material("Belt") { Shader = "conveyor", MainTexture = "belt", Color = Color.White, MainTextureScale = new Vector2(1f, length * 5f) };
+        var belt = Renderer(storeyNode, "Belt", meshes.Belt, material);
+        // Turned a quarter so the texture's scrolling axis runs along the belt.
+        belt.Node.LocalPosition = new Vector3((start.X + end.X) * 0.5f, start.Y - 0.02f, start.Z);
+        belt.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        belt.Node.LocalScale = new Vector3(StoreyLayout.BeltWidth, 0.04f, length);
+        var texture = belt.Node.AddComponent<TextureController>();
+        texture.type = TextureController.Type.Transporter;
+        texture.direction = -1;
+        return texture;
+    }
+
+    private static void BuildPipe(Node storeyNode, TextureController coffee, StoreyMeshes meshes)
+    {
+        var pipeBase = StoreyLayout.PipeBase;
+        float h = StoreyLayout.PipeHeight;
+        var node = coffee.Node;
+        node.Name = "Coffee pipe";
+        node.LocalPosition = pipeBase + new Vector3(0, h * 0.5f, 0);
+        node.LocalScale = new Vector3(StoreyLayout.PipeRadius * 2f, h * 0.5f, StoreyLayout.PipeRadius * 2f);
+        var material = new Material("Coffee") { Shader = "conveyor", MainTexture = "coffee-fill", Color = Color.White };
+        material.SetFloat("_Threshold", coffee.Threshold);
+        material.SetVector("_Offset", Vector4.Zero);
+        var renderer = node.AddComponent<MeshRenderer>();
+        renderer.Mesh = meshes.Tube;
+        renderer.Material = material;
+        coffee.type = TextureController.Type.Coffee;
+        coffee.direction = -1;
+
+        var glass = Renderer(storeyNode, "Pipe glass", meshes.Tube, meshes.GlassMaterial);
+        glass.Node.LocalPosition = node.LocalPosition;
+        glass.Node.LocalScale = new Vector3(StoreyLayout.PipeRadius * 2.5f, h * 0.5f + 0.01f, StoreyLayout.PipeRadius * 2.5f);
+    }
+
+    private static void BuildSteam(Node storeyNode)
+    {
+        var node = storeyNode.AddChild("Steam");
+        var steam = node.AddComponent<SteamController>();
+        var nozzle = node.AddChild("Nozzle steam");
+        nozzle.LocalPosition = StoreyLayout.Nozzle + new Vector3(0, -0.1f, 0);
+        var top = node.AddChild("Machine steam");
+        top.LocalPosition = StoreyLayout.MachineCenter + new Vector3(-0.15f, StoreyLayout.MachineSize.Y * 0.5f + 0.06f, 0);
+        var pipe = node.AddChild("Pipe steam");
+        pipe.LocalPosition = StoreyLayout.PipeBase + new Vector3(0, StoreyLayout.PipeHeight + 0.04f, 0);
+        steam._steam = new[]
+        {
+            nozzle.AddComponent(new ParticleEffect { Preset = ParticlePreset.Steam }),
+            top.AddComponent(new ParticleEffect { Preset = ParticlePreset.Steam }),
+            pipe.AddComponent(new ParticleEffect { Preset = ParticlePreset.Steam }),
+        };
+    }
+
+    private static void AddRotator(Node parent, string name, Mesh mesh, Material material, Vector3 position, CoffeeSplineController spline, int direction, Rotator.Axis axis)
+    {
+        var r = Renderer(parent, name, mesh, material);
+        r.Node.LocalPosition = position;
+        var rotator = r.Node.AddComponent<Rotator>();
+        rotator.spline = spline;
+        rotator.direction = direction;
+        rotator.axis = axis;
+    }
+
+    internal static MeshRenderer Renderer(Node parent, string? name, Mesh mesh, Material material)
+    {
+        var node = name == null ? parent : parent.AddChild(name);
+        var r = node.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        return r;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using CoffeeTower.Host;
+
+namespace CoffeeTower;
+
+/// <summary>
+/// The moving parts shared by every storey (gears and the fan) and the materials of the building,
+/// made once per shop so that all storeys share their meshes and materials.
+/// </summary>
+public sealed class StoreyMeshes
+{
+    public StoreyMeshes()
+    {
+        Gear = BuildGear(0.12f, 10);
+        SmallGear = BuildGear(0.075f, 7);
+        Fan = BuildFan();
+        Cups = CupModels.BuildCoffees();
+        LabCups = CupModels.BuildLabCoffees();
+    }
+
+    /// <summary>One material for everything merged with vertex colours.</summary>
+    public Material VertexColour { get; } = new("Vertex colours");
+
+    public Material GlassMaterial { get; } = new("Glass") { Shader = "transparent", Color = BuildingPalette.Glass.WithAlpha(0.35f) };
+
+    public Mesh Gear { get; }
+
+    public Mesh SmallGear { get; }
+
+    public Mesh Fan { get; }
+
+    /// <summary>One cup per coffee index.</summary>
+    public Mesh[] Cups { get; }
+
+    /// <summary>One cup per laboratory coffee index.</summary>
+    public Mesh[] LabCups { get; }
+
+    public Mesh Belt { get; } = Mesh.Create(PrimitiveKind.Cube);
+
+    public Mesh Tube { get; } = Mesh.Create(PrimitiveKind.Cylinder);
+
+    /// <summary>A toothed wheel lying in the XY plane, turning about Z.</summary>
+    private static Mesh BuildGear(float radius, int teeth)
+    {
+        var b = new MeshBuilder();
+        var axis = Vector3.UnitZ;
+        b.CylinderAlong(Vector3.Zero, axis, radius, 0.04f, BuildingPalette.Butter);
+        b.CylinderAlong(new Vector3(0, 0, 0.01f), axis, radius * 0.35f, 0.05f, BuildingPalette.DarkSteel);
+        for (int i = 0; i < teeth; i++)
+        {
+            float a = 2f * MathF.PI * i / teeth;
+            var p = new Vector3(MathF.Cos(a), MathF.Sin(a), 0) * (radius + 0.015f);
+            b.Box(p, new Vector3(0.035f, 0.035f, 0.04f), Quaternion.CreateFromAxisAngle(axis, a), BuildingPalette.Butter);
+        }
+        return b.Build("Gear");
+    }
+
+    /// <summary>A three-bladed fan lying flat, turning about Y.</summary>
+    private static Mesh BuildFan()
+    {
+        var b = new MeshBuilder();
+        b.Cylinder(new Vector3(0, -0.01f, 0), 0.035f, 0.05f, BuildingPalette.DarkSteel);
+        for (int i = 0; i < 3; i++)
+        {
+            float a = 2f * MathF.PI * i / 3f;
+            var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            b.Box(dir * 0.1f + new Vector3(0, 0.02f, 0), new Vector3(0.16f, 0.012f, 0.06f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f), BuildingPalette.Cream);
+        }
+        return b.Build("Fan");
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using CoffeeTower.Host;
+using P = CoffeeTower.BuildingPalette;
+
+namespace CoffeeTower;
+
+/// <summary>The ground around the shop: lawn, pavement, the street in front and a few trees. One mesh.</summary>
+public static class StreetContent
+{
+    /// <summary>Front edge of the pavement; the road runs from here towards the viewer.</summary>
+    public const float PavementFront = 1.25f;
+
+    public const float RoadFront = 2.65f;
+
+    public static void Build(Node parent, Material material)
+    {
+        var b = new MeshBuilder();
+        var asphalt = Color.FromHex("#6E6A6F");
+        b.Box(new Vector3(0, -0.06f, -1.5f), new Vector3(14f, 0.1f, 5f), Color.FromHex("#A8D98C"));
+        b.Box(new Vector3(0, -0.03f, 0.87f), new Vector3(14f, 0.06f, 0.76f), Color.FromHex("#E3D9CB"));
+        b.Box(new Vector3(0, -0.02f, PavementFront - 0.02f), new Vector3(14f, 0.06f, 0.05f), Color.FromHex("#BFB4A6"));
+        b.Box(new Vector3(0, -0.05f, (PavementFront + RoadFront) * 0.5f), new Vector3(14f, 0.06f, RoadFront - PavementFront), asphalt);
+        for (int i = -6; i <= 6; i++)
+            b.Box(new Vector3(i * 1.0f, -0.015f, (PavementFront + RoadFront) * 0.5f), new Vector3(0.5f, 0.01f, 0.06f), P.Cream);
+        b.Box(new Vector3(0, -0.06f, RoadFront + 1.5f), new Vector3(14f, 0.08f, 3f), Color.FromHex("#9BCF80"));
+        // The paving slabs of the pavement.
+        for (int i = -13; i <= 13; i++)
+            b.Box(new Vector3(i * 0.5f, -0.001f, 0.87f), new Vector3(0.02f, 0.005f, 0.7f), Color.FromHex("#CFC4B6"));
+
+        Tree(b, new Vector3(-2.45f, 0, -0.2f), 1f);
+        Tree(b, new Vector3(-2.8f, 0, -1.3f), 0.8f);
+        Tree(b, new Vector3(2.7f, 0, -1.1f), 0.9f);
+        Bush(b, new Vector3(-2.1f, 0, 0.35f));
+        Bush(b, new Vector3(2.2f, 0, 0.3f));
+        var post = new Vector3(-2.3f, 0, 1.1f);
+        b.Cylinder(post, 0.03f, 1.1f, P.DarkSteel);
+        b.Box(post + new Vector3(0.12f, 1.1f, 0), new Vector3(0.28f, 0.03f, 0.05f), P.DarkSteel);
+        b.Ball(post + new Vector3(0.24f, 1.06f, 0), new Vector3(0.07f, 0.05f, 0.07f), P.Lamp);
+
+        StoreyContent.Renderer(parent, "Street", b.Build("Street"), material);
+    }
+
+    private static void Tree(MeshBuilder b, Vector3 at, float size)
+    {
+        b.Cylinder(at, 0.06f * size, 0.6f * size, P.DarkWood);
+        b.Ball(at + new Vector3(0, 0.75f, 0) * size, 0.32f * size, P.Leaf);
+        b.Ball(at + new Vector3(0.15f, 1.0f, 0.05f) * size, 0.24f * size, P.Leaf * new Color(0.85f, 1f, 0.85f));
+        b.Ball(at + new Vector3(-0.14f, 0.92f, 0.1f) * size, 0.2f * size, P.Leaf * new Color(0.92f, 1f, 0.9f));
+    }
+
+    private static void Bush(MeshBuilder b, Vector3 at)
+    {
+        b.Ball(at + new Vector3(0, 0.12f, 0), new Vector3(0.22f, 0.15f, 0.18f), P.Leaf);
+        b.Ball(at + new Vector3(0.14f, 0.1f, 0.04f), new Vector3(0.14f, 0.11f, 0.12f), P.Leaf * new Color(0.85f, 1f, 0.85f));
+    }
+}
