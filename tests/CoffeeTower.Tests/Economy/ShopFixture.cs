@@ -53,6 +53,24 @@ public sealed class ShopFixture
         return shop;
     }
 
-    /// <summary>Gives money without a save, for setting up a purchase.</summary>
-    public void GiveMoney(double amount) => Game.AddMoney(amount);
+    /// <summary>A saved game with these levels, loaded and past its first frame.</summary>
+    public static ShopFixture Loaded(int barista = 1, int mechanic = 1, int manager = 0, int drive = 0, int delivery = 0,
+        int floors = 0, double money = 0, int score = 0, float[]? threshold = null, IResources? resources = null)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString("data", new Data().SetMoney(money).SetLevels(mechanic, manager, barista).SetDelivery(delivery)
+            .SetDrive(drive).SetFloors(floors, threshold ?? new[] { 0.9f, 0.9f, 0.9f, 0.9f }).SetScore(score).GetData());
+        var shop = new ShopFixture(store, resources);
+        shop.Host.Step();
+        return shop;
+    }
+
+    /// <summary>Sets the money to exactly this amount (saving as any money change does).</summary>
+    public void SetMoney(double amount)
+    {
+        Game.AddMoney(-Game.Money);
+        Game.AddMoney(amount);
+    }
+
+    public ProgressIcon Icon(int level) => Game.icons[level - 1];
 }
