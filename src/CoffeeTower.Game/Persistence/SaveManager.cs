@@ -141,7 +141,7 @@ public sealed class SaveManager : Behaviour
         {
             record = null;
             var backup = KeepUnreadable(store, key, text);
-            Services.Log.Warning($"The saved \"{key}\" record cannot be read ({OneLine(e.Message)}); the game goes on as if it were not there, and its text is kept under \"{backup}\".");
+            Services.Log.Warning($"The saved \"{key}\" record cannot be read ({Reason(text, e)}); the game goes on as if it were not there, and its text is kept under \"{backup}\".");
             return false;
         }
     }
@@ -170,5 +170,17 @@ public sealed class SaveManager : Behaviour
         store.Save();
     }
 
-    private static string OneLine(string message) => message.ReplaceLineEndings(" ");
+    private static string Reason(string text, JsonException e)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return $"it holds a JSON {document.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object";
+        }
+        catch (JsonException)
+        {
+            return "it is not valid JSON";
+        }
+        return e.Message.ReplaceLineEndings(" ");
+    }
 }
