@@ -1,0 +1,197 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using CoffeeTower.Host;
+using Raylib_cs;
+
+namespace CoffeeTower.Desktop;
+
+/// <summary>
+/// The application: wires the platform into the host's services, builds the scene and runs its frame
+/// loop, in a window (real frame time) or headless (fixed 1/60 s, as fast as it runs). Quitting — the
+/// window closed, the frame count reached, Ctrl+C — always delivers the quit call and saves the store.
+/// </summary>
+public sealed class DesktopApp
+{
+    private const float HeadlessDelta = 1f / 60f;
+
+    private readonly DesktopOptions _options;
+    private readonly ConsoleLog _log = new();
+    private readonly FixedScreen _screen;
+    private readonly Stopwatch _sinceStart = Stopwatch.StartNew();
+    private volatile bool _quitRequested;
+    private FileKeyValueStore? _store;
+    private Scene? _scene;
+
+    public DesktopApp(DesktopOptions options)
+    {
+        _options = options;
+        _screen = new FixedScreen(options.WindowWidth, options.WindowHeight);
+    }
+
+    /// <summary>Milliseconds from the app's start to the end of its first frame (drawn, when there is a window).</summary>
+    public double FirstFrameMilliseconds { get; private set; } = double.NaN;
+
+    public FrameStats Stats { get; } = new();
+
+    public int Run()
+    {
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        Console.CancelKeyPress += OnCancel;
+        try
+        {
+            return _options.Headless ? RunHeadless() : RunWindowed();
+        }
+        finally
+        {
+            Console.CancelKeyPress -= OnCancel;
+        }
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _quitRequested = true;
+    }
+
+    private void OnCancel(object? sender, ConsoleCancelEventArgs e)
+    {
+        e.Cancel = true;
+        _quitRequested = true;
+    }
+
+    private HostServices CreateServices(ITextMeasurer measurer, IAudioOutput audio, IHaptics haptics)
+    {
+        var clock = new SystemClock();
+        var store = new FileKeyValueStore(_options.SaveDir, _log, clock) { SaveCoalescing = true };
+        if (_options.NewGame && !store.SetAside("new-game"))
+            throw new IOException($"a new game cannot start: the save '{store.FilePath}' could not be kept aside ({store.SaveProblem ?? "see the log above"})");
+        _store = store;
+        return new HostServices
+        {
+            Log = _log,
+            Clock = clock,
+            Screen = _screen,
+            TextMeasurer = measurer,
+            Store = store,
+            Resources = new FolderResources(),
+            Audio = audio,
+            Haptics = haptics,
+        };
+    }
+
+    private Scene CreateScene(HostServices services)
+    {
+        var scene = new Scene(services);
+        scene.Time.TimeScale = _options.TimeScale;
+        SceneContent.Build(scene, _options.Demo);
+        _scene = scene;
+        return scene;
+    }
+
+    private int RunHeadless()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        using var font = FontFace.LoadMetricsOnly(_log);
+        var scene = CreateScene(CreateServices(font, new SilentAudio(), new RecordingHaptics()));
+        var frameClock = new Stopwatch();
+        int frame = 0;
+        while (!_quitRequested && (_options.Frames == null || frame < _options.Frames))
+        {
+            frameClock.Restart();
+            scene.Tick(HeadlessDelta);
+            _store!.Flush();
+            frame++;
+            Stats.Add(frameClock.Elapsed.TotalMilliseconds);
+            if (frame == 1) FirstFrameMilliseconds = _sinceStart.Elapsed.TotalMilliseconds;
+        }
+        return Quit(scene);
+    }
+
+    private int RunWindowed()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!_options.Uncapped) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "CoffeeTower");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window could be opened (is a display available? try --headless)");
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            using var audio = new RaylibAudio(_log);
+            using var art = new ArtLibrary();
+            using var font = FontFace.Load(_log);
+            var haptics = new DesktopHaptics(audio, enabled: !_options.NoHaptics);
+            var scene = CreateScene(CreateServices(font, audio, haptics));
+            Raylib.SetTargetFPS(_options.Uncapped ? 0 : scene.Time.TargetFrameRate);
+            using var renderer = new SceneRenderer(scene, art, font, _log);
+            var input = new RaylibInput();
+            return Loop(scene, renderer, input, haptics);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(Scene scene, SceneRenderer renderer, RaylibInput input, DesktopHaptics haptics)
+    {
+        var frameClock = new Stopwatch();
+        bool paused = false, everFocused = false;
+        int frame = 0;
+        bool shotTaken = false;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose() || _quitRequested) break;
+            frameClock.Restart();
+
+            // Without a window manager (a virtual screen) a window may never get focus; only losing a
+            // focus it had counts as leaving the game.
+            bool focused = Raylib.IsWindowFocused();
+            everFocused |= focused;
+            bool nowPaused = Raylib.IsWindowMinimized() || (everFocused && !focused);
+            if (nowPaused != paused)
+            {
+                paused = nowPaused;
+                scene.Pause(paused);
+            }
+
+            _screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+            _screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+            input.Poll(scene.Input, _screen.Height);
+            scene.Tick(frame == 0 ? 0f : Raylib.GetFrameTime());
+            _store!.Flush();
+
+            frame++;
+            bool last = _options.Frames != null && frame >= _options.Frames;
+            string? shot = last && _options.ScreenshotFile != null ? _options.ScreenshotFile : null;
+            renderer.Draw(haptics.TakeNudge(), shot);
+            shotTaken |= shot != null;
+            Stats.Add(frameClock.Elapsed.TotalMilliseconds);
+            if (frame == 1) FirstFrameMilliseconds = _sinceStart.Elapsed.TotalMilliseconds;
+            if (last) break;
+        }
+        if (_options.ScreenshotFile != null && !shotTaken) renderer.Draw(default, _options.ScreenshotFile);
+        if (renderer.ScreenshotProblem != null)
+        {
+            Console.Error.WriteLine($"CoffeeTower: {renderer.ScreenshotProblem}");
+            Quit(scene);
+            return Program.StartFailure;
+        }
+        return Quit(scene);
+    }
+
+    private int Quit(Scene scene)
+    {
+        scene.Quit();
+        bool saved = _store!.Flush();
+        if (_options.Stats)
+            Console.WriteLine($"frames {Stats.Count}, first frame after {FirstFrameMilliseconds:F0} ms, {Stats.Describe()}");
+        if (!saved)
+        {
+            Console.Error.WriteLine($"CoffeeTower: the game could not be saved: {_store.SaveProblem}");
+            return Program.StartFailure;
+        }
+        return 0;
+    }
+}

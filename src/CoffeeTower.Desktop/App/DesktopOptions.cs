@@ -1,0 +1,151 @@
+using System.Globalization;
+
+namespace CoffeeTower.Desktop;
+
+/// <summary>The command line of the desktop app. <see cref="Parse"/> never throws: a bad argument comes back as <see cref="Error"/>.</summary>
+public sealed class DesktopOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>Largest window side we accept; beyond it the GL driver would refuse anyway.</summary>
+    public const int MaxWindowSide = 16384;
+
+    public string? SaveDir { get; private set; }
+    public bool NewGame { get; private set; }
+    public int WindowWidth { get; private set; } = DefaultWidth;
+    public int WindowHeight { get; private set; } = DefaultHeight;
+
+    /// <summary>Frames to run before quitting as if the window were closed; null runs until closed.</summary>
+    public int? Frames { get; private set; }
+
+    public string? ScreenshotFile { get; private set; }
+    public float TimeScale { get; private set; } = 1f;
+    public bool Headless { get; private set; }
+    public bool Demo { get; private set; }
+    public bool NoHaptics { get; private set; }
+
+    /// <summary>Turns the frame cap and vsync off (frame-rate measurements).</summary>
+    public bool Uncapped { get; private set; }
+
+    /// <summary>Prints frame timings when the app quits.</summary>
+    public bool Stats { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>One line saying what is wrong with the command line, or null when it is good.</summary>
+    public string? Error { get; private set; }
+
+    public const string Usage = """
+        Usage: CoffeeTower [options]
+
+          --save-dir DIR     keep the save file in DIR (default: the user's data folder)
+          --new-game         start a new game; the existing save is kept aside, not deleted
+          --window WxH       window size in pixels (default 540x960)
+          --frames N         run N frames, then quit as if the window were closed
+          --screenshot FILE  write a PNG of the last frame to FILE
+          --time-scale X     run game time X times as fast (0 < X <= 100)
+          --headless         no window: the same frame loop at a fixed 1/60 s, as fast as it runs
+          --demo             show the renderer's demo scene instead of the shop
+          --no-haptics       no click sound or nudge for haptic feedback
+          --uncapped         no frame cap and no vsync (measuring frame rates)
+          --stats            print frame timings at the end
+          --help             show this text
+        """;
+
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        for (int i = 0; i < args.Count && o.Error == null; i++)
+        {
+            var arg = args[i];
+            // "--name=value" is accepted as well as "--name value".
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            switch (arg)
+            {
+                case "--help" or "-h": o.Help = true; o.NoValue(arg, inline); break;
+                case "--new-game": o.NewGame = true; o.NoValue(arg, inline); break;
+                case "--headless": o.Headless = true; o.NoValue(arg, inline); break;
+                case "--demo": o.Demo = true; o.NoValue(arg, inline); break;
+                case "--no-haptics": o.NoHaptics = true; o.NoValue(arg, inline); break;
+                case "--uncapped": o.Uncapped = true; o.NoValue(arg, inline); break;
+                case "--stats": o.Stats = true; o.NoValue(arg, inline); break;
+                case "--save-dir":
+                    if (o.Value(args, ref i, arg, inline) is { } dir)
+                    {
+                        if (dir.Trim().Length == 0) o.Error = "--save-dir needs a folder, not an empty text";
+                        else o.SaveDir = dir;
+                    }
+                    break;
+                case "--screenshot":
+                    if (o.Value(args, ref i, arg, inline) is { } file)
+                    {
+                        if (file.Trim().Length == 0) o.Error = "--screenshot needs a file name";
+                        else if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) o.Error = $"--screenshot writes a PNG; the file name must end in .png, not '{file}'";
+                        else o.ScreenshotFile = file;
+                    }
+                    break;
+                case "--window":
+                    if (o.Value(args, ref i, arg, inline) is { } size) o.ParseWindow(size);
+                    break;
+                case "--frames":
+                    if (o.Value(args, ref i, arg, inline) is { } frames)
+                    {
+                        if (int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0) o.Frames = n;
+                        else o.Error = $"--frames needs a whole number of frames above 0, not '{frames}'";
+                    }
+                    break;
+                case "--time-scale":
+                    if (o.Value(args, ref i, arg, inline) is { } scale)
+                    {
+                        if (float.TryParse(scale, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && float.IsFinite(x) && x > 0 && x <= 100) o.TimeScale = x;
+                        else o.Error = $"--time-scale needs a number above 0 and at most 100, not '{scale}'";
+                    }
+                    break;
+                default:
+                    o.Error = arg.StartsWith('-') ? $"unknown option '{arg}' (see --help)" : $"unexpected argument '{arg}' (see --help)";
+                    break;
+            }
+        }
+        if (o.Error == null && o.Headless && o.ScreenshotFile != null)
+            o.Error = "--screenshot needs a window; it cannot be used with --headless";
+        return o;
+    }
+
+    private void NoValue(string name, string? inline)
+    {
+        if (inline != null) Error = $"{name} takes no value, but got '{inline}'";
+    }
+
+    private string? Value(IReadOnlyList<string> args, ref int i, string name, string? inline)
+    {
+        if (inline != null) return inline;
+        if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Length > 2))
+        {
+            Error = $"{name} needs a value";
+            return null;
+        }
+        return args[++i];
+    }
+
+    private void ParseWindow(string text)
+    {
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w >= 100 && h >= 100 && w <= MaxWindowSide && h <= MaxWindowSide)
+        {
+            WindowWidth = w;
+            WindowHeight = h;
+            return;
+        }
+        Error = $"--window needs WIDTHxHEIGHT in pixels, each from 100 to {MaxWindowSide} (e.g. 540x960), not '{text}'";
+    }
+}

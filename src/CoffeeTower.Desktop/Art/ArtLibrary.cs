@@ -1,0 +1,23 @@
+namespace CoffeeTower.Desktop;
+
+/// <summary>All procedural art, made once the window exists: material textures, UI sprites, shaders.</summary>
+public sealed class ArtLibrary : IDisposable
+{
+    public ArtLibrary()
+    {
+        Textures = new TextureLibrary();
+        Sprites = new SpriteAtlas();
+        Shaders = new ShaderLibrary();
+    }
+
+    public TextureLibrary Textures { get; }
+    public SpriteAtlas Sprites { get; }
+    public ShaderLibrary Shaders { get; }
+
+    public void Dispose()
+    {
+        Shaders.Dispose();
+        Sprites.Dispose();
+        Textures.Dispose();
+    }
+}

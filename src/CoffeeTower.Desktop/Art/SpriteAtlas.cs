@@ -1,0 +1,95 @@
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace CoffeeTower.Desktop;
+
+/// <summary>
+/// The sprites UI images name (<c>Image.Sprite</c>), made at start: sliced rounded shapes from
+/// pixels, pictures painted into render textures by <see cref="SpritePainters"/>. An image without a
+/// sprite, or with a name that is not here, draws as a plain rounded panel.
+/// </summary>
+public sealed class SpriteAtlas : IDisposable
+{
+    private const int SliceTextureSize = 128;
+    private const int SliceBorder = 48;
+
+    private readonly Dictionary<string, Sprite> _sprites = new();
+    private readonly List<Texture2D> _textures = new();
+    private readonly List<RenderTexture2D> _targets = new();
+
+    public SpriteAtlas()
+    {
+        foreach (var (name, corner, rim, lip) in SpritePainters.Sliced)
+        {
+            var texture = SlicedPixels(rim, lip).Upload(repeat: false, mipmaps: false);
+            _textures.Add(texture);
+            _sprites[name] = new Sprite(texture, new Rectangle(0, 0, SliceTextureSize, SliceTextureSize), (float)SliceBorder / SliceTextureSize, corner);
+        }
+        foreach (var (name, paint) in SpritePainters.Pictures) AddPicture(name, SpritePainters.PictureSize, paint);
+        Plain = _sprites["panel"];
+    }
+
+    /// <summary>What an image without a known sprite draws.</summary>
+    public Sprite Plain { get; }
+
+    public int Count => _sprites.Count;
+
+    public bool TryGet(string? name, out Sprite sprite)
+    {
+        if (name != null && _sprites.TryGetValue(name, out sprite)) return true;
+        sprite = Plain;
+        return false;
+    }
+
+    public bool Has(string name) => _sprites.ContainsKey(name);
+
+    /// <summary>Paints a picture sprite into its own texture (start-up only).</summary>
+    public void AddPicture(string name, int size, Action<int> paint)
+    {
+        var target = Raylib.LoadRenderTexture(size, size);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new RColor(255, 255, 255, 0));
+        // Shapes drawn with alpha must not eat into what lies under them in the texture's alpha.
+        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        paint(size);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        Raylib.GenTextureMipmaps(ref target.Texture);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Trilinear);
+        _targets.Add(target);
+        // Render textures are stored bottom row first: a negative source height reads them upright.
+        _sprites[name] = new Sprite(target.Texture, new Rectangle(0, 0, size, -size), 0f, 0f);
+    }
+
+    /// <summary>A white rounded square with a slightly darker rim (and lip), tinted by the image's colour.</summary>
+    private static TexturePixels SlicedPixels(float rim, float lip)
+    {
+        const int s = SliceTextureSize;
+        const float r = SliceBorder, rimWidth = 5f, lipHeight = 9f;
+        var px = new TexturePixels(s, s);
+        for (int y = 0; y < s; y++)
+            for (int x = 0; x < s; x++)
+            {
+                float fx = x + 0.5f, fy = y + 0.5f;
+                // Distance inside the rounded square's edge (negative outside).
+                float qx = MathF.Max(r - fx, fx - (s - r)), qy = MathF.Max(r - fy, fy - (s - r));
+                float outside = MathF.Sqrt(MathF.Max(qx, 0) * MathF.Max(qx, 0) + MathF.Max(qy, 0) * MathF.Max(qy, 0)) + MathF.Min(MathF.Max(qx, qy), 0);
+                float inside = r - outside;
+                float alpha = Math.Clamp(inside, 0f, 1f);
+                float shade = inside < rimWidth ? rim : 1f;
+                if (lip > 0 && fy > s - lipHeight - rimWidth && inside >= rimWidth) shade = lip;
+                px.Set(x, y, TexturePixels.Gray(shade, alpha));
+            }
+        return px;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures) Raylib.UnloadTexture(t);
+        foreach (var t in _targets) Raylib.UnloadRenderTexture(t);
+        _textures.Clear();
+        _targets.Clear();
+        _sprites.Clear();
+    }
+}

@@ -1,0 +1,78 @@
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace CoffeeTower.Desktop;
+
+/// <summary>
+/// The generated textures that materials name (<c>Material.MainTexture</c>). Light greys, so a
+/// material's colour tints them. Stored top row first (Raylib's way); the shaders flip v.
+/// An unknown name draws as plain white. Adding one is one entry in <see cref="Painters"/>.
+/// </summary>
+public sealed class TextureLibrary : IDisposable
+{
+    private readonly Dictionary<string, Texture2D> _textures = new();
+
+    /// <summary>Each texture's size and its shading function of (u, v) in 0..1.</summary>
+    private static readonly (string Name, int Size, Func<float, float, RColor> Shade)[] Painters =
+    {
+        ("white", 4, static (_, _) => RColor.White),
+        ("stripes", 64, static (u, _) => TexturePixels.Gray(Frac(u * 4) < 0.5f ? 1f : 0.82f)),
+        // Dark rubber with light cross bars: what moves along a belt reads at once.
+        ("belt", 64, static (u, v) => Frac(u * 2) < 0.18f ? TexturePixels.Gray(0.72f) : TexturePixels.Gray(0.32f + 0.04f * MathF.Sin(v * 40))),
+        ("gradient", 64, static (_, v) => TexturePixels.Gray(1f - 0.35f * v)),
+        ("noise", 128, static (u, v) => TexturePixels.Gray(0.9f + 0.1f * Noise(u * 16, v * 16))),
+        ("checker", 64, static (u, v) => TexturePixels.Gray((Frac(u * 4) < 0.5f) ^ (Frac(v * 4) < 0.5f) ? 1f : 0.88f)),
+        ("wood", 128, static (u, v) => TexturePixels.Rgba(0.85f + 0.1f * MathF.Sin(v * 60 + 6 * Noise(u * 4, v * 8)), 0.72f + 0.08f * MathF.Sin(v * 60), 0.58f)),
+        // Coffee with a lighter crema band on the top edge; the conveyor shader fills it up to a level.
+        ("coffee-fill", 64, static (u, v) => v < 0.1f ? TexturePixels.Rgba(0.86f, 0.66f, 0.42f) : TexturePixels.Rgba(0.45f + 0.05f * MathF.Sin(u * 12 + v * 8), 0.27f, 0.14f)),
+        ("shadow", 64, static (u, v) => TexturePixels.Gray(0f, SoftDisc(u, v) * 0.55f)),
+        ("soft", 64, static (u, v) => TexturePixels.Gray(1f, SoftDisc(u, v))),
+    };
+
+    public TextureLibrary()
+    {
+        foreach (var (name, size, shade) in Painters) _textures[name] = new TexturePixels(size, size).Fill(shade).Upload();
+        White = _textures["white"];
+    }
+
+    public Texture2D White { get; }
+
+    /// <summary>The texture of a name; white for null or an unknown name.</summary>
+    public Texture2D Get(string? name) => name != null && _textures.TryGetValue(name, out var t) ? t : White;
+
+    public bool Has(string name) => _textures.ContainsKey(name);
+
+    private static float Frac(float x) => x - MathF.Floor(x);
+
+    private static float SoftDisc(float u, float v)
+    {
+        float dx = u - 0.5f, dy = v - 0.5f;
+        float d = MathF.Sqrt(dx * dx + dy * dy) * 2f;
+        float k = Math.Clamp(1f - d, 0f, 1f);
+        return k * k * (3f - 2f * k);
+    }
+
+    /// <summary>Smooth value noise that tiles every 16 cells.</summary>
+    private static float Noise(float x, float y)
+    {
+        int xi = (int)MathF.Floor(x), yi = (int)MathF.Floor(y);
+        float fx = x - xi, fy = y - yi;
+        fx = fx * fx * (3 - 2 * fx);
+        fy = fy * fy * (3 - 2 * fy);
+        float a = Hash(xi, yi), b = Hash(xi + 1, yi), c = Hash(xi, yi + 1), d = Hash(xi + 1, yi + 1);
+        return (a + (b - a) * fx) + ((c + (d - c) * fx) - (a + (b - a) * fx)) * fy - 0.5f;
+    }
+
+    private static float Hash(int x, int y)
+    {
+        uint h = (uint)((x & 15) * 374761393 + (y & 15) * 668265263);
+        h = (h ^ (h >> 13)) * 1274126177;
+        return (h & 0xFFFF) / 65535f;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
+        _textures.Clear();
+    }
+}

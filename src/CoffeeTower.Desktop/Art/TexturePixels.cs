@@ -1,0 +1,50 @@
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace CoffeeTower.Desktop;
+
+/// <summary>A square of RGBA pixels being generated on the CPU, then uploaded as a texture.</summary>
+public sealed unsafe class TexturePixels
+{
+    public TexturePixels(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        Pixels = new RColor[width * height];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public RColor[] Pixels { get; }
+
+    public void Set(int x, int y, RColor c) => Pixels[y * Width + x] = c;
+
+    /// <summary>Fills every pixel from a function of its centre in 0..1 (u right, v down as stored).</summary>
+    public TexturePixels Fill(Func<float, float, RColor> shade)
+    {
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+                Pixels[y * Width + x] = shade((x + 0.5f) / Width, (y + 0.5f) / Height);
+        return this;
+    }
+
+    /// <summary>Uploads with mipmaps, bilinear filtering and repeat (belts scroll by wrapping).</summary>
+    public Texture2D Upload(bool repeat = true, bool mipmaps = true)
+    {
+        Texture2D texture;
+        fixed (RColor* data = Pixels)
+        {
+            var image = new Image { Data = data, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        if (mipmaps) Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        return texture;
+    }
+
+    public static RColor Rgba(float r, float g, float b, float a = 1f) =>
+        new((byte)(Math.Clamp(r, 0, 1) * 255), (byte)(Math.Clamp(g, 0, 1) * 255), (byte)(Math.Clamp(b, 0, 1) * 255), (byte)(Math.Clamp(a, 0, 1) * 255));
+
+    public static RColor Gray(float v, float a = 1f) => Rgba(v, v, v, a);
+}

@@ -1,0 +1,53 @@
+using CoffeeTower.Host;
+using Raylib_cs;
+
+namespace CoffeeTower.Desktop;
+
+/// <summary>Plays the generated clips through Raylib's audio device; without a device every clip is silent.</summary>
+public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
+{
+    private readonly Dictionary<string, Sound> _sounds = new();
+    private readonly bool _ready;
+
+    public RaylibAudio(ILog log)
+    {
+        Raylib.InitAudioDevice();
+        _ready = Raylib.IsAudioDeviceReady();
+        if (!_ready)
+        {
+            log.Info("No audio device: the game runs without sound.");
+            return;
+        }
+        foreach (var clip in SoundBank.Clips)
+        {
+            var samples = SoundBank.Samples(clip);
+            fixed (short* data = samples)
+            {
+                var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = SoundBank.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+                _sounds[clip] = Raylib.LoadSoundFromWave(wave);
+            }
+        }
+    }
+
+    public float Play(string clipName)
+    {
+        if (_ready && _sounds.TryGetValue(clipName, out var sound)) Raylib.PlaySound(sound);
+        return SoundBank.LengthOf(clipName);
+    }
+
+    /// <summary>A clip at a given volume (haptic clicks are quieter than the game's own sounds).</summary>
+    public void Play(string clipName, float volume)
+    {
+        if (!_ready || !_sounds.TryGetValue(clipName, out var sound)) return;
+        Raylib.SetSoundVolume(sound, volume);
+        Raylib.PlaySound(sound);
+    }
+
+    public void Dispose()
+    {
+        if (!_ready) return;
+        foreach (var s in _sounds.Values) Raylib.UnloadSound(s);
+        _sounds.Clear();
+        Raylib.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using CoffeeTower.Host;
+using Raylib_cs;
+
+namespace CoffeeTower.Desktop;
+
+/// <summary>
+/// Hands the window's pointer and keyboard to the host once per frame. The left mouse button is the
+/// finger; a touch (where the platform gives one) counts as the same pointer. Raylib's pixels run
+/// top-left, y down; the host's run bottom-left, y up.
+/// </summary>
+public sealed class RaylibInput
+{
+    private static readonly KeyboardKey[] Keys = Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null).ToArray();
+
+    public void Poll(InputState input, int screenHeight)
+    {
+        Vector2 position;
+        bool held;
+        if (Raylib.GetTouchPointCount() > 0)
+        {
+            position = Raylib.GetTouchPosition(0);
+            held = true;
+        }
+        else
+        {
+            position = Raylib.GetMousePosition();
+            held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        }
+        input.SetPointer(held, ToHost(position, screenHeight));
+
+        var keys = Keys;
+        for (int i = 0; i < keys.Length; i++) input.SetKey((int)keys[i], Raylib.IsKeyDown(keys[i]));
+    }
+
+    /// <summary>A Raylib window pixel (top-left origin) as a host screen pixel (bottom-left origin).</summary>
+    public static Vector2 ToHost(Vector2 raylib, int screenHeight) => new(raylib.X, screenHeight - raylib.Y);
+}

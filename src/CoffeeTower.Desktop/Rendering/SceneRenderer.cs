@@ -1,0 +1,77 @@
+using System.Numerics;
+using CoffeeTower.Host;
+using Raylib_cs;
+
+namespace CoffeeTower.Desktop;
+
+/// <summary>One drawn frame: background, the 3D pass, the UI pass, and on request a PNG of the result.</summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private static readonly Host.Color DefaultBackground = new(0.98f, 0.93f, 0.85f);
+
+    private readonly Scene _scene;
+    private readonly ILog _log;
+    private readonly WorldRenderer _world;
+    private readonly UiRenderer _ui;
+    private int _errors;
+
+    public SceneRenderer(Scene scene, ArtLibrary art, FontFace font, ILog log)
+    {
+        _scene = scene;
+        _log = log;
+        _world = new WorldRenderer(art);
+        _ui = new UiRenderer(art.Sprites, font);
+    }
+
+    public WorldRenderer World => _world;
+
+    public UiRenderer Ui => _ui;
+
+    /// <summary>Why the last screenshot could not be written, or null.</summary>
+    public string? ScreenshotProblem { get; private set; }
+
+    /// <summary>Draws the scene as it stands; <paramref name="nudge"/> shifts the UI (haptic feedback).</summary>
+    public void Draw(Vector2 nudge, string? screenshotFile)
+    {
+        Raylib.BeginDrawing();
+        try
+        {
+            _world.Collect(_scene);
+            var background = _world.Camera?.BackgroundColor ?? DefaultBackground;
+            Raylib.ClearBackground(Quads.ToRaylib(background));
+            _world.Draw(_ui, _scene);
+            _ui.DrawScreenCanvases(_scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), nudge);
+        }
+        catch (Exception e)
+        {
+            // A drawing fault must not end the game; say so a few times, then stay quiet.
+            if (_errors++ < 5) _log.Error("drawing the frame", e);
+            Rlgl.DrawRenderBatchActive();
+        }
+        if (screenshotFile != null) WriteScreenshot(screenshotFile);
+        Raylib.EndDrawing();
+    }
+
+    private void WriteScreenshot(string file)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(file);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            ScreenshotProblem = Raylib.ExportImage(image, full) ? null : $"the screenshot could not be written to '{full}'";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            ScreenshotProblem = $"the screenshot could not be written to '{file}': {e.Message}";
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose() => _world.Dispose();
+}

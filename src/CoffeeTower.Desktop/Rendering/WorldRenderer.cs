@@ -1,0 +1,216 @@
+using System.Numerics;
+using CoffeeTower.Host;
+using Raylib_cs;
+using HCamera = CoffeeTower.Host.Camera;
+using HMaterial = CoffeeTower.Host.Material;
+using RColor = Raylib_cs.Color;
+using RMaterial = Raylib_cs.Material;
+
+namespace CoffeeTower.Desktop;
+
+/// <summary>
+/// The 3D pass: every shown mesh renderer with its first material (opaque first, then transparent
+/// ones by sorting order and distance), blob shadows under the renderers that cast them, particles as
+/// soft billboards, and world-space canvases. The Raylib camera is built from the host camera's node
+/// pose and lens, as <see cref="HCamera"/> documents, so screen conversions agree with the picture.
+/// </summary>
+public sealed unsafe class WorldRenderer : IDisposable
+{
+    private readonly ArtLibrary _art;
+    private readonly MeshCache _meshes = new();
+    private readonly List<MeshRenderer> _opaque = new();
+    private readonly List<MeshRenderer> _transparent = new();
+    private readonly List<MeshRenderer> _shadows = new();
+    private readonly List<ParticleEffect> _particles = new();
+    private readonly Comparison<MeshRenderer> _backToFront;
+    private RMaterial _material;
+    private Vector3 _eye;
+
+    public WorldRenderer(ArtLibrary art)
+    {
+        _art = art;
+        _material = Raylib.LoadMaterialDefault();
+        _backToFront = CompareBackToFront;
+    }
+
+    /// <summary>Draw calls of the last frame's meshes (for measurements).</summary>
+    public int MeshDrawCalls { get; private set; }
+
+    public MeshCache Meshes => _meshes;
+
+    /// <summary>The camera the last frame was drawn with, or null when the scene has none.</summary>
+    public HCamera? Camera { get; private set; }
+
+    /// <summary>Collects what is shown (skipping hidden branches early) and finds the camera.</summary>
+    public void Collect(Scene scene)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        _shadows.Clear();
+        _particles.Clear();
+        HCamera? tagged = null, first = null;
+        Walk(scene.Root, ref tagged, ref first);
+        Camera = tagged ?? first;
+    }
+
+    private void Walk(Node node, ref HCamera? tagged, ref HCamera? first)
+    {
+        if (!node.ActiveInHierarchy || node.IsDestroyed) return;
+        var comps = node.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case MeshRenderer r when r.IsVisible && r.Materials.Count > 0:
+                    if (IsTransparent(r.Materials[0])) _transparent.Add(r); else _opaque.Add(r);
+                    if (r.CastsShadow) _shadows.Add(r);
+                    break;
+                case ParticleEffect p when p.AliveCount > 0:
+                    _particles.Add(p);
+                    break;
+                case HCamera { Enabled: true } c:
+                    if (tagged == null && node.Tag == HCamera.MainTag) tagged = c;
+                    first ??= c;
+                    break;
+            }
+        }
+        for (int i = 0; i < node.ChildCount; i++) Walk(node.GetChild(i), ref tagged, ref first);
+    }
+
+    private static bool IsTransparent(HMaterial m) => m.Shader == "transparent" || m.Color.A < 0.999f;
+
+    public static Camera3D ToRaylib(HCamera camera)
+    {
+        var node = camera.Node;
+        var position = node.Position;
+        return new Camera3D
+        {
+            Position = position,
+            Target = position + node.Forward,
+            Up = node.Up,
+            FovY = camera.Orthographic ? 2f * camera.OrthographicSize : camera.FieldOfView,
+            Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+    }
+
+    /// <summary>Draws the collected scene; world-space UI is drawn by <paramref name="worldUi"/> inside the 3D pass.</summary>
+    public void Draw(UiRenderer worldUi, Scene scene)
+    {
+        _meshes.BeginFrame();
+        MeshDrawCalls = 0;
+        var camera = Camera;
+        if (camera == null) return;
+        _eye = camera.Node.Position;
+        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
+        Raylib.BeginMode3D(ToRaylib(camera));
+
+        for (int i = 0; i < _opaque.Count; i++) DrawRenderer(_opaque[i]);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawShadows();
+        _transparent.Sort(_backToFront);
+        for (int i = 0; i < _transparent.Count; i++) DrawRenderer(_transparent[i]);
+        DrawParticles(camera);
+        Rlgl.DisableBackfaceCulling();
+        worldUi.DrawWorldCanvases(scene);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+
+        Raylib.EndMode3D();
+    }
+
+    private int CompareBackToFront(MeshRenderer a, MeshRenderer b)
+    {
+        if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
+        float da = Vector3.DistanceSquared(a.Node.Position, _eye), db = Vector3.DistanceSquared(b.Node.Position, _eye);
+        return db.CompareTo(da);
+    }
+
+    private void DrawRenderer(MeshRenderer r)
+    {
+        var parts = _meshes.Get(r.Mesh!);
+        if (parts.Length == 0) return;
+        var m = r.Materials[0];
+        var shaders = _art.Shaders;
+        Shader shader;
+        int uvLoc;
+        switch (m.Shader)
+        {
+            case "unlit":
+                shader = shaders.Unlit; uvLoc = shaders.UnlitUv; break;
+            case "conveyor":
+                shader = shaders.Conveyor; uvLoc = shaders.ConveyorUv;
+                float offset = m.GetFloat("_Offset");
+                float threshold = m.HasFloat("_Threshold") ? m.GetFloat("_Threshold") : 1f;
+                Raylib.SetShaderValue(shader, shaders.ConveyorOffset, &offset, ShaderUniformDataType.Float);
+                Raylib.SetShaderValue(shader, shaders.ConveyorThreshold, &threshold, ShaderUniformDataType.Float);
+                break;
+            default:
+                shader = shaders.Lit; uvLoc = shaders.LitUv; break;
+        }
+        var uv = new Vector4(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y);
+        Raylib.SetShaderValue(shader, uvLoc, &uv, ShaderUniformDataType.Vec4);
+        _material.Shader = shader;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _art.Textures.Get(m.MainTexture);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Quads.ToRaylib(m.Color);
+        // Raylib's matrices are the transpose of System.Numerics' (column vectors).
+        var transform = Matrix4x4.Transpose(r.Node.LocalToWorld);
+        bool blended = IsTransparent(m);
+        if (blended) Raylib.BeginBlendMode(BlendMode.Alpha);
+        for (int p = 0; p < parts.Length; p++)
+        {
+            Raylib.DrawMesh(parts[p], _material, transform);
+            MeshDrawCalls++;
+        }
+        if (blended) Raylib.EndBlendMode();
+    }
+
+    private void DrawShadows()
+    {
+        if (_shadows.Count == 0) return;
+        var texture = _art.Textures.Get("shadow");
+        var color = RColor.White;
+        for (int i = 0; i < _shadows.Count; i++)
+        {
+            var bounds = _shadows[i].WorldBounds;
+            var c = bounds.Center;
+            float radius = MathF.Max(bounds.Size.X, bounds.Size.Z) * 0.75f + 0.05f;
+            float y = bounds.Min.Y + 0.015f;
+            Quads.Quad(texture,
+                new Vector3(c.X - radius, y, c.Z - radius), new Vector3(c.X - radius, y, c.Z + radius),
+                new Vector3(c.X + radius, y, c.Z + radius), new Vector3(c.X + radius, y, c.Z - radius),
+                new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), color);
+        }
+    }
+
+    private void DrawParticles(HCamera camera)
+    {
+        if (_particles.Count == 0) return;
+        var texture = _art.Textures.Get("soft");
+        var right = camera.ScreenRight;
+        var up = camera.Node.Up;
+        for (int e = 0; e < _particles.Count; e++)
+        {
+            var effect = _particles[e];
+            var list = effect.Particles;
+            for (int i = 0; i < list.Length; i++)
+            {
+                ref readonly var p = ref list[i];
+                var center = effect.WorldPosition(in p);
+                var r = right * (p.Size * 0.5f);
+                var u = up * (p.Size * 0.5f);
+                Quads.Quad(texture, center - r + u, center - r - u, center + r - u, center + r + u,
+                    new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), Quads.ToRaylib(p.Color));
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        // The default material's shader is Raylib's own: free only the maps array it allocated.
+        Raylib.MemFree(_material.Maps);
+    }
+}

@@ -1,0 +1,252 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using CoffeeTower.Host;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace CoffeeTower.Desktop;
+
+/// <summary>
+/// The one font of the game: a bold TrueType font found on the system, loaded large (so it stays sharp
+/// when scaled down, with mipmaps) with Raylib's built-in font as the fallback. It measures text
+/// (<see cref="ITextMeasurer"/>) from the same glyph advances it draws with, so a preferred height is
+/// exactly the height drawn. Headless runs load the metrics only (no GPU texture).
+/// </summary>
+public sealed unsafe class FontFace : ITextMeasurer, IDisposable
+{
+    /// <summary>Pixel size the glyphs are rasterised at; larger drawn sizes are magnified, smaller ones mipmapped.</summary>
+    public const int BaseSize = 96;
+
+    /// <summary>Advance between lines as a share of the font size (leaves room for accents and descenders).</summary>
+    public const float LineSpacing = 1.15f;
+
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    private readonly float[] _latinAdvance = new float[256];
+    private readonly int[] _latinIndex = new int[256];
+    private readonly Dictionary<int, int> _otherIndex = new();
+    private float[] _advance = Array.Empty<float>();
+    private Font _font;
+    private bool _ownsFont;
+    private int _fallbackIndex = -1;
+    private float _spacing;
+
+    private FontFace() { }
+
+    /// <summary>The font file in use, or null for the built-in font.</summary>
+    public string? FilePath { get; private set; }
+
+    /// <summary>Whether glyphs can be drawn (a window and its GL context exist).</summary>
+    public bool CanDraw { get; private set; }
+
+    public Font Font => _font;
+
+    /// <summary>Loads the system font with its texture (needs a window); falls back to the built-in font.</summary>
+    public static FontFace Load(ILog log)
+    {
+        var face = new FontFace();
+        var path = FindSystemFont();
+        if (path != null)
+        {
+            var font = Raylib.LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
+            if (font.GlyphCount > 0 && font.Texture.Id != Rlgl.GetTextureIdDefault())
+            {
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                face._font = font;
+                face._ownsFont = true;
+                face.FilePath = path;
+                face.CanDraw = true;
+                face.IndexGlyphs(font.Glyphs, font.GlyphCount, font.BaseSize, font.Recs);
+                return face;
+            }
+            log.Warning($"The font '{path}' could not be loaded; using the built-in font.");
+        }
+        else log.Warning("No system font was found (fontconfig's fc-match, or the system fonts folder); using the built-in font.");
+        face._font = Raylib.GetFontDefault();
+        face.CanDraw = true;
+        // The built-in font is small and spaced by one pixel per glyph at its own size.
+        face._spacing = 1f;
+        face.IndexGlyphs(face._font.Glyphs, face._font.GlyphCount, face._font.BaseSize, face._font.Recs);
+        return face;
+    }
+
+    /// <summary>The same metrics without a window (headless runs): glyph advances only.</summary>
+    public static FontFace LoadMetricsOnly(ILog log)
+    {
+        var face = new FontFace();
+        var path = FindSystemFont();
+        if (path != null)
+        {
+            try
+            {
+                var bytes = File.ReadAllBytes(path);
+                fixed (byte* data = bytes)
+                fixed (int* cps = Codepoints)
+                {
+                    var glyphs = Raylib.LoadFontData(data, bytes.Length, BaseSize, cps, Codepoints.Length, FontType.Default);
+                    if (glyphs != null)
+                    {
+                        face.IndexGlyphs(glyphs, Codepoints.Length, BaseSize, null);
+                        Raylib.UnloadFontData(glyphs, Codepoints.Length);
+                        face.FilePath = path;
+                        return face;
+                    }
+                }
+            }
+            catch (IOException e)
+            {
+                log.Warning($"The font '{path}' could not be read ({e.Message}).");
+            }
+        }
+        // No font at all: half an em per character, as a plain monospace guess.
+        face._advance = new float[] { 0.5f };
+        Array.Fill(face._latinAdvance, 0.5f);
+        return face;
+    }
+
+    private void IndexGlyphs(GlyphInfo* glyphs, int count, int baseSize, Rectangle* recs)
+    {
+        _advance = new float[count];
+        Array.Fill(_latinIndex, -1);
+        for (int i = 0; i < count; i++)
+        {
+            var g = glyphs[i];
+            float width = g.AdvanceX != 0 ? g.AdvanceX : (recs != null ? recs[i].Width : g.Image.Width) + g.OffsetX;
+            _advance[i] = (width + _spacing) / baseSize;
+            if (g.Value >= 0 && g.Value < 256) _latinIndex[g.Value] = i;
+            else _otherIndex[g.Value] = i;
+            if (g.Value == '?') _fallbackIndex = i;
+        }
+        for (int c = 0; c < 256; c++)
+            _latinAdvance[c] = _latinIndex[c] >= 0 ? _advance[_latinIndex[c]] : FallbackAdvance;
+    }
+
+    private float FallbackAdvance => _fallbackIndex >= 0 ? _advance[_fallbackIndex] : 0.5f;
+
+    /// <summary>Index of a codepoint's glyph (the '?' glyph for one the font lacks), or −1.</summary>
+    public int GlyphIndex(int codepoint)
+    {
+        if (codepoint >= 0 && codepoint < 256) return _latinIndex[codepoint] >= 0 ? _latinIndex[codepoint] : _fallbackIndex;
+        return _otherIndex.TryGetValue(codepoint, out var i) ? i : _fallbackIndex;
+    }
+
+    /// <summary>Advance of a codepoint in ems (font size 1).</summary>
+    public float Advance(int codepoint)
+    {
+        if (codepoint >= 0 && codepoint < 256) return _latinAdvance[codepoint];
+        int i = GlyphIndex(codepoint);
+        return i >= 0 && i < _advance.Length ? _advance[i] : FallbackAdvance;
+    }
+
+    public Vector2 MeasureLine(string text, float fontSize)
+    {
+        float w = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) cp = char.ConvertToUtf32(text[i], text[++i]);
+            w += Advance(cp);
+        }
+        return new Vector2(w * fontSize, LineHeight(fontSize));
+    }
+
+    public float LineHeight(float fontSize) => fontSize * LineSpacing;
+
+    /// <summary>
+    /// Draws one line with its top-left corner at <paramref name="origin"/>, in drawing space (window
+    /// pixels or the world): <paramref name="right"/> and <paramref name="down"/> are one unit of the
+    /// text's own space along the baseline and downwards; <paramref name="fontSize"/> is in those units.
+    /// </summary>
+    public void DrawLine(string text, Vector3 origin, Vector3 right, Vector3 down, float fontSize, RColor color)
+    {
+        if (!CanDraw || fontSize <= 0) return;
+        float scale = fontSize / _font.BaseSize;
+        float pad = _font.GlyphPadding;
+        float texW = _font.Texture.Width, texH = _font.Texture.Height;
+        // Centre the glyphs' em box in the line's height.
+        float top = (LineSpacing - 1f) * 0.5f * fontSize;
+        float x = 0;
+        var texture = _font.Texture;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) cp = char.ConvertToUtf32(text[i], text[++i]);
+            int index = GlyphIndex(cp);
+            if (index < 0) continue;
+            if (cp != ' ' && cp != '\t' && cp != 0xA0)
+            {
+                var g = _font.Glyphs[index];
+                var rec = _font.Recs[index];
+                float gx = x + (g.OffsetX - pad) * scale, gy = top + (g.OffsetY - pad) * scale;
+                float w = (rec.Width + 2 * pad) * scale, h = (rec.Height + 2 * pad) * scale;
+                var p = origin + right * gx + down * gy;
+                float u0 = (rec.X - pad) / texW, v0 = (rec.Y - pad) / texH, u1 = (rec.X + rec.Width + pad) / texW, v1 = (rec.Y + rec.Height + pad) / texH;
+                Quads.Quad(texture, p, p + down * h, p + down * h + right * w, p + right * w,
+                    new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0), color);
+            }
+            x += Advance(cp) * fontSize;
+        }
+    }
+
+    /// <summary>Where the system's bold sans-serif font is: fontconfig on Linux, the fonts folder elsewhere.</summary>
+    public static string? FindSystemFont()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            var dir = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+            return FirstExisting(Path.Combine(dir, "segoeuib.ttf"), Path.Combine(dir, "arialbd.ttf"), Path.Combine(dir, "tahomabd.ttf"), Path.Combine(dir, "arial.ttf"));
+        }
+        if (OperatingSystem.IsMacOS())
+            return FirstExisting("/System/Library/Fonts/Supplemental/Arial Bold.ttf", "/Library/Fonts/Arial Bold.ttf", "/System/Library/Fonts/Supplemental/Verdana Bold.ttf", "/System/Library/Fonts/Supplemental/Arial.ttf");
+        var matched = FontConfigMatch("sans:bold");
+        return matched ?? FirstExisting("/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf", "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf");
+    }
+
+    private static string? FontConfigMatch(string pattern)
+    {
+        try
+        {
+            var info = new ProcessStartInfo("fc-match", new[] { "-f", "%{file}", pattern })
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            using var p = Process.Start(info);
+            if (p == null) return null;
+            var file = p.StandardOutput.ReadToEnd().Trim();
+            if (!p.WaitForExit(3000)) { p.Kill(); return null; }
+            // stb_truetype reads TrueType and OpenType outlines; raylib only takes those extensions.
+            return p.ExitCode == 0 && File.Exists(file) && (file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) ? file : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    }
+
+    private static string? FirstExisting(params string[] paths)
+    {
+        foreach (var p in paths) if (File.Exists(p)) return p;
+        return null;
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        // Typography the game's texts use: dashes, quotes, ellipsis, euro, arrows, bullets, multiplication.
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x20AC, 0x2022, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x00D7 });
+        return list.Distinct().ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (_ownsFont) Raylib.UnloadFont(_font);
+        _ownsFont = false;
+        CanDraw = false;
+    }
+}

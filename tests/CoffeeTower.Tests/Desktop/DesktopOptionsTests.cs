@@ -1,0 +1,81 @@
+using CoffeeTower.Desktop;
+
+namespace CoffeeTower.Tests.Desktop;
+
+public class DesktopOptionsTests
+{
+    [Theory]
+    [InlineData("", 540, 960, null, 1f, false)]
+    [InlineData("--window 800x600", 800, 600, null, 1f, false)]
+    [InlineData("--window=1080X1920", 1080, 1920, null, 1f, false)]
+    [InlineData("--frames 300 --headless", 540, 960, 300, 1f, true)]
+    [InlineData("--time-scale 2.5", 540, 960, null, 2.5f, false)]
+    [InlineData("--time-scale=0.25 --frames=1", 540, 960, 1, 0.25f, false)]
+    public void Good_command_lines_set_what_they_say(string line, int width, int height, int? frames, float timeScale, bool headless)
+    {
+        var o = DesktopOptions.Parse(Split(line));
+        Assert.Null(o.Error);
+        Assert.Equal((width, height, frames, timeScale, headless), (o.WindowWidth, o.WindowHeight, o.Frames, o.TimeScale, o.Headless));
+    }
+
+    [Fact]
+    public void Flags_and_folders_are_taken_as_given()
+    {
+        var o = DesktopOptions.Parse(new[] { "--save-dir", "/tmp/my saves", "--new-game", "--demo", "--no-haptics", "--screenshot", "out/shot.PNG" });
+        Assert.Null(o.Error);
+        Assert.Equal("/tmp/my saves", o.SaveDir);
+        Assert.True(o.NewGame && o.Demo && o.NoHaptics);
+        Assert.Equal("out/shot.PNG", o.ScreenshotFile);
+        Assert.False(o.Help);
+        Assert.True(DesktopOptions.Parse(new[] { "--help" }).Help);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("stray", "unexpected argument 'stray'")]
+    [InlineData("--window", "--window needs a value")]
+    [InlineData("--window 540", "--window needs WIDTHxHEIGHT")]
+    [InlineData("--window 0x960", "--window needs WIDTHxHEIGHT")]
+    [InlineData("--window -540x960", "--window needs WIDTHxHEIGHT")]
+    [InlineData("--window 99999x960", "--window needs WIDTHxHEIGHT")]
+    [InlineData("--frames 0", "--frames needs a whole number")]
+    [InlineData("--frames 1.5", "--frames needs a whole number")]
+    [InlineData("--frames ten", "--frames needs a whole number")]
+    [InlineData("--frames --headless", "--frames needs a value")]
+    [InlineData("--time-scale 0", "--time-scale needs a number")]
+    [InlineData("--time-scale -1", "--time-scale needs a number")]
+    [InlineData("--time-scale NaN", "--time-scale needs a number")]
+    [InlineData("--time-scale 1000", "--time-scale needs a number")]
+    [InlineData("--screenshot shot.jpg", "must end in .png")]
+    [InlineData("--save-dir", "--save-dir needs a value")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    public void Bad_command_lines_name_the_problem(string line, string expected)
+    {
+        var o = DesktopOptions.Parse(Split(line));
+        Assert.NotNull(o.Error);
+        Assert.Contains(expected, o.Error);
+        Assert.DoesNotContain('\n', o.Error);
+    }
+
+    [Theory]
+    [InlineData("--frames", "x")]
+    [InlineData("--nope")]
+    public void A_bad_command_line_exits_with_code_2_and_one_line(params string[] args)
+    {
+        var error = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            Assert.Equal(2, Program.Main(args));
+        }
+        finally
+        {
+            Console.SetError(old);
+        }
+        Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}
