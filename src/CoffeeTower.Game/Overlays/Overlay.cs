@@ -16,6 +16,12 @@ public class Overlay : Behaviour
     private Color _baseBack;
     private Color _alphaBack;
 
+    /// <summary>The dimming background.</summary>
+    public Image Background => background;
+
+    /// <summary>The panel that pops up.</summary>
+    public RectTransform Panel => overlay;
+
     public virtual void Init()
     {
         overlay.Node.LocalScale = Vector3.Zero;
