@@ -12,25 +12,23 @@ public static class HudSprites
     /// <summary>Every HUD sprite by name. White pictures are tinted by the image colour.</summary>
     public static IReadOnlyDictionary<string, Func<SpriteCanvas>> All { get; } = new Dictionary<string, Func<SpriteCanvas>>
     {
+        // The coffees in the order of the barista's levels: espresso, americano, cappuccino, latte,
+        // flat white, mocha, caramel macchiato, irish coffee.
         ["coffee0"] = Espresso,
-        ["coffee1"] = Latte,
+        ["coffee1"] = Americano,
         ["coffee2"] = Cappuccino,
-        ["coffee3"] = Mocha,
-        ["coffee4"] = Caramel,
-        ["coffee5"] = IcedCoffee,
-        ["coffee6"] = Frappe,
-        ["coffee7"] = TakeAway,
+        ["coffee3"] = Latte,
+        ["coffee4"] = FlatWhite,
+        ["coffee5"] = Mocha,
+        ["coffee6"] = Caramel,
+        ["coffee7"] = Irish,
         ["hand_up"] = () => Hand(false),
         ["hand_down"] = () => Hand(true),
         ["book"] = Book,
-        ["panel"] = () => Panel(256, 256, 44),
-        ["button"] = ButtonFace,
-        ["pill"] = () => Panel(192, 64, 32),
-        ["bubble"] = () => Panel(256, 128, 40),
         ["bubble_tail"] = BubbleTail,
         ["shine"] = Shine,
         ["close"] = Close,
-        ["coin"] = Coin,
+        ["money"] = Coin,
         ["icon_mechanic"] = Wrench,
         ["icon_manager"] = Chart,
         ["icon_drive"] = Car,
@@ -132,35 +130,7 @@ public static class HudSprites
         return c;
     }
 
-    private static SpriteCanvas IcedCoffee()
-    {
-        var c = New();
-        Ground(c);
-        c.Line(74, 6, 68, 60, 6, Rgb(240, 110, 110));            // striped straw
-        c.Polygon(Glass, new(34, 34), new(94, 34), new(86, 114), new(42, 114));
-        c.Polygon(Rgb(150, 95, 55), new(38, 44), new(90, 44), new(84, 110), new(44, 110));
-        foreach (var (x, y) in new[] { (50f, 54f), (72f, 60f), (58f, 78f), (76f, 86f) })
-            c.RoundRect(x - 9, y - 9, x + 9, y + 9, 4, Rgb(230, 248, 255, 0.85f));  // ice cubes
-        c.Line(44, 40, 48, 106, 4, Rgb(255, 255, 255, 0.6f));
-        return c;
-    }
-
-    private static SpriteCanvas Frappe()
-    {
-        var c = New();
-        Ground(c);
-        c.Line(70, 4, 66, 40, 7, Rgb(120, 205, 170));            // mint straw
-        c.Polygon(Rgb(200, 160, 120), new(38, 50), new(90, 50), new(84, 112), new(44, 112));
-        c.Polygon(Rgb(90, 55, 30, 0.6f), new(40, 66), new(88, 66), new(87, 72), new(41, 72));  // syrup band
-        c.Ellipse(64, 46, 30, 16, Foam);                         // cream under the dome
-        c.Ellipse(64, 40, 32, 20, Rgb(230, 245, 255, 0.45f));    // dome lid
-        c.Rect(32, 46, 96, 52, Rgb(235, 235, 240));
-        c.Circle(56, 36, 3, Rgb(240, 130, 100));                 // sprinkles
-        c.Circle(70, 32, 3, Rgb(125, 160, 230));
-        return c;
-    }
-
-    private static SpriteCanvas TakeAway()
+    private static SpriteCanvas Americano()
     {
         var c = New();
         Ground(c);
@@ -171,6 +141,39 @@ public static class HudSprites
         c.RoundRect(44, 12, 84, 22, 5, Rgb(92, 58, 40));
         c.Line(50, 8, 46, -6, 4, Rgb(255, 255, 255, 0.7f));      // steam
         c.Line(64, 8, 66, -8, 4, Rgb(255, 255, 255, 0.7f));
+        return c;
+    }
+
+    private static SpriteCanvas FlatWhite()
+    {
+        var c = New();
+        Ground(c);
+        c.Ellipse(64, 108, 48, 9, CupShade);                     // saucer
+        c.Ring(100, 82, 11, 6, Rgb(125, 160, 230));
+        c.Polygon(Rgb(125, 160, 230), new(26, 62), new(102, 62), new(90, 104), new(38, 104));  // wide sky cup
+        c.Ellipse(64, 62, 38, 9, Rgb(105, 140, 210));
+        c.Ellipse(64, 62, 34, 7, Rgb(200, 150, 105));            // milky coffee
+        // a heart of milk on top
+        c.Circle(59, 60, 5, Foam);
+        c.Circle(69, 60, 5, Foam);
+        c.Polygon(Foam, new(54, 61), new(74, 61), new(64, 68));
+        return c;
+    }
+
+    private static SpriteCanvas Irish()
+    {
+        var c = New();
+        Ground(c);
+        c.Ellipse(64, 112, 26, 6, Glass);                        // foot
+        c.Rect(61, 90, 67, 112, Glass);                          // stem
+        c.Polygon(Glass, new(36, 20), new(92, 20), new(84, 92), new(44, 92));
+        c.Polygon(Espresso0, new(40, 44), new(88, 44), new(83, 88), new(45, 88));
+        c.Polygon(Foam, new(38, 26), new(90, 26), new(88, 44), new(40, 44));   // cream collar
+        c.Line(44, 50, 48, 84, 4, Rgb(255, 255, 255, 0.35f));
+        // a clover leaf on the cream
+        c.Circle(60, 32, 4, Rgb(90, 170, 90));
+        c.Circle(68, 32, 4, Rgb(90, 170, 90));
+        c.Circle(64, 27, 4, Rgb(90, 170, 90));
         return c;
     }
 
@@ -203,24 +206,6 @@ public static class HudSprites
         c.Rect(62, 8, 66, 108, Rgb(120, 65, 40));                  // spine
         for (int i = 0; i < 3; i++) c.Line(22, 30 + i * 14, 54, 30 + i * 14, 3, Rgb(205, 150, 100, 0.6f));
         c.Polygon(Rgb(240, 130, 100), new(96, 8), new(106, 8), new(106, 30), new(101, 25), new(96, 30));  // ribbon
-        return c;
-    }
-
-    /// <summary>A white rounded panel with a soft lower edge (tinted by the image colour).</summary>
-    private static SpriteCanvas Panel(int w, int h, float radius)
-    {
-        var c = New(w, h);
-        c.RoundRect(0, 3, w, h, radius, Rgb(0, 0, 0, 0.12f));
-        c.RoundRect(0, 0, w, h - 4, radius, White);
-        return c;
-    }
-
-    private static SpriteCanvas ButtonFace()
-    {
-        var c = New(256, 256);
-        c.RoundRect(0, 10, 256, 256, 40, Rgb(0, 0, 0, 0.22f));    // raised edge
-        c.RoundRect(0, 0, 256, 244, 40, White);
-        c.RoundRect(14, 12, 242, 110, 30, Rgb(255, 255, 255, 0.35f)); // light from above
         return c;
     }
 

@@ -26,6 +26,7 @@ public sealed class SpriteAtlas : IDisposable
             _sprites[name] = new Sprite(texture, new Rectangle(0, 0, SliceTextureSize, SliceTextureSize), (float)SliceBorder / SliceTextureSize, corner);
         }
         foreach (var (name, paint) in SpritePainters.Pictures) AddPicture(name, SpritePainters.PictureSize, paint);
+        foreach (var (name, draw) in HudSprites.All) AddPixels(name, draw());
         Plain = _sprites["panel"];
     }
 
@@ -60,6 +61,18 @@ public sealed class SpriteAtlas : IDisposable
         _targets.Add(target);
         // Render textures are stored bottom row first: a negative source height reads them upright.
         _sprites[name] = new Sprite(target.Texture, new Rectangle(0, 0, size, -size), 0f, 0f);
+    }
+
+    /// <summary>Uploads a picture drawn on the CPU (start-up only).</summary>
+    public void AddPixels(string name, SpriteCanvas canvas)
+    {
+        var pixels = new TexturePixels(canvas.Width, canvas.Height);
+        var rgba = canvas.ToRgba();
+        for (int i = 0; i < pixels.Pixels.Length; i++)
+            pixels.Pixels[i] = new RColor(rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]);
+        var texture = pixels.Upload(repeat: false, mipmaps: true);
+        _textures.Add(texture);
+        _sprites[name] = new Sprite(texture, new Rectangle(0, 0, canvas.Width, canvas.Height), 0f, 0f);
     }
 
     /// <summary>A white rounded square with a slightly darker rim (and lip), tinted by the image's colour.</summary>

@@ -36,11 +36,6 @@ public static class SpritePainters
             ("lock", Lock),
             ("hand", Hand),
         };
-        for (int i = 0; i < CoffeeLook.Count; i++)
-        {
-            int level = i;
-            list.Add(($"coffee{i}", s => Coffee(s, level)));
-        }
         return list.ToArray();
     }
 
@@ -87,59 +82,5 @@ public static class SpritePainters
         DrawRectangleRounded(new Rectangle(s * 0.42f, s * 0.06f, s * 0.16f, s * 0.53f), 1f, 8, skin);
         DrawRectangleRounded(new Rectangle(s * 0.26f, s * 0.42f, s * 0.5f, s * 0.52f), 0.45f, 8, rim);
         DrawRectangleRounded(new Rectangle(s * 0.28f, s * 0.44f, s * 0.46f, s * 0.48f), 0.45f, 8, skin);
-    }
-
-    private static void Coffee(int s, int level)
-    {
-        var look = CoffeeLook.Of(level);
-        float w = s * look.CupWidth, h = s * look.CupHeight;
-        float x = (s - w) / 2, top = s * 0.9f - h;
-        var cup = new Rectangle(x, top, w, h);
-        if (look.Glass)
-        {
-            DrawRectangleRounded(cup, 0.25f, 6, Hex(0xDDEFF5, 220));
-            DrawRectangleRounded(new Rectangle(x + w * 0.08f, top + h * 0.18f, w * 0.84f, h * 0.76f), 0.2f, 6, look.Coffee);
-        }
-        else
-        {
-            if (look.Handle) DrawRing(new Vector2(x + w, top + h * 0.45f), h * 0.16f, h * 0.27f, -90, 90, 16, look.Cup);
-            DrawRectangleRounded(cup, 0.3f, 6, look.Cup);
-            DrawRectangle((int)(x + w * 0.08f), (int)(top + h * 0.04f), (int)(w * 0.84f), (int)(h * 0.16f), look.Coffee);
-            DrawRectangle((int)x, (int)(top + h * 0.55f), (int)w, (int)(h * 0.12f), look.Band);
-        }
-        DrawEllipse((int)(s / 2f), (int)(s * 0.92f), w * 0.62f, s * 0.04f, Hex(0x000000, 40));
-        switch (look.Topping)
-        {
-            case CoffeeTopping.Foam:
-                DrawEllipse(s / 2, (int)top, (int)(w * 0.46f), (int)(s * 0.08f), Hex(0xFFF5E6));
-                break;
-            case CoffeeTopping.Cream:
-                for (int i = 0; i < 3; i++) DrawCircleV(new Vector2(s / 2f, top - s * (0.02f + i * 0.09f)), w * (0.34f - i * 0.09f), Hex(0xFFFDF7));
-                break;
-            case CoffeeTopping.Syrup:
-                DrawEllipse(s / 2, (int)top, (int)(w * 0.46f), (int)(s * 0.07f), Hex(0xF3E2C7));
-                for (int i = 0; i < 4; i++) DrawLineEx(new Vector2(x + w * (0.15f + i * 0.22f), top - s * 0.03f), new Vector2(x + w * (0.25f + i * 0.22f), top + s * 0.05f), s * 0.035f, Hex(0xC8741E));
-                break;
-            case CoffeeTopping.Ice:
-                for (int i = 0; i < 3; i++) DrawRectanglePro(new Rectangle(x + w * (0.22f + i * 0.28f), top + h * 0.3f, w * 0.22f, w * 0.22f), new Vector2(w * 0.11f, w * 0.11f), 15 + i * 20, Hex(0xF4FBFF, 230));
-                break;
-            case CoffeeTopping.Chocolate:
-                DrawEllipse(s / 2, (int)top, (int)(w * 0.46f), (int)(s * 0.07f), Hex(0xFFF5E6));
-                for (int i = 0; i < 6; i++) DrawCircleV(new Vector2(x + w * (0.15f + i * 0.14f), top - s * 0.01f * (i % 2)), s * 0.022f, Hex(0x4A2A17));
-                break;
-            case CoffeeTopping.Heart:
-                DrawEllipse(s / 2, (int)top, (int)(w * 0.46f), (int)(s * 0.08f), Hex(0xD9B58C));
-                DrawCircleV(new Vector2(s / 2f - s * 0.04f, top - s * 0.01f), s * 0.04f, Hex(0xFFF5E6));
-                DrawCircleV(new Vector2(s / 2f + s * 0.04f, top - s * 0.01f), s * 0.04f, Hex(0xFFF5E6));
-                DrawTriangle(new Vector2(s / 2f - s * 0.08f, top), new Vector2(s / 2f, top + s * 0.06f), new Vector2(s / 2f + s * 0.08f, top), Hex(0xFFF5E6));
-                break;
-            case CoffeeTopping.Straw:
-                DrawLineEx(new Vector2(s * 0.56f, top + h * 0.3f), new Vector2(s * 0.68f, top - s * 0.16f), s * 0.05f, Hex(0xF28C74));
-                break;
-            case CoffeeTopping.Lid:
-                DrawRectangleRounded(new Rectangle(x - w * 0.06f, top - s * 0.07f, w * 1.12f, s * 0.1f), 0.6f, 6, Hex(0xFFFFFF));
-                DrawRectangleRounded(new Rectangle(x + w * 0.25f, top - s * 0.11f, w * 0.5f, s * 0.06f), 0.6f, 6, Hex(0xEDE6DD));
-                break;
-        }
     }
 }

@@ -80,12 +80,12 @@ public sealed class HudContent
     private static void BuildTop(Node gameUI, UIManager ui)
     {
         var money = Image(gameUI, "Money", new Vector2(0, 842), new Vector2(470, 128), "panel", Cream);
-        Image(money.Node, "Coin", new Vector2(-175, 0), new Vector2(84, 84), "coin", Color.White);
+        Image(money.Node, "Coin", new Vector2(-175, 0), new Vector2(84, 84), "money", Color.White);
         ui.moneyCounter = Text(money.Node, "MoneyCounter", new Vector2(40, 0), new Vector2(360, 110), "0", 78, Brown);
 
         var speed = Rect(gameUI, "Speed", new Vector2(0, 726), new Vector2(380, 84));
-        ui.speedOutline = Image(speed.Node, "Outline", Vector2.Zero, new Vector2(380, 84), "pill", Rgb(214, 150, 40, 0.55f));
-        ui.speedBack = Image(speed.Node, "Back", Vector2.Zero, new Vector2(364, 68), "pill", SpeedYellow.WithAlpha(0.9f));
+        ui.speedOutline = Image(speed.Node, "Outline", Vector2.Zero, new Vector2(380, 84), "bar", Rgb(214, 150, 40, 0.55f));
+        ui.speedBack = Image(speed.Node, "Back", Vector2.Zero, new Vector2(364, 68), "bar", SpeedYellow.WithAlpha(0.9f));
         ui.speedText = Text(speed.Node, "SpeedText", Vector2.Zero, new Vector2(360, 70), "0/sec", 44, Brown);
 
         // Ten dim digits with the real ones right-aligned on top of them.
@@ -110,8 +110,8 @@ public sealed class HudContent
             icon.image = Image(progress.Node, "Image", new Vector2(-48, 16), new Vector2(80, 75), null, Color.White);
             icon.priceText = Text(progress.Node, "Price", new Vector2(48, 16), new Vector2(110, 70), "0", 46, Brown);
 
-            var sliderBack = Image(progress.Node, "Slider", new Vector2(0, -44), new Vector2(176, 24), "pill", Brown.WithAlpha(0.18f));
-            var fill = Image(sliderBack.Node, "Fill", Vector2.Zero, Vector2.Zero, "pill", Mint);
+            var sliderBack = Image(progress.Node, "Slider", new Vector2(0, -44), new Vector2(176, 24), "bar", Brown.WithAlpha(0.18f));
+            var fill = Image(sliderBack.Node, "Fill", Vector2.Zero, Vector2.Zero, "bar", Mint);
             fill.RectTransform.AnchorMin = Vector2.Zero;
             fill.RectTransform.AnchorMax = new Vector2(0, 1);
             fill.RectTransform.Pivot = new Vector2(0, 0.5f);

@@ -45,7 +45,7 @@ public static class UpgradePanelContent
         picture = Image(node, "Icon", new Vector2(0, 62), new Vector2(100, 100), icon, Color.White);
         Text(node, "Title", new Vector2(0, -6), new Vector2(226, 44), title, 36, HudContent.Brown);
         behaviour.description = Text(node, "Description", new Vector2(0, -46), new Vector2(226, 40), string.Empty, 32, HudContent.Brown.WithAlpha(0.8f));
-        var plate = Image(node, "PricePlate", new Vector2(0, -96), new Vector2(196, 54), "pill", HudContent.SpeedYellow);
+        var plate = Image(node, "PricePlate", new Vector2(0, -96), new Vector2(196, 54), "bar", HudContent.SpeedYellow);
         behaviour.price = Text(plate.Node, "Price", Vector2.Zero, new Vector2(190, 50), string.Empty, 34, HudContent.Brown);
     }
 
@@ -57,7 +57,7 @@ public static class UpgradePanelContent
         barista.image = picture;
 
         // The floor attachment: the next floor comes with this purchase while the barista is blocked.
-        var part = Image(button.Node, "FloorPart", new Vector2(78, 112), new Vector2(120, 64), "pill", HudContent.Mint);
+        var part = Image(button.Node, "FloorPart", new Vector2(78, 112), new Vector2(120, 64), "bar", HudContent.Mint);
         Text(part.Node, "Label", Vector2.Zero, new Vector2(116, 60), "+floor", 30, Color.White);
         part.Node.LocalScale = Vector3.Zero;
         part.Node.SetActive(false);
@@ -73,7 +73,7 @@ public static class UpgradePanelContent
         Text(face.Node, "Title", new Vector2(0, 78), new Vector2(226, 44), title, 34, HudContent.Brown);
         picture = Image(face.Node, "Icon", new Vector2(0, 21), new Vector2(84, 84), icon, Color.White);
         behaviour.description = Text(face.Node, "Description", new Vector2(62, 21), new Vector2(100, 50), string.Empty, 34, HudContent.Brown);
-        var plate = Image(face.Node, "PricePlate", new Vector2(0, -72), new Vector2(196, 54), "pill", HudContent.SpeedYellow);
+        var plate = Image(face.Node, "PricePlate", new Vector2(0, -72), new Vector2(196, 54), "bar", HudContent.SpeedYellow);
         behaviour.price = Text(plate.Node, "Price", Vector2.Zero, new Vector2(190, 50), string.Empty, 34, HudContent.Brown);
         face.Node.LocalScale = Vector3.Zero;
         face.Node.SetActive(false);
@@ -107,7 +107,7 @@ public static class UpgradePanelContent
         Text(button.Node, "Title", new Vector2(0, 78), new Vector2(226, 44), "New floor", 34, HudContent.Brown);
         Image(button.Node, "Icon", new Vector2(0, 21), new Vector2(84, 84), "icon_floor", Color.White);
         floor.description = Text(button.Node, "Description", new Vector2(62, 21), new Vector2(100, 50), string.Empty, 34, HudContent.Brown);
-        var plate = Image(button.Node, "PricePlate", new Vector2(0, -72), new Vector2(196, 54), "pill", HudContent.SpeedYellow);
+        var plate = Image(button.Node, "PricePlate", new Vector2(0, -72), new Vector2(196, 54), "bar", HudContent.SpeedYellow);
         floor.price = Text(plate.Node, "Price", Vector2.Zero, new Vector2(190, 50), string.Empty, 34, HudContent.Brown);
         button.Node.LocalScale = Vector3.Zero;
         return floor;
