@@ -119,7 +119,7 @@ public sealed class DesktopApp
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             using var audio = new RaylibAudio(_log);
-            using var art = new ArtLibrary();
+            using var art = new ArtLibrary(_log);
             using var font = FontFace.Load(_log);
             var haptics = new DesktopHaptics(audio, enabled: !_options.NoHaptics);
             var scene = CreateScene(CreateServices(font, audio, haptics));
@@ -172,6 +172,7 @@ public sealed class DesktopApp
             if (last) break;
         }
         if (_options.ScreenshotFile != null && !shotTaken) renderer.Draw(default, _options.ScreenshotFile);
+        if (_options.Stats) Console.WriteLine(renderer.Describe());
         if (renderer.ScreenshotProblem != null)
         {
             Console.Error.WriteLine($"CoffeeTower: {renderer.ScreenshotProblem}");

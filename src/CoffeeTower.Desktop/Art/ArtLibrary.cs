@@ -3,10 +3,10 @@ namespace CoffeeTower.Desktop;
 /// <summary>All procedural art, made once the window exists: material textures, UI sprites, shaders.</summary>
 public sealed class ArtLibrary : IDisposable
 {
-    public ArtLibrary()
+    public ArtLibrary(CoffeeTower.Host.ILog? log = null)
     {
         Textures = new TextureLibrary();
-        Sprites = new SpriteAtlas();
+        Sprites = new SpriteAtlas(log);
         Shaders = new ShaderLibrary();
     }
 

@@ -16,9 +16,12 @@ public sealed class SpriteAtlas : IDisposable
     private readonly Dictionary<string, Sprite> _sprites = new();
     private readonly List<Texture2D> _textures = new();
     private readonly List<RenderTexture2D> _targets = new();
+    private readonly HashSet<string> _reported = new();
+    private readonly CoffeeTower.Host.ILog? _log;
 
-    public SpriteAtlas()
+    public SpriteAtlas(CoffeeTower.Host.ILog? log = null)
     {
+        _log = log;
         foreach (var (name, corner, rim, lip) in SpritePainters.Sliced)
         {
             var texture = SlicedPixels(rim, lip).Upload(repeat: false, mipmaps: false);
@@ -39,6 +42,8 @@ public sealed class SpriteAtlas : IDisposable
     {
         if (name != null && _sprites.TryGetValue(name, out sprite)) return true;
         sprite = Plain;
+        // Said once per name, so a missing painter is found without flooding the log.
+        if (name != null && _log != null && _reported.Add(name)) _log.Warning($"No sprite is painted for '{name}'; it draws as a plain panel (add it to SpritePainters).");
         return false;
     }
 

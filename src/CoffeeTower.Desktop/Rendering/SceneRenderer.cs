@@ -13,6 +13,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ILog _log;
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
+    private readonly System.Diagnostics.Stopwatch _watch = new();
     private int _errors;
 
     public SceneRenderer(Scene scene, ArtLibrary art, FontFace font, ILog log)
@@ -24,6 +25,17 @@ public sealed class SceneRenderer : IDisposable
     }
 
     public WorldRenderer World => _world;
+
+    /// <summary>Time spent issuing the 3D and UI passes, summed over <see cref="Frames"/> (the GPU may finish later).</summary>
+    public double WorldMilliseconds { get; private set; }
+
+    public double UiMilliseconds { get; private set; }
+
+    public int Frames { get; private set; }
+
+    /// <summary>A line about the last frame's drawing, for --stats.</summary>
+    public string Describe() => Frames == 0 ? "nothing drawn" :
+        $"3D pass {WorldMilliseconds / Frames:F2} ms ({_world.MeshDrawCalls} mesh draws, {_world.Meshes.Count} meshes on the GPU, {_world.Meshes.Uploads} uploads), UI pass {UiMilliseconds / Frames:F2} ms ({_ui.Drawn} graphics)";
 
     public UiRenderer Ui => _ui;
 
@@ -39,8 +51,14 @@ public sealed class SceneRenderer : IDisposable
             _world.Collect(_scene);
             var background = _world.Camera?.BackgroundColor ?? DefaultBackground;
             Raylib.ClearBackground(Quads.ToRaylib(background));
+            _watch.Restart();
             _world.Draw(_ui, _scene);
+            Rlgl.DrawRenderBatchActive();
+            WorldMilliseconds += _watch.Elapsed.TotalMilliseconds;
+            _watch.Restart();
             _ui.DrawScreenCanvases(_scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), nudge);
+            UiMilliseconds += _watch.Elapsed.TotalMilliseconds;
+            Frames++;
         }
         catch (Exception e)
         {
