@@ -34,7 +34,7 @@ public sealed class BaristaUpgradeButton : UpgradeButton, IHiddenButton
         SetIcon(image, UIManager.Instance.GetIcon(NextCoffeeIndex()), false);
     }
 
-    public void SetIcon(Image target, string picture, bool withBounce)
+    public void SetIcon(Image target, string? picture, bool withBounce)
     {
         if (withBounce)
         {

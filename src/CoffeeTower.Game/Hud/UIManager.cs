@@ -77,7 +77,8 @@ public sealed class UIManager : Behaviour
 
     // ---- instance operations -----------------------------------------------------------
 
-    public string GetIcon(int index) => images[index];
+    /// <summary>The coffee picture of a coffee index; none for an index without a coffee.</summary>
+    public string? GetIcon(int index) => index >= 0 && index < images.Length ? images[index] : null;
 
     public void BounceCounter()
     {

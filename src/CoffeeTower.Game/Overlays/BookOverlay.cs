@@ -49,7 +49,7 @@ public sealed class BookOverlay : Overlay
         transform.TweenAnchoredPosition(target, 0.2f).SetEase(Ease.InOutQuad);
 
     /// <summary>Swaps the menu button's icon with a bounce and shows the count of unlocked coffees.</summary>
-    public void AddCoffee(string sprite, int count)
+    public void AddCoffee(string? sprite, int count)
     {
         var icon = bookIcon.Node;
         float endScale = icon.LocalScale.X;

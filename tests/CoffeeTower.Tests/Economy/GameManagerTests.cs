@@ -109,7 +109,7 @@ public class GameManagerTests
     {
         var resources = new TextResources(SettingsText.With(("speedAdd", 0.7), ("pushMultiplier", 2.0)));
         var shop = ShopFixture.Loaded(barista: 1, mechanic: mechanicLevel, resources: resources);
-        if (turbo) shop.Host.Press(new Vector2(10, 10));
+        if (turbo) shop.Host.Press(shop.FreeScenePoint);
         shop.Host.Step();
         Assert.Equal(animation, shop.Barista.animator.Speed);
     }

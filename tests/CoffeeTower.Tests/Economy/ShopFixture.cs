@@ -1,3 +1,4 @@
+using System.Numerics;
 using CoffeeTower.Host;
 
 namespace CoffeeTower.Tests.Economy;
@@ -23,6 +24,9 @@ public sealed class ShopFixture
     public RecordingLog Log { get; } = new();
 
     public Node Root { get; }
+
+    /// <summary>A screen point on the shop itself, clear of the HUD: holding it is turbo.</summary>
+    public Vector2 FreeScenePoint => Host.CanvasToScreen(new Vector2(0, 420));
 
     public GameManager Economy { get; }
 

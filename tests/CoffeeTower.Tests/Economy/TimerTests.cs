@@ -85,7 +85,7 @@ public class TimerTests
         var shop = ShopFixture.Loaded(barista: 1, mechanic: 3);
         var timer = shop.Game.Timers[0];
         var idle = timer.MoneyPerSec;
-        shop.Host.Press(new Vector2(100, 100));
+        shop.Host.Press(shop.FreeScenePoint);
         shop.Host.Step();
         Assert.True(shop.Game.IsForced);
         Assert.Equal(idle * ShopFixture.Settings.pushMultiplier, timer.MoneyPerSec);
