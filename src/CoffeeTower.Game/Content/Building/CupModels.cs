@@ -16,6 +16,18 @@ public static class CupModels
     public const int CoffeeCount = 8;
     public const int LabCoffeeCount = 4;
 
+    private static Mesh[]? _coffees;
+    private static Mesh[]? _labCoffees;
+
+    /// <summary>The cups of the coffees, built once and shared by every belt and tray (meshes are never changed).</summary>
+    public static Mesh[] Coffees => _coffees ??= BuildCoffees();
+
+    /// <summary>The cups of the laboratory coffees, built once and shared.</summary>
+    public static Mesh[] LabCoffees => _labCoffees ??= BuildLabCoffees();
+
+    /// <summary>The one material every cup is drawn with: white, so the vertex colours show as built.</summary>
+    public static Material Material { get; } = new("Cups");
+
     private static readonly Color White = Color.FromHex("#FBF8F2");
     private static readonly Color Espresso = Color.FromHex("#3B2416");
     private static readonly Color Coffee = Color.FromHex("#6B3F22");

@@ -50,7 +50,7 @@ public static class StoreyContent
             for (int i = 0; i < count; i++)
             {
                 var cup = Follower(pool, $"Cup{i}", path, lane);
-                Renderer(cup.Node, null, meshes.Cups[coffeeIndex], meshes.VertexColour);
+                Renderer(cup.Node, null, meshes.Cups[coffeeIndex], CupModels.Material);
             }
         }
 
@@ -63,7 +63,7 @@ public static class StoreyContent
             pull.models = new Node[meshes.LabCups.Length];
             for (int m = 0; m < meshes.LabCups.Length; m++)
             {
-                var model = Renderer(cup.Node, $"Model{m}", meshes.LabCups[m], meshes.VertexColour).Node;
+                var model = Renderer(cup.Node, $"Model{m}", meshes.LabCups[m], CupModels.Material).Node;
                 model.SetActive(false);
                 pull.models[m] = model;
             }

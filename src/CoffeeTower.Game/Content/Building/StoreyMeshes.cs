@@ -14,8 +14,8 @@ public sealed class StoreyMeshes
         Gear = BuildGear(0.12f, 10);
         SmallGear = BuildGear(0.075f, 7);
         Fan = BuildFan();
-        Cups = CupModels.BuildCoffees();
-        LabCups = CupModels.BuildLabCoffees();
+        Cups = CupModels.Coffees;
+        LabCups = CupModels.LabCoffees;
     }
 
     /// <summary>One material for everything merged with vertex colours.</summary>
