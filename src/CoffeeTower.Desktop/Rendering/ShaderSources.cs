@@ -74,7 +74,7 @@ public static class ShaderSources
         """;
 
     /// <summary>
-    /// Belts and pipes: "_Offset" scrolls the texture along u; "_Threshold" (0..1) fills it up to that
+    /// Belts and pipes: "_Offset" scrolls the texture (x along u, y along v); "_Threshold" (0..1) fills it up to that
     /// height of the mesh's v, the rest showing as pale glass.
     /// </summary>
     public const string Conveyor = """
@@ -85,13 +85,13 @@ public static class ShaderSources
         in vec3 fragNormal;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform float scrollOffset;
+        uniform vec2 scrollOffset;
         uniform float fillThreshold;
         out vec4 finalColor;
         """ + Lighting + """
         void main()
         {
-            vec2 uv = vec2(fragUv.x + scrollOffset, fragUv.y);
+            vec2 uv = fragUv + scrollOffset;
             vec4 base = texture(texture0, vec2(uv.x, 1.0 - uv.y)) * colDiffuse * fragColor;
             float edge = fillThreshold - rawUv.y;
             if (edge < 0.0) base = vec4(0.86, 0.93, 0.95, 1.0) * colDiffuse.a;

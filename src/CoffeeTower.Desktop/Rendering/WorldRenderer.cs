@@ -142,9 +142,10 @@ public sealed unsafe class WorldRenderer : IDisposable
                 shader = shaders.Unlit; uvLoc = shaders.UnlitUv; break;
             case "conveyor":
                 shader = shaders.Conveyor; uvLoc = shaders.ConveyorUv;
-                float offset = m.GetFloat("_Offset");
+                // The game's conveyors write "_Offset" as a vector whose y scrolls along v; a plain float scrolls along u.
+                var offset = m.HasVector("_Offset") ? new Vector2(m.GetVector("_Offset").X, m.GetVector("_Offset").Y) : new Vector2(m.GetFloat("_Offset"), 0f);
                 float threshold = m.HasFloat("_Threshold") ? m.GetFloat("_Threshold") : 1f;
-                Raylib.SetShaderValue(shader, shaders.ConveyorOffset, &offset, ShaderUniformDataType.Float);
+                Raylib.SetShaderValue(shader, shaders.ConveyorOffset, &offset, ShaderUniformDataType.Vec2);
                 Raylib.SetShaderValue(shader, shaders.ConveyorThreshold, &threshold, ShaderUniformDataType.Float);
                 break;
             default:

@@ -40,8 +40,6 @@ public static class CupModels
     private static readonly Color Mint = Color.FromHex("#8FD6B4");
     private static readonly Color Caramel = Color.FromHex("#E0A040");
     private static readonly Color Ice = Color.FromHex("#D8F1FA");
-    private static readonly Color Pink = Color.FromHex("#F7B6C8");
-    private static readonly Color Cherry = Color.FromHex("#D9304A");
     private static readonly Color Straw = Color.FromHex("#5CB85C");
 
     public static Mesh[] BuildCoffees()
@@ -56,10 +54,10 @@ public static class CupModels
                 case 1: Americano(b); break;
                 case 2: Cappuccino(b); break;
                 case 3: Latte(b); break;
-                case 4: Mocha(b); break;
-                case 5: IcedCoffee(b); break;
+                case 4: FlatWhite(b); break;
+                case 5: Mocha(b); break;
                 case 6: CaramelMacchiato(b); break;
-                default: Frappe(b); break;
+                default: IrishCoffee(b); break;
             }
             meshes[i] = Scaled(b, $"Cup {i + 1}");
         }
@@ -74,10 +72,10 @@ public static class CupModels
             var b = new MeshBuilder();
             switch (i)
             {
-                case 0: Fiery(b); break;
-                case 1: Prehistoric(b); break;
-                case 2: Ghostly(b); break;
-                default: Rainbow(b); break;
+                case 0: NitroColdBrew(b); break;
+                case 1: LavenderLatte(b); break;
+                case 2: GoldenTurmericLatte(b); break;
+                default: GalaxyEspresso(b); break;
             }
             meshes[i] = Scaled(b, $"Lab cup {i + 1}");
         }
@@ -135,6 +133,18 @@ public static class CupModels
         b.Rod(new Vector3(0.08f, 0.7f, 0), new Vector3(0.2f, 1.12f, 0), 0.03f, Coral);
     }
 
+    // A low wide cup on a saucer, its flat milk surface drawn with a heart.
+    private static void FlatWhite(MeshBuilder b)
+    {
+        b.Cylinder(Vector3.Zero, 0.46f, 0.05f, Mint);
+        b.Cylinder(new Vector3(0, 0.05f, 0), 0.36f, 0.34f, Mint * new Color(1.05f, 1.05f, 1.05f));
+        b.Cylinder(new Vector3(0, 0.37f, 0), 0.33f, 0.03f, Milk);
+        b.Ball(new Vector3(-0.05f, 0.405f, 0.02f), new Vector3(0.07f, 0.01f, 0.07f), White);
+        b.Ball(new Vector3(0.05f, 0.405f, 0.02f), new Vector3(0.07f, 0.01f, 0.07f), White);
+        b.Ball(new Vector3(0, 0.405f, -0.06f), new Vector3(0.05f, 0.01f, 0.06f), White);
+        Handle(b, 0.34f, 0.1f, 0.32f, Mint);
+    }
+
     // A coral mug with a swirl of whipped cream and chocolate drizzle.
     private static void Mocha(MeshBuilder b)
     {
@@ -144,17 +154,6 @@ public static class CupModels
         b.Ball(new Vector3(0, 0.72f, 0), new Vector3(0.2f, 0.1f, 0.2f), Foam);
         b.Ball(new Vector3(0, 0.82f, 0), new Vector3(0.1f, 0.08f, 0.1f), Foam);
         b.Rod(new Vector3(-0.2f, 0.66f, 0.12f), new Vector3(0.18f, 0.76f, 0.1f), 0.025f, Cocoa);
-    }
-
-    // A clear cup of cold coffee with ice cubes standing out of it and a green straw.
-    private static void IcedCoffee(MeshBuilder b)
-    {
-        b.Cylinder(Vector3.Zero, 0.24f, 0.8f, Ice);
-        b.Cylinder(new Vector3(0, 0.04f, 0), 0.22f, 0.62f, Coffee);
-        b.Box(new Vector3(-0.08f, 0.72f, 0.05f), new Vector3(0.16f, 0.16f, 0.16f), Quaternion.CreateFromYawPitchRoll(0.4f, 0.3f, 0.2f), Ice);
-        b.Box(new Vector3(0.09f, 0.76f, -0.04f), new Vector3(0.15f, 0.15f, 0.15f), Quaternion.CreateFromYawPitchRoll(-0.5f, 0.2f, 0.5f), Ice);
-        b.Box(new Vector3(0.0f, 0.84f, 0.08f), new Vector3(0.12f, 0.12f, 0.12f), Quaternion.CreateFromYawPitchRoll(0.9f, 0.6f, 0.1f), Ice);
-        b.Rod(new Vector3(-0.05f, 0.5f, 0), new Vector3(-0.16f, 1.15f, 0), 0.035f, Straw);
     }
 
     // A cup with a mint sleeve, a cream cap and a caramel grid on top.
@@ -169,75 +168,86 @@ public static class CupModels
         b.Rod(new Vector3(0.08f, 0.8f, -0.18f), new Vector3(0.08f, 0.8f, 0.18f), 0.025f, Caramel);
     }
 
-    // A pink dome-lid cup: whipped cream, a cherry, a striped straw.
-    private static void Frappe(MeshBuilder b)
+    // A stemmed glass of black coffee under a thick collar of cream, with a shamrock.
+    private static void IrishCoffee(MeshBuilder b)
     {
-        b.Cylinder(Vector3.Zero, 0.22f, 0.7f, Pink);
-        b.Cylinder(new Vector3(0, 0.7f, 0), 0.27f, 0.04f, White);
-        b.Ball(new Vector3(0, 0.76f, 0), new Vector3(0.26f, 0.2f, 0.26f), Foam);
-        b.Ball(new Vector3(0, 0.98f, 0), 0.08f, Cherry);
-        b.Rod(new Vector3(0.1f, 0.8f, 0), new Vector3(0.2f, 1.2f, 0), 0.035f, Coral);
-    }
-
-    // Fiery: a red cup with flames licking out of it.
-    private static void Fiery(MeshBuilder b)
-    {
-        var red = Color.FromHex("#C8302A");
-        b.Cylinder(Vector3.Zero, 0.28f, 0.62f, red);
-        b.Cylinder(new Vector3(0, 0.2f, 0), 0.29f, 0.1f, Lid);
-        b.Ball(new Vector3(0, 0.8f, 0), new Vector3(0.2f, 0.3f, 0.2f), Color.FromHex("#FF7A1A"));
-        b.Ball(new Vector3(-0.14f, 0.72f, 0.04f), new Vector3(0.1f, 0.2f, 0.1f), Color.FromHex("#FFB020"));
-        b.Ball(new Vector3(0.14f, 0.74f, -0.02f), new Vector3(0.1f, 0.22f, 0.1f), Color.FromHex("#FFB020"));
-        b.Ball(new Vector3(0, 0.98f, 0.02f), new Vector3(0.08f, 0.16f, 0.08f), Color.FromHex("#FFE25A"));
-    }
-
-    // Prehistoric: a rough stone mug with a bone across it and a fern leaf.
-    private static void Prehistoric(MeshBuilder b)
-    {
-        var stone = Color.FromHex("#9A938A");
-        var bone = Color.FromHex("#F1E7D0");
-        b.Box(new Vector3(0, 0.3f, 0), new Vector3(0.56f, 0.6f, 0.56f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f), stone);
-        b.Box(new Vector3(0, 0.2f, 0), new Vector3(0.6f, 0.1f, 0.6f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.9f), Color.FromHex("#7E776E"));
-        b.Cylinder(new Vector3(0, 0.6f, 0), 0.22f, 0.02f, Coffee);
-        b.Rod(new Vector3(-0.3f, 0.72f, 0), new Vector3(0.3f, 0.8f, 0), 0.05f, bone);
-        b.Ball(new Vector3(-0.34f, 0.72f, 0.05f), 0.07f, bone);
-        b.Ball(new Vector3(-0.34f, 0.72f, -0.05f), 0.07f, bone);
-        b.Ball(new Vector3(0.34f, 0.8f, 0.05f), 0.07f, bone);
-        b.Ball(new Vector3(0.34f, 0.8f, -0.05f), 0.07f, bone);
-        b.Ball(new Vector3(0.1f, 0.68f, 0.16f), new Vector3(0.05f, 0.18f, 0.1f), Straw);
-    }
-
-    // Ghostly: a pale cup with a little ghost rising out of it.
-    private static void Ghostly(MeshBuilder b)
-    {
-        var pale = Color.FromHex("#DCE6F2");
-        var ghost = Color.FromHex("#FFFFFF");
-        b.Cylinder(Vector3.Zero, 0.28f, 0.55f, pale);
-        b.Cylinder(new Vector3(0, 0.55f, 0), 0.24f, 0.02f, Color.FromHex("#9FB3CC"));
-        b.Ball(new Vector3(0, 0.68f, 0), new Vector3(0.2f, 0.16f, 0.2f), ghost);
-        b.Ball(new Vector3(0, 0.86f, 0), 0.17f, ghost);
-        b.Ball(new Vector3(-0.06f, 0.9f, 0.15f), 0.035f, Lid);
-        b.Ball(new Vector3(0.06f, 0.9f, 0.15f), 0.035f, Lid);
-        b.Ball(new Vector3(0, 0.8f, 0.16f), new Vector3(0.03f, 0.04f, 0.02f), Lid);
-    }
-
-    // Rainbow: a white cup under a rainbow arch ending in two clouds.
-    private static void Rainbow(MeshBuilder b)
-    {
-        b.Cylinder(Vector3.Zero, 0.28f, 0.55f, White);
-        b.Cylinder(new Vector3(0, 0.55f, 0), 0.24f, 0.02f, Color.FromHex("#B58AE0"));
-        Color[] bands = { Color.FromHex("#E8483C"), Color.FromHex("#F5A623"), Color.FromHex("#F8E04A"), Color.FromHex("#5CC46B"), Color.FromHex("#4A90E2") };
-        for (int band = 0; band < bands.Length; band++)
+        b.Cylinder(Vector3.Zero, 0.22f, 0.04f, Ice);
+        b.Rod(new Vector3(0, 0.04f, 0), new Vector3(0, 0.3f, 0), 0.04f, Ice);
+        b.Cylinder(new Vector3(0, 0.28f, 0), 0.2f, 0.06f, Ice);
+        b.Cylinder(new Vector3(0, 0.32f, 0), 0.26f, 0.42f, Espresso);
+        b.Cylinder(new Vector3(0, 0.74f, 0), 0.265f, 0.14f, Foam);
+        b.Cylinder(new Vector3(0, 0.88f, 0), 0.28f, 0.02f, Ice);
+        Handle(b, 0.25f, 0.38f, 0.66f, Ice);
+        for (int i = 0; i < 3; i++)
         {
-            float radius = 0.38f - band * 0.05f;
-            for (int k = 0; k < 7; k++)
-            {
-                float a = MathF.PI * (k + 0.5f) / 7f;
-                var p = new Vector3(MathF.Cos(a) * radius, 0.56f + MathF.Sin(a) * radius, 0);
-                b.Box(p, new Vector3(0.13f, 0.05f, 0.06f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a + MathF.PI / 2f), bands[band]);
-            }
+            float a = 2f * MathF.PI * i / 3f + 0.5f;
+            b.Ball(new Vector3(-0.12f + MathF.Cos(a) * 0.05f, 0.9f, 0.08f + MathF.Sin(a) * 0.05f), new Vector3(0.05f, 0.015f, 0.05f), Straw);
         }
-        b.Ball(new Vector3(-0.36f, 0.58f, 0), new Vector3(0.13f, 0.09f, 0.1f), White);
-        b.Ball(new Vector3(0.36f, 0.58f, 0), new Vector3(0.13f, 0.09f, 0.1f), White);
+    }
+
+    // Nitro cold brew: a tall glass of near-black coffee under a cascading head, bubbles rising.
+    private static void NitroColdBrew(MeshBuilder b)
+    {
+        b.Cylinder(Vector3.Zero, 0.25f, 0.9f, Ice);
+        b.Cylinder(new Vector3(0, 0.03f, 0), 0.23f, 0.7f, Espresso);
+        b.Cylinder(new Vector3(0, 0.73f, 0), 0.235f, 0.14f, Milk);
+        b.Ball(new Vector3(0, 0.9f, 0), new Vector3(0.22f, 0.06f, 0.22f), Foam);
+        Color nitro = Color.FromHex("#A9C7E8");
+        b.Ball(new Vector3(-0.08f, 1.02f, 0.04f), 0.05f, nitro);
+        b.Ball(new Vector3(0.1f, 1.1f, -0.02f), 0.04f, nitro);
+        b.Ball(new Vector3(-0.02f, 1.2f, 0.02f), 0.035f, nitro);
+        b.Ball(new Vector3(0.06f, 1.3f, 0.03f), 0.03f, nitro);
+    }
+
+    // Lavender latte: a lilac cup with a violet foam dome and a sprig of lavender.
+    private static void LavenderLatte(MeshBuilder b)
+    {
+        var lilac = Color.FromHex("#C9B3E6");
+        var violet = Color.FromHex("#9B6FCF");
+        b.Cylinder(Vector3.Zero, 0.45f, 0.05f, lilac);
+        b.Cylinder(new Vector3(0, 0.05f, 0), 0.3f, 0.5f, lilac);
+        Handle(b, 0.28f, 0.14f, 0.44f, lilac);
+        b.Ball(new Vector3(0, 0.56f, 0), new Vector3(0.28f, 0.14f, 0.28f), Color.FromHex("#E6D8F5"));
+        b.Rod(new Vector3(0.05f, 0.6f, 0.05f), new Vector3(-0.15f, 1.05f, 0.05f), 0.018f, Straw);
+        for (int i = 0; i < 6; i++)
+            b.Ball(new Vector3(-0.07f - i * 0.018f, 0.8f + i * 0.045f, 0.05f + (i % 2 == 0 ? 0.03f : -0.03f)), 0.035f, violet);
+    }
+
+    // Golden turmeric latte: a golden mug with sparkles and a cinnamon stick.
+    private static void GoldenTurmericLatte(MeshBuilder b)
+    {
+        var gold = Color.FromHex("#F2B632");
+        b.Cylinder(Vector3.Zero, 0.3f, 0.6f, gold);
+        b.Cylinder(new Vector3(0, 0.2f, 0), 0.31f, 0.06f, Color.FromHex("#D9892B"));
+        Handle(b, 0.28f, 0.16f, 0.5f, gold);
+        b.Ball(new Vector3(0, 0.62f, 0), new Vector3(0.27f, 0.08f, 0.27f), Color.FromHex("#FFD56B"));
+        b.Rod(new Vector3(-0.15f, 0.6f, 0), new Vector3(0.05f, 1.0f, 0.05f), 0.035f, Color.FromHex("#8A4B22"));
+        for (int i = 0; i < 3; i++)
+        {
+            var p = new Vector3(-0.25f + i * 0.25f, 0.85f + (i % 2) * 0.18f, 0.1f);
+            b.Box(p, new Vector3(0.08f, 0.08f, 0.02f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f), Color.FromHex("#FFF2A0"));
+            b.Box(p, new Vector3(0.04f, 0.12f, 0.02f), Color.FromHex("#FFF2A0"));
+        }
+    }
+
+    // Galaxy espresso: a midnight-blue cup speckled with stars, a ringed planet floating over it.
+    private static void GalaxyEspresso(MeshBuilder b)
+    {
+        var night = Color.FromHex("#2B2F6B");
+        var star = Color.FromHex("#FFF3B0");
+        b.Cylinder(Vector3.Zero, 0.46f, 0.05f, Color.FromHex("#5B4BA8"));
+        b.Cylinder(new Vector3(0, 0.05f, 0), 0.28f, 0.45f, night);
+        b.Cylinder(new Vector3(0, 0.48f, 0), 0.25f, 0.03f, Color.FromHex("#7D5BD1"));
+        Handle(b, 0.26f, 0.14f, 0.42f, night);
+        for (int i = 0; i < 5; i++)
+        {
+            float a = -0.9f + i * 0.45f;
+            b.Ball(new Vector3(MathF.Sin(a) * 0.285f, 0.14f + (i % 3) * 0.11f, MathF.Cos(a) * 0.285f), 0.025f, star);
+        }
+        var planet = new Vector3(0.02f, 0.85f, 0);
+        b.Ball(planet, 0.15f, Color.FromHex("#F28C74"));
+        b.Add(LowPolyShapes.Cylinder, planet, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f), new Vector3(0.5f, 0.01f, 0.5f), Color.FromHex("#FFD58A"));
+        b.Ball(new Vector3(-0.25f, 1.05f, 0), 0.03f, star);
+        b.Ball(new Vector3(0.3f, 1.1f, 0), 0.025f, star);
     }
 }

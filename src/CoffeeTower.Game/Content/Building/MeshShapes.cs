@@ -5,17 +5,17 @@ namespace CoffeeTower;
 
 /// <summary>
 /// Shapes for the building's models in the sizes a modeller thinks in (a cylinder by its radius, base and
-/// height, a box by its centre and size), over the built-in shapes of unit size.
+/// height, a box by its centre and size), over low-poly shapes of the built-in shapes' sizes.
 /// </summary>
 public static class MeshShapes
 {
     /// <summary>An upright cylinder standing on <paramref name="baseCenter"/>.</summary>
     public static MeshBuilder Cylinder(this MeshBuilder b, Vector3 baseCenter, float radius, float height, Color color) =>
-        b.Add(PrimitiveKind.Cylinder, baseCenter + new Vector3(0, height * 0.5f, 0), Quaternion.Identity, new Vector3(radius * 2f, height * 0.5f, radius * 2f), color);
+        b.Add(LowPolyShapes.Cylinder, baseCenter + new Vector3(0, height * 0.5f, 0), Quaternion.Identity, new Vector3(radius * 2f, height * 0.5f, radius * 2f), color);
 
     /// <summary>A cylinder lying along an axis through <paramref name="center"/> (a gear, a pipe, a wheel).</summary>
     public static MeshBuilder CylinderAlong(this MeshBuilder b, Vector3 center, Vector3 axis, float radius, float length, Color color) =>
-        b.Add(PrimitiveKind.Cylinder, center, FromUp(axis), new Vector3(radius * 2f, length * 0.5f, radius * 2f), color);
+        b.Add(LowPolyShapes.Cylinder, center, FromUp(axis), new Vector3(radius * 2f, length * 0.5f, radius * 2f), color);
 
     public static MeshBuilder Box(this MeshBuilder b, Vector3 center, Vector3 size, Color color) =>
         b.Add(PrimitiveKind.Cube, center, Quaternion.Identity, size, color);
@@ -25,18 +25,17 @@ public static class MeshShapes
 
     /// <summary>A sphere squashed or stretched per axis (<paramref name="radii"/> are half-sizes).</summary>
     public static MeshBuilder Ball(this MeshBuilder b, Vector3 center, Vector3 radii, Color color) =>
-        b.Add(PrimitiveKind.Sphere, center, Quaternion.Identity, radii * 2f, color);
+        b.Add(LowPolyShapes.Sphere, center, Quaternion.Identity, radii * 2f, color);
 
     public static MeshBuilder Ball(this MeshBuilder b, Vector3 center, float radius, Color color) =>
         b.Ball(center, new Vector3(radius), color);
 
-    /// <summary>A rounded rod from one point to another (a handle, a straw, a bone).</summary>
+    /// <summary>A thin rod from one point to another, a little past both (a handle, a straw, a bone).</summary>
     public static MeshBuilder Rod(this MeshBuilder b, Vector3 from, Vector3 to, float radius, Color color)
     {
         var axis = to - from;
         float length = axis.Length();
-        // The capsule's straight part is its height minus the two caps.
-        return b.Add(PrimitiveKind.Capsule, (from + to) * 0.5f, FromUp(axis), new Vector3(radius * 2f, (length + radius * 2f) * 0.5f, radius * 2f), color);
+        return b.Add(LowPolyShapes.Rod, (from + to) * 0.5f, FromUp(axis), new Vector3(radius * 2f, (length + radius) * 0.5f, radius * 2f), color);
     }
 
     /// <summary>The turn that takes +Y onto <paramref name="direction"/>.</summary>

@@ -10,9 +10,11 @@ namespace CoffeeTower;
 /// </summary>
 public static class ShopCamera
 {
-    public static readonly Vector3 Position = new(0f, 4.9f, 13.2f);
-    public static readonly Vector3 Target = new(0f, 1.35f, 0f);
-    public const float FieldOfView = 36f;
+    // Found by fitting the antenna's tip to y 140 and the road's front edge to y 625 of a 540 × 960 window,
+    // looking 16° down at the building.
+    public static readonly Vector3 Position = new(0f, 5.99f, 17.03f);
+    public static readonly Vector3 Target = new(0f, 1.25f, 0.5f);
+    public const float FieldOfView = 42f;
 
     public static Camera Build(Node parent)
     {
