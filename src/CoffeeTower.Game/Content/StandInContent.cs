@@ -19,12 +19,5 @@ public static class StandInContent
         safe.SetActive(false);
         game.safe = safe.AddComponent<Safe>();
         game.safeOverlay = root.AddChild("SafeOverlay").AddComponent<SafeOverlay>();
-
-        var courier = root.AddChild("Courier");
-        courier.SetActive(false);
-        economy.Delivery.courier = courier;
-        var driveThru = root.AddChild("DriveThru");
-        driveThru.SetActive(false);
-        economy.Drive.spline = driveThru.AddComponent<DriveSplineController>();
     }
 }

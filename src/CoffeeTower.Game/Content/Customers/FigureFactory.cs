@@ -1,0 +1,104 @@
+using System.Numerics;
+using CoffeeTower.Host;
+
+namespace CoffeeTower;
+
+/// <summary>
+/// Builds people from primitives, about 1.7 units tall with the hands at 0.86 when they hold a tray:
+/// a clothes-textured body, a head with hair, and arms and legs on pivots that <see cref="FigureRig"/> swings.
+/// </summary>
+public static class FigureFactory
+{
+    public const float ShoulderHeight = 1.3f;
+    public const float HipHeight = 0.8f;
+
+    private static readonly Mesh Sphere = Mesh.Create(PrimitiveKind.Sphere);
+
+    public static readonly Color[] Skins =
+    {
+        Color.FromHex("#F2C9A5"), Color.FromHex("#D9A07A"), Color.FromHex("#A8704C"), Color.FromHex("#6E4630"),
+    };
+
+    /// <summary>A figure under <paramref name="parent"/>; the returned node carries the animator (and the rig).</summary>
+    public static Node Build(Node parent, string name, FigureLook look, Material vertexColours, out MeshRenderer clothes, out IkSolver arms)
+    {
+        var model = parent.AddChild(name);
+        var animator = model.AddComponent<Animator>();
+        animator.SetLayerWeight(2, 0);
+        arms = model.AddComponent(new IkSolver { Kind = IkSolver.Arm, Enabled = false });
+
+        var body = model.AddChild("Body");
+        var torsoNode = body.AddChild("Torso");
+        clothes = torsoNode.AddComponent(new MeshRenderer
+        {
+            Mesh = TorsoMesh(look),
+            Material = new Material("Clothes") { Color = look.Shirt, MainTextureScale = new Vector2(2, 2) },
+            CastsShadow = true,
+        });
+
+        var head = body.AddChild("Head");
+        head.LocalPosition = new Vector3(0, 1.42f, 0);
+        Renderer(head, HeadMesh(look), vertexColours);
+
+        var armLeft = Limb(body, "ArmLeft", new Vector3(-0.26f, ShoulderHeight, 0), 0.5f, 0.075f, look.Shirt, look.Skin, vertexColours);
+        var armRight = Limb(body, "ArmRight", new Vector3(0.26f, ShoulderHeight, 0), 0.5f, 0.075f, look.Shirt, look.Skin, vertexColours);
+        var legLeft = Limb(model, "LegLeft", new Vector3(-0.11f, HipHeight, 0), 0.78f, 0.09f, look.Trousers, look.Shoes, vertexColours);
+        var legRight = Limb(model, "LegRight", new Vector3(0.11f, HipHeight, 0), 0.78f, 0.09f, look.Trousers, look.Shoes, vertexColours);
+
+        var rig = model.AddComponent<FigureRig>();
+        rig.animator = animator;
+        rig.arms = arms;
+        rig.body = body;
+        rig.head = head;
+        rig.armLeft = armLeft;
+        rig.armRight = armRight;
+        rig.legLeft = legLeft;
+        rig.legRight = legRight;
+        return model;
+    }
+
+    public static MeshRenderer Renderer(Node node, Mesh mesh, Material material) =>
+        node.AddComponent(new MeshRenderer { Mesh = mesh, Material = material, CastsShadow = true });
+
+    /// <summary>A soft dark disc on the ground under a figure or car.</summary>
+    public static void Shadow(Node parent, float width, float length, Material shadow)
+    {
+        var node = parent.AddChild("Shadow");
+        node.LocalPosition = new Vector3(0, 0.01f, 0);
+        node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        node.LocalScale = new Vector3(width, length, 1);
+        node.AddComponent(new MeshRenderer { Mesh = Mesh.Create(PrimitiveKind.Quad), Material = shadow });
+    }
+
+    private static Node Limb(Node parent, string name, Vector3 pivot, float length, float radius, Color upper, Color end, Material material)
+    {
+        var node = parent.AddChild(name);
+        node.LocalPosition = pivot;
+        var b = new MeshBuilder();
+        b.Add(PrimitiveKind.Capsule, new Vector3(0, -length * 0.45f, 0), Quaternion.Identity, new Vector3(radius * 2, length * 0.45f, radius * 2), upper);
+        b.Add(Sphere, new Vector3(0, -length, 0.02f), Quaternion.Identity, new Vector3(radius * 2.3f), end);
+        Renderer(node, b.Build(name), material);
+        return node;
+    }
+
+    private static Mesh TorsoMesh(FigureLook look)
+    {
+        var b = new MeshBuilder();
+        b.Add(PrimitiveKind.Capsule, new Vector3(0, 1.07f, 0), Quaternion.Identity, new Vector3(0.46f, 0.3f, 0.3f), Color.White);
+        b.Add(PrimitiveKind.Cylinder, new Vector3(0, 0.84f, 0), Quaternion.Identity, new Vector3(0.4f, 0.08f, 0.27f), Color.White);
+        b.Add(PrimitiveKind.Cylinder, new Vector3(0, 1.3f, 0), Quaternion.Identity, new Vector3(0.12f, 0.05f, 0.12f), look.Skin);
+        return b.Build("Torso");
+    }
+
+    private static Mesh HeadMesh(FigureLook look)
+    {
+        var b = new MeshBuilder();
+        b.Add(Sphere, new Vector3(0, 0.12f, 0), Quaternion.Identity, new Vector3(0.34f, 0.36f, 0.34f), look.Skin);
+        b.Add(Sphere, new Vector3(0, 0.2f, -0.03f), Quaternion.Identity, new Vector3(0.37f, 0.26f, 0.36f), look.Hair);
+        var eye = new Vector3(0.045f);
+        b.Add(Sphere, new Vector3(-0.07f, 0.14f, 0.16f), Quaternion.Identity, eye, Color.FromHex("#2B2220"));
+        b.Add(Sphere, new Vector3(0.07f, 0.14f, 0.16f), Quaternion.Identity, eye, Color.FromHex("#2B2220"));
+        b.Add(Sphere, new Vector3(0, 0.07f, 0.17f), Quaternion.Identity, new Vector3(0.05f), look.Skin * new Color(0.93f, 0.8f, 0.75f));
+        return b.Build("Head");
+    }
+}
