@@ -21,6 +21,8 @@ public sealed class DesktopApp
     private volatile bool _quitRequested;
     private FileKeyValueStore? _store;
     private Scene? _scene;
+    private AutoPlayer? _player;
+    private MoneyLedger? _ledger;
 
     public DesktopApp(DesktopOptions options)
     {
@@ -85,6 +87,15 @@ public sealed class DesktopApp
         scene.Time.TimeScale = _options.TimeScale;
         SceneContent.Build(scene, _options.Demo);
         _scene = scene;
+        if (!_options.Demo && SceneContent.HasShop)
+        {
+            if (_options.Autoplay) _player = new AutoPlayer(scene);
+            if (_options.ReportFile != null)
+            {
+                _ledger = new MoneyLedger();
+                _ledger.Attach(GameManager.Instance);
+            }
+        }
         return scene;
     }
 
@@ -98,6 +109,7 @@ public sealed class DesktopApp
         while (!_quitRequested && (_options.Frames == null || frame < _options.Frames))
         {
             frameClock.Restart();
+            _player?.BeforeFrame();
             scene.Tick(HeadlessDelta);
             _store!.Flush();
             frame++;
@@ -158,7 +170,8 @@ public sealed class DesktopApp
 
             _screen.Width = Math.Max(1, Raylib.GetScreenWidth());
             _screen.Height = Math.Max(1, Raylib.GetScreenHeight());
-            input.Poll(scene.Input, _screen.Height);
+            if (_player != null) _player.BeforeFrame();
+            else input.Poll(scene.Input, _screen.Height);
             scene.Tick(frame == 0 ? 0f : Raylib.GetFrameTime());
             _store!.Flush();
 
@@ -186,6 +199,7 @@ public sealed class DesktopApp
     {
         scene.Quit();
         bool saved = _store!.Flush();
+        bool reported = WriteReport(scene);
         if (_options.Stats)
             Console.WriteLine($"frames {Stats.Count}, first frame after {FirstFrameMilliseconds:F0} ms, {Stats.Describe()}");
         if (!saved)
@@ -193,6 +207,21 @@ public sealed class DesktopApp
             Console.Error.WriteLine($"CoffeeTower: the game could not be saved: {_store.SaveProblem}");
             return Program.StartFailure;
         }
-        return 0;
+        return reported ? 0 : Program.StartFailure;
+    }
+
+    private bool WriteReport(Scene scene)
+    {
+        if (_options.ReportFile == null || _ledger == null) return true;
+        try
+        {
+            File.WriteAllText(_options.ReportFile, RunReport.ToJson(scene, _ledger));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"CoffeeTower: the report could not be written to '{_options.ReportFile}': {e.Message}");
+            return false;
+        }
     }
 }

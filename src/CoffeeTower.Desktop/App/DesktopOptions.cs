@@ -33,6 +33,12 @@ public sealed class DesktopOptions
 
     public bool Help { get; private set; }
 
+    /// <summary>A scripted player plays the shop through its UI instead of the mouse.</summary>
+    public bool Autoplay { get; private set; }
+
+    /// <summary>Where to write the JSON report of the run when the app quits.</summary>
+    public string? ReportFile { get; private set; }
+
     /// <summary>One line saying what is wrong with the command line, or null when it is good.</summary>
     public string? Error { get; private set; }
 
@@ -50,6 +56,8 @@ public sealed class DesktopOptions
           --no-haptics       no click sound or nudge for haptic feedback
           --uncapped         no frame cap and no vsync (measuring frame rates)
           --stats            print frame timings at the end
+          --autoplay         a scripted player plays the shop through its buttons
+          --report FILE      write a JSON report of the run (money, earned, spent, levels) at exit
           --help             show this text
         """;
 
@@ -76,6 +84,14 @@ public sealed class DesktopOptions
                 case "--no-haptics": o.NoHaptics = true; o.NoValue(arg, inline); break;
                 case "--uncapped": o.Uncapped = true; o.NoValue(arg, inline); break;
                 case "--stats": o.Stats = true; o.NoValue(arg, inline); break;
+                case "--autoplay": o.Autoplay = true; o.NoValue(arg, inline); break;
+                case "--report":
+                    if (o.Value(args, ref i, arg, inline) is { } report)
+                    {
+                        if (report.Trim().Length == 0) o.Error = "--report needs a file name";
+                        else o.ReportFile = report;
+                    }
+                    break;
                 case "--save-dir":
                     if (o.Value(args, ref i, arg, inline) is { } dir)
                     {
@@ -113,6 +129,8 @@ public sealed class DesktopOptions
                     break;
             }
         }
+        if (o.Error == null && o.Demo && (o.Autoplay || o.ReportFile != null))
+            o.Error = "--autoplay and --report play the shop; they cannot be used with --demo";
         if (o.Error == null && o.Headless && o.ScreenshotFile != null)
             o.Error = "--screenshot needs a window; it cannot be used with --headless";
         return o;

@@ -16,6 +16,9 @@ public sealed class GameManager : Behaviour
     /// <summary>Raised with the price of each sold coffee, before the save.</summary>
     public event Action<double>? OnSell;
 
+    /// <summary>Raised with every amount added to the money (negative when paid), for observers that keep accounts.</summary>
+    public event Action<double>? OnMoneyAdded;
+
     public Personal mechanic = null!;
     public Personal manager = null!;
     public Personal barista = null!;
@@ -85,6 +88,7 @@ public sealed class GameManager : Behaviour
     public void AddMoney(double price)
     {
         _money += price;
+        OnMoneyAdded?.Invoke(price);
         SaveData();
     }
 

@@ -1,0 +1,135 @@
+using System.Numerics;
+using CoffeeTower.Host;
+
+namespace CoffeeTower;
+
+/// <summary>
+/// A scripted player that plays through the real UI with a pointer, as a person with a mouse would:
+/// it taps the courier's button when it is up, presses the cheapest upgrade button it can afford
+/// (the first mechanic is free and starts production), and holds turbo on the scene part of the time.
+/// It only sets the scene's pointer before each frame; the game sees nothing but input.
+/// </summary>
+public sealed class AutoPlayer
+{
+    /// <summary>Seconds between two decisions, about a person's pace.</summary>
+    public const float ThinkInterval = 0.4f;
+
+    public const float TurboPeriod = 15f;
+    public const float TurboHold = 5f;
+
+    private readonly Scene _scene;
+    private readonly List<UpgradeButton> _buttons = new();
+    private DeliveryHandler? _delivery;
+    private bool _found;
+    private Vector2 _pointer;
+    private bool _held;
+    private bool _clicking;
+    private bool _turbo;
+    private double _nextThink;
+
+    public AutoPlayer(Scene scene) => _scene = scene;
+
+    /// <summary>Taps made so far.</summary>
+    public int Clicks { get; private set; }
+
+    /// <summary>Sets the pointer for the coming frame.</summary>
+    public void BeforeFrame()
+    {
+        if (_clicking)
+        {
+            // The second half of a tap: let go where it was pressed.
+            _clicking = false;
+            _held = false;
+            Apply();
+            return;
+        }
+        double now = _scene.Time.TimeSinceStart;
+        if (now >= _nextThink)
+        {
+            _nextThink = now + ThinkInterval;
+            if (TryTarget(out var target))
+            {
+                _turbo = false;
+                _pointer = target;
+                _held = true;
+                _clicking = true;
+                Clicks++;
+                Apply();
+                return;
+            }
+        }
+        bool wantTurbo = GameManager.Instance.IsGame && now % TurboPeriod >= TurboPeriod - TurboHold;
+        if (wantTurbo && !_turbo && TurboPoint(out var point))
+        {
+            _pointer = point;
+            _turbo = true;
+        }
+        else if (!wantTurbo)
+        {
+            _turbo = false;
+        }
+        _held = _turbo;
+        Apply();
+    }
+
+    private void Apply() => _scene.Input.SetPointer(_held, _pointer);
+
+    private bool TryTarget(out Vector2 target)
+    {
+        Find();
+        if (_delivery != null && _delivery.IsWaiting && _delivery.IsActive && Reachable(RectTransform.Of(_delivery.Node), out target))
+            return true;
+
+        double best = double.MaxValue;
+        target = default;
+        bool any = false;
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            var button = _buttons[i];
+            if (button.Button == null || !button.Node.ActiveInHierarchy || !button.Button.Interactable) continue;
+            double price = button is FloorUpgradeButton ? FloorsController.Instance.GetPrice() : button.Personal.Price;
+            if (price >= best || price > GameManager.Instance.Money) continue;
+            if (!Reachable(RectTransform.Of(button.Node), out var point)) continue;
+            best = price;
+            target = point;
+            any = true;
+        }
+        return any;
+    }
+
+    /// <summary>The middle of a rectangle on the screen, if a tap there reaches it rather than something over it.</summary>
+    private bool Reachable(RectTransform rect, out Vector2 point)
+    {
+        var quad = rect.ScreenQuad;
+        point = quad.Center;
+        var size = quad.TopRight - quad.BottomLeft;
+        if (MathF.Abs(size.X) < 4 || MathF.Abs(size.Y) < 4) return false;
+        var hit = _scene.Ui.Raycast(point);
+        for (var node = hit?.Node; node != null; node = node.Parent)
+            if (node == rect.Node) return true;
+        return false;
+    }
+
+    /// <summary>A point on the building that no UI covers.</summary>
+    private bool TurboPoint(out Vector2 point)
+    {
+        point = default;
+        var camera = _scene.MainCamera();
+        if (camera == null) return false;
+        for (int k = 0; k < 4; k++)
+        {
+            var screen = camera.WorldToScreenPoint(new Vector3(0.3f, 0.6f + k * 1.2f, 0));
+            point = new Vector2(screen.X, screen.Y);
+            if (screen.Z > 0 && _scene.Ui.Raycast(point) == null) return true;
+        }
+        return false;
+    }
+
+    private void Find()
+    {
+        if (_found) return;
+        _found = true;
+        _scene.Root.GetComponentsInChildren(_buttons, true);
+        _delivery = _scene.Root.GetComponentInChildren<DeliveryHandler>(true);
+    }
+}

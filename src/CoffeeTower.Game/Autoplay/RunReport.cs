@@ -1,0 +1,34 @@
+using System.Text;
+using System.Text.Json;
+using CoffeeTower.Host;
+
+namespace CoffeeTower;
+
+/// <summary>The state of a run at its end as one JSON object, for pacing checks of scripted runs.</summary>
+public static class RunReport
+{
+    public static string ToJson(Scene scene, MoneyLedger ledger)
+    {
+        var game = GameManager.Instance;
+        using var stream = new MemoryStream();
+        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("money", Math.Round(game.Money, 2));
+            json.WriteNumber("earned", Math.Round(ledger.Earned, 2));
+            json.WriteNumber("spent", Math.Round(ledger.Spent, 2));
+            json.WriteNumber("score", game.Score);
+            json.WriteNumber("mechanic", game.Mechanic.Level);
+            json.WriteNumber("manager", game.Manager.Level);
+            json.WriteNumber("barista", game.Barista.Level);
+            json.WriteNumber("drive", game.Drive.Level);
+            json.WriteNumber("delivery", game.Delivery.Level);
+            json.WriteNumber("floors", FloorsController.Instance.FloorsCount);
+            json.WriteNumber("moneyPerSec", game.MoneyPerSec);
+            json.WriteNumber("frames", scene.Time.FrameCount);
+            json.WriteNumber("gameSeconds", Math.Round(scene.Time.TimeSinceStart, 2));
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(stream.ToArray()) + "\n";
+    }
+}
