@@ -35,6 +35,9 @@ public sealed class DesktopApp
 
     public FrameStats Stats { get; } = new();
 
+    /// <summary>Time in the scene's frames (behaviours, routines, tweens) and saves, summed.</summary>
+    public double TickMilliseconds { get; private set; }
+
     public int Run()
     {
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
@@ -172,8 +175,10 @@ public sealed class DesktopApp
             _screen.Height = Math.Max(1, Raylib.GetScreenHeight());
             if (_player != null) _player.BeforeFrame();
             else input.Poll(scene.Input, _screen.Height);
+            long tickStart = Stopwatch.GetTimestamp();
             scene.Tick(frame == 0 ? 0f : Raylib.GetFrameTime());
             _store!.Flush();
+            TickMilliseconds += Stopwatch.GetElapsedTime(tickStart).TotalMilliseconds;
 
             frame++;
             bool last = _options.Frames != null && frame >= _options.Frames;
@@ -185,7 +190,7 @@ public sealed class DesktopApp
             if (last) break;
         }
         if (_options.ScreenshotFile != null && !shotTaken) renderer.Draw(default, _options.ScreenshotFile);
-        if (_options.Stats) Console.WriteLine(renderer.Describe());
+        if (_options.Stats) Console.WriteLine($"game frame {TickMilliseconds / Math.Max(1, frame):F2} ms; {renderer.Describe()}");
         if (renderer.ScreenshotProblem != null)
         {
             Console.Error.WriteLine($"CoffeeTower: {renderer.ScreenshotProblem}");

@@ -31,11 +31,16 @@ public sealed class SceneRenderer : IDisposable
 
     public double UiMilliseconds { get; private set; }
 
+    /// <summary>Walking the tree for what to draw, and handing the frame to the window (swap, vsync wait when capped).</summary>
+    public double CollectMilliseconds { get; private set; }
+
+    public double PresentMilliseconds { get; private set; }
+
     public int Frames { get; private set; }
 
     /// <summary>A line about the last frame's drawing, for --stats.</summary>
     public string Describe() => Frames == 0 ? "nothing drawn" :
-        $"3D pass {WorldMilliseconds / Frames:F2} ms ({_world.MeshDrawCalls} mesh draws, {_world.Meshes.Count} meshes on the GPU, {_world.Meshes.Uploads} uploads), UI pass {UiMilliseconds / Frames:F2} ms ({_ui.Drawn} graphics)";
+        $"3D pass {WorldMilliseconds / Frames:F2} ms ({_world.MeshDrawCalls} mesh draws, {_world.Meshes.Count} meshes on the GPU, {_world.Meshes.Uploads} uploads), UI pass {UiMilliseconds / Frames:F2} ms ({_ui.Drawn} graphics), tree walk {CollectMilliseconds / Frames:F2} ms, present {PresentMilliseconds / Frames:F2} ms";
 
     public UiRenderer Ui => _ui;
 
@@ -48,7 +53,9 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginDrawing();
         try
         {
+            _watch.Restart();
             _world.Collect(_scene);
+            CollectMilliseconds += _watch.Elapsed.TotalMilliseconds;
             var background = _world.Camera?.BackgroundColor ?? DefaultBackground;
             Raylib.ClearBackground(Quads.ToRaylib(background));
             _watch.Restart();
@@ -67,7 +74,9 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
         }
         if (screenshotFile != null) WriteScreenshot(screenshotFile);
+        _watch.Restart();
         Raylib.EndDrawing();
+        PresentMilliseconds += _watch.Elapsed.TotalMilliseconds;
     }
 
     private void WriteScreenshot(string file)
