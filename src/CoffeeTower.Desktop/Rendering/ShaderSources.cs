@@ -7,7 +7,16 @@ namespace CoffeeTower.Desktop;
 /// </summary>
 public static class ShaderSources
 {
-    public const string Vertex = """
+    private const string Lighting = """
+        vec3 lightAt(vec3 n)
+        {
+            vec3 toSun = normalize(vec3(-0.45, 1.0, 0.55));
+            float sun = max(dot(n, toSun), 0.0);
+            vec3 ambient = mix(vec3(0.52, 0.47, 0.45), vec3(0.66, 0.68, 0.74), n.y * 0.5 + 0.5);
+            return ambient + vec3(0.55, 0.5, 0.42) * sun;
+        }
+        """;
+    public static readonly string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -20,50 +29,43 @@ public static class ShaderSources
         out vec2 fragUv;
         out vec2 rawUv;
         out vec4 fragColor;
-        out vec3 fragNormal;
+        out vec3 fragLight;
+        """ + Lighting + """
         void main()
         {
             rawUv = vertexTexCoord;
             fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            // Lit per vertex: the shapes are low-poly and soft-shaded, and a software GL pays per pixel.
+            fragLight = lightAt(normalize((matNormal * vec4(vertexNormal, 0.0)).xyz));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    private const string Lighting = """
-        vec3 lightAt(vec3 n)
-        {
-            vec3 toSun = normalize(vec3(-0.45, 1.0, 0.55));
-            float sun = max(dot(n, toSun), 0.0);
-            vec3 ambient = mix(vec3(0.52, 0.47, 0.45), vec3(0.66, 0.68, 0.74), n.y * 0.5 + 0.5);
-            return ambient + vec3(0.55, 0.5, 0.42) * sun;
-        }
-        """;
 
-    public const string Lit = """
+
+    public static readonly string Lit = """
         #version 330
         in vec2 fragUv;
         in vec2 rawUv;
         in vec4 fragColor;
-        in vec3 fragNormal;
+        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
-        """ + Lighting + """
         void main()
         {
             vec4 base = texture(texture0, vec2(fragUv.x, 1.0 - fragUv.y)) * colDiffuse * fragColor;
-            finalColor = vec4(base.rgb * lightAt(normalize(fragNormal)), base.a);
+            finalColor = vec4(base.rgb * fragLight, base.a);
         }
         """;
 
-    public const string Unlit = """
+    public static readonly string Unlit = """
         #version 330
         in vec2 fragUv;
         in vec2 rawUv;
         in vec4 fragColor;
-        in vec3 fragNormal;
+        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
@@ -77,18 +79,17 @@ public static class ShaderSources
     /// Belts and pipes: "_Offset" scrolls the texture (x along u, y along v); "_Threshold" (0..1) fills it up to that
     /// height of the mesh's v, the rest showing as pale glass.
     /// </summary>
-    public const string Conveyor = """
+    public static readonly string Conveyor = """
         #version 330
         in vec2 fragUv;
         in vec2 rawUv;
         in vec4 fragColor;
-        in vec3 fragNormal;
+        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec2 scrollOffset;
         uniform float fillThreshold;
         out vec4 finalColor;
-        """ + Lighting + """
         void main()
         {
             vec2 uv = fragUv + scrollOffset;
@@ -96,7 +97,7 @@ public static class ShaderSources
             float edge = fillThreshold - rawUv.y;
             if (edge < 0.0) base = vec4(0.86, 0.93, 0.95, 1.0) * colDiffuse.a;
             else if (edge < 0.03) base.rgb = mix(base.rgb, vec3(0.93, 0.8, 0.6), 0.7);
-            finalColor = vec4(base.rgb * lightAt(normalize(fragNormal)), base.a);
+            finalColor = vec4(base.rgb * fragLight, base.a);
         }
         """;
 }
