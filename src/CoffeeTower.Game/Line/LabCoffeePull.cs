@@ -21,7 +21,9 @@ public sealed class LabCoffeePull : Behaviour
     {
         _isCupHolderPull = GetComponentInParent<CupHolder>() != null;
         if (!_isCupHolderPull) Laboratory.OnCoffeeChange += ChangeModel;
-        ChangeModel(GameManager.Instance.Laboratory.Index);
+        // A tray's lab cup first shown by filling the tray has its first frame after that: it keeps the
+        // coffee of the lab cup that reached the belt's end rather than taking the laboratory's current one.
+        if (!_isCupHolderPull || _currentModel == null) ChangeModel(GameManager.Instance.Laboratory.Index);
     }
 
     protected override void OnDestroy()
