@@ -157,7 +157,8 @@ public sealed class UIManager : Behaviour
 
     protected override void Start()
     {
-        // The money counter bounces when a queue or the courier pays (subscribed once those exist).
+        CustomersSplineController.OnChangeMoney += BounceCounter;
+        Courier.OnChangeMoney += BounceCounter;
         _baseSpeedColor = speedBack.Color;
         _baseOutlineColor = speedOutline.Color;
     }
@@ -178,6 +179,8 @@ public sealed class UIManager : Behaviour
 
     protected override void OnDestroy()
     {
+        CustomersSplineController.OnChangeMoney -= BounceCounter;
+        Courier.OnChangeMoney -= BounceCounter;
         SingleInstance.Release(ref _instance, this);
     }
 

@@ -21,15 +21,17 @@ public class HudReadoutTests
     }
 
     [Fact]
-    public void Arriving_money_bounces_the_counter_with_a_light_haptic()
+    public void A_customers_payment_bounces_the_counter_with_a_light_haptic()
     {
         var hud = HudFixture.Started();
-        hud.UI.BounceCounter();
+        var haptics = (RecordingHaptics)hud.Host.Services.Haptics;
+        Assert.Equal(0, haptics.Count(HapticPreset.LightImpact));
+        Assert.True(hud.Host.StepUntil(() => hud.Game.Money > 0, 60 * 120));   // the first customer pays
+        Assert.Equal(1, haptics.Count(HapticPreset.LightImpact));
         hud.Host.StepSeconds(0.1f);
         Assert.True(hud.UI.moneyCounter.Node.LocalScale.X > 1.1f);
         hud.Host.StepSeconds(0.2f);
         Assert.Equal(1f, hud.UI.moneyCounter.Node.LocalScale.X, 3);
-        Assert.Equal(1, ((RecordingHaptics)hud.Host.Services.Haptics).Count(HapticPreset.LightImpact));
     }
 
     [Fact]
