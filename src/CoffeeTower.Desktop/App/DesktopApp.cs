@@ -220,7 +220,7 @@ public sealed class DesktopApp
         if (_options.ReportFile == null || _ledger == null) return true;
         try
         {
-            File.WriteAllText(_options.ReportFile, RunReport.ToJson(scene, _ledger));
+            File.WriteAllText(_options.ReportFile, RunReport.ToJson(scene, _ledger, _player));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -26,15 +26,23 @@ public sealed class AutoPlayer
     private bool _clicking;
     private bool _turbo;
     private double _nextThink;
+    private readonly List<(string Name, double Seconds)> _milestones = new();
+    private double _hireTime = -1;
+    private int _upgrades, _barista = 1, _floors, _drive, _deliveryLevel;
 
     public AutoPlayer(Scene scene) => _scene = scene;
 
     /// <summary>Taps made so far.</summary>
     public int Clicks { get; private set; }
 
+    /// <summary>Game seconds from the first hire to each step of progress: the first paid upgrade, each barista
+    /// level, each extra floor, the drive-thru and the delivery service.</summary>
+    public IReadOnlyList<(string Name, double Seconds)> Milestones => _milestones;
+
     /// <summary>Sets the pointer for the coming frame.</summary>
     public void BeforeFrame()
     {
+        Track();
         if (_clicking)
         {
             // The second half of a tap: let go where it was pressed.
@@ -71,6 +79,30 @@ public sealed class AutoPlayer
         _held = _turbo;
         Apply();
     }
+
+    private void Track()
+    {
+        var game = GameManager.Instance;
+        if (game == null || !game.IsGame) return;
+        double now = _scene.Time.TimeSinceStart;
+        if (_hireTime < 0)
+        {
+            _hireTime = now;
+            _upgrades = Upgrades(game);
+        }
+        double t = Math.Round(now - _hireTime, 1);
+        int upgrades = Upgrades(game);
+        if (upgrades > _upgrades && _milestones.Count == 0) _milestones.Add(("first paid upgrade", t));
+        _upgrades = upgrades;
+        if (game.Barista.Level > _barista) _milestones.Add(("barista " + (_barista = game.Barista.Level), t));
+        int floors = FloorsController.Instance.FloorsCount;
+        if (floors > _floors) _milestones.Add(("floor " + (_floors = floors), t));
+        if (game.Drive.Level > _drive && (_drive = game.Drive.Level) == 1) _milestones.Add(("drive-thru", t));
+        if (game.Delivery.Level > _deliveryLevel && (_deliveryLevel = game.Delivery.Level) == 1) _milestones.Add(("delivery", t));
+    }
+
+    private static int Upgrades(GameManager game) =>
+        game.Mechanic.Level + game.Manager.Level + game.Barista.Level + game.Drive.Level + game.Delivery.Level + FloorsController.Instance.FloorsCount;
 
     private void Apply() => _scene.Input.SetPointer(_held, _pointer);
 

@@ -7,7 +7,7 @@ namespace CoffeeTower;
 /// <summary>The state of a run at its end as one JSON object, for pacing checks of scripted runs.</summary>
 public static class RunReport
 {
-    public static string ToJson(Scene scene, MoneyLedger ledger)
+    public static string ToJson(Scene scene, MoneyLedger ledger, AutoPlayer? player = null)
     {
         var game = GameManager.Instance;
         using var stream = new MemoryStream();
@@ -27,6 +27,13 @@ public static class RunReport
             json.WriteNumber("moneyPerSec", game.MoneyPerSec);
             json.WriteNumber("frames", scene.Time.FrameCount);
             json.WriteNumber("gameSeconds", Math.Round(scene.Time.TimeSinceStart, 2));
+            if (player != null)
+            {
+                json.WriteNumber("clicks", player.Clicks);
+                json.WriteStartObject("milestones");
+                foreach (var (name, seconds) in player.Milestones) json.WriteNumber(name, seconds);
+                json.WriteEndObject();
+            }
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray()) + "\n";

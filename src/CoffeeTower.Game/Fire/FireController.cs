@@ -11,7 +11,8 @@ public sealed class FireController : Behaviour
 
     public static FireController Instance => _instance!;
 
-    public bool IsInFire => false;
+    /// <summary>Never set by the game yet; tests light a fire by hand.</summary>
+    public bool IsInFire { get; set; }
 
     // No fire breaks out yet, so there is nothing to tell.
     public event Action? OnStartFire { add { } remove { } }

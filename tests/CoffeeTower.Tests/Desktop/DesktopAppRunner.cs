@@ -39,7 +39,9 @@ public static class DesktopAppRunner
     /// <summary>The Desktop app's dll from the same configuration as this test build (built with it, as a project reference).</summary>
     private static string FindOrBuild()
     {
-        var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Parent?.Name ?? "Debug";
+        // The base directory ends in a separator (".../bin/Debug/net10.0/"): without trimming it, Parent is
+        // the target folder itself and the configuration would read as "bin".
+        var configuration = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory)).Parent?.Name ?? "Debug";
         var project = Path.Combine(RepositoryRoot, "src", "CoffeeTower.Desktop");
         var dll = Path.Combine(project, "bin", configuration, "net10.0", "CoffeeTower.Desktop.dll");
         if (File.Exists(dll)) return dll;

@@ -50,6 +50,9 @@ public class DesktopOptionsTests
     [InlineData("--save-dir", "--save-dir needs a value")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--report", "--report needs a value")]
+    [InlineData("--autoplay=1", "--autoplay takes no value")]
+    [InlineData("--demo --autoplay", "cannot be used with --demo")]
     public void Bad_command_lines_name_the_problem(string line, string expected)
     {
         var o = DesktopOptions.Parse(Split(line));

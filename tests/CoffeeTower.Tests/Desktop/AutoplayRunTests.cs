@@ -1,0 +1,40 @@
+using System.Text.Json;
+
+namespace CoffeeTower.Tests.Desktop;
+
+public class AutoplayRunTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ct-autoplay-" + Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public void A_headless_autoplay_run_writes_its_report_at_exit()
+    {
+        var report = Path.Combine(_dir, "report.json");
+        Directory.CreateDirectory(_dir);
+        var r = DesktopAppRunner.Run(new[] { "--headless", "--autoplay", "--new-game", "--save-dir", _dir, "--frames", "3600", "--report", report });
+        Assert.True(r.ExitCode == 0, r.Error);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var root = json.RootElement;
+        foreach (var key in new[] { "money", "earned", "spent", "score", "mechanic", "manager", "barista", "drive", "delivery", "floors", "frames", "gameSeconds" })
+            Assert.True(root.TryGetProperty(key, out _), key);
+        Assert.Equal(3600, root.GetProperty("frames").GetInt32());
+        Assert.True(root.GetProperty("earned").GetDouble() > 0);
+        Assert.True(root.GetProperty("mechanic").GetInt32() >= 1);
+        Assert.Equal(1_000_000 + root.GetProperty("earned").GetDouble() - root.GetProperty("spent").GetDouble(), root.GetProperty("money").GetDouble(), 1);
+    }
+
+    [Fact]
+    public void A_report_that_cannot_be_written_is_named_and_the_run_fails_without_losing_the_save()
+    {
+        var report = Path.Combine(_dir, "no-such-folder", "report.json");
+        var r = DesktopAppRunner.Run(new[] { "--headless", "--autoplay", "--new-game", "--save-dir", _dir, "--frames", "120", "--report", report });
+        Assert.NotEqual(0, r.ExitCode);
+        Assert.Contains("the report could not be written", r.Error);
+        Assert.True(File.Exists(Path.Combine(_dir, "save.json")));
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
