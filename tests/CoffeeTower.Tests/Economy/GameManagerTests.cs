@@ -115,6 +115,26 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void Holding_the_pointer_on_the_ui_gives_no_turbo()
+    {
+        var shop = ShopFixture.Loaded(barista: 1, mechanic: 2);
+        var button = shop.Host.CanvasToScreen(Vector2.Zero);
+        var ui = shop.Host.Scene.Ui;
+        var screen = shop.Host.Services.Screen;
+        for (float y = 5; y < screen.Height && ui.Raycast(button) == null; y += 7)
+            button = new Vector2(screen.Width / 2f, y);
+        Assert.NotNull(ui.Raycast(button));
+        shop.Host.Press(button);
+        shop.Host.Step();
+        Assert.False(shop.Game.IsForced);
+        Assert.Equal(shop.Game.CoreSpeed, shop.Game.Speed);
+        shop.Host.Release();
+        shop.Host.Press(shop.FreeScenePoint);
+        shop.Host.Step();
+        Assert.True(shop.Game.IsForced);
+    }
+
+    [Fact]
     public void Leaving_the_game_stores_the_utc_time_in_the_general_pattern_of_the_culture()
     {
         var shop = ShopFixture.Loaded();

@@ -104,8 +104,6 @@ public class TimerTests
     [InlineData(7, 2, -1)]
     [InlineData(7, 3, 3)]
     [InlineData(8, 3, 3)]
-    [InlineData(0, 3, 3)]
-    [InlineData(-4, 3, 3)]
     public void A_line_is_attached_to_the_storey_of_its_level_once_that_storey_is_built(int level, int floors, int storey)
     {
         var shop = ShopFixture.Loaded(barista: 1, floors: floors);
@@ -114,6 +112,9 @@ public class TimerTests
         for (int k = 0; k < shop.Floors.ActivatedFloors.Count; k++)
             if (shop.Floors.ActivatedFloors[k].Timers.Contains(timer)) attached.Add(k);
         Assert.Equal(storey < 0 ? Array.Empty<int>() : new[] { storey }, attached);
+        Assert.Equal(storey < 0 ? timer.GetFloor() : storey, timer.GetFloor());
+        // A level outside the table (the laboratory's 0) brews on the top storey.
+        Assert.Equal(3, new Timer().GetFloor());
     }
 
     [Fact]

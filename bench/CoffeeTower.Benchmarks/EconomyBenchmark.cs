@@ -1,0 +1,89 @@
+using BenchmarkDotNet.Attributes;
+using CoffeeTower.Host;
+
+namespace CoffeeTower.Benchmarks;
+
+/// <summary>
+/// The economy's costs in the shop scene with all eight coffee lines running: one main-record save (filling the
+/// record, serialising it, writing it to the store and flushing), and one frame of the production loop
+/// (eight lines advanced, money per second summed) without a sale. Goals: a save well under 100 µs, and no
+/// allocation in the frame — only a save allocates.
+/// </summary>
+[MemoryDiagnoser]
+public class EconomyBenchmark
+{
+    private string _folder = null!;
+    private GameManager _memoryGame = null!;
+    private GameManager _fileGame = null!;
+    private Scene _idleScene = null!;
+    private GameManager _idleGame = null!;
+    private FileKeyValueStore _fileStore = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = Path.Combine(Path.GetTempPath(), "coffeetower-bench-economy-" + Guid.NewGuid().ToString("N"));
+        var log = new ConsoleLog { Echo = false };
+        _fileStore = new FileKeyValueStore(_folder, log) { SaveCoalescing = true };
+        // Three shops share the single instances; the last one built (the idle one) is the live instance,
+        // whose floors the two saving shops read: the same building, so the same record size.
+        (_, _memoryGame) = BuildShop(new MemoryKeyValueStore(), log);
+        (_, _fileGame) = BuildShop(_fileStore, log);
+        (_idleScene, _idleGame) = BuildShop(new MemoryKeyValueStore(), log);
+        // Time stands still: every line is advanced and summed, but none fills up and sells.
+        _idleScene.Time.TimeScale = 0f;
+        _idleScene.Tick(1f / 60f);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    /// <summary>One save into an in-memory store: the record's own cost.</summary>
+    [Benchmark]
+    public void SaveToMemoryStore() => _memoryGame.SaveData();
+
+    /// <summary>One save into the file store as the app runs it (saves of a frame coalesced into one write at its end).</summary>
+    [Benchmark]
+    public void SaveToCoalescingFileStore() => _fileGame.SaveData();
+
+    /// <summary>One frame of the production loop with eight lines.</summary>
+    [Benchmark]
+    public void EconomyFrame() => _idleGame.UpdateTimers();
+
+    private static (Scene scene, GameManager game) BuildShop(IKeyValueStore store, ILog log)
+    {
+        var scene = new Scene(new HostServices { Log = log, Store = store, Resources = new FolderResources(SettingsFolder()) });
+        scene.Load(ShopScene.Build(scene));
+        scene.Tick(1f / 60f);
+        var game = GameManager.Instance;
+        // The tutorial spends the starting money; then the first mechanic, and money for everything else.
+        game.AddMoney(-1_000_000);
+        game.Mechanic.Upgrade();
+        game.AddMoney(1e12);
+        var floors = FloorsController.Instance;
+        while (game.Barista.IsAvailable)
+        {
+            if (((Barista)game.Barista).IsBlocked) floors.AddFloor(false);
+            game.Barista.Upgrade();
+        }
+        for (int i = 0; i < 120; i++) scene.Tick(1f / 60f);
+        if (game.Timers.Count != 8 || !game.IsGame || game.MoneyPerSec <= 0)
+            throw new InvalidOperationException($"shop not as built: {game.Timers.Count} lines, started {game.IsGame}, {game.MoneyPerSec}/s");
+        return (scene, game);
+    }
+
+    /// <summary>The settings asset next to this binary, or in the source tree when the runner builds elsewhere.</summary>
+    private static string SettingsFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Data", "Settings.json"))) return dir.FullName;
+            var source = Path.Combine(dir.FullName, "src", "CoffeeTower.Game", "Content");
+            if (File.Exists(Path.Combine(source, "Data", "Settings.json"))) return source;
+        }
+        throw new InvalidOperationException("Data/Settings.json not found next to the benchmark or above it.");
+    }
+}
