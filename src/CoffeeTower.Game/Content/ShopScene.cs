@@ -20,7 +20,7 @@ public static class ShopScene
         var hud = HudContent.Build(root);
         hud.Connect(economy.GameManager);
         BuildingContent.Build(root, economy);
-        CustomersContent.Build(root, economy, CupModels.BuildCoffees(), CupModels.BuildLabCoffees());
+        CustomersContent.Build(root, economy, CupModels.Coffees, CupModels.LabCoffees);
         return root;
     }
 }

@@ -61,9 +61,9 @@ public sealed class LineFixture
         return node;
     }
 
-    public CupHolder AddHolder(int slots = CupHolderContent.CustomerSlots, bool isDeliveryHolder = false)
+    public CupHolder AddHolder(int slots = 8, bool isDeliveryHolder = false)
     {
-        var holder = CupHolderContent.Build(Shop.Root, "Test holder", slots, isDeliveryHolder);
+        var holder = CupHolderFactory.Build(Shop.Root, "Test holder", slots, isDeliveryHolder, CupModels.Coffees, CupModels.LabCoffees, CupModels.Material, CupModels.Material);
         Host.Step();
         return holder;
     }

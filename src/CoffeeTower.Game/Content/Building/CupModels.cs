@@ -42,7 +42,7 @@ public static class CupModels
     private static readonly Color Ice = Color.FromHex("#D8F1FA");
     private static readonly Color Straw = Color.FromHex("#5CB85C");
 
-    public static Mesh[] BuildCoffees()
+    private static Mesh[] BuildCoffees()
     {
         var meshes = new Mesh[CoffeeCount];
         for (int i = 0; i < CoffeeCount; i++)
@@ -64,7 +64,7 @@ public static class CupModels
         return meshes;
     }
 
-    public static Mesh[] BuildLabCoffees()
+    private static Mesh[] BuildLabCoffees()
     {
         var meshes = new Mesh[LabCoffeeCount];
         for (int i = 0; i < LabCoffeeCount; i++)
