@@ -8,7 +8,7 @@ namespace CoffeeTower;
 /// while the HUD is still hidden).</summary>
 public static class GuidanceContent
 {
-    public const float BubbleWidth = 500;
+    public const float BubbleWidth = 520;
 
     /// <summary>
     /// The bubble's anchored position is the middle of its lower edge, so it grows upwards with its text:
@@ -25,7 +25,7 @@ public static class GuidanceContent
         var back = Image(tip.Node, "Bubble", new Vector2(0, 20), new Vector2(BubbleWidth, 120), "bubble", Color.White);
         OnLowerEdge(back.RectTransform);
         OnLowerEdge(Image(tip.Node, "Tail", new Vector2(-150, 0), new Vector2(60, 40), "bubble_tail", Color.White).RectTransform);
-        var text = Text(tip.Node, "TipText", new Vector2(0, 50), new Vector2(BubbleWidth - 50, 60), string.Empty, 40, HudContent.Brown);
+        var text = WrappedText(tip.Node, "TipText", new Vector2(0, 50), new Vector2(BubbleWidth - 50, 60), string.Empty, 40, HudContent.Brown);
         OnLowerEdge(text.RectTransform);
         var fit = back.Node.AddComponent(new FitHeight());
         fit.target = text.RectTransform;

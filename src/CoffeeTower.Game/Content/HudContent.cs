@@ -105,12 +105,12 @@ public sealed class HudContent
             icon.question = Text(card.Node, "Question", Vector2.Zero, new Vector2(140, 100), "?", 64, Brown.WithAlpha(0.35f)).RectTransform;
 
             // Drawn at (0.75, 0.8) once the level runs, so it is laid out that much larger.
-            var progress = Rect(card.Node, "Progress", new Vector2(0, 0), new Vector2(190, 130));
+            var progress = Rect(card.Node, "Progress", new Vector2(0, 0), new Vector2(196, 130));
             icon.progress = progress;
-            icon.image = Image(progress.Node, "Image", new Vector2(-48, 16), new Vector2(80, 75), null, Color.White);
-            icon.priceText = Text(progress.Node, "Price", new Vector2(48, 16), new Vector2(110, 70), "0", 46, Brown);
+            icon.image = Image(progress.Node, "Image", new Vector2(-62, 16), new Vector2(68, 64), null, Color.White);
+            icon.priceText = Text(progress.Node, "Price", new Vector2(30, 16), new Vector2(128, 70), "0", 42, Brown);
 
-            var sliderBack = Image(progress.Node, "Slider", new Vector2(0, -44), new Vector2(176, 24), "bar", Brown.WithAlpha(0.18f));
+            var sliderBack = Image(progress.Node, "Slider", new Vector2(0, -44), new Vector2(180, 24), "bar", Brown.WithAlpha(0.18f));
             var fill = Image(sliderBack.Node, "Fill", Vector2.Zero, Vector2.Zero, "bar", Mint);
             fill.RectTransform.AnchorMin = Vector2.Zero;
             fill.RectTransform.AnchorMax = new Vector2(0, 1);

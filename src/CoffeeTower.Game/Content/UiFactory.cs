@@ -31,7 +31,17 @@ public static class UiFactory
         return rect.Node.AddComponent(new Image { Sprite = sprite, Color = color, RaycastTarget = raycast });
     }
 
+    /// <summary>A text that keeps to its lines, shrinking its font when a line would not fit the width.</summary>
     public static Text Text(Node parent, string name, Vector2 position, Vector2 size, string value, float fontSize, Color color,
+        TextAlignment alignment = TextAlignment.MiddleCenter)
+    {
+        var text = WrappedText(parent, name, position, size, value, fontSize, color, alignment);
+        text.Node.AddComponent(new FitWidth { fontSize = fontSize });
+        return text;
+    }
+
+    /// <summary>A text that breaks long lines at word boundaries to stay within the width.</summary>
+    public static Text WrappedText(Node parent, string name, Vector2 position, Vector2 size, string value, float fontSize, Color color,
         TextAlignment alignment = TextAlignment.MiddleCenter)
     {
         var rect = Rect(parent, name, position, size);

@@ -80,4 +80,17 @@ public class HudReadoutTests
         Assert.Equal(0f, icons[1].progress.Node.LocalScale.X);
         Assert.Equal(1f, icons[1].question.Node.LocalScale.X);
     }
+
+    [Fact]
+    public void A_long_coffee_name_shrinks_to_its_button_instead_of_wrapping()
+    {
+        var hud = HudFixture.Started();
+        hud.RaiseBarista(6);
+        hud.Host.Step(2);
+        var text = hud.Barista.description;
+        Assert.Equal("Caramel Macchiato", text.Value);
+        Assert.Single(text.Lines);
+        Assert.True(text.PreferredWidth <= text.RectTransform.Rect.Width + 0.01f);
+        Assert.True(text.FontSize < 32);
+    }
 }
