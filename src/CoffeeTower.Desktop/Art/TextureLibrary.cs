@@ -32,6 +32,7 @@ public sealed class TextureLibrary : IDisposable
     public TextureLibrary()
     {
         foreach (var (name, size, shade) in Painters) _textures[name] = new TexturePixels(size, size).Fill(shade).Upload();
+        foreach (var (name, size, shade) in ClothesTextures.Painters()) _textures[name] = new TexturePixels(size, size).Fill(shade).Upload();
         White = _textures["white"];
     }
 

@@ -111,6 +111,8 @@ public static class CustomersContent
             var model = FigureFactory.Build(body, "Model", look, vertex, out var clothes, out var arms);
             var figure = person.AddComponent<HumanCustomer>();
             figure.animator = model.GetComponent<Animator>()!;
+            // The clothes texture carries the colour; the material leaves it as it is.
+            clothes.Material!.Color = Color.White;
             figure.mainMesh = clothes;
             figure.iK = arms;
             figure.clothes = Clothes();
@@ -267,6 +269,7 @@ public static class CustomersContent
     private static string[] Clothes()
     {
         var names = new string[ClothesCount];
+        // Drawn by the app under these names: coloured patterns, the last three plain.
         for (int i = 0; i < names.Length; i++) names[i] = "clothes" + i;
         return names;
     }

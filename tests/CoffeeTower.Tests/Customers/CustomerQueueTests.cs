@@ -37,6 +37,9 @@ public class CustomerQueueTests
         shop.UntilAtCounter(queue);
         shop.Host.StepSeconds(10);
         Assert.True(queue.IsServing);
+        var body = queue.CurrentCustomer!.Node.GetChild(0);
+        // Waiting to be served, the customer faces the counter (world −Z, into the shop).
+        Assert.True(System.Numerics.Vector3.Dot(body.Forward, -System.Numerics.Vector3.UnitZ) > 0.99f, body.Forward.ToString());
         double money = shop.Game.Money;
         Assert.Equal(1_000_000, money);
 
@@ -49,6 +52,8 @@ public class CustomerQueueTests
         Assert.Equal(0, queue.PendingPrice);
         Assert.Equal(0, queue.CupsCount);
         Assert.False(queue.IsServing);
+        // Served, the customer turns back down the street (world −X) and walks on.
+        Assert.True(System.Numerics.Vector3.Dot(body.Forward, -System.Numerics.Vector3.UnitX) > 0.99f, body.Forward.ToString());
         shop.Host.StepSeconds(1.1f);
         Assert.False(queue.text.Node.ActiveSelf);
     }

@@ -86,13 +86,13 @@ public static class FigureFactory
         var b = new MeshBuilder();
         b.Add(PrimitiveKind.Capsule, new Vector3(0, 1.07f, 0), Quaternion.Identity, new Vector3(0.46f, 0.3f, 0.3f), Color.White);
         b.Add(PrimitiveKind.Cylinder, new Vector3(0, 0.84f, 0), Quaternion.Identity, new Vector3(0.4f, 0.08f, 0.27f), Color.White);
-        b.Add(PrimitiveKind.Cylinder, new Vector3(0, 1.3f, 0), Quaternion.Identity, new Vector3(0.12f, 0.05f, 0.12f), look.Skin);
         return b.Build("Torso");
     }
 
     private static Mesh HeadMesh(FigureLook look)
     {
         var b = new MeshBuilder();
+        b.Add(PrimitiveKind.Cylinder, new Vector3(0, -0.1f, 0), Quaternion.Identity, new Vector3(0.12f, 0.06f, 0.12f), look.Skin);
         b.Add(Sphere, new Vector3(0, 0.12f, 0), Quaternion.Identity, new Vector3(0.34f, 0.36f, 0.34f), look.Skin);
         b.Add(Sphere, new Vector3(0, 0.2f, -0.03f), Quaternion.Identity, new Vector3(0.37f, 0.26f, 0.36f), look.Hair);
         var eye = new Vector3(0.045f);
