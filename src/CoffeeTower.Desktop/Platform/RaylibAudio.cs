@@ -11,8 +11,11 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     public RaylibAudio(ILog log)
     {
-        Raylib.InitAudioDevice();
-        _ready = Raylib.IsAudioDeviceReady();
+        if (LikelyHasSound())
+        {
+            Raylib.InitAudioDevice();
+            _ready = Raylib.IsAudioDeviceReady();
+        }
         if (!_ready)
         {
             log.Info("No audio device: the game runs without sound.");
@@ -27,6 +30,18 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
                 _sounds[clip] = Raylib.LoadSoundFromWave(wave);
             }
         }
+    }
+
+    /// <summary>
+    /// False on a Linux machine with no sound card and no sound server (a CI box, a container): there the
+    /// audio library would only fill the console with its complaints before giving up.
+    /// </summary>
+    public static bool LikelyHasSound()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (Directory.Exists("/dev/snd") || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
     public float Play(string clipName)

@@ -19,6 +19,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly ArtLibrary _art;
     private readonly MeshCache _meshes = new();
     private readonly List<MeshRenderer> _opaque = new();
+    private readonly DynamicBatch _batch = new();
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<MeshRenderer> _shadows = new();
     private readonly List<ParticleEffect> _particles = new();
@@ -104,7 +105,16 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         Raylib.BeginMode3D(ToRaylib(camera));
 
-        for (int i = 0; i < _opaque.Count; i++) DrawRenderer(_opaque[i]);
+        _batch.Begin();
+        VerticesDrawn = 0;
+        for (int i = 0; i < _opaque.Count; i++)
+        {
+            var r = _opaque[i];
+            VerticesDrawn += r.Mesh!.VertexCount;
+            if (DynamicBatch.Accepts(r, r.Materials[0])) _batch.Add(r);
+            else DrawRenderer(r);
+        }
+        DrawBatch();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -168,6 +178,25 @@ public sealed unsafe class WorldRenderer : IDisposable
         if (blended) Raylib.EndBlendMode();
     }
 
+    private void DrawBatch()
+    {
+        if (_batch.Count == 0) return;
+        var identity = new Vector4(1, 1, 0, 0);
+        var shaders = _art.Shaders;
+        Raylib.SetShaderValue(shaders.Lit, shaders.LitUv, &identity, ShaderUniformDataType.Vec4);
+        _material.Shader = shaders.Lit;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _art.Textures.White;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RColor.White;
+        _batch.Draw(_material);
+        MeshDrawCalls += _batch.ChunksDrawn;
+    }
+
+    /// <summary>Vertices of the opaque meshes drawn last frame (the cost that counts under software GL).</summary>
+    public int VerticesDrawn { get; private set; }
+
+    /// <summary>Small meshes merged into the frame's batch, last frame.</summary>
+    public int Batched => _batch.Count;
+
     private void DrawShadows()
     {
         if (_shadows.Count == 0) return;
@@ -211,6 +240,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _batch.Dispose();
         // The default material's shader is Raylib's own: free only the maps array it allocated.
         Raylib.MemFree(_material.Maps);
     }

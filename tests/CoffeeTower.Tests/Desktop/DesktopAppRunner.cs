@@ -19,10 +19,13 @@ public static class DesktopAppRunner
         }
     }
 
-    public static Result Run(IEnumerable<string> args, IDictionary<string, string>? environment = null, int timeoutSeconds = 120)
+    /// <summary>The folder the built app runs from (its Data/Settings.json beside it).</summary>
+    public static string OutputFolder => Path.GetDirectoryName(Dll.Value)!;
+
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string>? environment = null, int timeoutSeconds = 120, string? dll = null)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(Dll.Value);
+        info.ArgumentList.Add(dll ?? Dll.Value);
         foreach (var a in args) info.ArgumentList.Add(a);
         if (environment != null) foreach (var (k, v) in environment) info.Environment[k] = v;
         using var p = Process.Start(info)!;

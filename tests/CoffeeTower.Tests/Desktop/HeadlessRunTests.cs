@@ -26,6 +26,34 @@ public class HeadlessRunTests : IDisposable
         Assert.Equal("{\"Money\":\"123\"}", File.ReadAllText(kept[0]));
     }
 
+    [Theory]
+    [InlineData("{ \"broken\": ", "is broken")]
+    [InlineData(null, "is missing")]
+    public void A_settings_problem_is_one_line_naming_the_file_not_a_stack_trace(string? settings, string expected)
+    {
+        // A copy of the built app whose settings asset is damaged or gone.
+        var copy = Path.Combine(_saveDir, "app");
+        CopyFolder(DesktopAppRunner.OutputFolder, copy);
+        var asset = Path.Combine(copy, "Data", "Settings.json");
+        if (settings == null) File.Delete(asset); else File.WriteAllText(asset, settings);
+
+        var r = DesktopAppRunner.Run(new[] { "--headless", "--frames", "3", "--save-dir", Path.Combine(_saveDir, "saves") }, dll: Path.Combine(copy, "CoffeeTower.Desktop.dll"));
+
+        Assert.NotEqual(0, r.ExitCode);
+        var lines = r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines, l => l.StartsWith("CoffeeTower"));
+        Assert.Contains("Settings.json", line);
+        Assert.Contains(expected, line);
+        Assert.DoesNotContain(lines, l => l.TrimStart().StartsWith("at "));
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(dir.Replace(from, to));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories)) File.Copy(file, file.Replace(from, to), overwrite: true);
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(_saveDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

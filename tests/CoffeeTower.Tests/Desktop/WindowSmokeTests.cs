@@ -7,7 +7,7 @@ public class WindowSmokeTests : IDisposable
     [WindowFact]
     public void The_app_draws_300_frames_in_a_window_and_writes_a_screenshot()
     {
-        var screen = VirtualScreen.Get();
+        using var screen = VirtualScreen.Start();
         Assert.True(screen != null, VirtualScreen.Unavailable);
         var shot = Path.Combine(_dir, "shot.png");
         var r = DesktopAppRunner.Run(
