@@ -17,9 +17,9 @@ public sealed class DesktopApp
     private readonly DesktopOptions _options;
     private readonly ConsoleLog _log = new();
     private readonly FixedScreen _screen;
-    private readonly Stopwatch _sinceStart = Stopwatch.StartNew();
     private volatile bool _quitRequested;
     private FileKeyValueStore? _store;
+    private string? _startup;
     private Scene? _scene;
     private AutoPlayer? _player;
     private MoneyLedger? _ledger;
@@ -30,7 +30,14 @@ public sealed class DesktopApp
         _screen = new FixedScreen(options.WindowWidth, options.WindowHeight);
     }
 
-    /// <summary>Milliseconds from the app's start to the end of its first frame (drawn, when there is a window).</summary>
+    /// <summary>Wall time since the process started (the runtime's own start-up included).</summary>
+    private static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
+    /// <summary>Milliseconds from the process's start to the end of its first frame (drawn, when there is a window).</summary>
     public double FirstFrameMilliseconds { get; private set; } = double.NaN;
 
     public FrameStats Stats { get; } = new();
@@ -117,7 +124,7 @@ public sealed class DesktopApp
             _store!.Flush();
             frame++;
             Stats.Add(frameClock.Elapsed.TotalMilliseconds);
-            if (frame == 1) FirstFrameMilliseconds = _sinceStart.Elapsed.TotalMilliseconds;
+            if (frame == 1) FirstFrameMilliseconds = SinceProcessStart();
         }
         return Quit(scene);
     }
@@ -128,16 +135,22 @@ public sealed class DesktopApp
         var flags = ConfigFlags.ResizableWindow;
         if (!_options.Uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        double atStart = SinceProcessStart();
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "CoffeeTower");
+        double atWindow = SinceProcessStart();
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window could be opened (is a display available? try --headless)");
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             using var audio = new RaylibAudio(_log);
             using var art = new ArtLibrary(_log);
+            double atAudio = SinceProcessStart();
             using var font = FontFace.Load(_log);
+            double atArt = SinceProcessStart();
             var haptics = new DesktopHaptics(audio, enabled: !_options.NoHaptics);
             var scene = CreateScene(CreateServices(font, audio, haptics));
+            double atScene = SinceProcessStart();
+            _startup = $"start-up: runtime {atStart:F0} ms, window {atWindow - atStart:F0} ms, audio and art {atAudio - atWindow:F0} ms, font {atArt - atAudio:F0} ms, scene {atScene - atArt:F0} ms";
             Raylib.SetTargetFPS(_options.Uncapped ? 0 : scene.Time.TargetFrameRate);
             using var renderer = new SceneRenderer(scene, art, font, _log);
             var input = new RaylibInput();
@@ -186,10 +199,11 @@ public sealed class DesktopApp
             renderer.Draw(haptics.TakeNudge(), shot);
             shotTaken |= shot != null;
             Stats.Add(frameClock.Elapsed.TotalMilliseconds);
-            if (frame == 1) FirstFrameMilliseconds = _sinceStart.Elapsed.TotalMilliseconds;
+            if (frame == 1) FirstFrameMilliseconds = SinceProcessStart();
             if (last) break;
         }
         if (_options.ScreenshotFile != null && !shotTaken) renderer.Draw(default, _options.ScreenshotFile);
+        if (_options.Stats && _startup != null) Console.WriteLine(_startup);
         if (_options.Stats) Console.WriteLine($"game frame {TickMilliseconds / Math.Max(1, frame):F2} ms; {renderer.Describe()}");
         if (renderer.ScreenshotProblem != null)
         {
