@@ -123,8 +123,11 @@ public sealed class CoffeeSplineController : BaseSplineController
     public void MoveAll()
     {
         if (!GameManager.Instance.IsGame || !isMove) return;
-        if (isCups) MoveFollowers(CurrentSpeed(), _labPull);
-        for (int i = 0; i < _pullOrder.Count; i++) MoveFollowers(CurrentSpeed(), _pullOrder[i]);
+        // Turbo cannot change between the pools of one step (moving cups touches neither input nor fire), so
+        // one reading serves them all and the UI is ray-tested once per conveyor, not once per pool.
+        double speed = CurrentSpeed();
+        if (isCups) MoveFollowers(speed, _labPull);
+        for (int i = 0; i < _pullOrder.Count; i++) MoveFollowers(speed, _pullOrder[i]);
     }
 
     private static double CurrentSpeed() =>

@@ -3,9 +3,9 @@ namespace CoffeeTower;
 /// <summary>
 /// How many cups each pool holds: enough for every cup that can be on a belt at once late in the game.
 /// A cup crosses in 2 / s seconds (s the conveyor speed) while its line makes speedAdd × m / interval
-/// coffees a second (m the mechanic's level); turbo speeds both alike, so it cancels out. Sized for
-/// the mechanic's level at which the game's pacing has unlocked every coffee; a busier belt than that
-/// only restarts its oldest cup early.
+/// coffees a second (m the mechanic's level); turbo speeds both alike, so it cancels out. Sized for a
+/// mechanic well past the one a game has when it unlocks the last coffee (about 30, docs/balance.md);
+/// a busier belt than that only restarts its oldest cup early.
 /// </summary>
 public sealed class PoolSizes
 {
