@@ -97,7 +97,7 @@ public sealed class DesktopApp
         scene.Time.TimeScale = _options.TimeScale;
         SceneContent.Build(scene, _options.Demo);
         _scene = scene;
-        if (!_options.Demo && SceneContent.HasShop)
+        if (!_options.Demo)
         {
             if (_options.Autoplay) _player = new AutoPlayer(scene);
             if (_options.ReportFile != null)
