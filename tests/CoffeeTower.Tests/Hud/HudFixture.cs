@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using CoffeeTower.Host;
 using CoffeeTower.Tests.Economy;
 
@@ -70,6 +71,15 @@ public sealed class HudFixture
             SetMoney(Shop.Barista.Price);
             Shop.Barista.Upgrade();
         }
+    }
+
+    /// <summary>Lights or puts out a fire, as far as the rest of the game can tell (<c>IsInFire</c>).</summary>
+    public static void SetFire(bool burning)
+    {
+        var fire = FireController.Instance;
+        var property = typeof(FireController).GetProperty(nameof(FireController.IsInFire))!;
+        if (property.CanWrite) property.SetValue(fire, burning);
+        else typeof(FireController).GetField("_isInFire", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(fire, burning);
     }
 
     public bool IsShown(RectTransform rect) => rect.Node.ActiveInHierarchy && rect.Node.LocalScale.X > 0.01f;
