@@ -19,6 +19,8 @@ public sealed class TextureLibrary : IDisposable
         ("stripes", 64, static (u, _) => TexturePixels.Gray(Frac(u * 4) < 0.5f ? 1f : 0.82f)),
         // Dark rubber with light cross bars: what moves along a belt reads at once.
         ("belt", 64, static (u, v) => Frac(u * 2) < 0.18f ? TexturePixels.Gray(0.72f) : TexturePixels.Gray(0.32f + 0.04f * MathF.Sin(v * 40))),
+        // The same belt with its bars across v: the game's belts scroll their texture's v along the belt.
+        ("belt-slats", 64, static (u, v) => Frac(v * 2) < 0.18f ? TexturePixels.Gray(0.72f) : TexturePixels.Gray(0.32f + 0.04f * MathF.Sin(u * 40))),
         ("gradient", 64, static (_, v) => TexturePixels.Gray(1f - 0.35f * v)),
         ("noise", 128, static (u, v) => TexturePixels.Gray(0.9f + 0.1f * Noise(u * 16, v * 16))),
         ("checker", 64, static (u, v) => TexturePixels.Gray((Frac(u * 4) < 0.5f) ^ (Frac(v * 4) < 0.5f) ? 1f : 0.88f)),

@@ -89,7 +89,7 @@ public static class StoreyContent
         // The stripes scroll 2.3 s texture units a second and the cups cross the path at 0.5 s of its length a
         // second; this many texture repeats per unit of belt makes the stripes keep pace with the cups.
         float repeatsPerUnit = 2.3f / (0.5f * Vector3.Distance(start, end));
-        var material = new Material("Belt") { Shader = "conveyor", MainTexture = "belt", Color = Color.White, MainTextureScale = new Vector2(1f, length * repeatsPerUnit) };
+        var material = new Material("Belt") { Shader = "conveyor", MainTexture = "belt-slats", Color = Color.White, MainTextureScale = new Vector2(1f, length * repeatsPerUnit) };
         var belt = Renderer(storeyNode, "Belt", meshes.Belt, material);
         // Turned a quarter so the texture's v runs along the belt towards its end: a falling offset moves the stripes with the cups.
         belt.Node.LocalPosition = new Vector3((start.X + end.X) * 0.5f, start.Y - 0.02f, start.Z);
