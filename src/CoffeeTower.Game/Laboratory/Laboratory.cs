@@ -8,7 +8,8 @@ public sealed class Laboratory : Behaviour
     /// <summary>Raised with the laboratory coffee index each time a batch becomes available.</summary>
     public static event Action<int>? OnCoffeeChange;
 
-    public bool IsActive => false;
+    /// <summary>Never set by the game yet; tests switch the laboratory on by hand.</summary>
+    public bool IsActive { get; set; }
 
     public int Index => 0;
 

@@ -115,7 +115,7 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void Holding_the_pointer_on_the_ui_gives_no_turbo()
+    public void Holding_the_pointer_on_the_ui_or_during_a_fire_gives_no_turbo()
     {
         var shop = ShopFixture.Loaded(barista: 1, mechanic: 2);
         var button = shop.Host.CanvasToScreen(Vector2.Zero);
@@ -132,6 +132,35 @@ public class GameManagerTests
         shop.Host.Press(shop.FreeScenePoint);
         shop.Host.Step();
         Assert.True(shop.Game.IsForced);
+
+        // A fire puts turbo out while it burns, pointer held or not.
+        FireController.Instance.IsInFire = true;
+        Assert.False(shop.Game.IsForced);
+        Assert.Equal(shop.Game.CoreSpeed, shop.Game.Speed);
+        FireController.Instance.IsInFire = false;
+        Assert.True(shop.Game.IsForced);
+    }
+
+    [Fact]
+    public void While_the_laboratory_brews_the_lines_wait_and_the_money_per_second_keeps_its_last_value()
+    {
+        var shop = ShopFixture.Loaded(barista: 2, mechanic: 2);
+        shop.Host.StepSeconds(1);
+        var perSecond = shop.Game.MoneyPerSec;
+        var progress = shop.Icon(1).slider.Value;
+        Assert.True(perSecond > 0);
+        shop.Game.Laboratory.IsActive = true;
+        shop.Host.Press(shop.FreeScenePoint); // turbo would change the lines' money per second
+        shop.Host.StepSeconds(30);
+        Assert.Equal(perSecond, shop.Game.MoneyPerSec);
+        Assert.Equal(progress, shop.Icon(1).slider.Value);
+        Assert.Equal(0, shop.Game.Score);
+
+        shop.Game.Laboratory.IsActive = false;
+        shop.Host.Step();
+        Assert.Equal(Math.Round((shop.Game.Timers[0].MoneyPerSec + shop.Game.Timers[1].MoneyPerSec) * 100, MidpointRounding.ToEven) / 100,
+            shop.Game.MoneyPerSec);
+        Assert.NotEqual(perSecond, shop.Game.MoneyPerSec);
     }
 
     [Fact]
