@@ -79,12 +79,13 @@ public sealed class HudContent
 
     private static void BuildTop(Node gameUI, UIManager ui)
     {
-        var money = Image(gameUI, "Money", new Vector2(0, 842), new Vector2(470, 128), "panel", Cream);
+        // The HUD's panels take rays: a finger on them is on the UI, not turbo on the shop.
+        var money = Image(gameUI, "Money", new Vector2(0, 842), new Vector2(470, 128), "panel", Cream, raycast: true);
         Image(money.Node, "Coin", new Vector2(-175, 0), new Vector2(84, 84), "money", Color.White);
         ui.moneyCounter = Text(money.Node, "MoneyCounter", new Vector2(40, 0), new Vector2(360, 110), "0", 78, Brown);
 
         var speed = Rect(gameUI, "Speed", new Vector2(0, 726), new Vector2(380, 84));
-        ui.speedOutline = Image(speed.Node, "Outline", Vector2.Zero, new Vector2(380, 84), "bar", Rgb(214, 150, 40, 0.55f));
+        ui.speedOutline = Image(speed.Node, "Outline", Vector2.Zero, new Vector2(380, 84), "bar", Rgb(214, 150, 40, 0.55f), raycast: true);
         ui.speedBack = Image(speed.Node, "Back", Vector2.Zero, new Vector2(364, 68), "bar", SpeedYellow.WithAlpha(0.9f));
         ui.speedText = Text(speed.Node, "SpeedText", Vector2.Zero, new Vector2(360, 70), "0/sec", 44, Brown);
 
@@ -100,7 +101,7 @@ public sealed class HudContent
         var icons = new ProgressIcon[CoffeeCount];
         for (int i = 0; i < CoffeeCount; i++)
         {
-            var card = Image(column, "Icon" + i, IconPosition(i), new Vector2(150, 108), "panel", Cream.WithAlpha(0.92f));
+            var card = Image(column, "Icon" + i, IconPosition(i), new Vector2(150, 108), "panel", Cream.WithAlpha(0.92f), raycast: true);
             var icon = card.Node.AddComponent(new ProgressIcon());
             icon.question = Text(card.Node, "Question", Vector2.Zero, new Vector2(140, 100), "?", 64, Brown.WithAlpha(0.35f)).RectTransform;
 

@@ -183,4 +183,40 @@ public class UpgradeButtonTests
         again.Host.StepSeconds(1);
         Assert.False(again.Delivery.buttonRect.Node.ActiveSelf);
     }
+
+    [Fact]
+    public void Eight_seconds_after_the_first_hire_the_turbo_tip_comes_armed_to_hide_after_holding()
+    {
+        var hud = HudFixture.Started();
+        hud.Host.StepSeconds(7);
+        Assert.False(hud.Tips.tip.Node.ActiveSelf);
+        hud.Host.StepSeconds(4);
+        Assert.True(hud.Tips.tip.Node.ActiveSelf);
+        Assert.Equal("Tap and hold\nto turn on\nTURBO mode!", hud.Tips.tipText.Value);
+        hud.Host.Press(hud.Shop.FreeScenePoint);
+        hud.Host.StepSeconds(3.5f);
+        Assert.False(hud.Tips.tip.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_drive_thru_button_shows_its_bonus_once_bought_and_moves_its_icon_aside()
+    {
+        var hud = HudFixture.Started();
+        hud.RaiseBarista(5);
+        hud.SetMoney(hud.Shop.Drive.Price);
+        hud.Host.StepSeconds(1);
+        Assert.Equal(string.Empty, hud.Drive.description.Value);
+        Assert.Equal(new Vector2(0, 21), hud.Drive.image.RectTransform.AnchoredPosition);
+        Assert.True(hud.Drive.Button.Interactable);
+        hud.Click(hud.Drive.buttonRect);
+        hud.Host.Step();
+        Assert.Equal(1, hud.Shop.Drive.Level);
+        Assert.Equal("1.1x", hud.Drive.description.Value);
+        Assert.Equal(new Vector2(-30, 21), hud.Drive.image.RectTransform.AnchoredPosition);
+        hud.SetMoney(hud.Shop.Drive.Price);
+        hud.Host.Step();
+        hud.Click(hud.Drive.buttonRect);
+        hud.Host.Step();
+        Assert.Equal("1.2x", hud.Drive.description.Value);
+    }
 }
