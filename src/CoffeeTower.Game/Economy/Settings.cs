@@ -100,43 +100,34 @@ public sealed class Settings
         return null;
     }
 
-    public double GetCoffeeInterval(int level)
-    {
-        if (level <= 1) return baseCoffeeTime;
-        double step = coffeeAdd * coffeeTimeMultiplier;
-        double interval = baseCoffeeTime;
-        for (int i = 1; i < level; i++) interval += step;
-        return interval;
-    }
+    public double GetCoffeeInterval(int level) =>
+        level <= 1 ? baseCoffeeTime : AddRepeatedly(baseCoffeeTime, coffeeAdd * coffeeTimeMultiplier, level - 1);
 
-    public double GetCoffeePrice(int level)
-    {
-        if (level <= 1) return baseCoffeePrice;
-        double step = coffeeAdd * coffeePriceMultiplier;
-        double price = baseCoffeePrice;
-        for (int i = 1; i < level; i++) price += step;
-        return price;
-    }
+    public double GetCoffeePrice(int level) =>
+        level <= 1 ? baseCoffeePrice : AddRepeatedly(baseCoffeePrice, coffeeAdd * coffeePriceMultiplier, level - 1);
 
-    public double GetMechanicPrice(int level)
-    {
-        double price = baseMechanicPrice;
-        for (int i = 2; i < level; i++) price *= mechanicPriceMultiplier;
-        return price;
-    }
+    /// <summary>Levels 0, 1 and 2 cost the same; each level above 2 multiplies once more.</summary>
+    public double GetMechanicPrice(int level) => MultiplyRepeatedly(baseMechanicPrice, mechanicPriceMultiplier, level - 2);
 
-    public double GetManagerPrice(int level)
-    {
-        double price = baseManagerPrice;
-        for (int i = 0; i < level; i++) price *= managerPriceMultiplier;
-        return price;
-    }
+    public double GetManagerPrice(int level) => MultiplyRepeatedly(baseManagerPrice, managerPriceMultiplier, level);
 
     public double GetIncome(int level) => baseIncome + incomeAdd * level;
 
     public double GetDrivePrice(int level) => baseDrivePrice * (double)MathF.Pow(drivePriceMultiplier, level);
 
     public double GetDrivePercent(int level) => baseDrivePercent + deltaDrivePercent * level;
+
+    private static double AddRepeatedly(double value, double step, int times)
+    {
+        for (int i = 0; i < times; i++) value += step;
+        return value;
+    }
+
+    private static double MultiplyRepeatedly(double value, double factor, int times)
+    {
+        for (int i = 0; i < times; i++) value *= factor;
+        return value;
+    }
 
     private static string OneLine(string message) => message.ReplaceLineEndings(" ");
 }
