@@ -210,7 +210,8 @@ public static class CustomersContent
         var courier = node.AddComponent<Courier>();
         courier.text = FloatingText(canvas, "CourierText", home, 1.2f);
         courier.cupHolder = holder;
-        courier.deliveryTime = 20f;
+        // Each delivery pays 18 s of income: one every 45 s away adds about a third to an attentive player's income.
+        courier.deliveryTime = 45f;
         courier.speed = 1.2f;
         courier.animator = model.GetComponent<Animator>()!;
         courier.body = body;

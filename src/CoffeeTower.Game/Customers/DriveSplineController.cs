@@ -12,11 +12,11 @@ public sealed class DriveSplineController : CustomersSplineController
 
     public override IEnumerator MoveAway(PathFollower next) => Serve(next);
 
-    /// <summary>The share is taken before the floating-text test, so an amount left pending by that test is
-    /// scaled again at the next payout.</summary>
+    /// <summary>Pays the drive-thru's share of the pending sales. The share is taken only of an amount paid now:
+    /// one left pending (while a text still floats) keeps its full value, so it is not cut down twice.</summary>
     public override void ShowText()
     {
-        _price = _price / 100 * ((Drive)GameManager.Instance.Drive).PercentIncome;
+        if (!_isMove && !_isTextVisible) _price = _price / 100 * ((Drive)GameManager.Instance.Drive).PercentIncome;
         base.ShowText();
     }
 }

@@ -92,6 +92,23 @@ public class CustomerQueueTests
     }
 
     [Fact]
+    public void A_drive_thru_amount_left_pending_keeps_its_full_value_until_it_is_paid()
+    {
+        var shop = CustomersShop.Idle();
+        shop.Shop.Drive.Load(2);
+        shop.Host.Step();
+        var lane = shop.DriveThru;
+        lane.AddPrice(50);
+        // Nobody is being served: nothing is paid, and the amount is not cut to the share yet.
+        lane.ShowText();
+        Assert.Equal(50, lane.PendingPrice);
+        Assert.Equal(1_000_000, shop.Game.Money);
+        shop.UntilAtCounter(lane);
+        Assert.True(shop.Host.StepUntil(() => shop.Game.Money != 1_000_000, 900));
+        Assert.Equal(1_000_010, shop.Game.Money);
+    }
+
+    [Fact]
     public void Mechanic_upgrades_shorten_the_service_and_the_gaps_and_lengthen_the_line_within_their_bounds()
     {
         var shop = new CustomersShop(ShopFixture.Loaded(mechanic: 1));
