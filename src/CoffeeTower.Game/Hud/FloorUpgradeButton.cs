@@ -14,6 +14,7 @@ public sealed class FloorUpgradeButton : UpgradeButton, IHiddenButton
     private Barista _barista = null!;
     private bool _isVisible;
     private bool _isBounce;
+    private bool _isTipStarted;
 
     protected override void Start() => Init();
 
@@ -69,7 +70,12 @@ public sealed class FloorUpgradeButton : UpgradeButton, IHiddenButton
     public void Bounce()
     {
         _isBounce = true;
-        if (_controller.FloorsCount == 0) StartCoroutine(ShowTip());
+        // The pulse restarts whenever the floor becomes affordable again; its tip comes once a run.
+        if (_controller.FloorsCount == 0 && !_isTipStarted)
+        {
+            _isTipStarted = true;
+            StartCoroutine(ShowTip());
+        }
         Node.KillTweens();
         Node.TweenScale(1.05f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }

@@ -219,4 +219,33 @@ public class UpgradeButtonTests
         hud.Host.Step();
         Assert.Equal("1.2x", hud.Drive.description.Value);
     }
+
+    [Fact]
+    public void The_floor_tip_waits_for_the_laboratory_and_comes_once_however_often_the_floor_becomes_affordable()
+    {
+        var hud = HudFixture.Started();
+        hud.RaiseBarista(2);
+        var tips = hud.Tips;
+        int shown = 0;
+        for (int round = 0; round < 3; round++)
+        {
+            hud.SetMoney(0);
+            hud.Host.StepSeconds(0.5f);
+            hud.SetMoney(FloorsController.Instance.GetPrice());
+            hud.Host.StepSeconds(1);
+            if (round == 0)
+            {
+                Assert.NotEqual("Buy new line to\nmake more coffee", tips.tipText.Value);   // no laboratory yet
+                hud.Game.SaveManager.SaveLaboratoryData();
+            }
+            hud.Host.StepSeconds(5);
+            if (tips.tip.Node.ActiveSelf && tips.tipText.Value == "Buy new line to\nmake more coffee")
+            {
+                shown++;
+                tips.HideTip(null);
+                hud.Host.StepSeconds(1);
+            }
+        }
+        Assert.Equal(1, shown);
+    }
 }
