@@ -107,10 +107,10 @@ public sealed unsafe class DynamicBatch : IDisposable
             var m = _chunks[c];
             var (vertices, indices) = c < _chunk ? _fills[c] : (_vertices, _indices);
             if (vertices == 0 || indices == 0) continue;
-            Raylib.UpdateMeshBuffer(m, 0, m.Vertices, vertices * 3 * sizeof(float), 0);
-            Raylib.UpdateMeshBuffer(m, 2, m.Normals, vertices * 3 * sizeof(float), 0);
-            Raylib.UpdateMeshBuffer(m, 3, m.Colors, vertices * 4, 0);
-            Rlgl.UpdateVertexBufferElements(m.VboId[6], m.Indices, indices * sizeof(ushort), 0);
+            Raylib.UpdateMeshBuffer(m, RMesh.VboIdIndexVertices, m.Vertices, vertices * 3 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(m, RMesh.VboIdIndexNormals, m.Normals, vertices * 3 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(m, RMesh.VboIdIndexColors, m.Colors, vertices * 4, 0);
+            Rlgl.UpdateVertexBufferElements(m.VboId[RMesh.VboIdIndexIndices], m.Indices, indices * sizeof(ushort), 0);
             var draw = m;
             draw.VertexCount = vertices;
             draw.TriangleCount = indices / 3;

@@ -64,7 +64,10 @@ public sealed class HumanCustomer : BaseCustomer
             if (b == 2)
             {
                 var color = Services.Random.ColorHsv(0, 1, 0, 1, 0, 1);
-                props[b].GetComponentInChildren<MeshRenderer>(true)!.Material!.Color = color with { A = 1 };
+                // The prop's material is shared with the other figures' parts: colour a copy, not all of them.
+                var renderer = props[b].GetComponentInChildren<MeshRenderer>(true)!;
+                renderer.Material = renderer.Material!.Clone();
+                renderer.Material.Color = color with { A = 1 };
             }
         }
     }
