@@ -6,13 +6,16 @@ namespace CoffeeTower.Tests.Economy;
 /// <summary>The shop scene on a test host with an in-memory store, optionally started from stored records.</summary>
 public sealed class ShopFixture
 {
-    public ShopFixture(MemoryKeyValueStore? store = null, IResources? resources = null, float frameDelta = 1f / 60f)
+    /// <param name="tutorial">Whether a new game gets the guide's tutorial outcome (money spent, first hint and
+    /// hand shown); off by default so tests of other parts start from the untouched new-game state.</param>
+    public ShopFixture(MemoryKeyValueStore? store = null, IResources? resources = null, float frameDelta = 1f / 60f, bool tutorial = false)
     {
         Store = store ?? new MemoryKeyValueStore();
         var services = new HostServices { Log = Log, Store = Store };
         if (resources != null) services.Resources = resources;
         Host = new TestHost(services, frameDelta);
         Root = ShopScene.Build(Host.Scene);
+        Root.GetComponentInChildren<Guide>(true)!.completesTutorialAtOnce = tutorial;
         Host.Load(Root);
         Economy = Root.GetComponentInChildren<GameManager>(true)!;
     }
