@@ -60,6 +60,9 @@ public class CustomerFigureTests
             if (shown == 0) none++;
         }
         Assert.InRange(none, 150, 250);
+        // Only the balloon is recoloured, never the material the figures share.
+        var head = figure.animator.Node.Find("Body/Head")!.GetComponent<MeshRenderer>()!;
+        Assert.Equal(Color.White, head.Material!.Color);
         Assert.True(seen[0] > 0 && seen[1] > 0 && seen[2] > 0);
         Assert.Equal(0, seen[3] + seen[4] + seen[5]);
     }

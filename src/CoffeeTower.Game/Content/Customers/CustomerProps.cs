@@ -27,13 +27,16 @@ public static class CustomerProps
         backpack.Add(PrimitiveKind.Cube, new Vector3(0, 0.98f, -0.3f), Quaternion.Identity, new Vector3(0.24f, 0.14f, 0.04f), Color.FromHex("#4E9A4C"));
         props[1] = Prop(body, "Backpack", backpack.Build("Backpack"), vertexColours);
 
+        // The balloon's own renderer is the ball, with a material of its own: the figure recolours the first
+        // renderer it finds under the prop, and the string shares the material of every figure.
         var balloon = body.AddChild("Balloon");
-        var stringMesh = new MeshBuilder().Add(PrimitiveKind.Cylinder, new Vector3(-0.3f, 1.2f, 0.05f), Quaternion.Identity, new Vector3(0.01f, 0.42f, 0.01f), Color.FromHex("#EDEDED")).Build("String");
-        balloon.AddComponent(new MeshRenderer { Mesh = stringMesh, Material = vertexColours });
-        var ball = balloon.AddChild("Ball");
-        ball.LocalPosition = new Vector3(-0.3f, 1.78f, 0.05f);
-        ball.LocalScale = new Vector3(0.3f, 0.36f, 0.3f);
-        ball.AddComponent(new MeshRenderer { Mesh = Mesh.Create(PrimitiveKind.Sphere), Material = new Material("Balloon") { Color = Color.FromHex("#F7B6C8") } });
+        balloon.LocalPosition = new Vector3(-0.3f, 1.78f, 0.05f);
+        balloon.LocalScale = new Vector3(0.3f, 0.36f, 0.3f);
+        balloon.AddComponent(new MeshRenderer { Mesh = Mesh.Create(PrimitiveKind.Sphere), Material = new Material("Balloon") { Color = Color.FromHex("#F7B6C8") } });
+        var stringNode = balloon.AddChild("String");
+        stringNode.LocalScale = new Vector3(1 / 0.3f, 1 / 0.36f, 1 / 0.3f);
+        var stringMesh = new MeshBuilder().Add(PrimitiveKind.Cylinder, new Vector3(0, -0.58f, 0), Quaternion.Identity, new Vector3(0.01f, 0.42f, 0.01f), Color.FromHex("#EDEDED")).Build("String");
+        stringNode.AddComponent(new MeshRenderer { Mesh = stringMesh, Material = vertexColours });
         balloon.SetActive(false);
         props[2] = balloon;
 
