@@ -10,8 +10,8 @@ namespace CoffeeTower;
 /// </summary>
 public static class LowPolyShapes
 {
-    public const int Segments = 10;
-    public const int Rings = 6;
+    public const int Segments = 8;
+    public const int Rings = 5;
 
     private static Mesh? _cylinder;
     private static Mesh? _sphere;
