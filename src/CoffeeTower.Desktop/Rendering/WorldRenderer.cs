@@ -107,9 +107,16 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         _batch.Begin();
         VerticesDrawn = 0;
+        Culled = 0;
+        var frustum = Frustum.Of(camera);
         for (int i = 0; i < _opaque.Count; i++)
         {
             var r = _opaque[i];
+            if (!frustum.Intersects(r.WorldBounds))
+            {
+                Culled++;
+                continue;
+            }
             VerticesDrawn += r.Mesh!.VertexCount;
             if (DynamicBatch.Accepts(r, r.Materials[0])) _batch.Add(r);
             else DrawRenderer(r);
@@ -190,6 +197,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         _batch.Draw(_material);
         MeshDrawCalls += _batch.ChunksDrawn;
     }
+
+    /// <summary>Opaque renderers left out last frame because they were wholly outside the view.</summary>
+    public int Culled { get; private set; }
 
     /// <summary>Vertices of the opaque meshes drawn last frame (the cost that counts under software GL).</summary>
     public int VerticesDrawn { get; private set; }
