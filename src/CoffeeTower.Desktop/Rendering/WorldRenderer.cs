@@ -118,7 +118,12 @@ public sealed unsafe class WorldRenderer : IDisposable
                 continue;
             }
             VerticesDrawn += r.Mesh!.VertexCount;
-            if (DynamicBatch.Accepts(r, r.Materials[0])) _batch.Add(r);
+            if (DynamicBatch.Accepts(r, r.Materials[0]))
+            {
+                long t = System.Diagnostics.Stopwatch.GetTimestamp();
+                _batch.Add(r);
+                BatchBuildMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            }
             else DrawRenderer(r);
         }
         DrawBatch();
@@ -197,6 +202,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         _batch.Draw(_material);
         MeshDrawCalls += _batch.ChunksDrawn;
     }
+
+    /// <summary>CPU time spent moving batched vertices to world space, summed over all frames.</summary>
+    public double BatchBuildMilliseconds { get; private set; }
 
     /// <summary>Opaque renderers left out last frame because they were wholly outside the view.</summary>
     public int Culled { get; private set; }
