@@ -94,7 +94,8 @@ public sealed class DesktopApp
     private Scene CreateScene(HostServices services)
     {
         var scene = new Scene(services);
-        scene.Time.TimeScale = _options.TimeScale;
+        // Fast-forward runs as several steps a frame (FastForward), so the scene's own scale stays 1.
+        scene.Time.TimeScale = 1f;
         SceneContent.Build(scene, _options.Demo);
         _scene = scene;
         if (!_options.Demo)
@@ -120,7 +121,7 @@ public sealed class DesktopApp
         {
             frameClock.Restart();
             _player?.BeforeFrame();
-            scene.Tick(HeadlessDelta);
+            FastForward.Tick(scene, HeadlessDelta, _options.TimeScale);
             _store!.Flush();
             frame++;
             Stats.Add(frameClock.Elapsed.TotalMilliseconds);
@@ -189,7 +190,7 @@ public sealed class DesktopApp
             if (_player != null) _player.BeforeFrame();
             else input.Poll(scene.Input, _screen.Height);
             long tickStart = Stopwatch.GetTimestamp();
-            scene.Tick(frame == 0 ? 0f : Raylib.GetFrameTime());
+            FastForward.Tick(scene, frame == 0 ? 0f : Raylib.GetFrameTime(), _options.TimeScale);
             _store!.Flush();
             TickMilliseconds += Stopwatch.GetElapsedTime(tickStart).TotalMilliseconds;
 
