@@ -146,6 +146,23 @@ public class CustomerQueueTests
         Assert.Equal(MathF.Max(0.07f - 0.005f * (level / 9), 0.047f), shop.WalkIn.MinDistance);
     }
 
+    [Fact]
+    public void The_pools_are_big_enough_that_the_front_follower_is_always_hidden()
+    {
+        // The longest lines: the highest customer limit, the smallest gaps, the shortest service.
+        var shop = new CustomersShop(ShopFixture.Loaded(mechanic: 120, manager: 5, barista: 4, drive: 1, floors: 1));
+        Assert.Equal(14, shop.WalkIn.CustomerLimit);
+        int most = 0;
+        for (int frame = 0; frame < 3 * 60 * 60; frame++)
+        {
+            shop.Host.Step();
+            Assert.False(shop.WalkIn.pull[0].Node.ActiveSelf, $"walk-in front shown at frame {frame}");
+            Assert.False(shop.DriveThru.pull[0].Node.ActiveSelf, $"drive-thru front shown at frame {frame}");
+            most = Math.Max(most, CustomersShop.Shown(shop.WalkIn));
+        }
+        Assert.True(most >= 5, $"at most {most} customers on the street");
+    }
+
     private static void Upgrade(CustomersShop shop)
     {
         shop.Game.AddMoney(shop.Shop.Mechanic.Price);

@@ -20,11 +20,11 @@ public static class CarMeshes
     private static Mesh Hatchback(Color paint)
     {
         var b = new MeshBuilder();
-        Box(b, new Vector3(0, 0.17f, 0), new Vector3(0.46f, 0.16f, 0.86f), paint);
-        Box(b, new Vector3(0, 0.31f, -0.08f), new Vector3(0.42f, 0.14f, 0.48f), paint);
-        Box(b, new Vector3(0, 0.31f, 0.165f), new Vector3(0.38f, 0.11f, 0.02f), Glass);
-        Box(b, new Vector3(0.211f, 0.31f, -0.08f), new Vector3(0.01f, 0.1f, 0.4f), Glass);
-        Box(b, new Vector3(-0.211f, 0.31f, -0.08f), new Vector3(0.01f, 0.1f, 0.4f), Glass);
+        b.Box(new Vector3(0, 0.17f, 0), new Vector3(0.46f, 0.16f, 0.86f), paint);
+        b.Box(new Vector3(0, 0.31f, -0.08f), new Vector3(0.42f, 0.14f, 0.48f), paint);
+        b.Box(new Vector3(0, 0.31f, 0.165f), new Vector3(0.38f, 0.11f, 0.02f), Glass);
+        b.Box(new Vector3(0.211f, 0.31f, -0.08f), new Vector3(0.01f, 0.1f, 0.4f), Glass);
+        b.Box(new Vector3(-0.211f, 0.31f, -0.08f), new Vector3(0.01f, 0.1f, 0.4f), Glass);
         Details(b, 0.86f);
         return b.Build("Hatchback");
     }
@@ -32,12 +32,12 @@ public static class CarMeshes
     private static Mesh Van(Color paint)
     {
         var b = new MeshBuilder();
-        Box(b, new Vector3(0, 0.27f, -0.04f), new Vector3(0.48f, 0.36f, 0.86f), paint);
-        Box(b, new Vector3(0, 0.16f, 0.4f), new Vector3(0.46f, 0.14f, 0.16f), paint);
-        Box(b, new Vector3(0, 0.36f, 0.382f), new Vector3(0.42f, 0.12f, 0.02f), Glass);
-        Box(b, new Vector3(0.242f, 0.36f, 0.25f), new Vector3(0.01f, 0.1f, 0.18f), Glass);
-        Box(b, new Vector3(-0.242f, 0.36f, 0.25f), new Vector3(0.01f, 0.1f, 0.18f), Glass);
-        Box(b, new Vector3(0, 0.28f, -0.04f), new Vector3(0.49f, 0.04f, 0.8f), Color.White);
+        b.Box(new Vector3(0, 0.27f, -0.04f), new Vector3(0.48f, 0.36f, 0.86f), paint);
+        b.Box(new Vector3(0, 0.16f, 0.4f), new Vector3(0.46f, 0.14f, 0.16f), paint);
+        b.Box(new Vector3(0, 0.36f, 0.382f), new Vector3(0.42f, 0.12f, 0.02f), Glass);
+        b.Box(new Vector3(0.242f, 0.36f, 0.25f), new Vector3(0.01f, 0.1f, 0.18f), Glass);
+        b.Box(new Vector3(-0.242f, 0.36f, 0.25f), new Vector3(0.01f, 0.1f, 0.18f), Glass);
+        b.Box(new Vector3(0, 0.28f, -0.04f), new Vector3(0.49f, 0.04f, 0.8f), Color.White);
         Details(b, 0.94f);
         return b.Build("Van");
     }
@@ -62,7 +62,4 @@ public static class CarMeshes
             b.Add(PrimitiveKind.Sphere, new Vector3(x * 0.7f, 0.18f, length * 0.5f), Quaternion.Identity, new Vector3(0.07f), Light);
         }
     }
-
-    private static void Box(MeshBuilder b, Vector3 center, Vector3 size, Color color) =>
-        b.Add(PrimitiveKind.Cube, center, Quaternion.Identity, size, color);
 }
