@@ -25,8 +25,13 @@ public static class CupModels
     /// <summary>The cups of the laboratory coffees, built once and shared.</summary>
     public static Mesh[] LabCoffees => _labCoffees ??= BuildLabCoffees();
 
-    /// <summary>The one material every cup is drawn with: white, so the vertex colours show as built.</summary>
-    public static Material Material { get; } = new("Cups");
+    /// <summary>
+    /// The one material every cup is drawn with: white, so the vertex colours show as built. Its plain white
+    /// texture keeps the cups out of the desktop's per-frame batch of small untextured meshes: with a hundred
+    /// and more cups on the belts, drawing each shared, once-uploaded cup mesh measured faster under software GL
+    /// (about 24 ms against 32 ms a frame for the full building) than moving all their vertices every frame.
+    /// </summary>
+    public static Material Material { get; } = new("Cups") { MainTexture = "white" };
 
     private static readonly Color White = Color.FromHex("#FBF8F2");
     private static readonly Color Espresso = Color.FromHex("#3B2416");
