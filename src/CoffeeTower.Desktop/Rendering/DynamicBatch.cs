@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using CoffeeTower.Host;
 using Raylib_cs;
 using RMesh = Raylib_cs.Mesh;
@@ -21,6 +22,7 @@ public sealed unsafe class DynamicBatch : IDisposable
     private const int ChunkIndices = ChunkVertices * 6;
 
     private readonly List<RMesh> _chunks = new();
+    private readonly Dictionary<Host.Mesh, (int Version, Host.Color Tint, byte[] Bytes)> _tinted = new();
     // Vertices and indices used in each full chunk of this frame (the last one's are the counters).
     private readonly List<(int Vertices, int Indices)> _fills = new();
     private int _chunk;
@@ -68,10 +70,8 @@ public sealed unsafe class DynamicBatch : IDisposable
         var positions = mesh.Positions;
         var normals = mesh.Normals;
         var colors = mesh.Colors;
-        var plain = Quads.ToRaylib(tint);
         int v0 = _vertices;
         float* pv = m.Vertices + v0 * 3, pn = m.Normals + v0 * 3;
-        byte* pc = m.Colors + v0 * 4;
         for (int i = 0; i < n; i++)
         {
             var p = Vector3.Transform(positions[i], world);
@@ -80,9 +80,16 @@ public sealed unsafe class DynamicBatch : IDisposable
             if (len > 1e-12f) q /= len;
             pv[0] = p.X; pv[1] = p.Y; pv[2] = p.Z; pv += 3;
             pn[0] = q.X; pn[1] = q.Y; pn[2] = q.Z; pn += 3;
-            var c = colors == null ? plain : Quads.ToRaylib(colors[i] * tint);
-            pc[0] = c.R; pc[1] = c.G; pc[2] = c.B; pc[3] = c.A; pc += 4;
         }
+        var target = new Span<byte>(m.Colors + v0 * 4, n * 4);
+        if (colors == null)
+        {
+            var c = Quads.ToRaylib(tint);
+            MemoryMarshal.Cast<byte, uint>(target).Fill(BitConverter.IsLittleEndian
+                ? (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24)
+                : (uint)(c.A | c.B << 8 | c.G << 16 | c.R << 24));
+        }
+        else TintedColours(mesh, colors, tint).AsSpan(0, n * 4).CopyTo(target);
         var indices = mesh.Indices;
         ushort* pi = m.Indices + _indices;
         // A mirroring transform turns the triangles inside out; swap two corners to keep them facing out.
@@ -96,6 +103,26 @@ public sealed unsafe class DynamicBatch : IDisposable
         _vertices += n;
         _indices += k - k % 3;
         Count++;
+    }
+
+    /// <summary>
+    /// A mesh's vertex colours times a tint, as bytes: kept per mesh while its version and the tint stay
+    /// the same (figures and cups share meshes and materials, so most lookups hit).
+    /// </summary>
+    private byte[] TintedColours(Host.Mesh mesh, Host.Color[] colors, Host.Color tint)
+    {
+        if (_tinted.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version && entry.Tint == tint && entry.Bytes.Length == colors.Length * 4)
+            return entry.Bytes;
+        var bytes = entry.Bytes != null && entry.Bytes.Length == colors.Length * 4 ? entry.Bytes : new byte[colors.Length * 4];
+        for (int i = 0; i < colors.Length; i++)
+        {
+            var c = Quads.ToRaylib(colors[i] * tint);
+            bytes[i * 4] = c.R; bytes[i * 4 + 1] = c.G; bytes[i * 4 + 2] = c.B; bytes[i * 4 + 3] = c.A;
+        }
+        // Meshes made and dropped at run time must not pile up here for the whole session.
+        if (_tinted.Count >= 4096 && !_tinted.ContainsKey(mesh)) _tinted.Clear();
+        _tinted[mesh] = (mesh.Version, tint, bytes);
+        return bytes;
     }
 
     /// <summary>Uploads what was added and draws it with the given (lit, white) material.</summary>
