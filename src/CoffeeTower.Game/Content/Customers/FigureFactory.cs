@@ -14,6 +14,11 @@ public static class FigureFactory
 
     private static readonly Mesh Sphere = Mesh.Create(PrimitiveKind.Sphere);
 
+    // Figures of the same colours share their meshes: a street of customers, each with four laboratory
+    // looks, would otherwise build (and the renderer upload) hundreds of identical bodies.
+    private static readonly Dictionary<(string part, Color a, Color b, float length, float radius), Mesh> Shared = new();
+    private static Mesh? _torso;
+
     public static readonly Color[] Skins =
     {
         Color.FromHex("#F2C9A5"), Color.FromHex("#D9A07A"), Color.FromHex("#A8704C"), Color.FromHex("#6E4630"),
@@ -74,14 +79,21 @@ public static class FigureFactory
     {
         var node = parent.AddChild(name);
         node.LocalPosition = pivot;
-        var b = new MeshBuilder();
-        b.Add(PrimitiveKind.Capsule, new Vector3(0, -length * 0.45f, 0), Quaternion.Identity, new Vector3(radius * 2, length * 0.45f, radius * 2), upper);
-        b.Add(Sphere, new Vector3(0, -length, 0.02f), Quaternion.Identity, new Vector3(radius * 2.3f), end);
-        Renderer(node, b.Build(name), material);
+        var key = (name, upper, end, length, radius);
+        if (!Shared.TryGetValue(key, out var mesh))
+        {
+            var b = new MeshBuilder();
+            b.Add(PrimitiveKind.Capsule, new Vector3(0, -length * 0.45f, 0), Quaternion.Identity, new Vector3(radius * 2, length * 0.45f, radius * 2), upper);
+            b.Add(Sphere, new Vector3(0, -length, 0.02f), Quaternion.Identity, new Vector3(radius * 2.3f), end);
+            Shared[key] = mesh = b.Build(name);
+        }
+        Renderer(node, mesh, material);
         return node;
     }
 
-    private static Mesh TorsoMesh(FigureLook look)
+    private static Mesh TorsoMesh(FigureLook look) => _torso ??= BuildTorso();
+
+    private static Mesh BuildTorso()
     {
         var b = new MeshBuilder();
         b.Add(PrimitiveKind.Capsule, new Vector3(0, 1.07f, 0), Quaternion.Identity, new Vector3(0.46f, 0.3f, 0.3f), Color.White);
@@ -90,6 +102,13 @@ public static class FigureFactory
     }
 
     private static Mesh HeadMesh(FigureLook look)
+    {
+        var key = ("Head", look.Skin, look.Hair, 0f, 0f);
+        if (!Shared.TryGetValue(key, out var mesh)) Shared[key] = mesh = BuildHead(look);
+        return mesh;
+    }
+
+    private static Mesh BuildHead(FigureLook look)
     {
         var b = new MeshBuilder();
         b.Add(PrimitiveKind.Cylinder, new Vector3(0, -0.1f, 0), Quaternion.Identity, new Vector3(0.12f, 0.06f, 0.12f), look.Skin);
