@@ -16,7 +16,7 @@ namespace CoffeeTower.Desktop;
 public sealed unsafe class DynamicBatch : IDisposable
 {
     /// <summary>Meshes up to this size are batched; bigger ones are cheaper as their own static draw.</summary>
-    public const int MaxBatchedVertices = 2048;
+    public const int MaxBatchedVertices = 4096;
 
     private const int ChunkVertices = 65535;
     private const int ChunkIndices = ChunkVertices * 6;
