@@ -246,13 +246,16 @@ public static class CustomersContent
         return handler;
     }
 
+    // A payout floats over the pale sky and the pastel walls alike: a deep money green reads on both.
+    public static readonly Color PayoutGreen = Color.FromHex("#24803A");
+
     private static Text FloatingText(Node canvas, string name, Node over, float height)
     {
         var anchor = Anchor(canvas, name + "Anchor", over, height);
         var node = anchor.Node.AddChild(name);
         var rect = RectTransform.Of(node);
         rect.SizeDelta = new Vector2(420, 90);
-        var text = node.AddComponent(new Text { FontSize = 64, Alignment = TextAlignment.MiddleCenter, Color = Color.FromHex("#FFF6D6"), RaycastTarget = false });
+        var text = node.AddComponent(new Text { FontSize = 64, Alignment = TextAlignment.MiddleCenter, Color = PayoutGreen, RaycastTarget = false });
         node.SetActive(false);
         return text;
     }

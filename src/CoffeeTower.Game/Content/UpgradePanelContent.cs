@@ -7,7 +7,7 @@ namespace CoffeeTower;
 /// <summary>
 /// The upgrade panel in the lower third: barista, accountant and mechanic in the first row (the
 /// mechanic at (250, −450), where the first hire's hand points), drive-thru, delivery and new floor in
-/// the second row, each appearing over an empty slot when the game gets there.
+/// the second row, each appearing over a slot that reads "locked" until the game gets there.
 /// </summary>
 public static class UpgradePanelContent
 {
@@ -20,8 +20,9 @@ public static class UpgradePanelContent
     {
         var panel = Image(gameUI, "UpgradePanel", new Vector2(0, -633), new Vector2(1064, 650), "panel", HudContent.Cream.WithAlpha(0.96f), raycast: true).Node;
 
-        for (int i = -1; i <= 1; i++)
-            Image(panel, "Slot", new Vector2(i * 250, LowerRow + 633), LowerButtonSize, "panel", HudContent.Brown.WithAlpha(0.07f));
+        Slot(panel, -250, "Drive-thru", LockedSlotKind.Drive);
+        Slot(panel, 0, "Delivery", LockedSlotKind.Delivery);
+        Slot(panel, 250, "New floor", LockedSlotKind.Floor);
 
         ui.barista = Barista(gameUI);
         ui.manager = Staff<ManagerUpgradeButton>(gameUI, "ManagerButton", new Vector2(0, UpperRow), "Accountant", "icon_manager", HudContent.Sky);
@@ -29,6 +30,16 @@ public static class UpgradePanelContent
         ui.drive = Drive(gameUI);
         ui.delivery = Delivery(gameUI);
         ui.floor = Floor(gameUI);
+    }
+
+    // The empty slot a revealed button appears over, reading "locked" while its upgrade is ahead.
+    private static void Slot(Node panel, float x, string title, LockedSlotKind kind)
+    {
+        var slot = Image(panel, "Slot", new Vector2(x, LowerRow + 633), LowerButtonSize, "panel", HudContent.Brown.WithAlpha(0.07f)).Node;
+        var label = Rect(slot, "Locked", Vector2.Zero, LowerButtonSize).Node;
+        Text(label, "Title", new Vector2(0, 24), new Vector2(216, 44), title, 34, HudContent.Brown.WithAlpha(0.45f));
+        Text(label, "State", new Vector2(0, -24), new Vector2(216, 40), "locked", 30, HudContent.Brown.WithAlpha(0.35f));
+        slot.AddComponent(new LockedSlot { kind = kind, label = label });
     }
 
     private static T Staff<T>(Node parent, string name, Vector2 position, string title, string icon, Color color) where T : UpgradeButton, new()
