@@ -11,9 +11,10 @@ namespace CoffeeTower.Host;
 /// </summary>
 public static class PrimitiveGeometry
 {
-    private const int RoundSegments = 24;
-    private const int SphereRings = 16;
-    private const int CapsuleRingsPerCap = 8;
+    // Chunky on purpose: the shop is a low-poly diorama, and under software GL every vertex costs.
+    private const int RoundSegments = 12;
+    private const int SphereRings = 8;
+    private const int CapsuleRingsPerCap = 4;
     private const int PlaneCells = 10;
 
     private static readonly Dictionary<PrimitiveKind, Mesh> Cache = new();
