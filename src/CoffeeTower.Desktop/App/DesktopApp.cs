@@ -150,6 +150,7 @@ public sealed class DesktopApp
             double atArt = SinceProcessStart();
             var haptics = new DesktopHaptics(audio, enabled: !_options.NoHaptics);
             var scene = CreateScene(CreateServices(font, audio, haptics));
+            haptics.Ui = scene.Ui;
             double atScene = SinceProcessStart();
             _startup = $"start-up: runtime {atStart:F0} ms, window {atWindow - atStart:F0} ms, audio and art {atAudio - atWindow:F0} ms, font {atArt - atAudio:F0} ms, scene {atScene - atArt:F0} ms";
             Raylib.SetTargetFPS(_options.Uncapped ? 0 : scene.Time.TargetFrameRate);

@@ -47,8 +47,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Why the last screenshot could not be written, or null.</summary>
     public string? ScreenshotProblem { get; private set; }
 
-    /// <summary>Draws the scene as it stands; <paramref name="nudge"/> shifts the UI (haptic feedback).</summary>
-    public void Draw(Vector2 nudge, string? screenshotFile)
+    /// <summary>Draws the scene as it stands; <paramref name="nudge"/> shifts one pressed UI element (haptic feedback).</summary>
+    public void Draw(UiNudge nudge, string? screenshotFile)
     {
         Raylib.BeginDrawing();
         try

@@ -32,7 +32,7 @@ public sealed class UiRenderer
     public int Drawn { get; private set; }
 
     /// <summary>Draws every screen-space canvas over the picture (call outside the 3D pass).</summary>
-    public void DrawScreenCanvases(Scene scene, int screenWidth, int screenHeight, Vector2 nudge)
+    public void DrawScreenCanvases(Scene scene, int screenWidth, int screenHeight, UiNudge nudge)
     {
         _screenWidth = screenWidth;
         _screenHeight = screenHeight;
@@ -48,7 +48,8 @@ public sealed class UiRenderer
             {
                 var g = _drawList[i];
                 var q = g.RectTransform.ScreenQuad;
-                var frame = new Frame(ToWindow(q.BottomLeft, nudge), ToWindow(q.BottomRight, nudge) - ToWindow(q.BottomLeft, nudge), ToWindow(q.TopLeft, nudge) - ToWindow(q.BottomLeft, nudge));
+                var shift = nudge.For(g.Node);
+                var frame = new Frame(ToWindow(q.BottomLeft, shift), ToWindow(q.BottomRight, shift) - ToWindow(q.BottomLeft, shift), ToWindow(q.TopLeft, shift) - ToWindow(q.BottomLeft, shift));
                 if (IsOffScreen(frame)) continue;
                 DrawGraphic(g, frame);
             }

@@ -258,6 +258,10 @@ public sealed class UiSystem
 
     // ---- pointer events ---------------------------------------------------------------------
 
+    /// <summary>The node whose click is being delivered right now (null outside a click's listeners), so
+    /// feedback such as haptics can tell which element was pressed.</summary>
+    public Node? ClickingNode { get; private set; }
+
     /// <summary>The node that took the current press (null when the pointer is up or pressed on no handler).</summary>
     public Node? PressedNode => _pressActive ? _pressHandlerNode ?? _pressClickNode : null;
 
@@ -327,6 +331,18 @@ public sealed class UiSystem
     private void Deliver(Node node, HandlerKind kind)
     {
         if (!node.ActiveInHierarchy || node.IsDestroyed) return;
+        if (kind != HandlerKind.Click)
+        {
+            DeliverTo(node, kind);
+            return;
+        }
+        ClickingNode = node;
+        try { DeliverTo(node, kind); }
+        finally { ClickingNode = null; }
+    }
+
+    private void DeliverTo(Node node, HandlerKind kind)
+    {
         var comps = node.Components;
         if (kind == HandlerKind.Click)
         {

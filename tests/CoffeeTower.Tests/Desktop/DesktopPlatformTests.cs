@@ -15,18 +15,42 @@ public class DesktopPlatformTests
         Assert.Equal(new Vector2(hostX, hostY), RaylibInput.ToHost(new Vector2(x, y), height));
 
     [Fact]
-    public void A_haptic_nudges_the_picture_for_one_frame_and_can_be_turned_off()
+    public void A_haptic_from_a_press_nudges_that_element_for_one_frame_and_can_be_turned_off()
     {
-        var on = new DesktopHaptics(audio: null, enabled: true);
-        on.Play(HapticPreset.LightImpact);
-        Assert.Equal(new Vector2(1, 0), on.TakeNudge());
-        Assert.Equal(Vector2.Zero, on.TakeNudge());
-        on.Play(HapticPreset.MediumImpact);
-        Assert.Equal(new Vector2(1, 1), on.TakeNudge());
+        var host = new TestHost();
+        var on = new DesktopHaptics(audio: null, enabled: true) { Ui = host.Scene.Ui };
+        var canvasNode = new Node("Canvas");
+        canvasNode.AddComponent<Canvas>();
+        var buttonNode = canvasNode.AddChild("Button");
+        RectTransform.Of(buttonNode).SizeDelta = new Vector2(300, 200);
+        buttonNode.AddComponent<Image>();
+        var label = buttonNode.AddChild("Label");
+        var button = buttonNode.AddComponent<Button>();
+        var other = canvasNode.AddChild("Other");
+        var medium = false;
+        button.OnClick.AddListener(() => on.Play(medium ? HapticPreset.MediumImpact : HapticPreset.LightImpact));
+        host.Load(canvasNode);
+        host.Step();
 
-        var off = new DesktopHaptics(audio: null, enabled: false);
+        host.ClickCanvas(Vector2.Zero);
+        var nudge = on.TakeNudge();
+        Assert.Equal(new Vector2(1, 0), nudge.For(buttonNode));
+        Assert.Equal(new Vector2(1, 0), nudge.For(label));
+        Assert.Equal(Vector2.Zero, nudge.For(other));
+        Assert.False(on.TakeNudge().IsActive);
+
+        medium = true;
+        host.ClickCanvas(Vector2.Zero);
+        Assert.Equal(new Vector2(1, 1), on.TakeNudge().For(buttonNode));
+
+        // Feedback that no press caused (money arriving) clicks but moves nothing.
+        on.Play(HapticPreset.LightImpact);
+        Assert.False(on.TakeNudge().IsActive);
+        Assert.Equal(3, on.Played);
+
+        var off = new DesktopHaptics(audio: null, enabled: false) { Ui = host.Scene.Ui };
         off.Play(HapticPreset.MediumImpact);
-        Assert.Equal(Vector2.Zero, off.TakeNudge());
+        Assert.False(off.TakeNudge().IsActive);
         Assert.Equal(0, off.Played);
     }
 
