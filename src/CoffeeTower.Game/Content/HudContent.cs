@@ -20,8 +20,11 @@ public sealed class HudContent
     public static readonly Color Sky = Rgb(125, 160, 230);
     public static readonly Color Latte = Rgb(205, 150, 100);
 
-    /// <summary>Where the production icons sit: index 0 (the first coffee) at the bottom, two per storey.</summary>
-    public static Vector2 IconPosition(int index) => new(-455, -235 + index * 118);
+    /// <summary>
+    /// Where the production icons sit: index 0 (the first coffee) at the bottom. The column ends above the
+    /// heads of the customers walking in along the street, so none of them passes under a card.
+    /// </summary>
+    public static Vector2 IconPosition(int index) => new(-455, 5 + index * 112);
 
     public const int CoffeeCount = 8;
 
@@ -101,7 +104,7 @@ public sealed class HudContent
         var icons = new ProgressIcon[CoffeeCount];
         for (int i = 0; i < CoffeeCount; i++)
         {
-            var card = Image(column, "Icon" + i, IconPosition(i), new Vector2(150, 108), "panel", Cream.WithAlpha(0.92f), raycast: true);
+            var card = Image(column, "Icon" + i, IconPosition(i), new Vector2(150, 100), "panel", Cream.WithAlpha(0.92f), raycast: true);
             var icon = card.Node.AddComponent(new ProgressIcon());
             icon.question = Text(card.Node, "Question", Vector2.Zero, new Vector2(140, 100), "?", 64, Brown.WithAlpha(0.35f)).RectTransform;
 
