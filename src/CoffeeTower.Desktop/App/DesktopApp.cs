@@ -19,6 +19,7 @@ public sealed class DesktopApp
     private readonly FixedScreen _screen;
     private volatile bool _quitRequested;
     private FileKeyValueStore? _store;
+    private StoreNotices? _storeNotices;
     private string? _startup;
     private Scene? _scene;
     private AutoPlayer? _player;
@@ -78,8 +79,11 @@ public sealed class DesktopApp
         if (_options.NewGame && !store.SetAside("new-game"))
             throw new IOException($"a new game cannot start: the save '{store.FilePath}' could not be kept aside ({store.SaveProblem ?? "see the log above"})");
         _store = store;
+        var notices = new NoticeBoard();
+        _storeNotices = new StoreNotices(store, notices, _options.NewGame);
         return new HostServices
         {
+            Notices = notices,
             Log = _log,
             Clock = clock,
             Screen = _screen,
@@ -123,6 +127,7 @@ public sealed class DesktopApp
             _player?.BeforeFrame();
             FastForward.Tick(scene, HeadlessDelta, _options.TimeScale);
             _store!.Flush();
+            _storeNotices!.AfterFlush();
             frame++;
             Stats.Add(frameClock.Elapsed.TotalMilliseconds);
             if (frame == 1) FirstFrameMilliseconds = SinceProcessStart();
@@ -193,6 +198,7 @@ public sealed class DesktopApp
             long tickStart = Stopwatch.GetTimestamp();
             FastForward.Tick(scene, frame == 0 ? 0f : Raylib.GetFrameTime(), _options.TimeScale);
             _store!.Flush();
+            _storeNotices!.AfterFlush();
             TickMilliseconds += Stopwatch.GetElapsedTime(tickStart).TotalMilliseconds;
 
             frame++;

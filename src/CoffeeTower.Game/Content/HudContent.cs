@@ -69,6 +69,7 @@ public sealed class HudContent
         hud.CoffeeOverlay = BookContent.BuildCoffeeOverlay(canvasNode, hud.Book, menuButton);
         ((BaristaUpgradeButton)ui.barista).overlay = hud.CoffeeOverlay;
         hud.Hand = GuidanceContent.BuildHand(canvasNode);
+        BuildNoticeBanner(canvasNode);
         return hud;
     }
 
@@ -78,6 +79,16 @@ public sealed class HudContent
         game.hand = Hand;
         game.bookOverlay = Book;
         game.icons = Icons;
+    }
+
+    /// <summary>Under the speed panel, between the production icons and the menu button; above everything else.</summary>
+    private static void BuildNoticeBanner(Node canvasNode)
+    {
+        var holder = Rect(canvasNode, "Notice", Vector2.Zero, Vector2.Zero).Node;
+        var banner = holder.AddComponent(new NoticeBanner());
+        var panel = Button(holder, "Panel", new Vector2(0, 560), new Vector2(740, 160), "panel", Rgb(255, 236, 214));
+        banner.panel = (Image)panel.TargetGraphic!;
+        banner.text = WrappedText(panel.Node, "Message", Vector2.Zero, new Vector2(690, 120), "", 31, Brown);
     }
 
     private static void BuildTop(Node gameUI, UIManager ui)

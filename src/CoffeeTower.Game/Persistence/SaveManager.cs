@@ -142,9 +142,17 @@ public sealed class SaveManager : Behaviour
             record = null;
             var backup = KeepUnreadable(store, key, text);
             Services.Log.Warning($"The saved \"{key}\" record cannot be read ({Reason(text, e)}); the game goes on as if it were not there, and its text is kept under \"{backup}\".");
+            Services.Notices.Post(NoticeFor(key));
             return false;
         }
     }
+
+    /// <summary>What the player is told about an unreadable record: what starts afresh, and that nothing was thrown away.</summary>
+    public static string NoticeFor(string key) => key switch
+    {
+        DataKey => "Your saved shop could not be read, so a new game has started.\nThe old save was kept, not deleted.",
+        _ => $"Part of your save (\"{key}\") could not be read and starts afresh.\nThe old record was kept, not deleted.",
+    };
 
     /// <summary>Copies the text to the first free backup key (or finds it already kept) and makes it durable.</summary>
     private static string KeepUnreadable(IKeyValueStore store, string key, string text)

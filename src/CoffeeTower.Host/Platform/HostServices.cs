@@ -13,6 +13,7 @@ public sealed class HostServices
     public IKeyValueStore Store { get; set; } = new MemoryKeyValueStore();
     public IResources Resources { get; set; } = new FolderResources();
     public GameRandom Random { get; set; } = new();
+    public NoticeBoard Notices { get; set; } = new();
     public IAudioOutput Audio { get; set; } = new RecordingAudioOutput();
     public IHaptics Haptics { get; set; } = new RecordingHaptics();
 }

@@ -1,0 +1,32 @@
+using CoffeeTower.Host;
+
+namespace CoffeeTower.Desktop;
+
+/// <summary>Turns the save file's troubles into notices the player sees in the game, not only in the log.</summary>
+public sealed class StoreNotices
+{
+    private readonly FileKeyValueStore _store;
+    private readonly NoticeBoard _board;
+    private string? _lastSaveProblem;
+
+    public StoreNotices(FileKeyValueStore store, NoticeBoard board, bool newGame)
+    {
+        _store = store;
+        _board = board;
+        // A set-aside asked for by --new-game is no trouble; one made because the file was unreadable is.
+        if (store.LoadProblem != null && !newGame)
+        {
+            var kept = store.SetAsidePath != null ? $"The old file was kept, not deleted:\n{Path.GetFileName(store.SetAsidePath)}" : "The old file was left in place, untouched.";
+            board.Post($"Your save file could not be read,\nso a new game has started.\n{kept}");
+        }
+    }
+
+    /// <summary>Call after each flush: a save that starts failing is told once, until saving works again.</summary>
+    public void AfterFlush()
+    {
+        var problem = _store.SaveProblem;
+        if (problem != null && problem != _lastSaveProblem)
+            _board.Post("The game could not be saved: " + problem + "\nIt keeps trying; your last good save is untouched.");
+        _lastSaveProblem = problem;
+    }
+}
