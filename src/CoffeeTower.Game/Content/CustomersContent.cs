@@ -45,7 +45,7 @@ public static class CustomersContent
         var shopPoint = root.AddChild("ShopPoint");
         shopPoint.Position = Counter;
 
-        var walkIn = WalkIn(root, cashier, shopPoint, FloatingText(canvas, "WalkInText", shopPoint, 0.5f), vertex, shadow, trayMaterial, cups, labCups);
+        var walkIn = WalkIn(root, cashier, shopPoint, FloatingText(canvas, "WalkInText", shopPoint, 0.5f, -1f), vertex, shadow, trayMaterial, cups, labCups);
         var drive = DriveThru(root, canvas, cashier, vertex, shadow, trayMaterial, cups, labCups);
         var (courier, button) = CourierAndButton(root, canvas, vertex, shadow, trayMaterial, cups, labCups);
 
@@ -153,7 +153,7 @@ public static class CustomersContent
         var shopPoint = node.AddChild("ShopPoint");
         shopPoint.Position = Window;
         queue.shopPoint = shopPoint;
-        queue.text = FloatingText(canvas, "DriveText", shopPoint, 0.5f);
+        queue.text = FloatingText(canvas, "DriveText", shopPoint, 0.5f, 0.4f);
         queue._splineTargetPoint = (float)path.PercentAtDistance(3.9f + Window.Z);
         queue._minDistance = 0.14f;
         queue._spawnInterval = 3f;
@@ -249,9 +249,13 @@ public static class CustomersContent
     // A payout floats over the pale sky and the pastel walls alike: a deep money green reads on both.
     public static readonly Color PayoutGreen = Color.FromHex("#24803A");
 
-    private static Text FloatingText(Node canvas, string name, Node over, float height)
+    // The counter and the drive-thru window are close together and both pay out often: their texts start
+    // to either side of their points (the drive-thru's less, it is near the screen's edge), so two payouts
+    // at once do not print over each other.
+    private static Text FloatingText(Node canvas, string name, Node over, float height, float across = 0)
     {
         var anchor = Anchor(canvas, name + "Anchor", over, height);
+        anchor.offset.X = across;
         var node = anchor.Node.AddChild(name);
         var rect = RectTransform.Of(node);
         rect.SizeDelta = new Vector2(420, 90);

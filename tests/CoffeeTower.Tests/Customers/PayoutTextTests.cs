@@ -1,3 +1,4 @@
+using System.Numerics;
 using CoffeeTower.Host;
 using CoffeeTower.Tests.Economy;
 
@@ -29,5 +30,22 @@ public class PayoutTextTests
         Assert.Equal(3, payouts.Count);
         foreach (var text in payouts)
             Assert.True(Contrast(text.Color, sky) >= 3, $"{text.Node.Name}: contrast {Contrast(text.Color, sky):0.00} against the sky");
+    }
+
+    [Fact]
+    public void The_counter_and_drive_thru_payouts_start_far_enough_apart_not_to_print_over_each_other()
+    {
+        var shop = ShopFixture.Loaded(barista: 5, floors: 2, drive: 1);
+        shop.Host.Step(2);
+        Vector2 Start(string name) => RectTransform.Of(shop.Root.GetComponentsInChildren<Text>(true)
+            .Single(t => t.Node.Name == name).Node.Parent!).LocalToCanvasPoint(Vector2.Zero);
+
+        var walkIn = Start("WalkInText");
+        var drive = Start("DriveText");
+        // Both rise the same way, so only their sideways distance keeps them apart: at least a
+        // seven-character payout ("+1234.5") of the 64-unit font, about 300 canvas units at 540 x 960.
+        Assert.True(MathF.Abs(drive.X - walkIn.X) >= 300, $"payouts start {MathF.Abs(drive.X - walkIn.X):0} units apart");
+        // ... and both keep room on the screen for a ten-character payout ("+123456.5") around them.
+        Assert.True(drive.X + 200 <= 540 && walkIn.X - 200 >= -540, $"payouts start at x {walkIn.X:0} and {drive.X:0}");
     }
 }
