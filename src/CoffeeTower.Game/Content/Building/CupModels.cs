@@ -95,113 +95,113 @@ public static class CupModels
 
     private static void Handle(MeshBuilder b, float x, float y0, float y1, Color color)
     {
-        b.Rod(new Vector3(x, y0, 0), new Vector3(x + 0.18f, y0 + 0.04f, 0), 0.045f, color);
-        b.Rod(new Vector3(x + 0.18f, y0 + 0.04f, 0), new Vector3(x + 0.18f, y1 - 0.04f, 0), 0.045f, color);
-        b.Rod(new Vector3(x + 0.18f, y1 - 0.04f, 0), new Vector3(x, y1, 0), 0.045f, color);
+        b.Rod(LeanShapes.Stick, new Vector3(x, y0, 0), new Vector3(x + 0.18f, y0 + 0.04f, 0), 0.045f, color);
+        b.Rod(LeanShapes.Stick, new Vector3(x + 0.18f, y0 + 0.04f, 0), new Vector3(x + 0.18f, y1 - 0.04f, 0), 0.045f, color);
+        b.Rod(LeanShapes.Stick, new Vector3(x + 0.18f, y1 - 0.04f, 0), new Vector3(x, y1, 0), 0.045f, color);
     }
 
     // A small white demitasse on a saucer, nearly black inside.
     private static void EspressoCup(MeshBuilder b)
     {
-        b.Cylinder(Vector3.Zero, 0.48f, 0.06f, White);
-        b.Cylinder(new Vector3(0, 0.06f, 0), 0.26f, 0.42f, White);
-        b.Cylinder(new Vector3(0, 0.44f, 0), 0.23f, 0.05f, Espresso);
+        b.Upright(LeanShapes.Cup, Vector3.Zero, 0.48f, 0.06f, White);
+        b.Upright(LeanShapes.Cup, new Vector3(0, 0.06f, 0), 0.26f, 0.42f, White);
+        b.Upright(LeanShapes.Cup, new Vector3(0, 0.44f, 0), 0.23f, 0.05f, Espresso);
         Handle(b, 0.24f, 0.16f, 0.4f, White);
     }
 
     // A tall paper cup with a kraft sleeve and a dark lid.
     private static void Americano(MeshBuilder b)
     {
-        b.Cylinder(Vector3.Zero, 0.27f, 0.85f, White);
-        b.Cylinder(new Vector3(0, 0.28f, 0), 0.285f, 0.3f, Kraft);
-        b.Cylinder(new Vector3(0, 0.85f, 0), 0.3f, 0.07f, Lid);
-        b.Cylinder(new Vector3(0, 0.92f, 0), 0.2f, 0.06f, Lid);
+        b.Upright(LeanShapes.Cup, Vector3.Zero, 0.27f, 0.85f, White);
+        b.Upright(LeanShapes.Cup, new Vector3(0, 0.28f, 0), 0.285f, 0.3f, Kraft);
+        b.Upright(LeanShapes.Cup, new Vector3(0, 0.85f, 0), 0.3f, 0.07f, Lid);
+        b.Upright(LeanShapes.Cup, new Vector3(0, 0.92f, 0), 0.2f, 0.06f, Lid);
     }
 
     // A wide cup with a dome of milk foam and a cocoa dot.
     private static void Cappuccino(MeshBuilder b)
     {
-        b.Cylinder(Vector3.Zero, 0.44f, 0.06f, Mint);
-        b.Cylinder(new Vector3(0, 0.06f, 0), 0.32f, 0.42f, White);
-        b.Ball(new Vector3(0, 0.48f, 0), new Vector3(0.3f, 0.16f, 0.3f), Foam);
-        b.Ball(new Vector3(0, 0.62f, 0), new Vector3(0.09f, 0.04f, 0.09f), Cocoa);
+        b.Upright(LeanShapes.Cup, Vector3.Zero, 0.44f, 0.06f, Mint);
+        b.Upright(LeanShapes.Cup, new Vector3(0, 0.06f, 0), 0.32f, 0.42f, White);
+        b.Ball(LeanShapes.Ball, new Vector3(0, 0.48f, 0), new Vector3(0.3f, 0.16f, 0.3f), Foam);
+        b.Ball(LeanShapes.Bead, new Vector3(0, 0.62f, 0), new Vector3(0.09f, 0.04f, 0.09f), Cocoa);
         Handle(b, 0.3f, 0.16f, 0.42f, White);
     }
 
     // A tall glass showing its layers: coffee, milk, foam.
     private static void Latte(MeshBuilder b)
     {
-        b.Cylinder(Vector3.Zero, 0.25f, 0.3f, Coffee);
-        b.Cylinder(new Vector3(0, 0.3f, 0), 0.25f, 0.35f, Milk);
-        b.Cylinder(new Vector3(0, 0.65f, 0), 0.25f, 0.22f, Foam);
-        b.Cylinder(new Vector3(0, 0.87f, 0), 0.27f, 0.03f, White);
-        b.Rod(new Vector3(0.08f, 0.7f, 0), new Vector3(0.2f, 1.12f, 0), 0.03f, Coral);
+        b.Upright(LeanShapes.Cup, Vector3.Zero, 0.25f, 0.3f, Coffee);
+        b.Upright(LeanShapes.Cup, new Vector3(0, 0.3f, 0), 0.25f, 0.35f, Milk);
+        b.Upright(LeanShapes.Cup, new Vector3(0, 0.65f, 0), 0.25f, 0.22f, Foam);
+        b.Upright(LeanShapes.Cup, new Vector3(0, 0.87f, 0), 0.27f, 0.03f, White);
+        b.Rod(LeanShapes.Stick, new Vector3(0.08f, 0.7f, 0), new Vector3(0.2f, 1.12f, 0), 0.03f, Coral);
     }
 
     // A low wide cup on a saucer, its flat milk surface drawn with a heart.
     private static void FlatWhite(MeshBuilder b)
     {
-        b.Cylinder(Vector3.Zero, 0.46f, 0.05f, Mint);
-        b.Cylinder(new Vector3(0, 0.05f, 0), 0.36f, 0.34f, Mint * new Color(1.05f, 1.05f, 1.05f));
-        b.Cylinder(new Vector3(0, 0.37f, 0), 0.33f, 0.03f, Milk);
-        b.Ball(new Vector3(-0.05f, 0.405f, 0.02f), new Vector3(0.07f, 0.01f, 0.07f), White);
-        b.Ball(new Vector3(0.05f, 0.405f, 0.02f), new Vector3(0.07f, 0.01f, 0.07f), White);
-        b.Ball(new Vector3(0, 0.405f, -0.06f), new Vector3(0.05f, 0.01f, 0.06f), White);
+        b.Upright(LeanShapes.Cup, Vector3.Zero, 0.46f, 0.05f, Mint);
+        b.Upright(LeanShapes.Cup, new Vector3(0, 0.05f, 0), 0.36f, 0.34f, Mint * new Color(1.05f, 1.05f, 1.05f));
+        b.Upright(LeanShapes.Cup, new Vector3(0, 0.37f, 0), 0.33f, 0.03f, Milk);
+        b.Ball(LeanShapes.Bead, new Vector3(-0.05f, 0.405f, 0.02f), new Vector3(0.07f, 0.01f, 0.07f), White);
+        b.Ball(LeanShapes.Bead, new Vector3(0.05f, 0.405f, 0.02f), new Vector3(0.07f, 0.01f, 0.07f), White);
+        b.Ball(LeanShapes.Bead, new Vector3(0, 0.405f, -0.06f), new Vector3(0.05f, 0.01f, 0.06f), White);
         Handle(b, 0.34f, 0.1f, 0.32f, Mint);
     }
 
     // A coral mug with a swirl of whipped cream and chocolate drizzle.
     private static void Mocha(MeshBuilder b)
     {
-        b.Cylinder(Vector3.Zero, 0.3f, 0.55f, Coral);
+        b.Upright(LeanShapes.Cup, Vector3.Zero, 0.3f, 0.55f, Coral);
         Handle(b, 0.28f, 0.14f, 0.46f, Coral);
-        b.Ball(new Vector3(0, 0.6f, 0), new Vector3(0.28f, 0.12f, 0.28f), Foam);
-        b.Ball(new Vector3(0, 0.72f, 0), new Vector3(0.2f, 0.1f, 0.2f), Foam);
-        b.Ball(new Vector3(0, 0.82f, 0), new Vector3(0.1f, 0.08f, 0.1f), Foam);
-        b.Rod(new Vector3(-0.2f, 0.66f, 0.12f), new Vector3(0.18f, 0.76f, 0.1f), 0.025f, Cocoa);
+        b.Ball(LeanShapes.Ball, new Vector3(0, 0.6f, 0), new Vector3(0.28f, 0.12f, 0.28f), Foam);
+        b.Ball(LeanShapes.Ball, new Vector3(0, 0.72f, 0), new Vector3(0.2f, 0.1f, 0.2f), Foam);
+        b.Ball(LeanShapes.Ball, new Vector3(0, 0.82f, 0), new Vector3(0.1f, 0.08f, 0.1f), Foam);
+        b.Rod(LeanShapes.Stick, new Vector3(-0.2f, 0.66f, 0.12f), new Vector3(0.18f, 0.76f, 0.1f), 0.025f, Cocoa);
     }
 
     // A cup with a mint sleeve, a cream cap and a caramel grid on top.
     private static void CaramelMacchiato(MeshBuilder b)
     {
-        b.Cylinder(Vector3.Zero, 0.27f, 0.7f, White);
-        b.Cylinder(new Vector3(0, 0.22f, 0), 0.285f, 0.28f, Mint);
-        b.Ball(new Vector3(0, 0.72f, 0), new Vector3(0.26f, 0.11f, 0.26f), Foam);
-        b.Rod(new Vector3(-0.18f, 0.8f, -0.08f), new Vector3(0.18f, 0.8f, -0.08f), 0.025f, Caramel);
-        b.Rod(new Vector3(-0.18f, 0.8f, 0.08f), new Vector3(0.18f, 0.8f, 0.08f), 0.025f, Caramel);
-        b.Rod(new Vector3(-0.08f, 0.8f, -0.18f), new Vector3(-0.08f, 0.8f, 0.18f), 0.025f, Caramel);
-        b.Rod(new Vector3(0.08f, 0.8f, -0.18f), new Vector3(0.08f, 0.8f, 0.18f), 0.025f, Caramel);
+        b.Upright(LeanShapes.Cup, Vector3.Zero, 0.27f, 0.7f, White);
+        b.Upright(LeanShapes.Cup, new Vector3(0, 0.22f, 0), 0.285f, 0.28f, Mint);
+        b.Ball(LeanShapes.Ball, new Vector3(0, 0.72f, 0), new Vector3(0.26f, 0.11f, 0.26f), Foam);
+        b.Rod(LeanShapes.Stick, new Vector3(-0.18f, 0.8f, -0.08f), new Vector3(0.18f, 0.8f, -0.08f), 0.025f, Caramel);
+        b.Rod(LeanShapes.Stick, new Vector3(-0.18f, 0.8f, 0.08f), new Vector3(0.18f, 0.8f, 0.08f), 0.025f, Caramel);
+        b.Rod(LeanShapes.Stick, new Vector3(-0.08f, 0.8f, -0.18f), new Vector3(-0.08f, 0.8f, 0.18f), 0.025f, Caramel);
+        b.Rod(LeanShapes.Stick, new Vector3(0.08f, 0.8f, -0.18f), new Vector3(0.08f, 0.8f, 0.18f), 0.025f, Caramel);
     }
 
     // A stemmed glass of black coffee under a thick collar of cream, with a shamrock.
     private static void IrishCoffee(MeshBuilder b)
     {
-        b.Cylinder(Vector3.Zero, 0.22f, 0.04f, Ice);
-        b.Rod(new Vector3(0, 0.04f, 0), new Vector3(0, 0.3f, 0), 0.04f, Ice);
-        b.Cylinder(new Vector3(0, 0.28f, 0), 0.2f, 0.06f, Ice);
-        b.Cylinder(new Vector3(0, 0.32f, 0), 0.26f, 0.42f, Espresso);
-        b.Cylinder(new Vector3(0, 0.74f, 0), 0.265f, 0.14f, Foam);
-        b.Cylinder(new Vector3(0, 0.88f, 0), 0.28f, 0.02f, Ice);
+        b.Upright(LeanShapes.Cup, Vector3.Zero, 0.22f, 0.04f, Ice);
+        b.Rod(LeanShapes.Stick, new Vector3(0, 0.04f, 0), new Vector3(0, 0.3f, 0), 0.04f, Ice);
+        b.Upright(LeanShapes.Cup, new Vector3(0, 0.28f, 0), 0.2f, 0.06f, Ice);
+        b.Upright(LeanShapes.Cup, new Vector3(0, 0.32f, 0), 0.26f, 0.42f, Espresso);
+        b.Upright(LeanShapes.Cup, new Vector3(0, 0.74f, 0), 0.265f, 0.14f, Foam);
+        b.Upright(LeanShapes.Cup, new Vector3(0, 0.88f, 0), 0.28f, 0.02f, Ice);
         Handle(b, 0.25f, 0.38f, 0.66f, Ice);
         for (int i = 0; i < 3; i++)
         {
             float a = 2f * MathF.PI * i / 3f + 0.5f;
-            b.Ball(new Vector3(-0.12f + MathF.Cos(a) * 0.05f, 0.9f, 0.08f + MathF.Sin(a) * 0.05f), new Vector3(0.05f, 0.015f, 0.05f), Straw);
+            b.Ball(LeanShapes.Bead, new Vector3(-0.12f + MathF.Cos(a) * 0.05f, 0.9f, 0.08f + MathF.Sin(a) * 0.05f), new Vector3(0.05f, 0.015f, 0.05f), Straw);
         }
     }
 
     // Nitro cold brew: a tall glass of near-black coffee under a cascading head, bubbles rising.
     private static void NitroColdBrew(MeshBuilder b)
     {
-        b.Cylinder(Vector3.Zero, 0.25f, 0.9f, Ice);
-        b.Cylinder(new Vector3(0, 0.03f, 0), 0.23f, 0.7f, Espresso);
-        b.Cylinder(new Vector3(0, 0.73f, 0), 0.235f, 0.14f, Milk);
-        b.Ball(new Vector3(0, 0.9f, 0), new Vector3(0.22f, 0.06f, 0.22f), Foam);
+        b.Upright(LeanShapes.Cup, Vector3.Zero, 0.25f, 0.9f, Ice);
+        b.Upright(LeanShapes.Cup, new Vector3(0, 0.03f, 0), 0.23f, 0.7f, Espresso);
+        b.Upright(LeanShapes.Cup, new Vector3(0, 0.73f, 0), 0.235f, 0.14f, Milk);
+        b.Ball(LeanShapes.Ball, new Vector3(0, 0.9f, 0), new Vector3(0.22f, 0.06f, 0.22f), Foam);
         Color nitro = Color.FromHex("#A9C7E8");
-        b.Ball(new Vector3(-0.08f, 1.02f, 0.04f), 0.05f, nitro);
-        b.Ball(new Vector3(0.1f, 1.1f, -0.02f), 0.04f, nitro);
-        b.Ball(new Vector3(-0.02f, 1.2f, 0.02f), 0.035f, nitro);
-        b.Ball(new Vector3(0.06f, 1.3f, 0.03f), 0.03f, nitro);
+        b.Ball(LeanShapes.Bead, new Vector3(-0.08f, 1.02f, 0.04f), 0.05f, nitro);
+        b.Ball(LeanShapes.Bead, new Vector3(0.1f, 1.1f, -0.02f), 0.04f, nitro);
+        b.Ball(LeanShapes.Bead, new Vector3(-0.02f, 1.2f, 0.02f), 0.035f, nitro);
+        b.Ball(LeanShapes.Bead, new Vector3(0.06f, 1.3f, 0.03f), 0.03f, nitro);
     }
 
     // Lavender latte: a lilac cup with a violet foam dome and a sprig of lavender.
@@ -209,29 +209,28 @@ public static class CupModels
     {
         var lilac = Color.FromHex("#C9B3E6");
         var violet = Color.FromHex("#9B6FCF");
-        b.Cylinder(Vector3.Zero, 0.45f, 0.05f, lilac);
-        b.Cylinder(new Vector3(0, 0.05f, 0), 0.3f, 0.5f, lilac);
+        b.Upright(LeanShapes.Cup, Vector3.Zero, 0.45f, 0.05f, lilac);
+        b.Upright(LeanShapes.Cup, new Vector3(0, 0.05f, 0), 0.3f, 0.5f, lilac);
         Handle(b, 0.28f, 0.14f, 0.44f, lilac);
-        b.Ball(new Vector3(0, 0.56f, 0), new Vector3(0.28f, 0.14f, 0.28f), Color.FromHex("#E6D8F5"));
-        b.Rod(new Vector3(0.05f, 0.6f, 0.05f), new Vector3(-0.15f, 1.05f, 0.05f), 0.018f, Straw);
+        b.Ball(LeanShapes.Ball, new Vector3(0, 0.56f, 0), new Vector3(0.28f, 0.14f, 0.28f), Color.FromHex("#E6D8F5"));
+        b.Rod(LeanShapes.Stick, new Vector3(0.05f, 0.6f, 0.05f), new Vector3(-0.15f, 1.05f, 0.05f), 0.018f, Straw);
         for (int i = 0; i < 6; i++)
-            b.Ball(new Vector3(-0.07f - i * 0.018f, 0.8f + i * 0.045f, 0.05f + (i % 2 == 0 ? 0.03f : -0.03f)), 0.035f, violet);
+            b.Ball(LeanShapes.Bead, new Vector3(-0.07f - i * 0.018f, 0.8f + i * 0.045f, 0.05f + (i % 2 == 0 ? 0.03f : -0.03f)), 0.035f, violet);
     }
 
     // Golden turmeric latte: a golden mug with sparkles and a cinnamon stick.
     private static void GoldenTurmericLatte(MeshBuilder b)
     {
         var gold = Color.FromHex("#F2B632");
-        b.Cylinder(Vector3.Zero, 0.3f, 0.6f, gold);
-        b.Cylinder(new Vector3(0, 0.2f, 0), 0.31f, 0.06f, Color.FromHex("#D9892B"));
+        b.Upright(LeanShapes.Cup, Vector3.Zero, 0.3f, 0.6f, gold);
+        b.Upright(LeanShapes.Cup, new Vector3(0, 0.2f, 0), 0.31f, 0.06f, Color.FromHex("#D9892B"));
         Handle(b, 0.28f, 0.16f, 0.5f, gold);
-        b.Ball(new Vector3(0, 0.62f, 0), new Vector3(0.27f, 0.08f, 0.27f), Color.FromHex("#FFD56B"));
-        b.Rod(new Vector3(-0.15f, 0.6f, 0), new Vector3(0.05f, 1.0f, 0.05f), 0.035f, Color.FromHex("#8A4B22"));
+        b.Ball(LeanShapes.Ball, new Vector3(0, 0.62f, 0), new Vector3(0.27f, 0.08f, 0.27f), Color.FromHex("#FFD56B"));
+        b.Rod(LeanShapes.Stick, new Vector3(-0.15f, 0.6f, 0), new Vector3(0.05f, 1.0f, 0.05f), 0.035f, Color.FromHex("#8A4B22"));
         for (int i = 0; i < 3; i++)
         {
             var p = new Vector3(-0.25f + i * 0.25f, 0.85f + (i % 2) * 0.18f, 0.1f);
-            b.Box(p, new Vector3(0.08f, 0.08f, 0.02f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f), Color.FromHex("#FFF2A0"));
-            b.Box(p, new Vector3(0.04f, 0.12f, 0.02f), Color.FromHex("#FFF2A0"));
+            b.Ball(LeanShapes.Bead, p, new Vector3(0.05f, 0.08f, 0.015f), Color.FromHex("#FFF2A0"));
         }
     }
 
@@ -240,19 +239,19 @@ public static class CupModels
     {
         var night = Color.FromHex("#2B2F6B");
         var star = Color.FromHex("#FFF3B0");
-        b.Cylinder(Vector3.Zero, 0.46f, 0.05f, Color.FromHex("#5B4BA8"));
-        b.Cylinder(new Vector3(0, 0.05f, 0), 0.28f, 0.45f, night);
-        b.Cylinder(new Vector3(0, 0.48f, 0), 0.25f, 0.03f, Color.FromHex("#7D5BD1"));
+        b.Upright(LeanShapes.Cup, Vector3.Zero, 0.46f, 0.05f, Color.FromHex("#5B4BA8"));
+        b.Upright(LeanShapes.Cup, new Vector3(0, 0.05f, 0), 0.28f, 0.45f, night);
+        b.Upright(LeanShapes.Cup, new Vector3(0, 0.48f, 0), 0.25f, 0.03f, Color.FromHex("#7D5BD1"));
         Handle(b, 0.26f, 0.14f, 0.42f, night);
         for (int i = 0; i < 5; i++)
         {
             float a = -0.9f + i * 0.45f;
-            b.Ball(new Vector3(MathF.Sin(a) * 0.285f, 0.14f + (i % 3) * 0.11f, MathF.Cos(a) * 0.285f), 0.025f, star);
+            b.Ball(LeanShapes.Bead, new Vector3(MathF.Sin(a) * 0.285f, 0.14f + (i % 3) * 0.11f, MathF.Cos(a) * 0.285f), 0.025f, star);
         }
         var planet = new Vector3(0.02f, 0.85f, 0);
-        b.Ball(planet, 0.15f, Color.FromHex("#F28C74"));
-        b.Add(LowPolyShapes.Cylinder, planet, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f), new Vector3(0.5f, 0.01f, 0.5f), Color.FromHex("#FFD58A"));
-        b.Ball(new Vector3(-0.25f, 1.05f, 0), 0.03f, star);
-        b.Ball(new Vector3(0.3f, 1.1f, 0), 0.025f, star);
+        b.Ball(LeanShapes.Ball, planet, 0.15f, Color.FromHex("#F28C74"));
+        b.Add(LeanShapes.Cup, planet, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f), new Vector3(0.5f, 0.01f, 0.5f), Color.FromHex("#FFD58A"));
+        b.Ball(LeanShapes.Bead, new Vector3(-0.25f, 1.05f, 0), 0.03f, star);
+        b.Ball(LeanShapes.Bead, new Vector3(0.3f, 1.1f, 0), 0.025f, star);
     }
 }

@@ -11,7 +11,7 @@ public static class MeshShapes
 {
     /// <summary>An upright cylinder standing on <paramref name="baseCenter"/>.</summary>
     public static MeshBuilder Cylinder(this MeshBuilder b, Vector3 baseCenter, float radius, float height, Color color) =>
-        b.Add(LowPolyShapes.Cylinder, baseCenter + new Vector3(0, height * 0.5f, 0), Quaternion.Identity, new Vector3(radius * 2f, height * 0.5f, radius * 2f), color);
+        b.Upright(LowPolyShapes.Cylinder, baseCenter, radius, height, color);
 
     /// <summary>A cylinder lying along an axis through <paramref name="center"/> (a gear, a pipe, a wheel).</summary>
     public static MeshBuilder CylinderAlong(this MeshBuilder b, Vector3 center, Vector3 axis, float radius, float length, Color color) =>
@@ -25,17 +25,32 @@ public static class MeshShapes
 
     /// <summary>A sphere squashed or stretched per axis (<paramref name="radii"/> are half-sizes).</summary>
     public static MeshBuilder Ball(this MeshBuilder b, Vector3 center, Vector3 radii, Color color) =>
-        b.Add(LowPolyShapes.Sphere, center, Quaternion.Identity, radii * 2f, color);
+        b.Ball(LowPolyShapes.Sphere, center, radii, color);
 
     public static MeshBuilder Ball(this MeshBuilder b, Vector3 center, float radius, Color color) =>
         b.Ball(center, new Vector3(radius), color);
 
     /// <summary>A thin rod from one point to another, a little past both (a handle, a straw, a bone).</summary>
-    public static MeshBuilder Rod(this MeshBuilder b, Vector3 from, Vector3 to, float radius, Color color)
+    public static MeshBuilder Rod(this MeshBuilder b, Vector3 from, Vector3 to, float radius, Color color) =>
+        b.Rod(LowPolyShapes.Rod, from, to, radius, color);
+
+    /// <summary>An upright round <paramref name="shape"/> of the built-in cylinder's size standing on <paramref name="baseCenter"/>.</summary>
+    public static MeshBuilder Upright(this MeshBuilder b, Mesh shape, Vector3 baseCenter, float radius, float height, Color color) =>
+        b.Add(shape, baseCenter + new Vector3(0, height * 0.5f, 0), Quaternion.Identity, new Vector3(radius * 2f, height * 0.5f, radius * 2f), color);
+
+    /// <summary>A round <paramref name="shape"/> of the built-in sphere's size, squashed or stretched per axis.</summary>
+    public static MeshBuilder Ball(this MeshBuilder b, Mesh shape, Vector3 center, Vector3 radii, Color color) =>
+        b.Add(shape, center, Quaternion.Identity, radii * 2f, color);
+
+    public static MeshBuilder Ball(this MeshBuilder b, Mesh shape, Vector3 center, float radius, Color color) =>
+        b.Ball(shape, center, new Vector3(radius), color);
+
+    /// <summary>A rod of the given <paramref name="shape"/> from one point to another, a little past both.</summary>
+    public static MeshBuilder Rod(this MeshBuilder b, Mesh shape, Vector3 from, Vector3 to, float radius, Color color)
     {
         var axis = to - from;
         float length = axis.Length();
-        return b.Add(LowPolyShapes.Rod, (from + to) * 0.5f, FromUp(axis), new Vector3(radius * 2f, (length + radius) * 0.5f, radius * 2f), color);
+        return b.Add(shape, (from + to) * 0.5f, FromUp(axis), new Vector3(radius * 2f, (length + radius) * 0.5f, radius * 2f), color);
     }
 
     /// <summary>The turn that takes +Y onto <paramref name="direction"/>.</summary>

@@ -45,9 +45,9 @@ public static class CarMeshes
     private static Mesh Beetle(Color paint)
     {
         var b = new MeshBuilder();
-        b.Add(PrimitiveKind.Sphere, new Vector3(0, 0.2f, 0), Quaternion.Identity, new Vector3(0.5f, 0.3f, 0.86f), paint);
-        b.Add(PrimitiveKind.Sphere, new Vector3(0, 0.3f, -0.06f), Quaternion.Identity, new Vector3(0.42f, 0.32f, 0.5f), paint);
-        b.Add(PrimitiveKind.Sphere, new Vector3(0, 0.33f, 0.04f), Quaternion.Identity, new Vector3(0.38f, 0.2f, 0.36f), Glass);
+        b.Add(LeanShapes.Head, new Vector3(0, 0.2f, 0), Quaternion.Identity, new Vector3(0.5f, 0.3f, 0.86f), paint);
+        b.Add(LeanShapes.Head, new Vector3(0, 0.3f, -0.06f), Quaternion.Identity, new Vector3(0.42f, 0.32f, 0.5f), paint);
+        b.Add(LeanShapes.Head, new Vector3(0, 0.33f, 0.04f), Quaternion.Identity, new Vector3(0.38f, 0.2f, 0.36f), Glass);
         Details(b, 0.8f);
         return b.Build("Beetle");
     }
@@ -58,8 +58,8 @@ public static class CarMeshes
         foreach (var x in new[] { -0.22f, 0.22f })
         {
             foreach (var zz in new[] { -z, z })
-                b.Add(PrimitiveKind.Cylinder, new Vector3(x, 0.08f, zz), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2), new Vector3(0.16f, 0.03f, 0.16f), Tyre);
-            b.Add(PrimitiveKind.Sphere, new Vector3(x * 0.7f, 0.18f, length * 0.5f), Quaternion.Identity, new Vector3(0.07f), Light);
+                b.Add(LeanShapes.Disc, new Vector3(x, 0.08f, zz), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2), new Vector3(0.16f, 0.03f, 0.16f), Tyre);
+            b.Add(LeanShapes.Bead, new Vector3(x * 0.7f, 0.18f, length * 0.5f), Quaternion.Identity, new Vector3(0.07f), Light);
         }
     }
 }

@@ -13,8 +13,8 @@ public static class CustomerProps
 
     // Every figure wears the same accessories, so their meshes are built once and shared.
     private static readonly Lazy<Mesh> CapMesh = new(() => new MeshBuilder()
-        .Add(PrimitiveKind.Sphere, new Vector3(0, 0.25f, 0), Quaternion.Identity, new Vector3(0.38f, 0.22f, 0.38f), Color.FromHex("#F5C542"))
-        .Add(PrimitiveKind.Cylinder, new Vector3(0, 0.24f, 0.17f), Quaternion.Identity, new Vector3(0.26f, 0.01f, 0.18f), Color.FromHex("#E0A040"))
+        .Add(LeanShapes.Head, new Vector3(0, 0.25f, 0), Quaternion.Identity, new Vector3(0.38f, 0.22f, 0.38f), Color.FromHex("#F5C542"))
+        .Add(LeanShapes.Cup, new Vector3(0, 0.24f, 0.17f), Quaternion.Identity, new Vector3(0.26f, 0.01f, 0.18f), Color.FromHex("#E0A040"))
         .Build("Cap"));
 
     private static readonly Lazy<Mesh> BackpackMesh = new(() => new MeshBuilder()
@@ -23,20 +23,20 @@ public static class CustomerProps
         .Build("Backpack"));
 
     private static readonly Lazy<Mesh> StringMesh = new(() => new MeshBuilder()
-        .Add(PrimitiveKind.Cylinder, new Vector3(0, -0.58f, 0), Quaternion.Identity, new Vector3(0.01f, 0.42f, 0.01f), Color.FromHex("#EDEDED"))
+        .Add(LeanShapes.Stick, new Vector3(0, -0.58f, 0), Quaternion.Identity, new Vector3(0.01f, 0.42f, 0.01f), Color.FromHex("#EDEDED"))
         .Build("String"));
 
     private static readonly Lazy<Mesh> GlassesMesh = new(() =>
     {
         var glasses = new MeshBuilder();
         foreach (var x in new[] { -0.075f, 0.075f })
-            glasses.Add(PrimitiveKind.Cylinder, new Vector3(x, 0.14f, 0.175f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2), new Vector3(0.1f, 0.01f, 0.1f), Color.FromHex("#2E2A28"));
+            glasses.Add(LeanShapes.Disc, new Vector3(x, 0.14f, 0.175f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2), new Vector3(0.1f, 0.01f, 0.1f), Color.FromHex("#2E2A28"));
         glasses.Add(PrimitiveKind.Cube, new Vector3(0, 0.15f, 0.178f), Quaternion.Identity, new Vector3(0.06f, 0.015f, 0.01f), Color.FromHex("#2E2A28"));
         return glasses.Build("Glasses");
     });
 
     private static readonly Lazy<Mesh> ScarfMesh = new(() => new MeshBuilder()
-        .Add(PrimitiveKind.Cylinder, new Vector3(0, 1.32f, 0), Quaternion.Identity, new Vector3(0.3f, 0.04f, 0.26f), Color.FromHex("#D9304A"))
+        .Add(LeanShapes.Cup, new Vector3(0, 1.32f, 0), Quaternion.Identity, new Vector3(0.3f, 0.04f, 0.26f), Color.FromHex("#D9304A"))
         .Add(PrimitiveKind.Cube, new Vector3(0.08f, 1.18f, 0.14f), Quaternion.Identity, new Vector3(0.07f, 0.22f, 0.03f), Color.FromHex("#D9304A"))
         .Build("Scarf"));
 
@@ -45,7 +45,7 @@ public static class CustomerProps
         .Add(PrimitiveKind.Cube, new Vector3(0.3f, 1.05f, 0.02f), Quaternion.Identity, new Vector3(0.02f, 0.5f, 0.02f), Color.FromHex("#7A4B2A"))
         .Build("Handbag"));
 
-    private static readonly Mesh BalloonMesh = Mesh.Create(PrimitiveKind.Sphere);
+    private static readonly Mesh BalloonMesh = LeanShapes.Head;
 
     public static Node[] Build(Node model, Material vertexColours)
     {

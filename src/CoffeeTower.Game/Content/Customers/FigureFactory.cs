@@ -12,8 +12,6 @@ public static class FigureFactory
     public const float ShoulderHeight = 1.3f;
     public const float HipHeight = 0.8f;
 
-    private static readonly Mesh Sphere = Mesh.Create(PrimitiveKind.Sphere);
-
     // Figures of the same colours share their meshes: a street of customers, each with four laboratory
     // looks, would otherwise build (and the renderer upload) hundreds of identical bodies.
     private static readonly Dictionary<(string part, Color a, Color b, float length, float radius), Mesh> Shared = new();
@@ -83,8 +81,8 @@ public static class FigureFactory
         if (!Shared.TryGetValue(key, out var mesh))
         {
             var b = new MeshBuilder();
-            b.Add(PrimitiveKind.Capsule, new Vector3(0, -length * 0.45f, 0), Quaternion.Identity, new Vector3(radius * 2, length * 0.45f, radius * 2), upper);
-            b.Add(Sphere, new Vector3(0, -length, 0.02f), Quaternion.Identity, new Vector3(radius * 2.3f), end);
+            b.Add(LeanShapes.Limb, new Vector3(0, -length * 0.45f, 0), Quaternion.Identity, new Vector3(radius * 2, length * 0.45f, radius * 2), upper);
+            b.Add(LeanShapes.Ball, new Vector3(0, -length, 0.02f), Quaternion.Identity, new Vector3(radius * 2.3f), end);
             Shared[key] = mesh = b.Build(name);
         }
         Renderer(node, mesh, material);
@@ -96,8 +94,8 @@ public static class FigureFactory
     private static Mesh BuildTorso()
     {
         var b = new MeshBuilder();
-        b.Add(PrimitiveKind.Capsule, new Vector3(0, 1.07f, 0), Quaternion.Identity, new Vector3(0.46f, 0.3f, 0.3f), Color.White);
-        b.Add(PrimitiveKind.Cylinder, new Vector3(0, 0.84f, 0), Quaternion.Identity, new Vector3(0.4f, 0.08f, 0.27f), Color.White);
+        b.Add(LeanShapes.Torso, new Vector3(0, 1.07f, 0), Quaternion.Identity, new Vector3(0.46f, 0.3f, 0.3f), Color.White);
+        b.Add(LeanShapes.Hips, new Vector3(0, 0.84f, 0), Quaternion.Identity, new Vector3(0.4f, 0.08f, 0.27f), Color.White);
         return b.Build("Torso");
     }
 
@@ -111,13 +109,14 @@ public static class FigureFactory
     private static Mesh BuildHead(FigureLook look)
     {
         var b = new MeshBuilder();
-        b.Add(PrimitiveKind.Cylinder, new Vector3(0, -0.1f, 0), Quaternion.Identity, new Vector3(0.12f, 0.06f, 0.12f), look.Skin);
-        b.Add(Sphere, new Vector3(0, 0.12f, 0), Quaternion.Identity, new Vector3(0.34f, 0.36f, 0.34f), look.Skin);
-        b.Add(Sphere, new Vector3(0, 0.2f, -0.03f), Quaternion.Identity, new Vector3(0.37f, 0.26f, 0.36f), look.Hair);
+        // The neck shows only its side; the face and hair are the figure's identity, so they keep more sides.
+        b.Add(LeanShapes.Stick, new Vector3(0, -0.1f, 0), Quaternion.Identity, new Vector3(0.12f, 0.06f, 0.12f), look.Skin);
+        b.Add(LeanShapes.Head, new Vector3(0, 0.12f, 0), Quaternion.Identity, new Vector3(0.34f, 0.36f, 0.34f), look.Skin);
+        b.Add(LeanShapes.Head, new Vector3(0, 0.2f, -0.03f), Quaternion.Identity, new Vector3(0.37f, 0.26f, 0.36f), look.Hair);
         var eye = new Vector3(0.045f);
-        b.Add(Sphere, new Vector3(-0.07f, 0.14f, 0.16f), Quaternion.Identity, eye, Color.FromHex("#2B2220"));
-        b.Add(Sphere, new Vector3(0.07f, 0.14f, 0.16f), Quaternion.Identity, eye, Color.FromHex("#2B2220"));
-        b.Add(Sphere, new Vector3(0, 0.07f, 0.17f), Quaternion.Identity, new Vector3(0.05f), look.Skin * new Color(0.93f, 0.8f, 0.75f));
+        b.Add(LeanShapes.Bead, new Vector3(-0.07f, 0.14f, 0.16f), Quaternion.Identity, eye, Color.FromHex("#2B2220"));
+        b.Add(LeanShapes.Bead, new Vector3(0.07f, 0.14f, 0.16f), Quaternion.Identity, eye, Color.FromHex("#2B2220"));
+        b.Add(LeanShapes.Bead, new Vector3(0, 0.07f, 0.17f), Quaternion.Identity, new Vector3(0.05f), look.Skin * new Color(0.93f, 0.8f, 0.75f));
         return b.Build("Head");
     }
 }
