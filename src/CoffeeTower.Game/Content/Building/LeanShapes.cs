@@ -49,7 +49,7 @@ public static class LeanShapes
     /// <summary>An eight-sided cylinder with only its top cap, keeping its seam for the clothes texture (the hips).</summary>
     public static Mesh Hips => _hips ??= Cylinder("Lean hips", 8, top: true, bottom: false, seam: true);
 
-    private static Mesh Cylinder(string name, int segments, bool top, bool bottom, bool seam = false)
+    internal static Mesh Cylinder(string name, int segments, bool top, bool bottom, bool seam = false)
     {
         var w = new Writer();
         var side = w.Ring(segments, MathF.PI * 0.5f, -1f, seam, v: 0f);
@@ -60,7 +60,7 @@ public static class LeanShapes
         return w.Build(name);
     }
 
-    private static Mesh Sphere(string name, int segments, int rings)
+    internal static Mesh Sphere(string name, int segments, int rings)
     {
         var w = new Writer();
         var previous = w.Ring(segments, 0f, 0f, seam: false, v: 1f);

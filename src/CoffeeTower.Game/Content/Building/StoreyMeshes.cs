@@ -12,7 +12,7 @@ public sealed class StoreyMeshes
     public StoreyMeshes()
     {
         Gear = BuildGear(0.12f, 10);
-        SmallGear = BuildGear(0.075f, 7);
+        SmallGear = BuildGear(0.075f, 8);
         Fan = BuildFan();
         Cups = CupModels.Coffees;
         LabCups = CupModels.LabCoffees;
@@ -39,18 +39,19 @@ public sealed class StoreyMeshes
 
     public Mesh Tube { get; } = Mesh.Create(PrimitiveKind.Cylinder);
 
-    /// <summary>A toothed wheel lying in the XY plane, turning about Z.</summary>
+    /// <summary>A toothed wheel lying in the XY plane, turning about Z; <paramref name="teeth"/> is even.</summary>
     private static Mesh BuildGear(float radius, int teeth)
     {
         var b = new MeshBuilder();
         var axis = Vector3.UnitZ;
         b.CylinderAlong(Vector3.Zero, axis, radius, 0.04f, BuildingPalette.Butter);
         b.CylinderAlong(new Vector3(0, 0, 0.01f), axis, radius * 0.35f, 0.05f, BuildingPalette.DarkSteel);
-        for (int i = 0; i < teeth; i++)
+        // Each bar through the hub makes two opposite teeth, half the boxes of one per tooth; a touch thinner
+        // than the wheel so its middle hides inside it.
+        for (int i = 0; i < teeth / 2; i++)
         {
             float a = 2f * MathF.PI * i / teeth;
-            var p = new Vector3(MathF.Cos(a), MathF.Sin(a), 0) * (radius + 0.015f);
-            b.Box(p, new Vector3(0.035f, 0.035f, 0.04f), Quaternion.CreateFromAxisAngle(axis, a), BuildingPalette.Butter);
+            b.Box(Vector3.Zero, new Vector3(2f * radius + 0.065f, 0.035f, 0.038f), Quaternion.CreateFromAxisAngle(axis, a), BuildingPalette.Butter);
         }
         return b.Build("Gear");
     }
