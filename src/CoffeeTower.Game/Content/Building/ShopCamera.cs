@@ -22,6 +22,8 @@ public static class ShopCamera
         node.Tag = Camera.MainTag;
         node.Position = Position;
         node.LookAt(Target);
-        return node.AddComponent(new Camera { FieldOfView = FieldOfView, NearClipPlane = 0.3f, FarClipPlane = 100f });
+        var camera = node.AddComponent(new Camera { FieldOfView = FieldOfView, NearClipPlane = 0.3f, FarClipPlane = 100f });
+        node.AddComponent(new CanvasFitCamera());
+        return camera;
     }
 }
