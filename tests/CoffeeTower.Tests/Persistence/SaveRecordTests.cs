@@ -13,7 +13,7 @@ public class SaveRecordTests
         Assert.Equal("{\"cooldown\":10800}", new SafeData { cooldown = 10800f }.GetData());
     }
 
-    public static TheoryData<double> Moneys() => new() { 1_000_000, 0.1 + 0.2, 1e21, 123456789.123, double.Epsilon, -0.0, 5e-324, double.MaxValue, 2.0 / 3 };
+    public static TheoryData<double> Moneys() => new() { 1_000_000, 0.1 + 0.2, 1e21, 123456789.123, double.Epsilon, -0.0, 2.2250738585072009E-308, double.MaxValue, 2.0 / 3 };
 
     [Theory]
     [MemberData(nameof(Moneys))]
