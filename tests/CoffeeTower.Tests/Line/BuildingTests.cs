@@ -116,7 +116,10 @@ public class BuildingTests
         Assert.Equal(8, CupModels.Coffees.Length);
         Assert.Equal(4, CupModels.LabCoffees.Length);
         var all = CupModels.Coffees.Concat(CupModels.LabCoffees).ToList();
-        Assert.Equal(all.Count, all.Select(m => m.VertexCount).Distinct().Count());
+        // Told apart at a glance: no two share both their outline and their colours.
+        string Look(Mesh m) =>
+            $"{m.Bounds.Size.X:F2} {m.Bounds.Size.Y:F2} " + string.Join(",", m.Colors!.Select(c => $"{c.R:F2}/{c.G:F2}/{c.B:F2}").Distinct().Order());
+        Assert.Equal(all.Count, all.Select(Look).Distinct().Count());
         Assert.All(all, m => Assert.InRange(m.Bounds.Max.Y, CupModels.CupHeight * 0.4f, CupModels.CupHeight * 1.5f));
     }
 }

@@ -95,9 +95,9 @@ public static class CupModels
 
     private static void Handle(MeshBuilder b, float x, float y0, float y1, Color color)
     {
-        b.Rod(LeanShapes.Stick, new Vector3(x, y0, 0), new Vector3(x + 0.18f, y0 + 0.04f, 0), 0.045f, color);
-        b.Rod(LeanShapes.Stick, new Vector3(x + 0.18f, y0 + 0.04f, 0), new Vector3(x + 0.18f, y1 - 0.04f, 0), 0.045f, color);
-        b.Rod(LeanShapes.Stick, new Vector3(x + 0.18f, y1 - 0.04f, 0), new Vector3(x, y1, 0), 0.045f, color);
+        b.Rod(LeanShapes.Wire, new Vector3(x, y0, 0), new Vector3(x + 0.18f, y0 + 0.04f, 0), 0.045f, color);
+        b.Rod(LeanShapes.Wire, new Vector3(x + 0.18f, y0 + 0.04f, 0), new Vector3(x + 0.18f, y1 - 0.04f, 0), 0.045f, color);
+        b.Rod(LeanShapes.Wire, new Vector3(x + 0.18f, y1 - 0.04f, 0), new Vector3(x, y1, 0), 0.045f, color);
     }
 
     // A small white demitasse on a saucer, nearly black inside.
@@ -105,7 +105,7 @@ public static class CupModels
     {
         b.Upright(LeanShapes.Cup, Vector3.Zero, 0.48f, 0.06f, White);
         b.Upright(LeanShapes.Cup, new Vector3(0, 0.06f, 0), 0.26f, 0.42f, White);
-        b.Upright(LeanShapes.Cup, new Vector3(0, 0.44f, 0), 0.23f, 0.05f, Espresso);
+        b.Upright(LeanShapes.Top, new Vector3(0, 0.44f, 0), 0.23f, 0.05f, Espresso);
         Handle(b, 0.24f, 0.16f, 0.4f, White);
     }
 
@@ -143,7 +143,7 @@ public static class CupModels
     {
         b.Upright(LeanShapes.Cup, Vector3.Zero, 0.46f, 0.05f, Mint);
         b.Upright(LeanShapes.Cup, new Vector3(0, 0.05f, 0), 0.36f, 0.34f, Mint * new Color(1.05f, 1.05f, 1.05f));
-        b.Upright(LeanShapes.Cup, new Vector3(0, 0.37f, 0), 0.33f, 0.03f, Milk);
+        b.Upright(LeanShapes.Top, new Vector3(0, 0.37f, 0), 0.33f, 0.03f, Milk);
         b.Ball(LeanShapes.Bead, new Vector3(-0.05f, 0.405f, 0.02f), new Vector3(0.07f, 0.01f, 0.07f), White);
         b.Ball(LeanShapes.Bead, new Vector3(0.05f, 0.405f, 0.02f), new Vector3(0.07f, 0.01f, 0.07f), White);
         b.Ball(LeanShapes.Bead, new Vector3(0, 0.405f, -0.06f), new Vector3(0.05f, 0.01f, 0.06f), White);
@@ -241,7 +241,7 @@ public static class CupModels
         var star = Color.FromHex("#FFF3B0");
         b.Upright(LeanShapes.Cup, Vector3.Zero, 0.46f, 0.05f, Color.FromHex("#5B4BA8"));
         b.Upright(LeanShapes.Cup, new Vector3(0, 0.05f, 0), 0.28f, 0.45f, night);
-        b.Upright(LeanShapes.Cup, new Vector3(0, 0.48f, 0), 0.25f, 0.03f, Color.FromHex("#7D5BD1"));
+        b.Upright(LeanShapes.Top, new Vector3(0, 0.48f, 0), 0.25f, 0.03f, Color.FromHex("#7D5BD1"));
         Handle(b, 0.26f, 0.14f, 0.42f, night);
         for (int i = 0; i < 5; i++)
         {

@@ -17,6 +17,8 @@ public static class LeanShapes
     private static Mesh? _ball;
     private static Mesh? _bead;
     private static Mesh? _stick;
+    private static Mesh? _wire;
+    private static Mesh? _top;
     private static Mesh? _head;
     private static Mesh? _limb;
     private static Mesh? _torso;
@@ -40,6 +42,12 @@ public static class LeanShapes
     /// <summary>A four-sided open tube for handles, straws and strings: its ends are hidden in what it joins.</summary>
     public static Mesh Stick => _stick ??= Cylinder("Lean stick", 4, top: false, bottom: false);
 
+    /// <summary>A three-sided open tube for cup handles, a pixel or two thick on screen.</summary>
+    public static Mesh Wire => _wire ??= Cylinder("Lean wire", 3, top: false, bottom: false);
+
+    /// <summary>Only the top cap of <see cref="Cup"/>: a liquid or rim level with the top of what holds it.</summary>
+    public static Mesh Top => _top ??= Cylinder("Lean top", 6, top: true, bottom: false, side: false);
+
     /// <summary>A six-sided capsule for arms and legs.</summary>
     public static Mesh Limb => _limb ??= Capsule("Lean limb", 6, 2, seam: false);
 
@@ -49,12 +57,15 @@ public static class LeanShapes
     /// <summary>An eight-sided cylinder with only its top cap, keeping its seam for the clothes texture (the hips).</summary>
     public static Mesh Hips => _hips ??= Cylinder("Lean hips", 8, top: true, bottom: false, seam: true);
 
-    internal static Mesh Cylinder(string name, int segments, bool top, bool bottom, bool seam = false)
+    internal static Mesh Cylinder(string name, int segments, bool top, bool bottom, bool seam = false, bool side = true)
     {
         var w = new Writer();
-        var side = w.Ring(segments, MathF.PI * 0.5f, -1f, seam, v: 0f);
-        var upper = w.Ring(segments, MathF.PI * 0.5f, 1f, seam, v: 1f);
-        w.Join(side, upper, segments);
+        if (side)
+        {
+            var lower = w.Ring(segments, MathF.PI * 0.5f, -1f, seam, v: 0f);
+            var upper = w.Ring(segments, MathF.PI * 0.5f, 1f, seam, v: 1f);
+            w.Join(lower, upper, segments);
+        }
         if (top) w.Cap(segments, 1f);
         if (bottom) w.Cap(segments, -1f);
         return w.Build(name);
