@@ -162,7 +162,7 @@ public static class CustomersContent
         for (int i = 0; i < CarPool; i++)
         {
             var car = node.AddChild($"Car{i}");
-            car.AddComponent(new MeshRenderer { Mesh = meshes[i % meshes.Length], Material = paint, CastsShadow = true });
+            car.AddComponent(new MeshRenderer { Mesh = meshes[i % meshes.Length], Material = paint });
             FigureFactory.Shadow(car, 0.7f, 1.1f, shadow);
             var figure = car.AddComponent<DriverCustomer>();
             figure.meshes = meshes;

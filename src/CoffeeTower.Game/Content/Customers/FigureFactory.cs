@@ -36,7 +36,6 @@ public static class FigureFactory
         {
             Mesh = TorsoMesh(look),
             Material = new Material("Clothes") { Color = look.Shirt, MainTextureScale = new Vector2(2, 2) },
-            CastsShadow = true,
         });
 
         var head = body.AddChild("Head");
@@ -60,8 +59,9 @@ public static class FigureFactory
         return model;
     }
 
+    // Figures and cars stand on their own shadow disc (Shadow below), so their parts cast no blob of their own.
     public static MeshRenderer Renderer(Node node, Mesh mesh, Material material) =>
-        node.AddComponent(new MeshRenderer { Mesh = mesh, Material = material, CastsShadow = true });
+        node.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
 
     /// <summary>A soft dark disc on the ground under a figure or car.</summary>
     public static void Shadow(Node parent, float width, float length, Material shadow)
