@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using CoffeeTower.Host;
 
@@ -126,12 +125,7 @@ public sealed class Courier : Behaviour
     {
         if (_isMove || _isTextVisible) return;
         _isTextVisible = true;
-        var rect = text.RectTransform;
-        rect.AnchoredPosition = _textPosition;
-        text.Node.SetActive(true);
-        double shown = Math.Round(_price * 100, MidpointRounding.ToEven) / 100;
-        UIManager.SetText(text, "+" + shown.ToString(CultureInfo.InvariantCulture));
-        rect.TweenAnchoredY(200, 1f).OnComplete(_hideText ??= HideText);
+        PayoutText.Float(text, _textPosition, PayoutText.Label(_price, 2), _hideText ??= HideText);
         GameManager.Instance.AddMoney(_price);
         OnChangeMoney?.Invoke();
         _price = 0;
@@ -140,7 +134,6 @@ public sealed class Courier : Behaviour
     private void HideText()
     {
         _isTextVisible = false;
-        text.RectTransform.AnchoredPosition = _textPosition;
-        text.Node.SetActive(false);
+        PayoutText.Land(text, _textPosition);
     }
 }

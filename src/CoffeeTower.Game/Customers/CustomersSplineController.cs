@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using CoffeeTower.Host;
 
@@ -205,12 +204,7 @@ public abstract class CustomersSplineController : BaseSplineController
     {
         if (_isMove || _isTextVisible) return;
         _isTextVisible = true;
-        var rect = text.RectTransform;
-        rect.AnchoredPosition = _textPosition;
-        text.Node.SetActive(true);
-        double shown = Math.Round(_price * 10, MidpointRounding.ToEven) / 10;
-        UIManager.SetText(text, "+" + shown.ToString(CultureInfo.InvariantCulture));
-        rect.TweenAnchoredY(200, 1f).OnComplete(_hideText ??= HideText);
+        PayoutText.Float(text, _textPosition, PayoutText.Label(_price, 1), _hideText ??= HideText);
         GameManager.Instance.AddMoney(_price);
         OnChangeMoney?.Invoke();
         _price = 0;
@@ -219,7 +213,6 @@ public abstract class CustomersSplineController : BaseSplineController
     private void HideText()
     {
         _isTextVisible = false;
-        text.RectTransform.AnchoredPosition = _textPosition;
-        text.Node.SetActive(false);
+        PayoutText.Land(text, _textPosition);
     }
 }
