@@ -55,35 +55,10 @@ public class EconomyBenchmark
 
     private static (Scene scene, GameManager game) BuildShop(IKeyValueStore store, ILog log)
     {
-        var scene = new Scene(new HostServices { Log = log, Store = store, Resources = new FolderResources(SettingsFolder()) });
-        scene.Load(ShopScene.Build(scene));
-        scene.Tick(1f / 60f);
-        var game = GameManager.Instance;
-        // The tutorial spends the starting money; then the first mechanic, and money for everything else.
-        game.AddMoney(-1_000_000);
-        game.Mechanic.Upgrade();
-        game.AddMoney(1e12);
-        var floors = FloorsController.Instance;
-        while (game.Barista.IsAvailable)
-        {
-            if (((Barista)game.Barista).IsBlocked) floors.AddFloor(false);
-            game.Barista.Upgrade();
-        }
+        var (scene, game) = FullShop.Build(store, log);
         for (int i = 0; i < 120; i++) scene.Tick(1f / 60f);
         if (game.Timers.Count != 8 || !game.IsGame || game.MoneyPerSec <= 0)
             throw new InvalidOperationException($"shop not as built: {game.Timers.Count} lines, started {game.IsGame}, {game.MoneyPerSec}/s");
         return (scene, game);
-    }
-
-    /// <summary>The settings asset next to this binary, or in the source tree when the runner builds elsewhere.</summary>
-    private static string SettingsFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Data", "Settings.json"))) return dir.FullName;
-            var source = Path.Combine(dir.FullName, "src", "CoffeeTower.Game", "Content");
-            if (File.Exists(Path.Combine(source, "Data", "Settings.json"))) return source;
-        }
-        throw new InvalidOperationException("Data/Settings.json not found next to the benchmark or above it.");
     }
 }

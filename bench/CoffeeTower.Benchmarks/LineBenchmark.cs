@@ -18,19 +18,8 @@ public class LineBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var scene = new Scene(new HostServices { Log = new ConsoleLog { Echo = false }, Store = new MemoryKeyValueStore(), Resources = new FolderResources(SettingsFolder()) });
-        scene.Load(ShopScene.Build(scene));
-        scene.Tick(1f / 60f);
-        var game = GameManager.Instance;
-        game.AddMoney(-1_000_000);
-        game.Mechanic.Upgrade();
-        game.AddMoney(1e12);
+        var (scene, game) = FullShop.Build(new MemoryKeyValueStore(), new ConsoleLog { Echo = false });
         var floors = FloorsController.Instance;
-        while (game.Barista.IsAvailable)
-        {
-            if (((Barista)game.Barista).IsBlocked) floors.AddFloor(false);
-            game.Barista.Upgrade();
-        }
         // The cups here come from the benchmark at a fixed rate, not from the lines.
         foreach (var timer in game.Timers) timer.isStopped = true;
         for (int i = 0; i < 30; i++) scene.Tick(1f / 60f);
@@ -59,16 +48,5 @@ public class LineBenchmark
             for (int c = 0; c < _conveyors.Count; c++) _conveyors[c].SwitchFollower(index);
         }
         for (int c = 0; c < _conveyors.Count; c++) _conveyors[c].MoveAll();
-    }
-
-    private static string SettingsFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Data", "Settings.json"))) return dir.FullName;
-            var source = Path.Combine(dir.FullName, "src", "CoffeeTower.Game", "Content");
-            if (File.Exists(Path.Combine(source, "Data", "Settings.json"))) return source;
-        }
-        throw new InvalidOperationException("Data/Settings.json not found next to the benchmark or above it.");
     }
 }
