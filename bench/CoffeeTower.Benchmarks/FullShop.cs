@@ -30,7 +30,7 @@ public static class FullShop
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             if (File.Exists(Path.Combine(dir.FullName, "Data", "Settings.json"))) return dir.FullName;
-            var source = Path.Combine(dir.FullName, "src", "CoffeeTower.Game", "Content");
+            var source = Path.Combine(dir.FullName, "src", "CoffeeTower.Game");
             if (File.Exists(Path.Combine(source, "Data", "Settings.json"))) return source;
         }
         throw new InvalidOperationException("Data/Settings.json not found next to the benchmark or above it.");

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace CoffeeTower.Tests.Desktop;
+namespace CoffeeTower.Tests;
 
 public class AutoplayRunTests : IDisposable
 {

@@ -1,7 +1,8 @@
 using System.Numerics;
+using CoffeeTower.Desktop;
 using CoffeeTower.Host;
 
-namespace CoffeeTower.Tests.Desktop;
+namespace CoffeeTower.Tests;
 
 public class DemoSceneTests
 {

@@ -1,6 +1,6 @@
 using CoffeeTower.Desktop;
 
-namespace CoffeeTower.Tests.Desktop;
+namespace CoffeeTower.Tests;
 
 public class DesktopOptionsTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using CoffeeTower.Desktop;
 using CoffeeTower.Host;
 
-namespace CoffeeTower.Tests.Desktop;
+namespace CoffeeTower.Tests;
 
 public class DesktopPlatformTests
 {

@@ -1,4 +1,4 @@
-namespace CoffeeTower.Tests.Desktop;
+namespace CoffeeTower.Tests;
 
 public class HeadlessRunTests : IDisposable
 {

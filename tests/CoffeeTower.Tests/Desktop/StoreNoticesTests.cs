@@ -1,7 +1,7 @@
 using CoffeeTower.Desktop;
 using CoffeeTower.Host;
 
-namespace CoffeeTower.Tests.Desktop;
+namespace CoffeeTower.Tests;
 
 public class StoreNoticesTests : IDisposable
 {

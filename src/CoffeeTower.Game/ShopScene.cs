@@ -1,0 +1,30 @@
+using CoffeeTower.Host;
+
+namespace CoffeeTower;
+
+/// <summary>The coffee shop, the game's one scene.</summary>
+public static class ShopScene
+{
+    /// <summary>
+    /// Builds the shop's tree, detached: <c>scene.Load(ShopScene.Build(scene))</c> makes it live. The settings
+    /// asset is loaded here, through the scene's resources, so a missing or broken file stops the game at start
+    /// with a <see cref="SettingsException"/> whose one-line message names the file and the problem.
+    /// </summary>
+    public static Node Build(Scene scene)
+    {
+        Settings.Use(scene.Services.Resources);
+        _ = Settings.Instance;
+        var root = new Node("Shop");
+        var economy = EconomyContent.Build(root);
+        var standIns = root.AddChild("StandIns");
+        FireContent.Build(standIns);
+        GuideContent.Build(standIns, economy);
+        LaboratoryContent.Build(standIns, economy);
+        SafeContent.Build(standIns, economy);
+        var hud = HudContent.Build(root);
+        hud.Connect(economy.GameManager);
+        BuildingContent.Build(root, economy);
+        CustomersContent.Build(root, economy, CupModels.Coffees, CupModels.LabCoffees);
+        return root;
+    }
+}

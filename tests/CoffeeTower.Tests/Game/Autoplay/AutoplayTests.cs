@@ -1,0 +1,41 @@
+
+namespace CoffeeTower.Tests;
+
+public class AutoplayTests
+{
+    [Fact]
+    public void A_new_game_played_through_the_ui_earns_its_money_from_customers_within_three_minutes()
+    {
+        var shop = new ShopFixture();
+        var player = new AutoPlayer(shop.Host.Scene);
+        var ledger = new MoneyLedger();
+        ledger.Attach(shop.Game);
+        int payouts = 0;
+        Action counted = () => payouts++;
+        CustomersSplineController.OnChangeMoney += counted;
+        try
+        {
+            shop.Host.Step();
+            // What the tutorial's two builds spend, so that every coin afterwards comes from the street.
+            shop.Game.AddMoney(-500_000);
+            shop.Game.AddMoney(-500_000);
+            for (int frame = 0; frame < 3 * 60 * 60; frame++)
+            {
+                player.BeforeFrame();
+                shop.Host.Step();
+            }
+        }
+        finally
+        {
+            CustomersSplineController.OnChangeMoney -= counted;
+            ledger.Detach();
+        }
+        Assert.True(shop.Game.IsGame);
+        Assert.True(payouts > 20, $"{payouts} payouts");
+        Assert.True(ledger.Earned > 1000, $"earned {ledger.Earned}");
+        Assert.True(shop.Mechanic.Level > 1 && shop.Manager.Level >= 1, $"mechanic {shop.Mechanic.Level}, manager {shop.Manager.Level}");
+        Assert.Equal(1_000_000 + ledger.Earned - ledger.Spent, shop.Game.Money, 6);
+        Assert.Contains(player.Milestones, m => m.Name == "first paid upgrade");
+        Assert.Empty(shop.Log.Errors);
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using CoffeeTower.Host;
+
+namespace CoffeeTower.Tests;
+
+public class PayoutTextTests
+{
+    // WCAG relative luminance and contrast: large bold text wants at least 3 : 1.
+    private static double Luminance(Color c)
+    {
+        static double Linear(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        return 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
+    }
+
+    private static double Contrast(Color a, Color b)
+    {
+        double la = Luminance(a), lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    [Fact]
+    public void Every_floating_payout_text_stands_out_from_the_sky_behind_the_shop()
+    {
+        var shop = new ShopFixture();
+        var sky = shop.Host.Scene.MainCamera()!.BackgroundColor;
+
+        var payouts = shop.Root.GetComponentsInChildren<Text>(true)
+            .Where(t => t.Node.Name is "WalkInText" or "DriveText" or "CourierText").ToList();
+        Assert.Equal(3, payouts.Count);
+        foreach (var text in payouts)
+            Assert.True(Contrast(text.Color, sky) >= 3, $"{text.Node.Name}: contrast {Contrast(text.Color, sky):0.00} against the sky");
+    }
+
+    [Fact]
+    public void The_counter_and_drive_thru_payouts_start_far_enough_apart_not_to_print_over_each_other()
+    {
+        var shop = ShopFixture.Loaded(barista: 5, floors: 2, drive: 1);
+        shop.Host.Step(2);
+        Vector2 Start(string name) => RectTransform.Of(shop.Root.GetComponentsInChildren<Text>(true)
+            .Single(t => t.Node.Name == name).Node.Parent!).LocalToCanvasPoint(Vector2.Zero);
+
+        var walkIn = Start("WalkInText");
+        var drive = Start("DriveText");
+        // Both rise the same way, so only their sideways distance keeps them apart: at least a
+        // seven-character payout ("+1234.5") of the 64-unit font, about 300 canvas units at 540 x 960.
+        Assert.True(MathF.Abs(drive.X - walkIn.X) >= 300, $"payouts start {MathF.Abs(drive.X - walkIn.X):0} units apart");
+        // ... and both keep room on the screen for a ten-character payout ("+123456.5") around them.
+        Assert.True(drive.X + 200 <= 540 && walkIn.X - 200 >= -540, $"payouts start at x {walkIn.X:0} and {drive.X:0}");
+    }
+}

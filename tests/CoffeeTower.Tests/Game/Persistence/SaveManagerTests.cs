@@ -1,0 +1,192 @@
+using System.Globalization;
+using CoffeeTower.Host;
+
+namespace CoffeeTower.Tests;
+
+public class SaveManagerTests
+{
+    private const string GoodData = "{\"money\":12.5,\"mechanic\":3,\"manager\":2,\"barista\":2,\"delivery\":0,\"drive\":0,\"floorsCount\":1,\"score\":5,\"threshold\":[0.9,0.85,0.9,0.9]}";
+
+    private static MemoryKeyValueStore StoreWith(params (string key, string value)[] entries)
+    {
+        var store = new MemoryKeyValueStore();
+        foreach (var (key, value) in entries) store.SetString(key, value);
+        return store;
+    }
+
+    [Fact]
+    public void An_empty_store_means_no_records_zero_fields_and_the_smallest_leaving_time()
+    {
+        var shop = new ShopFixture();
+        var save = shop.Economy.saveManager;
+        Assert.False(save.IsData || save.IsLabEnabled || save.IsSafeEnabled);
+        Assert.Equal((0.0, 0, 0, 0, 0, 0, 0, 0), (save.money, save.mechanic, save.manager, save.barista, save.delivery, save.drive, save.floorsCount, save.score));
+        Assert.Equal((0, 0, 0, 0f, 0f), (save.labCoffeeIndex, save.labCoffeeCount, save.labIteration, save.labCooldown, save.safeCooldown));
+        Assert.Null(save.threshold);
+        Assert.Equal(DateTime.MinValue, save.LastOnlineTime);
+    }
+
+    [Fact]
+    public void Stored_records_are_read_into_the_fields_when_created_before_any_first_frame()
+    {
+        var store = StoreWith(("data", GoodData), ("lab", "{\"iteration\":2,\"cooldown\":100.25,\"index\":3,\"availableCount\":4}"), ("safe", "{\"cooldown\":42.5}"));
+        var shop = new ShopFixture(store);
+        var save = shop.Economy.saveManager;
+        Assert.True(save.IsData && save.IsLabEnabled && save.IsSafeEnabled);
+        Assert.Equal((12.5, 3, 2, 2, 1, 5), (save.money, save.mechanic, save.manager, save.barista, save.floorsCount, save.score));
+        Assert.Equal((3, 4, 2, 100.25f), (save.labCoffeeIndex, save.labCoffeeCount, save.labIteration, save.labCooldown));
+        Assert.Equal(42.5f, save.safeCooldown);
+        Assert.Equal(new[] { 0.9f, 0.85f, 0.9f, 0.9f }, save.threshold);
+    }
+
+    [Fact]
+    public void Each_save_writes_its_record_from_the_fields_and_flushes()
+    {
+        var shop = new ShopFixture();
+        var save = shop.Economy.saveManager;
+        save.money = 1_000_000;
+        save.barista = 1;
+        save.threshold = new[] { 0.9f };
+        save.SaveData();
+        Assert.True(save.IsData);
+        Assert.Equal("{\"money\":1000000,\"mechanic\":0,\"manager\":0,\"barista\":1,\"delivery\":0,\"drive\":0,\"floorsCount\":0,\"score\":0,\"threshold\":[0.9]}",
+            shop.Store.GetString("data"));
+        Assert.Equal(1, shop.Store.SaveCount);
+
+        save.labCooldown = 180f;
+        save.labCoffeeCount = 5;
+        save.labCoffeeIndex = 1;
+        save.labIteration = 1;
+        save.SaveLaboratoryData();
+        Assert.True(save.IsLabEnabled);
+        Assert.Equal("{\"cooldown\":180,\"availableCount\":5,\"index\":1,\"iteration\":1}", shop.Store.GetString("lab"));
+        save.safeCooldown = 0.5f;
+        save.SaveSafeData();
+        Assert.True(save.IsSafeEnabled);
+        Assert.Equal("{\"cooldown\":0.5}", shop.Store.GetString("safe"));
+        Assert.Equal(3, shop.Store.SaveCount);
+    }
+
+    [Fact]
+    public void A_played_game_survives_a_restart_bit_for_bit()
+    {
+        var shop = ShopFixture.Started();
+        shop.SetMoney(1e7);
+        shop.Barista.Upgrade();
+        shop.Manager.Upgrade();
+        shop.Floors.AddFloor(false);
+        shop.Host.StepSeconds(20);
+        var text = shop.Store.GetString("data");
+
+        var again = new ShopFixture(shop.Store);
+        again.Host.Step();
+        Assert.Equal(BitConverter.DoubleToInt64Bits(shop.Game.Money), BitConverter.DoubleToInt64Bits(again.Game.Money));
+        Assert.Equal((shop.Game.Score, 2, 1, 1), (again.Game.Score, again.Barista.Level, again.Manager.Level, again.Floors.FloorsCount));
+        again.Game.SaveData();
+        Assert.Equal(text, again.Store.GetString("data"));
+    }
+
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("de-DE")]
+    [InlineData("ja-JP")]
+    [InlineData("")]
+    public void The_leaving_time_is_read_back_in_the_culture_it_was_written_in(string culture)
+    {
+        var shop = ShopFixture.Loaded();
+        var clock = shop.Host.Clock!;
+        clock.Culture = CultureInfo.GetCultureInfo(culture);
+        clock.UtcNow = new DateTime(2026, 11, 30, 23, 59, 58, 123, DateTimeKind.Utc);
+        shop.Save.SaveOfflineTime();
+        Assert.Equal(clock.UtcNow.ToString("G", clock.Culture), shop.Store.GetString("offlineTime"));
+        var back = shop.Save.LastOnlineTime;
+        Assert.Equal(new DateTime(2026, 11, 30, 23, 59, 58), back);
+        Assert.Equal(DateTimeKind.Unspecified, back.Kind);
+    }
+
+    [Fact]
+    public void A_leaving_time_the_current_culture_cannot_read_counts_as_unknown()
+    {
+        var shop = ShopFixture.Loaded();
+        var clock = shop.Host.Clock!;
+        clock.Culture = CultureInfo.GetCultureInfo("en-US");
+        clock.UtcNow = new DateTime(2026, 11, 30, 23, 0, 0, DateTimeKind.Utc);
+        shop.Save.SaveOfflineTime();
+        clock.Culture = CultureInfo.GetCultureInfo("de-DE");
+        Assert.Equal(DateTime.MinValue, shop.Save.LastOnlineTime);
+        shop.Store.SetString("offlineTime", "yesterday");
+        Assert.Equal(DateTime.MinValue, shop.Save.LastOnlineTime);
+    }
+
+    public static TheoryData<string, string> UnreadableMainRecords() => new()
+    {
+        { "{\"money\":12.5,\"mechanic\":3", "not valid" },
+        { "[]", "array" },
+        { "null", "null" },
+        { "{\"money\":12.5,\"mechanic\":3,\"barista\":2}", "threshold" },
+        { "{\"money\":12.5,\"barista\":2,\"threshold\":null}", "threshold" },
+        { "{\"money\":12.5,\"barista\":0,\"threshold\":[]}", "barista level 0" },
+        { "{\"money\":12.5,\"barista\":9,\"threshold\":[]}", "barista level 9" },
+        { "{\"money\":12.5,\"barista\":2,\"floorsCount\":-1,\"threshold\":[]}", "floor count -1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableMainRecords))]
+    public void An_unreadable_main_record_starts_a_new_game_but_its_text_is_kept(string text, string reason)
+    {
+        var store = StoreWith(("data", text));
+        var shop = new ShopFixture(store);
+        shop.Host.Step();
+        Assert.False(shop.Save.IsData);
+        Assert.False(shop.Game.IsGame);
+        Assert.Equal(1_000_000, shop.Game.Money);
+        Assert.Equal(text, store.GetString("data.unreadable"));
+        Assert.True(store.SaveCount >= 1);
+        var warning = Assert.Single(shop.Log.Warnings);
+        Assert.Contains("\"data\"", warning);
+        Assert.Contains("data.unreadable", warning);
+        Assert.Contains(reason, warning, StringComparison.OrdinalIgnoreCase);
+        Assert.Empty(shop.Log.Errors);
+
+        // Playing on replaces the main record; the kept text stays.
+        shop.Mechanic.Upgrade();
+        Assert.True(new Data(store.GetString("data")).threshold != null);
+        Assert.Equal(text, store.GetString("data.unreadable"));
+    }
+
+    [Fact]
+    public void Unreadable_laboratory_and_safe_records_count_as_absent_and_are_kept()
+    {
+        var store = StoreWith(("data", GoodData), ("lab", "{oops"), ("safe", "{\"cooldown\":\"soon\"}"));
+        var shop = new ShopFixture(store);
+        shop.Host.Step();
+        Assert.True(shop.Save.IsData);
+        Assert.False(shop.Save.IsLabEnabled);
+        Assert.False(shop.Save.IsSafeEnabled);
+        Assert.Equal("{oops", store.GetString("lab.unreadable"));
+        Assert.Equal("{\"cooldown\":\"soon\"}", store.GetString("safe.unreadable"));
+        Assert.Equal(2, shop.Log.Warnings.Count);
+    }
+
+    [Fact]
+    public void A_second_different_unreadable_text_gets_its_own_backup_and_the_same_text_is_kept_once()
+    {
+        var store = StoreWith(("data", "broken one"));
+        _ = new ShopFixture(store);
+        _ = new ShopFixture(store); // quit during the tutorial: the same text is met again
+        store.SetString("data", "broken two");
+        _ = new ShopFixture(store);
+        Assert.Equal("broken one", store.GetString("data.unreadable"));
+        Assert.Equal("broken two", store.GetString("data.unreadable.2"));
+        Assert.False(store.HasKey("data.unreadable.3"));
+    }
+
+    [Fact]
+    public void No_leaving_time_is_stored_before_the_game_has_started()
+    {
+        var shop = new ShopFixture();
+        shop.Host.Step();
+        shop.Save.SaveOfflineTime();
+        Assert.False(shop.Store.HasKey("offlineTime"));
+    }
+}

@@ -1,0 +1,86 @@
+using CoffeeTower.Host;
+
+namespace CoffeeTower.Tests;
+
+public class FrameLoopTests
+{
+    private static (TestHost host, List<string> journal, RecordingBehaviour a, RecordingBehaviour b, RecordingBehaviour c) BuildThree()
+    {
+        var journal = new List<string>();
+        var root = new Node("root");
+        var a = root.AddComponent(new RecordingBehaviour { Journal = journal, Label = "a" });
+        var child = root.AddChild("child");
+        var b = child.AddComponent(new RecordingBehaviour { Journal = journal, Label = "b", Order = -10 });
+        var c = root.AddChild("sibling").AddComponent(new RecordingBehaviour { Journal = journal, Label = "c" });
+        var host = new TestHost();
+        host.Load(root);
+        return (host, journal, a, b, c);
+    }
+
+    [Fact]
+    public void Every_awake_runs_before_any_first_frame_and_order_respects_execution_order()
+    {
+        var (host, journal, _, _, _) = BuildThree();
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable", "c.Awake", "c.OnEnable" }, journal);
+        journal.Clear();
+        host.Step();
+        Assert.Equal(new[] { "b.Start", "a.Start", "c.Start", "b.Update", "a.Update", "c.Update" }, journal);
+        journal.Clear();
+        host.Step();
+        Assert.Equal(new[] { "b.Update", "a.Update", "c.Update" }, journal);
+    }
+
+    [Fact]
+    public void Hiding_and_showing_deliver_disable_enable_and_a_hidden_node_starts_when_shown()
+    {
+        var journal = new List<string>();
+        var root = new Node("root");
+        var hidden = root.AddChild("hidden");
+        hidden.SetActive(false);
+        hidden.AddComponent(new RecordingBehaviour { Journal = journal, Label = "h" });
+        var host = new TestHost();
+        host.Load(root);
+        host.Step();
+        Assert.Empty(journal);
+        hidden.SetActive(true);
+        Assert.Equal(new[] { "h.Awake", "h.OnEnable" }, journal);
+        host.Step();
+        Assert.Equal(new[] { "h.Awake", "h.OnEnable", "h.Start", "h.Update" }, journal);
+        journal.Clear();
+        root.SetActive(false);
+        host.Step();
+        Assert.Equal(new[] { "h.OnDisable" }, journal);
+    }
+
+    [Fact]
+    public void Destroy_happens_at_end_of_frame_and_pause_quit_reach_every_behaviour()
+    {
+        var (host, journal, a, _, _) = BuildThree();
+        host.Step();
+        journal.Clear();
+        host.Pause(true);
+        host.Quit();
+        Assert.Contains("a.Pause(True)", journal);
+        Assert.Contains("c.Quit", journal);
+        journal.Clear();
+        a.Node.Destroy();
+        Assert.True(a.Node.IsDestroyed);
+        Assert.Contains("b.OnDestroy", journal);
+        journal.Clear();
+        host.Step();
+        Assert.Empty(journal);
+    }
+
+    [Theory]
+    [InlineData(0.016f, 1f, 0.016f)]
+    [InlineData(2f, 1f, 1f / 3f)]
+    [InlineData(0.1f, 2f, 0.2f)]
+    [InlineData(5f, 3f, 1f)]
+    public void Delta_time_is_capped_then_scaled(float raw, float scale, float expected)
+    {
+        var host = new TestHost();
+        host.Scene.Time.TimeScale = scale;
+        host.Step(raw);
+        Assert.Equal(expected, host.Scene.Time.DeltaTime, 5);
+    }
+}

@@ -1,0 +1,56 @@
+using System.Diagnostics;
+
+namespace CoffeeTower.Tests;
+
+/// <summary>Runs the built desktop app (the dll the test build made, never a fresh `dotnet run`) and collects its output.</summary>
+public static class DesktopAppRunner
+{
+    private static readonly Lazy<string> Dll = new(FindOrBuild);
+
+    public sealed record Result(int ExitCode, string Output, string Error);
+
+    public static string RepositoryRoot
+    {
+        get
+        {
+            var dir = new DirectoryInfo(AppContext.BaseDirectory);
+            while (dir != null && !File.Exists(Path.Combine(dir.FullName, "CoffeeTower.slnx"))) dir = dir.Parent;
+            return dir?.FullName ?? throw new InvalidOperationException("the repository root (CoffeeTower.slnx) was not found above " + AppContext.BaseDirectory);
+        }
+    }
+
+    /// <summary>The folder the built app runs from (its Data/Settings.json beside it).</summary>
+    public static string OutputFolder => Path.GetDirectoryName(Dll.Value)!;
+
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string>? environment = null, int timeoutSeconds = 120, string? dll = null)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(dll ?? Dll.Value);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        if (environment != null) foreach (var (k, v) in environment) info.Environment[k] = v;
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var error = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the app did not finish within {timeoutSeconds} s: {error.Result}");
+        }
+        return new Result(p.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>The Desktop app's dll from the same configuration as this test build (built with it, as a project reference).</summary>
+    private static string FindOrBuild()
+    {
+        // The base directory ends in a separator (".../bin/Debug/net10.0/"): without trimming it, Parent is
+        // the target folder itself and the configuration would read as "bin".
+        var configuration = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory)).Parent?.Name ?? "Debug";
+        var project = Path.Combine(RepositoryRoot, "src", "CoffeeTower.Desktop");
+        var dll = Path.Combine(project, "bin", configuration, "net10.0", "CoffeeTower.Desktop.dll");
+        if (File.Exists(dll)) return dll;
+        var build = Process.Start(new ProcessStartInfo("dotnet", $"build \"{project}\" -c {configuration} -nologo -v q") { UseShellExecute = false })!;
+        build.WaitForExit();
+        if (!File.Exists(dll)) throw new InvalidOperationException($"the desktop app was not found at {dll} and could not be built");
+        return dll;
+    }
+}
