@@ -15,7 +15,7 @@ public class EconomyBenchmark
     private string _folder = null!;
     private GameManager _memoryGame = null!;
     private GameManager _fileGame = null!;
-    private Scene _idleScene = null!;
+    private FrameDriver _idleFrames = null!;
     private GameManager _idleGame = null!;
     private FileKeyValueStore _fileStore = null!;
 
@@ -29,10 +29,10 @@ public class EconomyBenchmark
         // whose floors the two saving shops read: the same building, so the same record size.
         (_, _memoryGame) = BuildShop(new MemoryKeyValueStore(), log);
         (_, _fileGame) = BuildShop(_fileStore, log);
-        (_idleScene, _idleGame) = BuildShop(new MemoryKeyValueStore(), log);
+        (_idleFrames, _idleGame) = BuildShop(new MemoryKeyValueStore(), log);
         // Time stands still: every line is advanced and summed, but none fills up and sells.
-        _idleScene.Time.TimeScale = 0f;
-        _idleScene.Tick(1f / 60f);
+        _idleFrames.Scene.Time.TimeScale = 0f;
+        _idleFrames.Run(1f / 60f);
     }
 
     [GlobalCleanup]
@@ -53,12 +53,12 @@ public class EconomyBenchmark
     [Benchmark]
     public void EconomyFrame() => _idleGame.UpdateTimers();
 
-    private static (Scene scene, GameManager game) BuildShop(IKeyValueStore store, ILog log)
+    private static (FrameDriver frames, GameManager game) BuildShop(IKeyValueStore store, ILog log)
     {
-        var (scene, game) = FullShop.Build(store, log);
-        for (int i = 0; i < 120; i++) scene.Tick(1f / 60f);
+        var (frames, game) = FullShop.Build(store, log);
+        for (int i = 0; i < 120; i++) frames.Run(1f / 60f);
         if (game.Timers.Count != 8 || !game.IsGame || game.MoneyPerSec <= 0)
             throw new InvalidOperationException($"shop not as built: {game.Timers.Count} lines, started {game.IsGame}, {game.MoneyPerSec}/s");
-        return (scene, game);
+        return (frames, game);
     }
 }

@@ -5,11 +5,12 @@ namespace CoffeeTower.Benchmarks;
 /// <summary>The shop as the benchmarks measure it: past the tutorial, every coffee and every floor built.</summary>
 public static class FullShop
 {
-    public static (Scene scene, GameManager game) Build(IKeyValueStore store, ILog log)
+    public static (FrameDriver frames, GameManager game) Build(IKeyValueStore store, ILog log)
     {
         var scene = new Scene(new HostServices { Log = log, Store = store, Resources = new FolderResources(SettingsFolder()) });
         scene.Load(ShopScene.Build(scene));
-        scene.Tick(1f / 60f);
+        var frames = new FrameDriver(scene);
+        frames.Run(1f / 60f);
         var game = GameManager.Instance;
         // The tutorial spends the starting money; then the first mechanic, and money for everything else.
         game.AddMoney(-1_000_000);
@@ -21,7 +22,7 @@ public static class FullShop
             if (((Barista)game.Barista).IsBlocked) floors.AddFloor(false);
             game.Barista.Upgrade();
         }
-        return (scene, game);
+        return (frames, game);
     }
 
     /// <summary>The settings asset next to this binary, or in the source tree when the runner builds elsewhere.</summary>

@@ -12,6 +12,7 @@ namespace CoffeeTower.Benchmarks;
 public class HudFrameBenchmark
 {
     private Scene _scene = null!;
+    private FrameDriver _frames = null!;
 
     [Params(false, true)]
     public bool Turbo;
@@ -20,18 +21,19 @@ public class HudFrameBenchmark
     public void Setup()
     {
         _scene = new Scene(new HostServices { Log = new ConsoleLog { Echo = false } });
+        _frames = new FrameDriver(_scene);
         _scene.Load(ShopScene.Build(_scene));
-        _scene.Tick(1f / 60f);
+        _frames.Run(1f / 60f);
         var game = GameManager.Instance;
         game.AddMoney(-game.Money);
         game.Mechanic.Upgrade();
         // Past the first hire's tweens and tips, with the shop selling.
-        for (int i = 0; i < 600; i++) _scene.Tick(1f / 60f);
+        for (int i = 0; i < 600; i++) _frames.Run(1f / 60f);
         if (!game.IsGame || game.Score == 0) throw new InvalidOperationException("the shop is not running");
         var centre = _scene.Ui.CanvasToScreen(new System.Numerics.Vector2(0, 420));
         _scene.Input.SetPointer(Turbo, centre);
     }
 
     [Benchmark]
-    public void Frame() => _scene.Tick(1f / 60f);
+    public void Frame() => _frames.Run(1f / 60f);
 }

@@ -18,11 +18,11 @@ public class LineBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var (scene, game) = FullShop.Build(new MemoryKeyValueStore(), new ConsoleLog { Echo = false });
+        var (frames, game) = FullShop.Build(new MemoryKeyValueStore(), new ConsoleLog { Echo = false });
         var floors = FloorsController.Instance;
         // The cups here come from the benchmark at a fixed rate, not from the lines.
         foreach (var timer in game.Timers) timer.isStopped = true;
-        for (int i = 0; i < 30; i++) scene.Tick(1f / 60f);
+        for (int i = 0; i < 30; i++) frames.Run(1f / 60f);
         foreach (var storey in floors.ActivatedFloors) _conveyors.AddRange(storey.splines);
         if (_conveyors.Count != 4) throw new InvalidOperationException($"{_conveyors.Count} conveyors, expected 4");
 

@@ -22,6 +22,7 @@ public sealed class DesktopApp
     private StoreNotices? _storeNotices;
     private string? _startup;
     private Scene? _scene;
+    private FrameDriver? _driver;
     private AutoPlayer? _player;
     private MoneyLedger? _ledger;
 
@@ -98,10 +99,11 @@ public sealed class DesktopApp
     private Scene CreateScene(HostServices services)
     {
         var scene = new Scene(services);
-        // Fast-forward runs as several steps a frame (FastForward), so the scene's own scale stays 1.
-        scene.Time.TimeScale = 1f;
+        scene.Time.TimeScale = _options.TimeScale;
         SceneContent.Build(scene, _options.Demo);
         _scene = scene;
+        _driver = new FrameDriver(scene);
+        _driver.AtEndOfFrame(_storeNotices!);
         if (!_options.Demo)
         {
             if (_options.Autoplay) _player = new AutoPlayer(scene);
@@ -125,9 +127,7 @@ public sealed class DesktopApp
         {
             frameClock.Restart();
             _player?.BeforeFrame();
-            FastForward.Tick(scene, HeadlessDelta, _options.TimeScale);
-            _store!.Flush();
-            _storeNotices!.AfterFlush();
+            _driver!.Run(HeadlessDelta);
             frame++;
             Stats.Add(frameClock.Elapsed.TotalMilliseconds);
             if (frame == 1) FirstFrameMilliseconds = SinceProcessStart();
@@ -196,9 +196,7 @@ public sealed class DesktopApp
             if (_player != null) _player.BeforeFrame();
             else input.Poll(scene.Input, _screen.Height);
             long tickStart = Stopwatch.GetTimestamp();
-            FastForward.Tick(scene, frame == 0 ? 0f : Raylib.GetFrameTime(), _options.TimeScale);
-            _store!.Flush();
-            _storeNotices!.AfterFlush();
+            _driver!.Run(frame == 0 ? 0f : Raylib.GetFrameTime());
             TickMilliseconds += Stopwatch.GetElapsedTime(tickStart).TotalMilliseconds;
 
             frame++;

@@ -3,7 +3,7 @@ using CoffeeTower.Host;
 namespace CoffeeTower.Desktop;
 
 /// <summary>Turns the save file's troubles into notices the player sees in the game, not only in the log.</summary>
-public sealed class StoreNotices
+public sealed class StoreNotices : IEndOfFrame
 {
     private readonly FileKeyValueStore _store;
     private readonly NoticeBoard _board;
@@ -21,8 +21,8 @@ public sealed class StoreNotices
         }
     }
 
-    /// <summary>Call after each flush: a save that starts failing is told once, until saving works again.</summary>
-    public void AfterFlush()
+    /// <summary>After each frame's flush: a save that starts failing is told once, until saving works again.</summary>
+    public void EndOfFrame()
     {
         var problem = _store.SaveProblem;
         if (problem != null && problem != _lastSaveProblem)

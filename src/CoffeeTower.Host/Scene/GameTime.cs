@@ -18,17 +18,19 @@ public sealed class GameTime
     /// <summary>Frames run so far (1 during the first frame).</summary>
     public int FrameCount { get; private set; }
 
-    /// <summary>Multiplies the delta time (fast-forward, tests).</summary>
+    /// <summary>Multiplies the delta time (fast-forward, tests); above 1 the frame driver runs a frame as several steps.</summary>
     public float TimeScale { get; set; } = 1f;
 
     /// <summary>The frame rate the game asks the platform for.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
-    internal void Advance(float raw)
+    /// <summary>One step of a frame of <paramref name="raw"/> seconds run as <paramref name="steps"/> steps.</summary>
+    internal void Advance(float raw, int steps)
     {
         if (float.IsNaN(raw) || raw < 0) raw = 0;
-        UnscaledDeltaTime = MathF.Min(raw, MaxDeltaTime);
-        DeltaTime = UnscaledDeltaTime * TimeScale;
+        float capped = MathF.Min(raw, MaxDeltaTime);
+        UnscaledDeltaTime = capped / steps;
+        DeltaTime = capped * TimeScale / steps;
         TimeSinceStart += DeltaTime;
         FrameCount++;
     }

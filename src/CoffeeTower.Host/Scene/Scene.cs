@@ -67,13 +67,19 @@ public sealed class Scene
         return content;
     }
 
-    /// <summary>Runs one frame with the given raw delta time in seconds.</summary>
-    public void Tick(float rawDeltaTime)
+    /// <summary>
+    /// Runs one step with the given raw delta time in seconds, its whole time scale in this one step.
+    /// A frame of the game runs through <see cref="FrameDriver"/>, which also steps and flushes.
+    /// </summary>
+    public void Tick(float rawDeltaTime) => Step(rawDeltaTime, 1);
+
+    /// <summary>One of <paramref name="steps"/> equal steps of a frame of <paramref name="rawDeltaTime"/> seconds.</summary>
+    internal void Step(float rawDeltaTime, int steps)
     {
         InFrame = true;
         try
         {
-            Time.Advance(rawDeltaTime);
+            Time.Advance(rawDeltaTime, steps);
             Input.Latch();
             SafeRun(_dispatchPointer);
 

@@ -12,7 +12,7 @@ namespace CoffeeTower.Host;
 /// with a counter when that name is taken), never deleted or overwritten; the problem is logged and
 /// kept in <see cref="LoadProblem"/>, and the store starts empty.</para>
 /// </summary>
-public sealed class FileKeyValueStore : IKeyValueStore
+public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
 {
     public const string DefaultFileName = "save.json";
 
@@ -93,8 +93,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
         if (!SaveCoalescing) Flush();
     }
 
-    /// <summary>Writes the store if a save was requested since the last write (the app calls this at the
-    /// end of every frame and at quit). Returns false when the write failed; the store stays dirty then,
+    /// <summary>Writes the store if a save was requested since the last write (the frame driver calls this
+    /// at the end of every frame, the app at quit). Returns false when the write failed; the store stays dirty then,
     /// so the next flush tries again.</summary>
     public bool Flush()
     {
@@ -103,6 +103,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
         IsDirty = false;
         return true;
     }
+
+    void IEndOfFrame.EndOfFrame() => Flush();
 
     /// <summary>
     /// Keeps the current store file aside (renamed with <paramref name="reason"/> and a timestamp, e.g. for a

@@ -12,10 +12,14 @@ public sealed class TestHost
     {
         Services = services ?? new HostServices { Log = new ConsoleLog { Echo = false } };
         Scene = new Scene(Services);
+        Driver = new FrameDriver(Scene);
         FrameDelta = frameDelta;
     }
 
     public Scene Scene { get; }
+
+    /// <summary>Runs each frame, as it runs the game's frames in the window.</summary>
+    public FrameDriver Driver { get; }
 
     public HostServices Services { get; }
 
@@ -36,7 +40,7 @@ public sealed class TestHost
     {
         var dt = delta ?? FrameDelta;
         Clock?.Advance(TimeSpan.FromSeconds(dt));
-        Scene.Tick(dt);
+        Driver.Run(dt);
     }
 
     public void Step(int frames)

@@ -36,17 +36,6 @@ public class AutoplayRunTests : IDisposable
         Assert.True(json.RootElement.GetProperty("earned").GetDouble() > 1000, "customers paid little or nothing at fast-forward");
     }
 
-    [Theory]
-    [InlineData(1f, 1, 1f / 60f)]
-    [InlineData(0.5f, 1, 1f / 120f)]
-    [InlineData(2.5f, 3, 2.5f / 180f)]
-    [InlineData(20f, 20, 1f / 60f)]
-    public void Fast_forward_splits_a_frame_into_steps_of_at_most_one_frame(float scale, int steps, float stepDelta)
-    {
-        Assert.Equal(steps, CoffeeTower.Desktop.FastForward.StepsPerFrame(scale));
-        Assert.Equal(stepDelta, CoffeeTower.Desktop.FastForward.StepDelta(1f / 60f, scale), 6);
-    }
-
     [Fact]
     public void A_report_that_cannot_be_written_is_named_and_the_run_fails_without_losing_the_save()
     {

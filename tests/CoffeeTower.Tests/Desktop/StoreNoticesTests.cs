@@ -34,18 +34,18 @@ public class StoreNoticesTests : IDisposable
 
         store.SetString("data", "1");
         store.Save();
-        notices.AfterFlush();
+        notices.EndOfFrame();
         store.Save();
-        notices.AfterFlush();
+        notices.EndOfFrame();
         Assert.Single(board.All);
         Assert.Contains("could not be saved", board.Latest);
 
         fail = false;
         store.Save();
-        notices.AfterFlush();
+        notices.EndOfFrame();
         fail = true;
         store.Save();
-        notices.AfterFlush();
+        notices.EndOfFrame();
         Assert.Equal(2, board.All.Count);
     }
 

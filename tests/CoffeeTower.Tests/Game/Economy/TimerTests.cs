@@ -33,8 +33,9 @@ public class TimerTests
         shop.Host.Step(); // the new line's first, full sale
         Assert.Equal(1, shop.Game.Score);
         var interval = ShopFixture.Settings.GetCoffeeInterval(1);
+        // One stretched step, as a frame whose time outruns the interval: a frame of the driver would split it.
         shop.Host.Scene.Time.TimeScale = (float)(interval * 5 / shop.Game.Speed / shop.Host.FrameDelta);
-        shop.Host.Step();
+        shop.Host.Scene.Tick(shop.Host.FrameDelta);
         Assert.Equal(2, shop.Game.Score);
         shop.Host.Scene.Time.TimeScale = 1e-6f;
         shop.Host.Step();

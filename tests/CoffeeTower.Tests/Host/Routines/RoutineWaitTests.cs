@@ -64,12 +64,13 @@ public class RoutineWaitTests
             resumed = probe.Time.FrameCount;
         }
         probe.StartCoroutine(Body());
+        // Single stretched steps: a frame of the driver would split each into two.
         host.Scene.Time.TimeScale = 2f;
-        host.Step(0.1f);  // 0.2
-        host.Step(0.25f); // 0.7
-        host.Step(0.1f);  // 0.9
+        host.Scene.Tick(0.1f);  // 0.2
+        host.Scene.Tick(0.25f); // 0.7
+        host.Scene.Tick(0.1f);  // 0.9
         Assert.Equal(-1, resumed);
-        host.Step(0.05f); // 1.0 exactly
+        host.Scene.Tick(0.05f); // 1.0 exactly
         Assert.Equal(4, resumed);
     }
 

@@ -76,11 +76,11 @@ public class FrameLoopTests
     [InlineData(2f, 1f, 1f / 3f)]
     [InlineData(0.1f, 2f, 0.2f)]
     [InlineData(5f, 3f, 1f)]
-    public void Delta_time_is_capped_then_scaled(float raw, float scale, float expected)
+    public void One_tick_caps_its_delta_time_then_scales_it(float raw, float scale, float expected)
     {
         var host = new TestHost();
         host.Scene.Time.TimeScale = scale;
-        host.Step(raw);
+        host.Scene.Tick(raw);
         Assert.Equal(expected, host.Scene.Time.DeltaTime, 5);
     }
 }

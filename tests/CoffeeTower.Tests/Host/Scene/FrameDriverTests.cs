@@ -1,0 +1,65 @@
+using CoffeeTower.Host;
+
+namespace CoffeeTower.Tests;
+
+public class FrameDriverTests
+{
+    [Theory]
+    [InlineData(1f / 60f, 1f, 1, 1f / 60f)]
+    [InlineData(1f / 60f, 0.5f, 1, 1f / 120f)]
+    [InlineData(1f / 60f, 2.5f, 3, 2.5f / 180f)]
+    [InlineData(1f / 60f, 20f, 20, 1f / 60f)]
+    [InlineData(2f, 3f, 3, 1f / 3f)] // a stall is capped first, then scaled
+    [InlineData(1f / 60f, 0f, 1, 0f)]
+    public void A_frame_runs_as_steps_of_at_most_its_own_capped_time(float raw, float scale, int steps, float stepDelta)
+    {
+        var host = new TestHost();
+        host.Scene.Time.TimeScale = scale;
+        host.Step(raw);
+        Assert.Equal(steps, host.Driver.LastSteps);
+        Assert.Equal(steps, host.Scene.Time.FrameCount);
+        Assert.Equal(stepDelta, host.Scene.Time.DeltaTime, 6);
+        Assert.Equal(MathF.Min(raw, GameTime.MaxDeltaTime) * scale, host.Scene.Time.TimeSinceStart, 5);
+    }
+
+    [Fact]
+    public void The_store_is_written_once_after_all_steps_then_the_other_services_run_in_order()
+    {
+        using var folder = new StoreTempFolder();
+        var store = folder.Open();
+        store.SaveCoalescing = true;
+        var host = new TestHost(new HostServices { Log = folder.Log, Store = store });
+        host.Load(new Node("saver")).AddComponent(new SavingBehaviour());
+        var journal = new List<string>();
+        host.Driver.AtEndOfFrame(new JournalService(journal, "throws", () => store.IsDirty, fail: true));
+        host.Driver.AtEndOfFrame(new JournalService(journal, "notices", () => store.IsDirty));
+        host.Scene.Time.TimeScale = 4f;
+
+        host.Step();
+        host.Step();
+
+        Assert.Equal(2, store.PhysicalSaveCount);
+        Assert.Equal(new[] { "throws dirty=False", "notices dirty=False", "throws dirty=False", "notices dirty=False" }, journal);
+        Assert.Equal("8", folder.Open().GetString("updates"));
+    }
+
+    private sealed class SavingBehaviour : Behaviour
+    {
+        private int _updates;
+
+        protected override void Update()
+        {
+            Services.Store.SetString("updates", (++_updates).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Services.Store.Save();
+        }
+    }
+
+    private sealed class JournalService(List<string> journal, string name, Func<bool> dirty, bool fail = false) : IEndOfFrame
+    {
+        public void EndOfFrame()
+        {
+            journal.Add($"{name} dirty={dirty()}");
+            if (fail) throw new InvalidOperationException("a service that fails");
+        }
+    }
+}
