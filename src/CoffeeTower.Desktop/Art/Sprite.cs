@@ -11,4 +11,14 @@ namespace CoffeeTower.Desktop;
 public readonly record struct Sprite(Texture2D Texture, Rectangle Source, float Slice, float CornerUnits)
 {
     public bool IsSliced => Slice > 0;
+
+    /// <summary>Texture coordinates of a point of the picture, u right and v up as on the image.</summary>
+    public System.Numerics.Vector2 Uv(float u, float v)
+    {
+        float tw = Texture.Width, th = Texture.Height;
+        float x = (Source.X + Source.Width * u) / tw;
+        // Images stored top row first read v downwards; render textures (negative height) upwards.
+        float y = Source.Height < 0 ? (Source.Y - Source.Height * v) / th : (Source.Y + Source.Height * (1f - v)) / th;
+        return new System.Numerics.Vector2(x, y);
+    }
 }

@@ -6,7 +6,8 @@ namespace CoffeeTower.Desktop;
 /// <summary>
 /// A small scene that walks every path of the desktop renderer: lit meshes (primitives and one merged
 /// mesh) on a floor, a scrolling belt, a coffee pipe filling up, a figure going round a path with a blob
-/// shadow, a steam effect, a UI panel whose button counts clicks, and an endless tween. Pure host types,
+/// shadow, a steam effect, a sign of two parts in two materials (one mesh, two sub-meshes) beside a
+/// world-space picture, a UI panel whose button counts clicks, and an endless tween. Pure host types,
 /// so tests run it headless.
 /// </summary>
 public static class DemoScene
@@ -17,6 +18,11 @@ public static class DemoScene
     public static readonly Color Coral = Color.FromHex("#F28C74");
     public static readonly Color Sky = Color.FromHex("#8EC5F0");
 
+    /// <summary>Colours found nowhere else in the demo, so a screenshot shows whether each part was drawn.</summary>
+    public static readonly Color SignLeft = new(1f, 0f, 1f);
+    public static readonly Color SignRight = new(0f, 1f, 1f);
+    public static readonly Color Picture = new(0f, 1f, 0f);
+
     /// <summary>Builds the demo under the scene's root and returns its content root.</summary>
     public static Node Build(Scene scene)
     {
@@ -26,6 +32,7 @@ public static class DemoScene
         AddBelt(root);
         AddWalker(root);
         AddTweenLoop(root);
+        AddSign(root);
         DemoUi.Add(root);
         scene.Load(root);
         return root;
@@ -129,6 +136,22 @@ public static class DemoScene
         box.Node.LocalScale = new Vector3(0.8f);
         box.CastsShadow = true;
         box.Node.AddComponent(new DemoPulse());
+    }
+
+    private static void AddSign(Node root)
+    {
+        var mesh = new MeshBuilder()
+            .Add(PrimitiveKind.Cube, new Vector3(-0.35f, 0, 0), Quaternion.Identity, new Vector3(0.6f, 0.6f, 0.2f), Color.White)
+            .NextSubMesh()
+            .Add(PrimitiveKind.Cube, new Vector3(0.35f, 0, 0), Quaternion.Identity, new Vector3(0.6f, 0.6f, 0.2f), Color.White)
+            .Build("Sign");
+        var sign = Renderer(root, "Sign", mesh, new Material("Sign left") { Shader = "unlit", Color = SignLeft });
+        sign.Materials.Add(new Material("Sign right") { Shader = "unlit", Color = SignRight });
+        sign.Node.Position = new Vector3(1.3f, 3.2f, -2.5f);
+
+        var picture = root.AddChild("Picture");
+        picture.Position = new Vector3(-0.6f, 3.2f, -2.5f);
+        picture.AddComponent(new SpriteRenderer { Sprite = "circle", Color = Picture, Size = new Vector2(0.7f, 0.7f) });
     }
 
     internal static MeshRenderer Renderer(Node parent, string name, Mesh mesh, Material material)

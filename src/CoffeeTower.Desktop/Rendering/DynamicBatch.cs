@@ -34,8 +34,9 @@ public sealed unsafe class DynamicBatch : IDisposable
 
     public int ChunksDrawn { get; private set; }
 
+    /// <summary>Small plain opaque meshes of one sub-mesh (a body in several materials draws as its own parts).</summary>
     public static bool Accepts(MeshRenderer r, Host.Material m) =>
-        r.Mesh!.VertexCount <= MaxBatchedVertices && m.Shader == "lit" && m.MainTexture == null && m.Color.A >= 0.999f;
+        r.Mesh!.VertexCount <= MaxBatchedVertices && r.Mesh.SubMeshCount == 1 && m.Shader == "lit" && m.MainTexture == null && m.Color.A >= 0.999f;
 
     public void Begin()
     {

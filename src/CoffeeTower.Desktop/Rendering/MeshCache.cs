@@ -9,7 +9,8 @@ namespace CoffeeTower.Desktop;
 /// <summary>
 /// The GPU copies of the scene's meshes: uploaded on first sight and again only when the mesh's
 /// <see cref="HMesh.Version"/> changes. Raylib meshes take 16-bit indices, so a bigger mesh is cut
-/// into parts. Meshes not drawn for a while (destroyed nodes) are freed.
+/// into parts; a mesh with several sub-meshes is uploaded as one set of parts per sub-mesh, each holding
+/// only the vertices its triangles use. Meshes not drawn for a while (destroyed nodes) are freed.
 /// </summary>
 public sealed unsafe class MeshCache : IDisposable
 {
@@ -19,7 +20,7 @@ public sealed unsafe class MeshCache : IDisposable
     private sealed class Entry
     {
         public int Version = -1;
-        public RMesh[] Parts = Array.Empty<RMesh>();
+        public RMesh[][] SubMeshes = Array.Empty<RMesh[]>();
         public int LastUsed;
     }
 
@@ -47,8 +48,8 @@ public sealed unsafe class MeshCache : IDisposable
         _stale.Clear();
     }
 
-    /// <summary>The uploaded parts of a mesh (none for an empty one).</summary>
-    public RMesh[] Get(HMesh mesh)
+    /// <summary>The uploaded parts of a mesh's sub-mesh (none for an empty one).</summary>
+    public RMesh[] Get(HMesh mesh, int subMesh = 0)
     {
         if (!_entries.TryGetValue(mesh, out var entry))
         {
@@ -59,26 +60,28 @@ public sealed unsafe class MeshCache : IDisposable
         if (entry.Version != mesh.Version)
         {
             Free(entry);
-            entry.Parts = Upload(mesh);
+            entry.SubMeshes = new RMesh[mesh.SubMeshCount][];
+            for (int k = 0; k < entry.SubMeshes.Length; k++) entry.SubMeshes[k] = Upload(mesh, mesh.GetSubMesh(k));
             entry.Version = mesh.Version;
             Uploads++;
         }
-        return entry.Parts;
+        return (uint)subMesh < (uint)entry.SubMeshes.Length ? entry.SubMeshes[subMesh] : Array.Empty<RMesh>();
     }
 
-    private static RMesh[] Upload(HMesh mesh)
+    private static RMesh[] Upload(HMesh mesh, SubMesh range)
     {
-        if (mesh.VertexCount == 0 || mesh.Indices.Length < 3) return Array.Empty<RMesh>();
-        if (mesh.VertexCount <= MaxVertices) return new[] { UploadPart(mesh, null, 0, mesh.Indices.Length) };
+        if (mesh.VertexCount == 0 || range.IndexCount < 3) return Array.Empty<RMesh>();
+        bool whole = range.IndexStart == 0 && range.IndexCount == mesh.Indices.Length;
+        if (whole && mesh.VertexCount <= MaxVertices) return new[] { UploadPart(mesh, null, 0, mesh.Indices.Length) };
         // Cut by triangles; each part gets its own compact vertex numbering.
         var parts = new List<RMesh>();
         var remap = new Dictionary<int, int>();
-        int start = 0;
+        int start = range.IndexStart, end = range.IndexStart + range.IndexCount;
         var indices = mesh.Indices;
-        for (int i = 0; i < indices.Length; i += 3)
+        for (int i = start; i < end; i += 3)
         {
             for (int k = 0; k < 3; k++) remap.TryAdd(indices[i + k], remap.Count);
-            if (remap.Count > MaxVertices - 3 || i + 3 >= indices.Length)
+            if (remap.Count > MaxVertices - 3 || i + 3 >= end)
             {
                 parts.Add(UploadPart(mesh, remap, start, i + 3 - start));
                 remap.Clear();
@@ -129,8 +132,9 @@ public sealed unsafe class MeshCache : IDisposable
 
     private static void Free(Entry entry)
     {
-        foreach (var part in entry.Parts) Raylib.UnloadMesh(part);
-        entry.Parts = Array.Empty<RMesh>();
+        foreach (var parts in entry.SubMeshes)
+            foreach (var part in parts) Raylib.UnloadMesh(part);
+        entry.SubMeshes = Array.Empty<RMesh[]>();
         entry.Version = -1;
     }
 

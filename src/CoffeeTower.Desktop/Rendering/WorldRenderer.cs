@@ -9,9 +9,10 @@ using RMaterial = Raylib_cs.Material;
 namespace CoffeeTower.Desktop;
 
 /// <summary>
-/// The 3D pass: every shown mesh renderer with its first material (opaque first, then transparent
-/// ones by sorting order and distance), blob shadows under the renderers that cast them, particles as
-/// soft billboards, and world-space canvases. The Raylib camera is built from the host camera's node
+/// The 3D pass: every shown mesh renderer, each sub-mesh with its own material (opaque renderers first,
+/// then transparent ones by sorting order and distance, as their first material says), blob shadows under
+/// the renderers that cast them, world-space pictures (sprite renderers), particles as soft billboards,
+/// and world-space canvases. The Raylib camera is built from the host camera's node
 /// pose and lens, as <see cref="HCamera"/> documents, so screen conversions agree with the picture.
 /// </summary>
 public sealed unsafe class WorldRenderer : IDisposable
@@ -23,7 +24,9 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<MeshRenderer> _shadows = new();
     private readonly List<ParticleEffect> _particles = new();
+    private readonly List<SpriteRenderer> _sprites = new();
     private readonly Comparison<MeshRenderer> _backToFront;
+    private readonly Comparison<SpriteRenderer> _spritesBackToFront;
     private RMaterial _material;
     private Vector3 _eye;
 
@@ -32,6 +35,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         _art = art;
         _material = Raylib.LoadMaterialDefault();
         _backToFront = CompareBackToFront;
+        _spritesBackToFront = CompareBackToFront;
     }
 
     /// <summary>Draw calls of the last frame's meshes (for measurements).</summary>
@@ -49,6 +53,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         _transparent.Clear();
         _shadows.Clear();
         _particles.Clear();
+        _sprites.Clear();
         HCamera? tagged = null, first = null;
         Walk(scene.Root, ref tagged, ref first);
         Camera = tagged ?? first;
@@ -65,6 +70,9 @@ public sealed unsafe class WorldRenderer : IDisposable
                 case MeshRenderer r when r.IsVisible && r.Materials.Count > 0:
                     if (IsTransparent(r.Materials[0])) _transparent.Add(r); else _opaque.Add(r);
                     if (r.CastsShadow) _shadows.Add(r);
+                    break;
+                case SpriteRenderer s when s.IsVisible:
+                    _sprites.Add(s);
                     break;
                 case ParticleEffect p when p.AliveCount > 0:
                     _particles.Add(p);
@@ -135,6 +143,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         for (int i = 0; i < _transparent.Count; i++) DrawRenderer(_transparent[i]);
         DrawParticles(camera);
         Rlgl.DisableBackfaceCulling();
+        DrawSprites();
         worldUi.DrawWorldCanvases(scene);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -150,11 +159,24 @@ public sealed unsafe class WorldRenderer : IDisposable
         return db.CompareTo(da);
     }
 
+    private int CompareBackToFront(SpriteRenderer a, SpriteRenderer b)
+    {
+        if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
+        float da = Vector3.DistanceSquared(a.Node.Position, _eye), db = Vector3.DistanceSquared(b.Node.Position, _eye);
+        return db.CompareTo(da);
+    }
+
     private void DrawRenderer(MeshRenderer r)
     {
-        var parts = _meshes.Get(r.Mesh!);
+        var mesh = r.Mesh!;
+        int count = mesh.SubMeshCount;
+        for (int k = 0; k < count; k++) DrawSubMesh(r, k, r.MaterialFor(k)!);
+    }
+
+    private void DrawSubMesh(MeshRenderer r, int subMesh, HMaterial m)
+    {
+        var parts = _meshes.Get(r.Mesh!, subMesh);
         if (parts.Length == 0) return;
-        var m = r.Materials[0];
         var shaders = _art.Shaders;
         Shader shader;
         int uvLoc;
@@ -232,6 +254,27 @@ public sealed unsafe class WorldRenderer : IDisposable
                 new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), color);
         }
     }
+
+    /// <summary>Pictures as quads through the immediate batch, back to front, seen from either side.</summary>
+    private void DrawSprites()
+    {
+        if (_sprites.Count == 0) return;
+        _sprites.Sort(_spritesBackToFront);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (int i = 0; i < _sprites.Count; i++)
+        {
+            var s = _sprites[i];
+            var color = Quads.ToRaylib(s.Color);
+            if (color.A == 0) continue;
+            _art.Sprites.TryGet(s.Sprite, out var sprite);
+            s.GetWorldCorners(corners);
+            Quads.Quad(sprite.Texture, corners[0], corners[1], corners[2], corners[3],
+                sprite.Uv(0, 0), sprite.Uv(0, 1), sprite.Uv(1, 1), sprite.Uv(1, 0), color);
+        }
+    }
+
+    /// <summary>Pictures drawn last frame (sprite renderers).</summary>
+    public int SpritesDrawn => _sprites.Count;
 
     private void DrawParticles(HCamera camera)
     {

@@ -152,16 +152,7 @@ public sealed class UiRenderer
             Uv(sprite, s0, t0), Uv(sprite, s0, t1), Uv(sprite, s1, t1), Uv(sprite, s1, t0), color);
     }
 
-    /// <summary>Texture coordinates of a point of the sprite, u right and v up as on the image.</summary>
-    private static Vector2 Uv(in Sprite sprite, float u, float v)
-    {
-        var src = sprite.Source;
-        float tw = sprite.Texture.Width, th = sprite.Texture.Height;
-        float x = (src.X + src.Width * u) / tw;
-        // Images stored top row first read v downwards; render textures (negative height) upwards.
-        float y = src.Height < 0 ? (src.Y - src.Height * v) / th : (src.Y + src.Height * (1f - v)) / th;
-        return new Vector2(x, y);
-    }
+    private static Vector2 Uv(in Sprite sprite, float u, float v) => sprite.Uv(u, v);
 
     /// <summary>A pie clockwise from twelve o'clock, cut along the image's edges (its corners are break points).</summary>
     private void DrawRadial(in Sprite sprite, Frame f, float fill, RColor color)

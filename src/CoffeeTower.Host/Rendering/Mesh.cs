@@ -11,11 +11,15 @@ namespace CoffeeTower.Host;
 /// images start with their top row at v = 0 (Raylib's do) flips v, or stores its generated textures bottom row first.
 /// The renderer uploads a mesh once and again only when <see cref="Version"/> has changed: call
 /// <see cref="MarkChanged"/> after editing the arrays in place.
+/// The indices may be split into consecutive sub-meshes (<see cref="SetSubMeshes"/>): a renderer draws
+/// sub-mesh k with its renderer's material k, so one body can show parts in different materials.
 /// </summary>
 public sealed class Mesh
 {
     private Bounds _bounds;
     private int _boundsVersion = -1;
+    // Index count of each sub-mesh, in order; null is one sub-mesh over every index.
+    private int[]? _subMeshCounts;
 
     public Mesh(string name = "Mesh") => Name = name;
 
@@ -75,6 +79,47 @@ public sealed class Mesh
         Normals = normals ?? new Vector3[n];
         if (normals == null) RecalculateNormals();
         Primitive = PrimitiveKind.None;
+        _subMeshCounts = null;
+        MarkChanged();
+    }
+
+    /// <summary>Sub-meshes, at least one; a mesh whose sub-meshes were never set has one over all its indices.</summary>
+    public int SubMeshCount => _subMeshCounts?.Length ?? 1;
+
+    /// <summary>The index range of sub-mesh <paramref name="index"/> (0 .. <see cref="SubMeshCount"/> − 1).</summary>
+    public SubMesh GetSubMesh(int index)
+    {
+        if (_subMeshCounts == null)
+        {
+            if (index != 0) throw new ArgumentOutOfRangeException(nameof(index), index, $"Mesh '{Name}' has one sub-mesh.");
+            return new SubMesh(0, Indices.Length);
+        }
+        if ((uint)index >= (uint)_subMeshCounts.Length)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"Mesh '{Name}' has {_subMeshCounts.Length} sub-meshes.");
+        int start = 0;
+        for (int i = 0; i < index; i++) start += _subMeshCounts[i];
+        return new SubMesh(start, _subMeshCounts[index]);
+    }
+
+    /// <summary>
+    /// Splits the indices into consecutive sub-meshes of these many indices each (whole triangles, together
+    /// every index). A geometry change (<see cref="SetGeometry"/>) makes the mesh one sub-mesh again.
+    /// </summary>
+    /// <exception cref="ArgumentException">A count is not a whole number of triangles, or the counts do not add up to the indices.</exception>
+    public void SetSubMeshes(params int[] indexCounts)
+    {
+        ArgumentNullException.ThrowIfNull(indexCounts);
+        if (indexCounts.Length == 0) throw new ArgumentException($"Mesh '{Name}': a mesh has at least one sub-mesh.", nameof(indexCounts));
+        long sum = 0;
+        for (int i = 0; i < indexCounts.Length; i++)
+        {
+            if (indexCounts[i] < 0 || indexCounts[i] % 3 != 0)
+                throw new ArgumentException($"Mesh '{Name}': sub-mesh {i} has {indexCounts[i]} indices, not a whole number of triangles.", nameof(indexCounts));
+            sum += indexCounts[i];
+        }
+        if (sum != Indices.Length)
+            throw new ArgumentException($"Mesh '{Name}': the sub-meshes hold {sum} indices, the mesh {Indices.Length}.", nameof(indexCounts));
+        _subMeshCounts = indexCounts.Length == 1 ? null : (int[])indexCounts.Clone();
         MarkChanged();
     }
 

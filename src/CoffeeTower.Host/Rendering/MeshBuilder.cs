@@ -9,6 +9,8 @@ namespace CoffeeTower.Host;
 /// white material. Transforms that mirror (negative determinant) keep their triangles facing out.
 /// Renderers with 16-bit indices must keep a merged mesh under <see cref="MaxVerticesFor16BitIndices"/>
 /// vertices; <see cref="BuildParts"/> cuts the content into such meshes.
+/// <see cref="NextSubMesh"/> starts a new sub-mesh, for a body whose parts a renderer draws with
+/// different materials; <see cref="Build"/> keeps the sub-meshes, <see cref="BuildParts"/> does not.
 /// </summary>
 public sealed class MeshBuilder
 {
@@ -20,6 +22,8 @@ public sealed class MeshBuilder
     private readonly List<Color> _colors = new();
     private readonly List<int> _indices = new();
     private readonly List<(int vertex, int index)> _pieceStarts = new();
+    // Index count at which each sub-mesh after the first begins.
+    private readonly List<int> _subMeshStarts = new();
 
     public int VertexCount => _positions.Count;
 
@@ -67,6 +71,13 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>What is added from now on goes into a new sub-mesh (drawn with the renderer's next material).</summary>
+    public MeshBuilder NextSubMesh()
+    {
+        _subMeshStarts.Add(_indices.Count);
+        return this;
+    }
+
     /// <summary>A new mesh with everything added so far. The builder keeps its content until <see cref="Clear"/>.</summary>
     public Mesh Build(string name = "Merged")
     {
@@ -76,8 +87,20 @@ public sealed class MeshBuilder
     }
 
     /// <summary>Replaces an existing mesh's geometry (its version is bumped, so the renderer re-uploads it).</summary>
-    public void BuildInto(Mesh mesh) =>
+    public void BuildInto(Mesh mesh)
+    {
         mesh.SetGeometry(_positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _colors.ToArray(), _indices.ToArray());
+        if (_subMeshStarts.Count == 0) return;
+        var counts = new int[_subMeshStarts.Count + 1];
+        int start = 0;
+        for (int i = 0; i < _subMeshStarts.Count; i++)
+        {
+            counts[i] = _subMeshStarts[i] - start;
+            start = _subMeshStarts[i];
+        }
+        counts[^1] = _indices.Count - start;
+        mesh.SetSubMeshes(counts);
+    }
 
     /// <summary>
     /// Everything added so far as meshes of at most <paramref name="maxVertices"/> vertices each, cut between
@@ -112,6 +135,7 @@ public sealed class MeshBuilder
     public void Clear()
     {
         _pieceStarts.Clear();
+        _subMeshStarts.Clear();
         _positions.Clear();
         _normals.Clear();
         _uvs.Clear();

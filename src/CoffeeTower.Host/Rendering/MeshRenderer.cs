@@ -1,8 +1,9 @@
 namespace CoffeeTower.Host;
 
 /// <summary>
-/// Draws a <see cref="Mesh"/> at its node with a list of materials (one per sub-mesh in engines that
-/// have them; here the renderer draws the mesh with the first and may use the others as extra passes).
+/// Draws a <see cref="Mesh"/> at its node with a list of materials, one per sub-mesh: sub-mesh k is drawn
+/// with material k (<see cref="MaterialFor"/>; a mesh with more sub-meshes than materials draws the rest with the last).
+/// Whether the renderer counts as transparent is decided by its first material.
 /// A data component: it has no calls of its own; the renderer reads it every drawn frame, skipping
 /// disabled renderers and hidden nodes.
 /// </summary>
@@ -28,6 +29,9 @@ public sealed class MeshRenderer : Component
             else Materials.Add(value);
         }
     }
+
+    /// <summary>The material sub-mesh <paramref name="subMesh"/> is drawn with, or null when there are none.</summary>
+    public Material? MaterialFor(int subMesh) => Materials.Count == 0 ? null : Materials[Math.Clamp(subMesh, 0, Materials.Count - 1)];
 
     public bool Enabled { get; set; } = true;
 
