@@ -15,21 +15,31 @@ public sealed class SpriteAtlas : IDisposable
 
     private readonly Dictionary<string, Sprite> _sprites = new();
     private readonly List<Texture2D> _textures = new();
-    private readonly List<RenderTexture2D> _targets = new();
     private readonly HashSet<string> _reported = new();
     private readonly CoffeeTower.Host.ILog? _log;
 
     public SpriteAtlas(CoffeeTower.Host.ILog? log = null)
     {
         _log = log;
-        foreach (var (name, corner, rim, lip) in SpritePainters.Sliced)
+        // The CPU-drawn sprites are painted on every core at once (each is independent); uploads and the
+        // pictures drawn through Raylib need the GL context and stay on this thread.
+        var sliced = SpritePainters.Sliced;
+        var slicedPixels = new TexturePixels[sliced.Length];
+        var hud = HudSprites.All.ToArray();
+        var hudPixels = new TexturePixels[hud.Length];
+        Parallel.For(0, sliced.Length + hud.Length, i =>
         {
-            var texture = SlicedPixels(rim, lip).Upload(repeat: false, mipmaps: false);
+            if (i < sliced.Length) slicedPixels[i] = SlicedPixels(sliced[i].Rim, sliced[i].Lip);
+            else hudPixels[i - sliced.Length] = ToPixels(hud[i - sliced.Length].Value());
+        });
+        for (int i = 0; i < sliced.Length; i++)
+        {
+            var texture = slicedPixels[i].Upload(repeat: false, mipmaps: false);
             _textures.Add(texture);
-            _sprites[name] = new Sprite(texture, new Rectangle(0, 0, SliceTextureSize, SliceTextureSize), (float)SliceBorder / SliceTextureSize, corner);
+            _sprites[sliced[i].Name] = new Sprite(texture, new Rectangle(0, 0, SliceTextureSize, SliceTextureSize), (float)SliceBorder / SliceTextureSize, sliced[i].CornerUnits);
         }
         foreach (var (name, paint) in SpritePainters.Pictures) AddPicture(name, SpritePainters.PictureSize, paint);
-        foreach (var (name, draw) in HudSprites.All) AddPixels(name, draw());
+        for (int i = 0; i < hud.Length; i++) AddPixels(hud[i].Key, hudPixels[i]);
         Plain = _sprites["panel"];
     }
 
@@ -61,23 +71,48 @@ public sealed class SpriteAtlas : IDisposable
         paint(size);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        Raylib.GenTextureMipmaps(ref target.Texture);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Trilinear);
-        _targets.Add(target);
-        // Render textures are stored bottom row first: a negative source height reads them upright.
-        _sprites[name] = new Sprite(target.Texture, new Rectangle(0, 0, size, -size), 0f, 0f);
+        // Read back and mipmapped on the CPU (see TexturePixels.Upload); the render target is let go.
+        var texture = ReadBack(target.Texture, size).Upload(repeat: false, mipmaps: true);
+        Raylib.UnloadRenderTexture(target);
+        _textures.Add(texture);
+        // Render textures are stored bottom row first, and so is what was read back of one: a negative
+        // source height reads them upright.
+        _sprites[name] = new Sprite(texture, new Rectangle(0, 0, size, -size), 0f, 0f);
+    }
+
+    private static unsafe TexturePixels ReadBack(Texture2D texture, int size)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new TexturePixels(size, size);
+            new ReadOnlySpan<RColor>(image.Data, size * size).CopyTo(pixels.Pixels);
+            return pixels;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>Uploads a picture drawn on the CPU (start-up only).</summary>
-    public void AddPixels(string name, SpriteCanvas canvas)
+    public void AddPixels(string name, SpriteCanvas canvas) => AddPixels(name, ToPixels(canvas));
+
+    private void AddPixels(string name, TexturePixels pixels)
+    {
+        var texture = pixels.Upload(repeat: false, mipmaps: true);
+        _textures.Add(texture);
+        _sprites[name] = new Sprite(texture, new Rectangle(0, 0, pixels.Width, pixels.Height), 0f, 0f);
+    }
+
+    private static TexturePixels ToPixels(SpriteCanvas canvas)
     {
         var pixels = new TexturePixels(canvas.Width, canvas.Height);
         var rgba = canvas.ToRgba();
         for (int i = 0; i < pixels.Pixels.Length; i++)
             pixels.Pixels[i] = new RColor(rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]);
-        var texture = pixels.Upload(repeat: false, mipmaps: true);
-        _textures.Add(texture);
-        _sprites[name] = new Sprite(texture, new Rectangle(0, 0, canvas.Width, canvas.Height), 0f, 0f);
+        return pixels;
     }
 
     /// <summary>A white rounded square with a slightly darker rim (and lip), tinted by the image's colour.</summary>
@@ -105,9 +140,7 @@ public sealed class SpriteAtlas : IDisposable
     public void Dispose()
     {
         foreach (var t in _textures) Raylib.UnloadTexture(t);
-        foreach (var t in _targets) Raylib.UnloadRenderTexture(t);
         _textures.Clear();
-        _targets.Clear();
         _sprites.Clear();
     }
 }

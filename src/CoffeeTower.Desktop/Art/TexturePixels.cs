@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -32,12 +33,14 @@ public sealed unsafe class TexturePixels
     public Texture2D Upload(bool repeat = true, bool mipmaps = true)
     {
         Texture2D texture;
-        fixed (RColor* data = Pixels)
+        int levels = 1;
+        var bytes = MemoryMarshal.AsBytes(Pixels.AsSpan());
+        var data = mipmaps ? MipChain.Build(bytes, Width, Height, 4, out levels) : bytes;
+        fixed (byte* start = data)
         {
-            var image = new Image { Data = data, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = start, Width = Width, Height = Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        if (mipmaps) Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return texture;

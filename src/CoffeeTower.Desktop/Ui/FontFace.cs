@@ -52,8 +52,7 @@ public sealed unsafe class FontFace : ITextMeasurer, IDisposable
             var font = Raylib.LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
             if (font.GlyphCount > 0 && font.Texture.Id != Rlgl.GetTextureIdDefault())
             {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                font.Texture = WithMipmaps(font.Texture);
                 face._font = font;
                 face._ownsFont = true;
                 face.FilePath = path;
@@ -70,6 +69,38 @@ public sealed unsafe class FontFace : ITextMeasurer, IDisposable
         face._spacing = 1f;
         face.IndexGlyphs(face._font.Glyphs, face._font.GlyphCount, face._font.BaseSize, face._font.Recs);
         return face;
+    }
+
+    /// <summary>The atlas again with its mip chain made on the CPU (see <see cref="MipChain"/>), trilinear.</summary>
+    private static Texture2D WithMipmaps(Texture2D atlas)
+    {
+        var image = Raylib.LoadImageFromTexture(atlas);
+        try
+        {
+            int channels = image.Format switch
+            {
+                PixelFormat.UncompressedGrayAlpha => 2,
+                PixelFormat.UncompressedR8G8B8A8 => 4,
+                _ => 0,
+            };
+            if (channels == 0)
+            {
+                Raylib.GenTextureMipmaps(ref atlas);
+                Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
+                return atlas;
+            }
+            var chain = MipChain.Build(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * channels), image.Width, image.Height, channels, out int levels);
+            Texture2D texture;
+            fixed (byte* data = chain)
+                texture = Raylib.LoadTextureFromImage(new Raylib_cs.Image { Data = data, Width = image.Width, Height = image.Height, Mipmaps = levels, Format = image.Format });
+            Raylib.UnloadTexture(atlas);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            return texture;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>The same metrics without a window (headless runs): glyph advances only.</summary>

@@ -1,0 +1,48 @@
+namespace CoffeeTower.Desktop;
+
+/// <summary>
+/// Mip levels made on the CPU. A software GL compiles a blit for its first mipmap generation of each
+/// texture kind, which cost about 200 ms of the start-up; a box filter here costs a few.
+/// </summary>
+public static class MipChain
+{
+    /// <summary>
+    /// Every level down to 1 × 1, one after the other (the layout Raylib uploads), each a box filter of the
+    /// one above; sizes halve as Raylib halves them (odd sizes round down, never below 1).
+    /// </summary>
+    public static byte[] Build(ReadOnlySpan<byte> top, int width, int height, int channels, out int levels)
+    {
+        levels = 1;
+        int total = width * height;
+        for (int w = width, h = height; w > 1 || h > 1; levels++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            total += w * h;
+        }
+        var chain = new byte[total * channels];
+        top[..(width * height * channels)].CopyTo(chain);
+        int src = 0, srcW = width, srcH = height, dst = width * height * channels;
+        for (int level = 1; level < levels; level++)
+        {
+            int w = Math.Max(1, srcW / 2), h = Math.Max(1, srcH / 2);
+            for (int y = 0; y < h; y++)
+            {
+                int row0 = src + Math.Min(2 * y, srcH - 1) * srcW * channels;
+                int row1 = src + Math.Min(2 * y + 1, srcH - 1) * srcW * channels;
+                for (int x = 0; x < w; x++)
+                {
+                    int c0 = Math.Min(2 * x, srcW - 1) * channels, c1 = Math.Min(2 * x + 1, srcW - 1) * channels;
+                    int o = dst + (y * w + x) * channels;
+                    for (int k = 0; k < channels; k++)
+                        chain[o + k] = (byte)((chain[row0 + c0 + k] + chain[row0 + c1 + k] + chain[row1 + c0 + k] + chain[row1 + c1 + k] + 2) >> 2);
+                }
+            }
+            src = dst;
+            dst += w * h * channels;
+            srcW = w;
+            srcH = h;
+        }
+        return chain;
+    }
+}
