@@ -16,13 +16,14 @@ public static class ShopScene
         _ = Settings.Instance;
         var root = new Node("Shop");
         var economy = EconomyContent.Build(root);
+        StaffContent.Build(economy);
         var standIns = root.AddChild("StandIns");
         FireContent.Build(standIns);
         GuideContent.Build(standIns, economy);
-        LaboratoryContent.Build(standIns, economy);
         SafeContent.Build(standIns, economy);
         var hud = HudContent.Build(root);
         hud.Connect(economy.GameManager);
+        LaboratoryContent.Build(economy, hud);
         BuildingContent.Build(root, economy);
         CustomersContent.Build(root, economy, CupModels.Coffees, CupModels.LabCoffees);
         return root;

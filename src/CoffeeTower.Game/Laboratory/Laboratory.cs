@@ -1,22 +1,232 @@
+using System.Collections;
+using System.Numerics;
 using CoffeeTower.Host;
 
 namespace CoffeeTower;
 
-// stand-in until the laboratory is built
+/// <summary>
+/// The coffee laboratory, opened once the safe is owned. It alternates between a cooldown, which also runs
+/// while the game is closed, and a batch of special coffees brewed only while its hold button is held;
+/// while it brews, the ordinary lines stand still. Each used-up batch moves on to the next of four coffees
+/// and starts a longer cooldown.
+/// </summary>
 public sealed class Laboratory : Behaviour
 {
+    /// <summary>The four laboratory coffees, by laboratory coffee index.</summary>
+    public enum Type
+    {
+        Hellspresso = 0,
+        PrehistoriCoffee = 1,
+        EspressoPatronus = 2,
+        Unicornffee = 3,
+    }
+
+    public const int BatchSize = 15;
+    public const float FirstCooldown = 180f;
+    public const float SecondCooldown = 14400f;
+    public const float LaterCooldown = 28800f;
+    public const int CoffeeTypes = 4;
+
+    public const string OfferTipOnLoad = "I think it's time to\nopen a coffee\nlaboratory";
+    public const string OfferTip = "I think it's time to\nopen a coffee laboratory";
+    public static readonly Vector2 TipPosition = new(270, -50);
+
     /// <summary>Raised with the laboratory coffee index each time a batch becomes available.</summary>
     public static event Action<int>? OnCoffeeChange;
 
-    /// <summary>Never set by the game yet; tests switch the laboratory on by hand.</summary>
-    public bool IsActive { get; set; }
+    /// <summary>Raised each time a batch is used up.</summary>
+    public static event Action? OnLaboratoryDisable;
 
-    public int Index => 0;
+    public LaboratoryButtonHandler buttonHandler = null!;
+    public LaboratoryButton button = null!;
 
-    public void LoadData() { }
+    private int _index;
+    private int _availableForSpawn = BatchSize;
+    private int _iteration;
+    private float _coffeeTime = FirstCooldown;
+    private float _time;
+    private bool _isAvailable;
+    private bool _isEnabled;
+    private bool _isLoad;
+    private Action? _decrease;
 
-    public void ShowTip() { }
+    /// <summary>Declared with the coffees; no flow reads it, the index is what counts.</summary>
+    public Type type { get; set; }
 
-    // Lets the stand-in's listeners be exercised before the real laboratory raises it.
-    internal static void RaiseCoffeeChange(int index) => OnCoffeeChange?.Invoke(index);
+    /// <summary>A batch is there and nothing burns.</summary>
+    public bool IsAvailable => _isAvailable && !FireController.Instance.IsInFire;
+
+    /// <summary>Brewing: the hold button is held during an available batch.</summary>
+    public bool IsActive => buttonHandler.IsPushed && IsAvailable;
+
+    public bool IsEnabled => _isEnabled;
+
+    public int Index => _index;
+
+    public int AvailableCount => _availableForSpawn;
+
+    public float CooldownTime => _time;
+
+    /// <summary>Batches used up so far.</summary>
+    public int Iteration => _iteration;
+
+    /// <summary>Length of the next cooldown, by the batches used up.</summary>
+    public static float CooldownFor(int iteration) => iteration switch
+    {
+        <= 0 => FirstCooldown,
+        1 => SecondCooldown,
+        _ => LaterCooldown,
+    };
+
+    /// <summary>Seconds since the player last left, never negative: a clock set back must not stretch a
+    /// countdown past its full length.</summary>
+    public static float SecondsAway(SaveManager save, DateTime now)
+    {
+        double seconds = (now - save.LastOnlineTime).TotalSeconds;
+        return seconds > 0 ? (float)seconds : 0f;
+    }
+
+    // Static events outlive a shop: each new shop starts with none of an earlier one's subscribers.
+    internal static void ResetStatics()
+    {
+        OnCoffeeChange = null;
+        OnLaboratoryDisable = null;
+    }
+
+    protected override void Start()
+    {
+        LaboratoryTimer.OnCounted += _decrease ??= DecreaseAvailableCount;
+        StartCoroutine(Init());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_decrease != null) LaboratoryTimer.OnCounted -= _decrease;
+    }
+
+    protected override void Update() => Timer();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) SaveData();
+    }
+
+    protected override void OnApplicationQuit() => SaveData();
+
+    private IEnumerator Init()
+    {
+        yield return null;
+        var save = GameManager.Instance.SaveManager;
+        if (save.IsSafeEnabled && !_isEnabled)
+        {
+            TipsManager.Instance.ShowTip(TipPosition, OfferTipOnLoad, null);
+            ShowButton();
+        }
+        if (_isEnabled)
+        {
+            Node.TweenScale(1f, 0.3f).SetEase(Ease.OutBack);
+            ShowButton();
+        }
+    }
+
+    public void ShowTip() => StartCoroutine(TipRoutine());
+
+    private IEnumerator TipRoutine()
+    {
+        yield return new WaitForSeconds(30f);
+        TipsManager.Instance.ShowTip(TipPosition, OfferTip, null);
+        ShowButton();
+    }
+
+    public void ShowButton()
+    {
+        var node = button.Node;
+        node.SetActive(true);
+        node.LocalScale = Vector3.Zero;
+        node.TweenScale(Vector3.One, 0.3f).SetEase(Ease.OutBack);
+    }
+
+    public void LaboratoryEnable()
+    {
+        Node.TweenScale(1f, 0.3f).SetEase(Ease.OutBack);
+        _isEnabled = true;
+        SaveData();
+    }
+
+    public void SaveData()
+    {
+        if (!_isEnabled) return;
+        var save = GameManager.Instance.SaveManager;
+        save.labCooldown = _time;
+        save.labCoffeeCount = _availableForSpawn;
+        save.labCoffeeIndex = _index;
+        save.labIteration = _iteration;
+        save.SaveLaboratoryData();
+    }
+
+    public void Timer()
+    {
+        if (!_isEnabled || !button.Node.ActiveInHierarchy) return;
+        if (_isAvailable)
+        {
+            button.UpdateCounter(_availableForSpawn);
+            return;
+        }
+        _time -= Time.DeltaTime;
+        button.UpdateTimer(_time);
+        if (_time <= 0) SelectCoffee();
+    }
+
+    public void SelectCoffee()
+    {
+        GameManager.Instance.LabTimer.ResetTime();
+        OnCoffeeChange?.Invoke(_index);
+        button.ShowHoldButton();
+        _isAvailable = true;
+        _time = 0;
+        if (_isLoad) _isLoad = false;
+        else _availableForSpawn = BatchSize;
+    }
+
+    public void DecreaseAvailableCount()
+    {
+        _availableForSpawn -= 1;
+        if (_availableForSpawn > 0) return;
+        _iteration += 1;
+        SetCoffeeTime();
+        OnLaboratoryDisable?.Invoke();
+        _availableForSpawn = 0;
+        _isAvailable = false;
+        _time = _coffeeTime;
+        StartCoroutine(UpdateIndexRoutine());
+    }
+
+    public void SetCoffeeTime() => _coffeeTime = CooldownFor(_iteration);
+
+    private IEnumerator UpdateIndexRoutine()
+    {
+        yield return null;
+        _index = _index + 1 > CoffeeTypes - 1 ? 0 : _index + 1;
+        button.ShowTimer();
+    }
+
+    public void LoadData()
+    {
+        var save = GameManager.Instance.SaveManager;
+        _isEnabled = save.IsLabEnabled;
+        if (!_isEnabled)
+        {
+            _time = _coffeeTime;
+            return;
+        }
+        _isLoad = true;
+        // A record written by hand or by an older build may hold an index outside the four coffees.
+        _index = save.labCoffeeIndex is >= 0 and < CoffeeTypes ? save.labCoffeeIndex : 0;
+        _iteration = save.labIteration;
+        _coffeeTime = CooldownFor(_iteration);
+        _time = save.labCooldown;
+        _availableForSpawn = save.labCooldown > 0 ? BatchSize : save.labCoffeeCount;
+        _time -= SecondsAway(save, Services.Clock.UtcNow);
+        if (_time > 0) button.ShowTimer();
+    }
 }

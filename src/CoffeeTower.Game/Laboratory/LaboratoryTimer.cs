@@ -1,15 +1,50 @@
 namespace CoffeeTower;
 
-// stand-in until the laboratory is built
+/// <summary>
+/// The laboratory's production line, run by the game only while the laboratory brews. It sells one special
+/// coffee each interval of coffee level 4, at a share of the money per second. It belongs to no storey, so a
+/// fire stops it through the laboratory's availability rather than through <see cref="Timer.isStopped"/>.
+/// </summary>
 public class LaboratoryTimer : Timer
 {
     /// <summary>Raised after every laboratory coffee sold.</summary>
     public static event Action? OnCounted;
 
-    public override void Update() { }
+    public LaboratoryTimer()
+    {
+        _level = 0;
+        _interval = _time = Settings.Instance.GetCoffeeInterval(4);
+        Calculate();
+    }
 
-    public override void Calculate() { }
+    public LaboratoryTimer(int level, ProgressIcon icon, bool isLoad) : base(level, icon, isLoad)
+    {
+    }
 
-    // Lets the stand-in's listeners be exercised before the real laboratory sells.
-    internal static void RaiseCounted() => OnCounted?.Invoke();
+    /// <summary>The price of the next laboratory coffee.</summary>
+    public double Price => _price;
+
+    public override void Update()
+    {
+        var game = GameManager.Instance;
+        if (isStopped || !game.Laboratory.IsAvailable) return;
+        Calculate();
+        _time = _time + game.Speed * (double)game.Time.DeltaTime;
+        if (_time < _interval) return;
+        _time = 0;
+        game.SellCoffee(_price);
+        OnCounted?.Invoke();
+    }
+
+    // The money per second stands still while the laboratory brews, so the price holds for a whole hold.
+    public override void Calculate()
+    {
+        if (isStopped) return;
+        _price = GameManager.Instance.MoneyPerSec * Settings.Instance.laboratoryCoffeePercent / 100;
+    }
+
+    /// <summary>Full: the next update sells at once, so a new batch starts with a coffee on the first press.</summary>
+    public void ResetTime() => _time = _interval;
+
+    internal static void ResetStatics() => OnCounted = null;
 }

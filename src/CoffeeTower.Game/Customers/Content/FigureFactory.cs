@@ -22,12 +22,14 @@ public static class FigureFactory
         Color.FromHex("#F2C9A5"), Color.FromHex("#D9A07A"), Color.FromHex("#A8704C"), Color.FromHex("#6E4630"),
     };
 
-    /// <summary>A figure under <paramref name="parent"/>; the returned node carries the animator (and the rig).</summary>
-    public static Node Build(Node parent, string name, FigureLook look, Material vertexColours, out MeshRenderer clothes, out IkSolver arms)
+    /// <summary>A figure under <paramref name="parent"/>; the returned node carries the rig and, unless the figure
+    /// plays from a <paramref name="shared"/> animator (several looks of one character), its own animator.</summary>
+    public static Node Build(Node parent, string name, FigureLook look, Material vertexColours, out MeshRenderer clothes, out IkSolver arms,
+        Animator? shared = null)
     {
         var model = parent.AddChild(name);
-        var animator = model.AddComponent<Animator>();
-        animator.SetLayerWeight(2, 0);
+        var animator = shared ?? model.AddComponent<Animator>();
+        if (shared == null) animator.SetLayerWeight(2, 0);
         arms = model.AddComponent(new IkSolver { Kind = IkSolver.Arm, Enabled = false });
 
         var body = model.AddChild("Body");

@@ -1,12 +1,80 @@
+using System.Numerics;
 using CoffeeTower.Host;
+using static CoffeeTower.UiFactory;
 
 namespace CoffeeTower;
 
-/// <summary>The laboratory's part of the shop scene.</summary>
+/// <summary>
+/// The laboratory's part of the shop scene: the laboratory itself, a glass-domed annex with flasks on the roof
+/// (it rises with every storey and stays at scale 0 until the laboratory opens), and its widget on the HUD's
+/// right edge, above the upgrade panel and under the tips bubble that talks about it: a buy button first, then the countdown and hold views.
+/// </summary>
 public static class LaboratoryContent
 {
-    public static void Build(Node parent, EconomyParts economy)
+    public static readonly Vector2 WidgetPosition = new(452, -172);
+    public static readonly Vector2 WidgetSize = new(170, 236);
+
+    /// <summary>Where the annex stands on the roof, in the roof's space (clear of the sign's cup and the antenna).</summary>
+    public static readonly Vector3 AnnexPosition = new(1.12f, 0.1f, 0.02f);
+
+    public static readonly Color Espresso = Rgb(74, 44, 30);
+
+    public static Laboratory Build(EconomyParts economy, HudContent hud)
     {
-        economy.GameManager.laboratory = parent.AddChild("Laboratory").AddComponent<Laboratory>();
+        // Static events outlive a shop: this one starts with none of an earlier shop's subscribers.
+        Laboratory.ResetStatics();
+        LaboratoryTimer.ResetStatics();
+        LaboratoryButtonHandler.ResetStatics();
+
+        var node = economy.Props.AddChild("Laboratory");
+        node.LocalPosition = AnnexPosition;
+        node.LocalScale = Vector3.Zero;
+        node.AddComponent(new MeshRenderer { Mesh = LabAnnex.Mesh, Material = new Material("Laboratory vertex colours") });
+        var laboratory = node.AddComponent<Laboratory>();
+        laboratory.button = Widget(hud.GameUI, out laboratory.buttonHandler);
+        economy.GameManager.laboratory = laboratory;
+        return laboratory;
     }
+
+    private static LaboratoryButton Widget(Node gameUI, out LaboratoryButtonHandler handler)
+    {
+        var root = Rect(gameUI, "LaboratoryWidget", WidgetPosition, WidgetSize).Node;
+        root.SetActive(false);
+        var widget = root.AddComponent<LaboratoryButton>();
+        widget.sprites = new string[Laboratory.CoffeeTypes];
+        for (int i = 0; i < widget.sprites.Length; i++) widget.sprites[i] = LabIcon(i);
+
+        // The hold button is the whole panel: a press anywhere on it counts, as a finger on a phone would.
+        var hold = Button(root, "HoldButton", Vector2.Zero, WidgetSize, "panel", HudContent.Cream.WithAlpha(0f));
+        hold.Node.SetActive(false);
+        widget.holdButton = hold;
+        handler = hold.Node.AddComponent<LaboratoryButtonHandler>();
+
+        widget.holdBG = Image(hold.Node, "HoldBG", new Vector2(0, -20), new Vector2(280, 280), "shine", HudContent.Mint.WithAlpha(0.75f)).RectTransform;
+        widget.holdBG.Node.LocalScale = Vector3.Zero;
+        widget.timerBG = Image(hold.Node, "TimerBG", Vector2.Zero, WidgetSize, "panel", HudContent.Cream.WithAlpha(0.95f)).RectTransform;
+        widget.header = Text(hold.Node, "Header", new Vector2(0, 92), new Vector2(162, 48), Settings.Instance.labCoffeeNames[0], 24, HudContent.Brown);
+        widget.icon = Image(hold.Node, "Icon", new Vector2(0, 32), new Vector2(150, 150), LabIcon(0), Color.White);
+        widget.icon.Node.LocalScale = LaboratoryButton.IconScale;
+
+        var timer = Image(hold.Node, "TimerRect", new Vector2(0, -70), new Vector2(158, 60), "bar", Espresso);
+        timer.Node.LocalScale = new Vector3(1, LaboratoryButton.TimerScaleY, 1);
+        widget.timerRect = timer.RectTransform;
+        widget.timerText = Text(timer.Node, "TimerText", Vector2.Zero, new Vector2(150, 56), "00:03:00", 38, HudContent.Cream);
+
+        var push = Image(hold.Node, "ButtonRect", new Vector2(0, -60), new Vector2(210, 210), "push", Color.White);
+        push.Node.LocalScale = Vector3.Zero;
+        widget.buttonRect = push.RectTransform;
+        widget.counter = Text(hold.Node, "Counter", new Vector2(0, -58), new Vector2(110, 76), "15", 52, Color.White);
+        widget.counter.Node.LocalScale = Vector3.Zero;
+
+        var buy = Button(root, "BuyButton", Vector2.Zero, new Vector2(164, 226), "panel", HudContent.Mint);
+        Image(buy.Node, "Flask", new Vector2(0, 34), new Vector2(120, 120), "flask", Color.White);
+        Text(buy.Node, "Label", new Vector2(0, -68), new Vector2(154, 76), "Open\nlaboratory", 28, HudContent.Brown);
+        widget.buyButton = buy;
+        return widget;
+    }
+
+    /// <summary>The sprite of laboratory coffee <paramref name="index"/>.</summary>
+    public static string LabIcon(int index) => "lab" + index;
 }

@@ -144,23 +144,27 @@ public class GameManagerTests
     [Fact]
     public void While_the_laboratory_brews_the_lines_wait_and_the_money_per_second_keeps_its_last_value()
     {
-        var shop = ShopFixture.Loaded(barista: 2, mechanic: 2);
+        // A batch was ready when the player left: it is available again on the first counted frame.
+        var shop = LabShop.Start(LabShop.Records(LabShop.LabRecord(0), mechanic: 2));
         shop.Host.StepSeconds(1);
+        shop.UntilAvailable();
         var perSecond = shop.Game.MoneyPerSec;
         var progress = shop.Icon(1).slider.Value;
+        int score = shop.Game.Score;
         Assert.True(perSecond > 0);
-        shop.Game.Laboratory.IsActive = true;
-        shop.Host.Press(shop.FreeScenePoint); // turbo would change the lines' money per second
-        shop.Host.StepSeconds(30);
+        shop.HoldLab();
+        shop.Host.StepSeconds(5);
+        Assert.True(shop.Laboratory().IsActive);
         Assert.Equal(perSecond, shop.Game.MoneyPerSec);
         Assert.Equal(progress, shop.Icon(1).slider.Value);
-        Assert.Equal(0, shop.Game.Score);
+        // Only laboratory coffees were sold meanwhile.
+        Assert.Equal(Laboratory.BatchSize - shop.Laboratory().AvailableCount, shop.Game.Score - score);
 
-        shop.Game.Laboratory.IsActive = false;
+        shop.Host.Release();
         shop.Host.Step();
         Assert.Equal(Math.Round((shop.Game.Timers[0].MoneyPerSec + shop.Game.Timers[1].MoneyPerSec) * 100, MidpointRounding.ToEven) / 100,
             shop.Game.MoneyPerSec);
-        Assert.NotEqual(perSecond, shop.Game.MoneyPerSec);
+        Assert.NotEqual(progress, shop.Icon(1).slider.Value);
     }
 
     [Fact]
