@@ -75,10 +75,12 @@ public sealed class CupHolder : Behaviour
         if (labCoffee)
         {
             var labNode = labCoffeePull.Node;
-            var home = labNode.Position;
+            // The tray's own spot, not a point in the world: a car drives off with its tray while the cup
+            // is in the air, and the cup must land back on the tray wherever the car has gone.
+            var home = labNode.LocalPosition;
             MoveOneCup(path, duration, labNode, () =>
             {
-                labNode.Position = home;
+                labNode.LocalPosition = home;
                 callback?.Invoke();
             });
         }
