@@ -66,6 +66,9 @@ public sealed class DeliveryHandler : BaseGameplayButton
 
     public override void ClickButton()
     {
+        // The button shrinks away for 0.1 s after a tap and can still be hit meanwhile: only a button that
+        // is up and waiting starts a delivery.
+        if (!_isEnabled || !_isActive) return;
         TipsManager.Instance.HideTip(null);
         _transform.KillTweens();
         _isEnabled = false;

@@ -63,6 +63,9 @@ public sealed class FloorUpgradeButton : UpgradeButton, IHiddenButton
     public void Hide()
     {
         _isVisible = false;
+        // The refresh leaves a hidden button alone, so it is switched off here: a second tap during the
+        // shrink would build another floor.
+        _button.Interactable = false;
         Node.KillTweens();
         Node.TweenScale(0f, 0.1f).SetEase(Ease.InOutSine);
     }
@@ -111,6 +114,7 @@ public sealed class FloorUpgradeButton : UpgradeButton, IHiddenButton
 
     protected override void Callback()
     {
+        if (!_isVisible) return;
         Vibration();
         Hide();
         TipsManager.Instance.HideTip(null);

@@ -110,4 +110,26 @@ public class CourierTests
         shop.Host.Click(ButtonPoint(shop));
         Assert.False(shop.Button.IsWaiting);
     }
+
+    [Fact]
+    public void A_second_tap_while_the_button_shrinks_away_starts_no_second_delivery()
+    {
+        var shop = Delivering();
+        Assert.True(shop.Host.StepUntil(() => shop.Button.IsWaiting, 60 * 30));
+        shop.Host.StepSeconds(0.5f);
+        int deliveries = 0;
+        shop.Button.OnGetCoffee += () => deliveries++;
+        double money = shop.Game.Money;
+
+        var point = ButtonPoint(shop);
+        shop.Host.Click(point);
+        // Two frames into its 0.1 s shrink the button is still under the pointer.
+        Assert.True(shop.Button.Node.LocalScale.X > 0.3f);
+        shop.Host.Click(point);
+        Assert.Equal(1, deliveries);
+
+        Assert.True(shop.Host.StepUntil(() => !shop.Courier.IsEmpty, 300));
+        shop.Host.StepSeconds(1.5f);
+        Assert.Equal(money + shop.Game.MoneyPerSec * 10 * 1.7999999523162842, shop.Game.Money, 6);
+    }
 }

@@ -140,6 +140,22 @@ public class UpgradeButtonTests
         Assert.True(hud.Floor.Node.LocalScale.X < 0.01f);        // gone until the barista is blocked again
     }
 
+    [Fact]
+    public void A_second_tap_while_the_floor_button_shrinks_away_builds_no_second_floor()
+    {
+        var hud = HudFixture.Started();
+        hud.RaiseBarista(2);
+        hud.SetMoney(40_000);
+        hud.Host.StepSeconds(1);
+        Assert.True(hud.Floor.Button.Interactable);
+
+        hud.Click(hud.Floor);
+        Assert.True(hud.Floor.Node.LocalScale.X > 0.3f);         // still under the pointer, shrinking
+        hud.Click(hud.Floor);
+        hud.Host.StepSeconds(0.5f);
+        Assert.Equal(1, hud.Shop.Floors.FloorsCount);
+    }
+
     [Theory]
     [InlineData(2, false, false)]
     [InlineData(3, false, true)]
