@@ -98,6 +98,9 @@ public sealed class FloorUpgradeButton : UpgradeButton, IHiddenButton
         _button.Interactable = enabled;
         if (!enabled)
         {
+            // Only the idle pulse is stopped: the refresh runs every frame and would otherwise cut the
+            // pop of a button that has just been shown and set it to full size at once.
+            if (!_isBounce) return;
             _isBounce = false;
             Node.KillTweens();
             Node.LocalScale = Vector3.One;

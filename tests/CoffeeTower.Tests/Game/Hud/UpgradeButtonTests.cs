@@ -141,6 +141,29 @@ public class UpgradeButtonTests
     }
 
     [Fact]
+    public void The_floor_button_pops_up_after_its_delay_even_when_the_floor_is_not_affordable()
+    {
+        var hud = HudFixture.Started();
+        hud.SetMoney(0);
+        hud.RaiseBarista(2);
+        hud.SetMoney(0);
+        var node = hud.Floor.Node;
+        Assert.True(hud.Host.StepUntil(() => hud.Shop.Barista.IsBlocked && node.ActiveSelf, 5));
+        hud.Host.Step();
+        var scales = new List<float>();
+        for (int frame = 0; frame < 30; frame++)
+        {
+            scales.Add(node.LocalScale.X);
+            hud.Host.Step();
+        }
+        // 0.2 s at nothing, then it grows over 0.1 s and stays at full size.
+        Assert.All(scales.Take(10), s => Assert.Equal(0f, s));
+        Assert.Contains(scales, s => s > 0.2f && s < 0.95f);
+        Assert.Equal(1f, node.LocalScale.X, 4);
+        Assert.False(hud.Floor.Button.Interactable);
+    }
+
+    [Fact]
     public void A_second_tap_while_the_floor_button_shrinks_away_builds_no_second_floor()
     {
         var hud = HudFixture.Started();
