@@ -24,6 +24,10 @@ public sealed class TipsManager : Behaviour
     private Routine? routineHandle;
     private FireController? _fire;
 
+    // Counts the tips shown: a hide belongs to the tip that was up when it was asked for, and a later tip
+    // cancels it (a hide still waiting for the old text, or a collapse that would hide the new bubble).
+    private int _tipNumber;
+
     public static TipsManager Instance => _instance!;
 
     /// <summary>True while letters are being typed.</summary>
@@ -34,9 +38,10 @@ public sealed class TipsManager : Behaviour
     public void ShowTip(Vector2 position, string text, Action? callback)
     {
         _isTipVisible = true;
+        _tipNumber++;
         // A tip still being typed would go on typing into the emptied bubble during the pop; stop it now.
-        // _isPrinting stays set, so a hide asked for meanwhile still waits for the new text.
         routineHandle?.Stop();
+        _isPrinting = false;
         tipText.Value = string.Empty;
         tip.Node.SetActive(true);
         tip.AnchoredPosition = position;
@@ -65,10 +70,15 @@ public sealed class TipsManager : Behaviour
 
     public IEnumerator HideRoutine()
     {
+        int forTip = _tipNumber;
         while (_isPrinting) yield return null;
+        if (forTip != _tipNumber) yield break;
         routineHandle?.Stop();
         var node = tip.Node;
-        node.TweenScale(0f, 0.3f).OnComplete(() => node.SetActive(false));
+        node.TweenScale(0f, 0.3f).OnComplete(() =>
+        {
+            if (forTip == _tipNumber) node.SetActive(false);
+        });
         _shotdownWithHolding = false;
     }
 

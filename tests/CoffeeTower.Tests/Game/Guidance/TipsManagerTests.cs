@@ -96,6 +96,32 @@ public class TipsManagerTests
         Assert.Equal(new Vector2(270, 125), tips.tip.AnchoredPosition);
     }
 
+    [Theory]
+    [InlineData(0.5f)]   // the first tip is still typing: the hide waits for it
+    [InlineData(3f)]     // the first tip is typed: the hide is already collapsing the bubble
+    public void A_hide_asked_for_the_tip_before_leaves_the_next_tip_shown(float hideAfter)
+    {
+        // Not started: no purchase's own tip comes in between.
+        var hud = HudFixture.New();
+        var tips = hud.Tips;
+        tips.ShowTip(Where, "Hire workers to\nstart your business!", null);
+        hud.Host.StepSeconds(hideAfter);
+        tips.HideTip(null);
+        hud.Host.Step();
+        const string next = "Oh no! It`s fire! Tap\nthe extinguisher\nto stop it";
+        tips.ShowTip(Where, next, null);
+
+        hud.Host.StepSeconds(5);
+        Assert.Equal(next, tips.tipText.Value);
+        Assert.False(tips.IsPrinting);
+        Assert.True(tips.tip.Node.ActiveSelf);
+        Assert.Equal(1f, tips.tip.Node.LocalScale.X, 3);
+
+        // A hide asked for the shown tip still works.
+        tips.HideTip(null);
+        Assert.True(hud.Host.StepUntil(() => !tips.tip.Node.ActiveSelf, 60));
+    }
+
     [Fact]
     public void An_armed_tip_hides_only_after_unbroken_turbo_holding()
     {
