@@ -77,6 +77,9 @@ public sealed class FloorsController : Behaviour
         // A saved array longer than the conveyors it came from has nowhere to go.
         int count = Math.Min(threshold.Length, coffeeSplines.Length);
         for (int i = 0; i < count; i++) coffeeSplines[i].LoadData(threshold[i]);
+        // The belts are not saved, but their speed follows the mechanic's level as the pipes' does.
+        for (int k = 0; k < transporters.Length; k++)
+            foreach (var texture in transporters[k].textures) texture.FollowMechanic();
         CheckSplines();
     }
 

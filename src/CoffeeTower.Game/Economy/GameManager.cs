@@ -69,6 +69,9 @@ public sealed class GameManager : Behaviour
     /// <summary>Turbo: the pointer is held on the scene (not on the UI) and nothing burns. Read afresh each time.</summary>
     public bool IsForced => Input.PointerHeld && !UIManager.IsPointerOverUIObject() && !FireController.Instance.IsInFire;
 
+    /// <summary>This run began from a saved game (its first frame restored the records).</summary>
+    public bool IsLoadedGame { get; private set; }
+
     public bool IsGame
     {
         get => _isGameStarted;
@@ -158,6 +161,7 @@ public sealed class GameManager : Behaviour
         var settings = Settings.Instance;
         if (saveManager.IsData)
         {
+            IsLoadedGame = true;
             _money = saveManager.money;
             _score = saveManager.score;
             barista.Load(saveManager.barista);

@@ -49,6 +49,7 @@ public sealed class TextureController : Behaviour
         _material = renderer.Material!.Clone();
         renderer.Material = _material;
         GameManager.Instance.Mechanic.OnUpgrade += AddSpeed;
+        FollowMechanic();
     }
 
     protected override void OnDestroy()
@@ -99,7 +100,32 @@ public sealed class TextureController : Behaviour
     /// <summary>Restores a saved fill level and rebuilds the speed from the mechanic's level.</summary>
     public void LoadData(float threshold)
     {
-        _speed = MathF.Min(_speed + (GameManager.Instance.Mechanic.Level - 1) * 0.005f, 5f);
+        _speed = SpeedAtLevel();
         _coffeeThreshold = threshold;
+    }
+
+    /// <summary>
+    /// Takes the speed and fill the mechanic's upgrades so far have given every texture. A texture only
+    /// hears the upgrades from its first frame on, and a storey's textures have theirs when the storey is
+    /// built; the saved fills cover the pipes only. Without this a later storey, or any belt after a load,
+    /// would scroll at the starting speed behind its cups. A fill is only ever lowered: a saved one that
+    /// already reflects the upgrades stays as it is.
+    /// </summary>
+    public void FollowMechanic()
+    {
+        var game = GameManager.Instance;
+        if (game == null) return;
+        _speed = SpeedAtLevel();
+        float fill = 0.9f;
+        for (int i = 0; i < game.Mechanic.Level && fill > 0.05f; i++) fill -= 0.05f;
+        if (fill < _coffeeThreshold) _coffeeThreshold = fill;
+    }
+
+    // The conveyors' rule: one step per upgrade from 0.4, and a loaded game rebuilds one step less.
+    private static float SpeedAtLevel()
+    {
+        var game = GameManager.Instance;
+        int steps = game.Mechanic.Level - (game.IsLoadedGame ? 1 : 0);
+        return MathF.Min(0.4f + steps * 0.005f, 5f);
     }
 }

@@ -64,6 +64,52 @@ public class LineSpeedTests
         Assert.Equal(MathF.Min(0.4f + (2 - 1) * 0.005f, 5f), again.Floors.coffeeSplines[0].ScrollSpeed);
     }
 
+    /// <summary>The fill a coffee pipe has after this many mechanic upgrades.</summary>
+    private static float FillAfter(int upgrades)
+    {
+        var probe = new TextureController();
+        for (int i = 0; i < upgrades; i++) probe.AddSpeed();
+        return probe.Threshold;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_belt_and_pipe_keeps_pace_with_the_cups_after_a_load_and_on_a_storey_built_later(bool loaded)
+    {
+        var shop = loaded
+            ? ShopFixture.Loaded(barista: 2, mechanic: 8, threshold: new[] { FillAfter(8), 0.9f, 0.9f, 0.9f })
+            : ShopFixture.Started();
+        while (shop.Mechanic.Level < 8) shop.Mechanic.Upgrade();
+        shop.Host.Step();
+        for (int i = 0; i < 3; i++) shop.Mechanic.Upgrade();
+        shop.Host.Step();
+        AssertPace(shop, 1);
+
+        shop.Floors.AddFloor(false);
+        while (shop.Barista.Level < 3) shop.Barista.Upgrade();
+        shop.Host.StepSeconds(1);
+        AssertPace(shop, 2);
+        Assert.Equal(FillAfter(11), shop.Floors.coffeeSplines[0].Threshold);
+
+        shop.Mechanic.Upgrade();
+        shop.Host.Step();
+        AssertPace(shop, 2);
+    }
+
+    private static void AssertPace(ShopFixture shop, int storeys)
+    {
+        Assert.Equal(storeys, shop.Floors.ActivatedFloors.Count);
+        float cups = (float)shop.Floors.transporters[0].splines[0].Speed;
+        float fill = shop.Floors.coffeeSplines[0].Threshold;
+        foreach (var storey in shop.Floors.ActivatedFloors)
+            foreach (var texture in storey.textures)
+            {
+                Assert.True(Math.Abs(texture.ScrollSpeed - cups) < 1e-5f, $"{texture.Node.Name} of {storey.Node.Name} scrolls at {texture.ScrollSpeed}, the cups at {cups}");
+                if (texture.type == TextureController.Type.Coffee) Assert.Equal(fill, texture.Threshold, 5);
+            }
+    }
+
     [Fact]
     public void Texture_upgrades_stop_at_their_limits()
     {
@@ -110,10 +156,13 @@ public class LineSpeedTests
         var r0 = rotator.Node.LocalRotation;
         line.Host.Step(60);
         float dt = 1f / 60f;
-        float coffeeStep = dt * (1 * 0.4f) * 3.7f, beltStep = dt * (1 * 0.4f) * 2.3f;
+        // Added after the first hire, they start at the speed and fill of one upgrade, as every texture has.
+        const float s = 0.4f + 0.005f;
+        Assert.Equal((s, s), (coffee.ScrollSpeed, belt.ScrollSpeed));
+        float coffeeStep = dt * (1 * s) * 3.7f, beltStep = dt * (1 * s) * 2.3f;
         Assert.Equal(y0 + 60 * coffeeStep, coffee.Material.GetVector("_Offset").Y, 4);
         Assert.Equal(b0 + 60 * beltStep, belt.Material.MainTextureOffset.Y, 4);
-        Assert.Equal(0.9f, coffee.Material.GetFloat("_Threshold"));
+        Assert.Equal(0.9f - 0.05f, coffee.Material.GetFloat("_Threshold"));
         float degrees = 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(r0, rotator.Node.LocalRotation)), 0f, 1f)) * 180f / MathF.PI;
         Assert.Equal(250f * (float)speed, degrees, 1);
     }
@@ -125,9 +174,9 @@ public class LineSpeedTests
         coffee.Material.SetVector("_Offset", new Vector4(0, -1000f, 0, 0));
         belt.Material.MainTextureOffset = new Vector2(0.25f, -1000.5f);
         line.Host.Step();
-        float step = (1f / 60f) * (-1 * 0.4f) * 3.7f;
+        float step = (1f / 60f) * (-1 * coffee.ScrollSpeed) * 3.7f;
         Assert.Equal(step, coffee.Material.GetVector("_Offset").Y, 6);
-        Assert.Equal(new Vector2(0, (1f / 60f) * (-1 * 0.4f) * 2.3f), belt.Material.MainTextureOffset);
+        Assert.Equal(new Vector2(0, (1f / 60f) * (-1 * belt.ScrollSpeed) * 2.3f), belt.Material.MainTextureOffset);
 
         var (still, stillBelt, stillGear, line2) = Props(0);
         var r0 = stillGear.Node.LocalRotation;
