@@ -79,7 +79,7 @@ public sealed class FloorsController : Behaviour
         for (int i = 0; i < count; i++) coffeeSplines[i].LoadData(threshold[i]);
         // The belts are not saved, but their speed follows the mechanic's level as the pipes' does.
         for (int k = 0; k < transporters.Length; k++)
-            foreach (var texture in transporters[k].textures) texture.FollowMechanic();
+            foreach (var texture in transporters[k].textures) texture.LoadSpeed();
         CheckSplines();
     }
 

@@ -22,6 +22,9 @@ public sealed class TextureController : Behaviour
     // Past this a negative scroll starts over from 0, so the offset never loses float precision.
     private const float RestartOffset = -1000f;
 
+    // A fill this close to the one the upgrades give differs by rounding only (a saved 0.85 against 0.9 − 0.05).
+    private const float FillTolerance = 1e-4f;
+
     private Material _material = null!;
 
     public Type type;
@@ -100,25 +103,26 @@ public sealed class TextureController : Behaviour
     /// <summary>Restores a saved fill level and rebuilds the speed from the mechanic's level.</summary>
     public void LoadData(float threshold)
     {
-        _speed = SpeedAtLevel();
+        LoadSpeed();
         _coffeeThreshold = threshold;
     }
 
+    /// <summary>Rebuilds the speed of a loaded game from the mechanic's level (belts too: they are not saved).</summary>
+    public void LoadSpeed() => _speed = SpeedAtLevel();
+
     /// <summary>
-    /// Takes the speed and fill the mechanic's upgrades so far have given every texture. A texture only
-    /// hears the upgrades from its first frame on, and a storey's textures have theirs when the storey is
-    /// built; the saved fills cover the pipes only. Without this a later storey, or any belt after a load,
-    /// would scroll at the starting speed behind its cups. A fill is only ever lowered: a saved one that
-    /// already reflects the upgrades stays as it is.
+    /// Takes the speed and fill the mechanic's upgrades so far have given every texture, on its first frame.
+    /// A texture only hears the upgrades from then on, and a storey's textures have theirs when the storey
+    /// is built, so without this a later storey would scroll at the starting speed behind its cups and
+    /// show a full pipe. A fill is only ever lowered: a saved one that already reflects the upgrades stays
+    /// as it is, bit for bit.
     /// </summary>
-    public void FollowMechanic()
+    private void FollowMechanic()
     {
-        var game = GameManager.Instance;
-        if (game == null) return;
         _speed = SpeedAtLevel();
         float fill = 0.9f;
-        for (int i = 0; i < game.Mechanic.Level && fill > 0.05f; i++) fill -= 0.05f;
-        if (fill < _coffeeThreshold) _coffeeThreshold = fill;
+        for (int i = 0; i < GameManager.Instance.Mechanic.Level && fill > 0.05f; i++) fill -= 0.05f;
+        if (fill < _coffeeThreshold - FillTolerance) _coffeeThreshold = fill;
     }
 
     // The conveyors' rule: one step per upgrade from 0.4, and a loaded game rebuilds one step less.
