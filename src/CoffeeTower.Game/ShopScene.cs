@@ -12,7 +12,7 @@ public static class ShopScene
     /// </summary>
     public static Node Build(Scene scene)
     {
-        Settings.Use(scene.Services.Resources);
+        ShopStatics.Reset(scene.Services.Resources);
         _ = Settings.Instance;
         var root = new Node("Shop");
         var economy = EconomyContent.Build(root);

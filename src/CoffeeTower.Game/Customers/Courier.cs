@@ -13,6 +13,9 @@ public sealed class Courier : Behaviour
     /// <summary>Raised after each delivery payout.</summary>
     public static event Action? OnChangeMoney;
 
+    /// <summary>Forgets the previous shop's subscribers (see <see cref="ShopStatics"/>).</summary>
+    internal static void ResetStatics() => OnChangeMoney = null;
+
     public Text text = null!;
     public DeliveryHandler deliveryButton = null!;
     public CupHolder cupHolder = null!;

@@ -13,6 +13,9 @@ public abstract class CustomersSplineController : BaseSplineController
     /// <summary>Raised after each payout of either queue.</summary>
     public static event Action? OnChangeMoney;
 
+    /// <summary>Forgets the previous shop's subscribers (see <see cref="ShopStatics"/>).</summary>
+    internal static void ResetStatics() => OnChangeMoney = null;
+
     public Node shopPoint = null!;
     public Animator cashier = null!;
     public Text text = null!;

@@ -15,6 +15,9 @@ public sealed class FloorsController : Behaviour
 
     private static FloorsController? _instance;
 
+    /// <summary>Forgets the previous shop's instance (see <see cref="ShopStatics"/>).</summary>
+    internal static void ResetStatics() => _instance = null;
+
     private int _currentFloorCount;
 
     public Floor[] transporters = Array.Empty<Floor>();

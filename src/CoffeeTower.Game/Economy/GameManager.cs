@@ -13,6 +13,9 @@ public sealed class GameManager : Behaviour
 
     private static GameManager? _instance;
 
+    /// <summary>Forgets the previous shop's instance (see <see cref="ShopStatics"/>).</summary>
+    internal static void ResetStatics() => _instance = null;
+
     /// <summary>Raised with the price of each sold coffee, before the save.</summary>
     public event Action<double>? OnSell;
 

@@ -10,6 +10,9 @@ public class Timer
     /// <summary>Raised after every coffee any production timer sells, with the coffee index (level − 1).</summary>
     public static event Action<int>? OnTimerCounted;
 
+    /// <summary>Forgets the previous shop's subscribers (see <see cref="ShopStatics"/>).</summary>
+    internal static void ResetStatics() => OnTimerCounted = null;
+
     /// <summary>While set the timer neither recalculates nor advances, keeping its progress (set by its floor).</summary>
     public bool isStopped;
 

@@ -7,6 +7,9 @@ public sealed class FireController : Behaviour
 {
     private static FireController? _instance;
 
+    /// <summary>Forgets the previous shop's instance (see <see cref="ShopStatics"/>).</summary>
+    internal static void ResetStatics() => _instance = null;
+
     public bool isTipShown;
 
     public static FireController Instance => _instance!;

@@ -13,6 +13,9 @@ public sealed class TipsManager : Behaviour
 {
     private static TipsManager? _instance;
 
+    /// <summary>Forgets the previous shop's instance (see <see cref="ShopStatics"/>).</summary>
+    internal static void ResetStatics() => _instance = null;
+
     public RectTransform tip = null!;
     public Text tipText = null!;
 

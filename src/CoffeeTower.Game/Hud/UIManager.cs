@@ -12,6 +12,9 @@ public sealed class UIManager : Behaviour
 {
     private static UIManager? _instance;
 
+    /// <summary>Forgets the previous shop's instance (see <see cref="ShopStatics"/>).</summary>
+    internal static void ResetStatics() => _instance = null;
+
     private readonly string fmt = "0000000000";
 
     public RectTransform canvas = null!;

@@ -46,5 +46,5 @@ public class LaboratoryTimer : Timer
     /// <summary>Full: the next update sells at once, so a new batch starts with a coffee on the first press.</summary>
     public void ResetTime() => _time = _interval;
 
-    internal static void ResetStatics() => OnCounted = null;
+    internal static new void ResetStatics() => OnCounted = null;
 }

@@ -90,7 +90,7 @@ public sealed class CameraBrain : Behaviour
 
     private VirtualCamera? Pick()
     {
-        var list = VirtualCameraRegistry.For(Scene!);
+        var list = Scene!.VirtualCameras;
         VirtualCamera? best = null;
         for (int i = 0; i < list.Count; i++)
         {

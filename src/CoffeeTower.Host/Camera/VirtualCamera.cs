@@ -8,7 +8,6 @@ namespace CoffeeTower.Host;
 /// </summary>
 public sealed class VirtualCamera : Behaviour
 {
-    private static long _activationCounter;
 
     public int Priority { get; set; } = 10;
 
@@ -19,19 +18,13 @@ public sealed class VirtualCamera : Behaviour
 
     protected internal override void OnEnable()
     {
-        ActivationStamp = ++_activationCounter;
-        VirtualCameraRegistry.For(Scene!).Add(this);
+        ActivationStamp = Scene!.NextCameraActivation();
+        Scene.VirtualCameras.Add(this);
     }
 
-    protected internal override void OnDisable()
-    {
-        if (Scene != null) VirtualCameraRegistry.For(Scene).Remove(this);
-    }
+    protected internal override void OnDisable() => Scene?.VirtualCameras.Remove(this);
 
-    protected internal override void OnDestroy()
-    {
-        if (Scene != null) VirtualCameraRegistry.For(Scene).Remove(this);
-    }
+    protected internal override void OnDestroy() => Scene?.VirtualCameras.Remove(this);
 
     protected internal override Component CloneForCopy()
     {

@@ -56,7 +56,6 @@ public sealed class Node
 
     /// <summary>Bumped whenever any node's transform changes: lets cached UI layout skip re-checking
     /// its parent chain while nothing anywhere has moved.</summary>
-    internal static int AnyTransformVersion;
 
     // ---- hierarchy -------------------------------------------------------------------
 
@@ -381,7 +380,7 @@ public sealed class Node
     private void MarkTransformDirty()
     {
         TransformVersion++;
-        AnyTransformVersion++;
+        Scene?.NoteLayoutChange();
         foreach (var c in _children) c.MarkTransformDirty();
     }
 

@@ -16,14 +16,17 @@ namespace CoffeeTower.Host;
 /// </list>
 /// When-created calls (Awake, then OnEnable) are not a phase: they run as soon as a node is live and shown.
 /// An exception thrown by a behaviour's call is logged and the frame goes on.
+/// <see cref="Unload"/> (or Dispose) tears the tree down: every woken behaviour gets its OnDestroy.
 /// </summary>
-public sealed class Scene
+public sealed class Scene : IDisposable
 {
     private readonly List<Behaviour> _ordered = new();
     private readonly List<Node> _destroyQueue = new();
     private readonly List<Behaviour> _collect = new();
     private Behaviour[] _frameList = Array.Empty<Behaviour>();
     private bool _orderDirty = true;
+    private bool _unloadAtFrameEnd;
+    private long _cameraActivations;
     // Made once: converting a method group to a delegate at the call allocates on every frame.
     private readonly Action _dispatchPointer;
     private readonly Action _advanceTweens;
@@ -60,12 +63,46 @@ public sealed class Scene
     /// <summary>Number of the last frame's every-frame pass that ran (how many behaviours got Update).</summary>
     public int LastUpdateCount { get; private set; }
 
+    /// <summary>Rises with every change that can move a UI rectangle of this scene (transforms, rectangles, canvases).</summary>
+    internal int LayoutEpoch { get; private set; }
+
+    /// <summary>The shown virtual cameras, so the brain picks without walking the tree every frame.</summary>
+    internal List<VirtualCamera> VirtualCameras { get; } = new();
+
+    /// <summary>True once <see cref="Unload"/> has run: the tree is gone and nothing more may be loaded.</summary>
+    public bool IsUnloaded { get; private set; }
+
     /// <summary>Makes a detached tree live: every behaviour in it wakes (Awake, then OnEnable) in scene order.</summary>
     public Node Load(Node content)
     {
+        ObjectDisposedException.ThrowIf(IsUnloaded, this);
         Root.Add(content);
         return content;
     }
+
+    /// <summary>
+    /// Destroys the whole tree at once: every shown behaviour gets OnDisable, every woken one OnDestroy (so
+    /// whatever it subscribed to lets go of it), routines and tweens stop. Called inside a frame, the tree
+    /// goes at that frame's end. Unloading twice does nothing.
+    /// </summary>
+    public void Unload()
+    {
+        if (IsUnloaded) return;
+        if (InFrame)
+        {
+            for (int i = 0; i < Root.ChildCount; i++) RequestDestroy(Root.GetChild(i));
+            _unloadAtFrameEnd = true;
+            return;
+        }
+        IsUnloaded = true;
+        while (Root.ChildCount > 0) Root.GetChild(Root.ChildCount - 1).DestroyNow();
+        _destroyQueue.Clear();
+        Tweens.KillAll();
+        VirtualCameras.Clear();
+        _orderDirty = true;
+    }
+
+    public void Dispose() => Unload();
 
     /// <summary>
     /// Runs one step with the given raw delta time in seconds, its whole time scale in this one step.
@@ -112,6 +149,7 @@ public sealed class Scene
         {
             InFrame = false;
         }
+        if (_unloadAtFrameEnd) Unload();
     }
 
     /// <summary>Delivers application pause (minimised, focus lost) or resume to every behaviour.</summary>
@@ -135,6 +173,10 @@ public sealed class Scene
     public T? FindObjectOfType<T>(bool includeInactive = true) where T : class => Root.GetComponentInChildren<T>(includeInactive);
 
     internal void MarkOrderDirty() => _orderDirty = true;
+
+    internal void NoteLayoutChange() => LayoutEpoch++;
+
+    internal long NextCameraActivation() => ++_cameraActivations;
 
     internal void SafeCall(Behaviour b, Action<Behaviour> call)
     {
@@ -178,6 +220,7 @@ public sealed class Scene
     {
         SetScene(node, this);
         _orderDirty = true;
+        LayoutEpoch++;
         node.RefreshActiveSilently();
         Wake(node);
     }
@@ -220,6 +263,7 @@ public sealed class Scene
     {
         SetScene(node, null);
         _orderDirty = true;
+        LayoutEpoch++;
     }
 
     internal void OnActiveChanged(Node node, bool active)
@@ -245,6 +289,7 @@ public sealed class Scene
     internal void OnComponentAdded(Component component)
     {
         _orderDirty = true;
+        LayoutEpoch++;
         if (component is Behaviour && component.Node.ActiveInHierarchy) WakeOwn(component.Node);
     }
 

@@ -5,8 +5,9 @@ namespace CoffeeTower.Host;
 /// <summary>
 /// Drives a <see cref="Scene"/> deterministically: a manual clock, a fixed frame delta, scripted
 /// pointer input, scripted pause and quit. Steps one frame, N frames, or until a condition holds.
+/// Disposing it unloads the scene, so its behaviours let go of whatever they subscribed to.
 /// </summary>
-public sealed class TestHost
+public sealed class TestHost : IDisposable
 {
     public TestHost(HostServices? services = null, float frameDelta = 1f / 60f)
     {
@@ -105,4 +106,6 @@ public sealed class TestHost
     public void Pause(bool paused) => Scene.Pause(paused);
 
     public void Quit() => Scene.Quit();
+
+    public void Dispose() => Scene.Dispose();
 }

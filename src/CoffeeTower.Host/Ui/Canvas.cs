@@ -18,9 +18,6 @@ public sealed class Canvas : Behaviour
     private RenderMode _renderMode;
     private UiSystem? _registeredWith;
 
-    // A canvas added to a node turns it into a layout root.
-    public Canvas() => RectTransform.NoteLayoutChange();
-
     public RenderMode RenderMode
     {
         get => _renderMode;
@@ -29,7 +26,7 @@ public sealed class Canvas : Behaviour
             if (_renderMode == value) return;
             _renderMode = value;
             Version++;
-            RectTransform.NoteLayoutChange();
+            Node?.Scene?.NoteLayoutChange();
         }
     }
 

@@ -43,16 +43,10 @@ public sealed class RectTransform : Component
     private Matrix4x4 _toCanvas = Matrix4x4.Identity;
     private Canvas? _canvas;
 
-    // Counts every change that can move any rectangle (with Node.AnyTransformVersion): a rectangle
-    // verified since the last change is up to date without walking its parents again.
-    private static int s_layoutChanges;
+    // A rectangle verified in its scene since the scene's last layout change is up to date without walking
+    // its parents again. Off the tree there is no such count, and every look walks.
+    private Scene? _verifiedIn;
     private int _verifiedEpoch = -1;
-
-    public RectTransform() => s_layoutChanges++;
-
-    private static int LayoutEpoch => s_layoutChanges + Node.AnyTransformVersion;
-
-    internal static void NoteLayoutChange() => s_layoutChanges++;
 
     /// <summary>The rectangle of a node, added to it when it has none.</summary>
     public static RectTransform Of(Node node) => Find(node) ?? node.AddComponent(new RectTransform());
@@ -231,11 +225,11 @@ public sealed class RectTransform : Component
     {
         var node = Node;
         if (node == null) return;
-        if (_verifiedEpoch == LayoutEpoch && _cachedVersion != 0) return;
+        if (IsVerified(node)) return;
         var parent = ResolveParent(node, out var ownCanvas);
         parent?.Ensure();
         Refresh(node, parent, ownCanvas);
-        _verifiedEpoch = LayoutEpoch;
+        MarkVerified(node);
     }
 
     /// <summary>
@@ -246,9 +240,21 @@ public sealed class RectTransform : Component
     {
         var node = Node;
         if (node == null) return;
-        if (_verifiedEpoch == LayoutEpoch && _cachedVersion != 0) return;
+        if (IsVerified(node)) return;
         Refresh(node, parent, null);
-        _verifiedEpoch = LayoutEpoch;
+        MarkVerified(node);
+    }
+
+    private bool IsVerified(Node node)
+    {
+        var scene = node.Scene;
+        return scene != null && ReferenceEquals(_verifiedIn, scene) && _verifiedEpoch == scene.LayoutEpoch && _cachedVersion != 0;
+    }
+
+    private void MarkVerified(Node node)
+    {
+        _verifiedIn = node.Scene;
+        _verifiedEpoch = _verifiedIn?.LayoutEpoch ?? -1;
     }
 
     private static RectTransform? ResolveParent(Node node, out Canvas? ownCanvas)
@@ -330,7 +336,7 @@ public sealed class RectTransform : Component
     private void Changed()
     {
         _version++;
-        s_layoutChanges++;
+        Node?.Scene?.NoteLayoutChange();
         if (Node != null) Ensure();
     }
 

@@ -17,7 +17,7 @@ public class DesktopPlatformTests
     [Fact]
     public void A_haptic_from_a_press_nudges_that_element_for_one_frame_and_can_be_turned_off()
     {
-        var host = new TestHost();
+        using var host = new TestHost();
         var on = new DesktopHaptics(audio: null, enabled: true) { Ui = host.Scene.Ui };
         var canvasNode = new Node("Canvas");
         canvasNode.AddComponent<Canvas>();
@@ -72,7 +72,7 @@ public class DesktopPlatformTests
     public void A_text_measured_with_the_font_is_as_tall_as_its_drawn_lines()
     {
         using var font = FontFace.LoadMetricsOnly(new ConsoleLog { Echo = false });
-        var host = new TestHost(new HostServices { Log = new ConsoleLog { Echo = false }, TextMeasurer = font });
+        using var host = new TestHost(new HostServices { Log = new ConsoleLog { Echo = false }, TextMeasurer = font });
         var root = new Node("UI");
         root.AddComponent<Canvas>();
         var node = root.AddChild("Text");

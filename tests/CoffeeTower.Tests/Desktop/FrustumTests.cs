@@ -16,7 +16,7 @@ public class FrustumTests
     [InlineData(4.0f, 0f, 0f, false)]    // just past it
     public void Boxes_outside_the_view_are_culled_and_boxes_partly_inside_are_kept(float x, float y, float z, bool seen)
     {
-        var host = new TestHost(new HostServices { Log = new ConsoleLog { Echo = false }, Screen = new FixedScreen(540, 960) });
+        using var host = new TestHost(new HostServices { Log = new ConsoleLog { Echo = false }, Screen = new FixedScreen(540, 960) });
         var node = new Node("Camera") { Tag = Camera.MainTag };
         node.Position = new Vector3(0, 0, 10);
         node.LookAt(Vector3.Zero);

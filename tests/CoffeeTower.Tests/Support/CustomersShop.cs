@@ -3,7 +3,7 @@ using CoffeeTower.Host;
 namespace CoffeeTower.Tests;
 
 /// <summary>The shop with handles on its queues and courier.</summary>
-public sealed class CustomersShop
+public sealed class CustomersShop : IDisposable
 {
     public CustomersShop(ShopFixture shop)
     {
@@ -41,4 +41,6 @@ public sealed class CustomersShop
     /// <summary>Steps until the queue's current customer stands at the counter.</summary>
     public void UntilAtCounter(CustomersSplineController queue) =>
         Assert.True(Host.StepUntil(() => queue.CurrentCustomer is { } c && Math.Abs(c.Percent - queue._splineTargetPoint) <= 0.01, 60 * 60));
+
+    public void Dispose() => Shop.Dispose();
 }

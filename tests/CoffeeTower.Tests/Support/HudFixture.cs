@@ -5,7 +5,7 @@ using CoffeeTower.Host;
 namespace CoffeeTower.Tests;
 
 /// <summary>The shop scene with its HUD, driven through the pointer on the canvas as a player would.</summary>
-public sealed class HudFixture
+public sealed class HudFixture : IDisposable
 {
     public HudFixture(ShopFixture shop)
     {
@@ -82,4 +82,6 @@ public sealed class HudFixture
     }
 
     public bool IsShown(RectTransform rect) => rect.Node.ActiveInHierarchy && rect.Node.LocalScale.X > 0.01f;
+
+    public void Dispose() => Shop.Dispose();
 }

@@ -7,7 +7,7 @@ namespace CoffeeTower.Tests;
 /// A started shop whose production timers are stopped, so nothing sells unless a test says so, with
 /// helpers to add a conveyor or a cup holder of a test's own to the live scene.
 /// </summary>
-public sealed class LineFixture
+public sealed class LineFixture : IDisposable
 {
     public LineFixture()
     {
@@ -69,4 +69,6 @@ public sealed class LineFixture
 
     /// <summary>The followers of one pool of a conveyor, in scene order (not ring order).</summary>
     public static List<PathFollower> Followers(Node pool) => pool.GetComponentsInChildren<PathFollower>(includeInactive: true);
+
+    public void Dispose() => Shop.Dispose();
 }

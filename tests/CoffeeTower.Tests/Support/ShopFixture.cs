@@ -3,8 +3,9 @@ using CoffeeTower.Host;
 
 namespace CoffeeTower.Tests;
 
-/// <summary>The shop scene on a test host with an in-memory store, optionally started from stored records.</summary>
-public sealed class ShopFixture
+/// <summary>The shop scene on a test host with an in-memory store, optionally started from stored records.
+/// Disposing it unloads the shop.</summary>
+public sealed class ShopFixture : IDisposable
 {
     /// <param name="tutorial">Whether a new game gets the guide's tutorial outcome (money spent, first hint and
     /// hand shown); off by default so tests of other parts start from the untouched new-game state.</param>
@@ -80,4 +81,6 @@ public sealed class ShopFixture
     }
 
     public ProgressIcon Icon(int level) => Game.icons[level - 1];
+
+    public void Dispose() => Host.Dispose();
 }

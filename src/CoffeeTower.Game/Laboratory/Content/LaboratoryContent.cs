@@ -21,11 +21,6 @@ public static class LaboratoryContent
 
     public static Laboratory Build(EconomyParts economy, HudContent hud)
     {
-        // Static events outlive a shop: this one starts with none of an earlier shop's subscribers.
-        Laboratory.ResetStatics();
-        LaboratoryTimer.ResetStatics();
-        LaboratoryButtonHandler.ResetStatics();
-
         var node = economy.Props.AddChild("Laboratory");
         node.LocalPosition = AnnexPosition;
         node.LocalScale = Vector3.Zero;

@@ -11,8 +11,6 @@ public static class BuildingContent
 {
     public static void Build(Node shopRoot, EconomyParts economy)
     {
-        // One shop is one run of the game: the conveyors' shared speed and lab flag start afresh with it.
-        CoffeeSplineController.ResetStatics();
         var meshes = new StoreyMeshes();
         var pools = new PoolSizes(Settings.Instance);
         for (int k = 0; k < economy.Storeys.Length; k++)

@@ -6,7 +6,7 @@ public class AutoplayTests
     [Fact]
     public void A_new_game_played_through_the_ui_earns_its_money_from_customers_within_three_minutes()
     {
-        var shop = new ShopFixture();
+        using var shop = new ShopFixture();
         var player = new AutoPlayer(shop.Host.Scene);
         var ledger = new MoneyLedger();
         ledger.Attach(shop.Game);

@@ -17,7 +17,7 @@ public class PacingRun
     public void Milestones_of_a_scripted_game()
     {
         if (!int.TryParse(Environment.GetEnvironmentVariable("COFFEETOWER_PACING_MINUTES"), out int minutes) || minutes <= 0) return;
-        var shop = new ShopFixture();
+        using var shop = new ShopFixture();
         var player = new AutoPlayer(shop.Host.Scene);
         var ledger = new MoneyLedger();
         ledger.Attach(shop.Game);

@@ -15,7 +15,7 @@ public class ShopFramingTests
 
     private static Vector2[] OnCanvas(int width, int height)
     {
-        var shop = new ShopFixture();
+        using var shop = new ShopFixture();
         var screen = (FixedScreen)shop.Host.Scene.Services.Screen;
         screen.Width = width;
         screen.Height = height;

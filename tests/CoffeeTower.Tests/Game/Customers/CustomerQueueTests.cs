@@ -110,7 +110,7 @@ public class CustomerQueueTests
     [Fact]
     public void Mechanic_upgrades_shorten_the_service_and_the_gaps_and_lengthen_the_line_within_their_bounds()
     {
-        var shop = new CustomersShop(ShopFixture.Loaded(mechanic: 1));
+        using var shop = new CustomersShop(ShopFixture.Loaded(mechanic: 1));
         var queue = shop.WalkIn;
         Assert.Equal(1, shop.Shop.Mechanic.Level);
         Assert.Equal(1.5, queue.WaitTime);
@@ -139,7 +139,7 @@ public class CustomerQueueTests
     [InlineData(200, 1.0, 14)]
     public void A_loaded_game_rebuilds_the_service_from_the_mechanics_level(int level, double wait, int limit)
     {
-        var shop = new CustomersShop(ShopFixture.Loaded(mechanic: level));
+        using var shop = new CustomersShop(ShopFixture.Loaded(mechanic: level));
         Assert.Equal(wait, shop.WalkIn.WaitTime, 12);
         Assert.Equal(limit, shop.WalkIn.CustomerLimit);
         Assert.Equal(MathF.Max(0.07f - 0.005f * (level / 9), 0.047f), shop.WalkIn.MinDistance);
@@ -149,7 +149,7 @@ public class CustomerQueueTests
     public void The_pools_are_big_enough_that_the_front_follower_is_always_hidden()
     {
         // The longest lines: the highest customer limit, the smallest gaps, the shortest service.
-        var shop = new CustomersShop(ShopFixture.Loaded(mechanic: 120, manager: 5, barista: 4, drive: 1, floors: 1));
+        using var shop = new CustomersShop(ShopFixture.Loaded(mechanic: 120, manager: 5, barista: 4, drive: 1, floors: 1));
         Assert.Equal(14, shop.WalkIn.CustomerLimit);
         int most = 0;
         for (int frame = 0; frame < 3 * 60 * 60; frame++)

@@ -21,7 +21,7 @@ public class PayoutTextTests
     [Fact]
     public void Every_floating_payout_text_stands_out_from_the_sky_behind_the_shop()
     {
-        var shop = new ShopFixture();
+        using var shop = new ShopFixture();
         var sky = shop.Host.Scene.MainCamera()!.BackgroundColor;
 
         var payouts = shop.Root.GetComponentsInChildren<Text>(true)
@@ -34,7 +34,7 @@ public class PayoutTextTests
     [Fact]
     public void The_counter_and_drive_thru_payouts_start_far_enough_apart_not_to_print_over_each_other()
     {
-        var shop = ShopFixture.Loaded(barista: 5, floors: 2, drive: 1);
+        using var shop = ShopFixture.Loaded(barista: 5, floors: 2, drive: 1);
         shop.Host.Step(2);
         Vector2 Start(string name) => RectTransform.Of(shop.Root.GetComponentsInChildren<Text>(true)
             .Single(t => t.Node.Name == name).Node.Parent!).LocalToCanvasPoint(Vector2.Zero);

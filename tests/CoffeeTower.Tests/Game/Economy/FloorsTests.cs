@@ -7,7 +7,7 @@ public class FloorsTests
     [Fact]
     public void A_new_game_has_only_the_ground_floor_and_asks_the_first_floor_price()
     {
-        var shop = new ShopFixture();
+        using var shop = new ShopFixture();
         shop.Host.Step();
         Assert.Equal(new[] { shop.Floors[0] }, shop.Floors.ActivatedFloors);
         Assert.Equal(0, shop.Floors.FloorsCount);
@@ -18,7 +18,7 @@ public class FloorsTests
     [Fact]
     public void A_built_floor_rises_into_place_with_the_roof_charges_nothing_and_saves()
     {
-        var shop = ShopFixture.Loaded(barista: 2, money: 500);
+        using var shop = ShopFixture.Loaded(barista: 2, money: 500);
         var storey = shop.Floors[1].Node;
         var props = shop.Floors.props;
         Assert.Equal(0f, storey.Position.Y);
@@ -39,7 +39,7 @@ public class FloorsTests
     [Fact]
     public void Loading_two_floors_puts_them_in_place_at_once_without_saving()
     {
-        var shop = ShopFixture.Loaded(barista: 5, floors: 2);
+        using var shop = ShopFixture.Loaded(barista: 5, floors: 2);
         Assert.Equal(0, shop.Store.SaveCount);
         Assert.Equal(1.2f, shop.Floors[1].Node.Position.Y, 5);
         Assert.Equal(2.4f, shop.Floors[2].Node.Position.Y, 5);
@@ -51,7 +51,7 @@ public class FloorsTests
     [Fact]
     public void After_three_floors_the_price_is_zero_and_the_barista_is_never_blocked_again()
     {
-        var shop = ShopFixture.Loaded(barista: 6, floors: 3);
+        using var shop = ShopFixture.Loaded(barista: 6, floors: 3);
         Assert.Equal(0, shop.Floors.Price);
         Assert.False(shop.Barista.IsBlocked);
         // A save claiming more floors than the building has stops at the top storey.
@@ -67,7 +67,7 @@ public class FloorsTests
     [InlineData(7, 3, new[] { true, true, true, true })]
     public void The_coffee_conveyors_open_with_the_barista_level_whether_or_not_a_floor_was_built(int level, int floors, bool[] shown)
     {
-        var shop = ShopFixture.Loaded(barista: level - 1, floors: floors);
+        using var shop = ShopFixture.Loaded(barista: level - 1, floors: floors);
         shop.SetMoney(1e12);
         shop.Barista.Upgrade();
         var actual = new bool[4];
@@ -78,7 +78,7 @@ public class FloorsTests
     [Fact]
     public void Stopping_a_storey_stops_its_lines_conveyors_and_textures_and_restarting_resumes_them()
     {
-        var shop = ShopFixture.Loaded(barista: 3, mechanic: 2, floors: 1);
+        using var shop = ShopFixture.Loaded(barista: 3, mechanic: 2, floors: 1);
         var spline = shop.Floors[1].Node.AddChild("Belt").AddComponent<CoffeeSplineController>();
         shop.Floors[1].splines = new[] { spline };
         shop.Host.StepSeconds(0.5f);
@@ -103,12 +103,12 @@ public class FloorsTests
     public void Thresholds_are_one_per_coffee_texture_whatever_the_floor_count_and_round_trip_through_the_save()
     {
         var saved = new[] { 0.85f, 0.1f, 0.9f, 0.05f };
-        var shop = ShopFixture.Loaded(barista: 2, floors: 0, threshold: saved);
+        using var shop = ShopFixture.Loaded(barista: 2, floors: 0, threshold: saved);
         Assert.Equal(saved, shop.Floors.GetThreshold());
         shop.Game.SaveData();
         Assert.Equal(saved, new Data(shop.Store.GetString("data")).threshold);
 
-        var longer = ShopFixture.Loaded(threshold: new[] { 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f });
+        using var longer = ShopFixture.Loaded(threshold: new[] { 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f });
         Assert.Equal(4, longer.Floors.GetThreshold().Length);
     }
 }

@@ -5,13 +5,13 @@ public class ShopSmokeTests
     [Fact]
     public void A_new_game_hires_the_first_mechanic_sells_coffee_and_a_restart_restores_it()
     {
-        var shop = ShopFixture.Started();
+        using var shop = ShopFixture.Started();
         shop.Host.StepSeconds(30);
         Assert.True(shop.Game.Score > 0);
         Assert.Empty(shop.Log.Errors);
         Assert.True(shop.Store.HasKey("data"));
 
-        var again = new ShopFixture(shop.Store);
+        using var again = new ShopFixture(shop.Store);
         again.Host.Step();
         Assert.True(again.Game.IsGame);
         Assert.Equal(1, again.Mechanic.Level);

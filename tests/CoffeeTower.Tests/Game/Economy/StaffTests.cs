@@ -7,7 +7,7 @@ public class StaffTests
     [Fact]
     public void The_first_mechanic_is_free_even_without_money_and_starts_production()
     {
-        var shop = new ShopFixture();
+        using var shop = new ShopFixture();
         shop.Host.Step();
         shop.SetMoney(0);
         Assert.Equal(0, shop.Mechanic.Price);
@@ -22,7 +22,7 @@ public class StaffTests
     [Fact]
     public void Mechanic_levels_one_and_two_cost_the_base_price_and_level_three_one_multiplication_more()
     {
-        var shop = ShopFixture.Started();
+        using var shop = ShopFixture.Started();
         var s = ShopFixture.Settings;
         var charged = new List<double>();
         for (int i = 0; i < 3; i++)
@@ -39,7 +39,7 @@ public class StaffTests
     public void The_displayed_price_is_rounded_up_but_the_exact_price_buys_and_is_charged()
     {
         var resources = new TextResources(SettingsText.With(("baseManagerPrice", 10.2)));
-        var shop = ShopFixture.Loaded(resources: resources);
+        using var shop = ShopFixture.Loaded(resources: resources);
         Assert.Equal(11, shop.Manager.Price);
         shop.SetMoney(10.2);
         Assert.True(shop.Manager.IsAvailable);
@@ -52,7 +52,7 @@ public class StaffTests
     [Fact]
     public void A_purchase_charges_raises_the_event_once_applies_the_effect_and_saves_the_new_level()
     {
-        var shop = ShopFixture.Started();
+        using var shop = ShopFixture.Started();
         int raised = 0;
         shop.Manager.OnUpgrade += () => raised++;
         shop.SetMoney(1000);
@@ -69,7 +69,7 @@ public class StaffTests
     [Fact]
     public void Loading_levels_never_charges_raises_or_saves()
     {
-        var shop = ShopFixture.Started();
+        using var shop = ShopFixture.Started();
         int raised = 0;
         Personal[] staff = { shop.Mechanic, shop.Manager, shop.Barista, shop.Drive, shop.Delivery };
         foreach (var member in staff) member.OnUpgrade += () => raised++;
@@ -82,7 +82,7 @@ public class StaffTests
     [Fact]
     public void The_barista_adds_a_full_line_per_level_and_at_the_last_level_is_never_available_and_keeps_its_price()
     {
-        var shop = ShopFixture.Loaded(barista: 7, floors: 3);
+        using var shop = ShopFixture.Loaded(barista: 7, floors: 3);
         var prices = ShopFixture.Settings.baristaPrices;
         shop.SetMoney(1e12);
         Assert.True(shop.Barista.IsAvailable);
@@ -110,14 +110,14 @@ public class StaffTests
     [InlineData(8, 3, false)]
     public void The_barista_is_blocked_at_levels_two_four_and_six_until_the_next_floor(int level, int floors, bool blocked)
     {
-        var shop = ShopFixture.Loaded(barista: level, floors: floors);
+        using var shop = ShopFixture.Loaded(barista: level, floors: floors);
         Assert.Equal(blocked, shop.Barista.IsBlocked);
     }
 
     [Fact]
     public void The_drive_thru_opens_its_queue_and_earns_its_percent_from_level_one()
     {
-        var shop = ShopFixture.Started();
+        using var shop = ShopFixture.Started();
         var s = ShopFixture.Settings;
         Assert.Equal(s.baseDrivePercent - s.deltaDrivePercent, shop.Drive.PercentIncome);
         Assert.False(shop.Drive.spline.Node.ActiveSelf);
@@ -135,7 +135,7 @@ public class StaffTests
     [Fact]
     public void Delivery_is_bought_once_and_is_unavailable_while_the_courier_is_out_whatever_the_money()
     {
-        var shop = ShopFixture.Started();
+        using var shop = ShopFixture.Started();
         shop.SetMoney(1e12);
         Assert.True(shop.Delivery.IsAvailable);
         Assert.Equal((double)ShopFixture.Settings.baseDeliveryPrice, shop.Delivery.Price);
@@ -144,7 +144,7 @@ public class StaffTests
         Assert.False(shop.Delivery.IsAvailable);
         Assert.Equal(1, new Data(shop.Store.GetString("data")).delivery);
 
-        var other = ShopFixture.Started();
+        using var other = ShopFixture.Started();
         other.SetMoney(1e12);
         other.Delivery.courier.SetActive(true);
         Assert.False(other.Delivery.IsAvailable);
@@ -153,7 +153,7 @@ public class StaffTests
     [Fact]
     public void A_first_hire_pops_the_character_up_from_nothing_past_its_size_and_back()
     {
-        var shop = new ShopFixture();
+        using var shop = new ShopFixture();
         shop.Host.Step();
         var body = shop.Mechanic.body;
         shop.Mechanic.Upgrade();
@@ -171,7 +171,7 @@ public class StaffTests
     [Fact]
     public void The_manager_moves_every_seven_seconds()
     {
-        var shop = ShopFixture.Loaded(manager: 1);
+        using var shop = ShopFixture.Loaded(manager: 1);
         var animator = shop.Manager.animator;
         shop.Host.StepSeconds(6.9f);
         Assert.False(animator.IsTriggerSet("Move"));

@@ -7,7 +7,7 @@ public class TimerTests
     [Fact]
     public void A_line_added_during_play_is_full_and_sells_on_its_first_update_even_at_speed_zero()
     {
-        var shop = new ShopFixture();
+        using var shop = new ShopFixture();
         shop.Host.Step();
         Assert.Equal(0, shop.Game.Speed);
         var timer = new Timer(2, shop.Icon(2), isLoad: false);
@@ -18,7 +18,7 @@ public class TimerTests
     [Fact]
     public void A_restored_line_starts_empty_and_never_sells_at_speed_zero()
     {
-        var shop = new ShopFixture();
+        using var shop = new ShopFixture();
         shop.Host.Step();
         var timer = new Timer(1, shop.Icon(1), isLoad: true);
         for (int i = 0; i < 1000; i++) timer.Update();
@@ -29,7 +29,7 @@ public class TimerTests
     [Fact]
     public void A_frame_longer_than_two_intervals_sells_one_coffee_and_drops_the_excess()
     {
-        var shop = ShopFixture.Started();
+        using var shop = ShopFixture.Started();
         shop.Host.Step(); // the new line's first, full sale
         Assert.Equal(1, shop.Game.Score);
         var interval = ShopFixture.Settings.GetCoffeeInterval(1);
@@ -47,7 +47,7 @@ public class TimerTests
     [Fact]
     public void A_sale_is_announced_then_saved_then_put_on_the_conveyor_with_its_coffee_index()
     {
-        var shop = ShopFixture.Loaded(barista: 2, mechanic: 1);
+        using var shop = ShopFixture.Loaded(barista: 2, mechanic: 1);
         var journal = new List<string>();
         shop.Game.OnSell += price => journal.Add($"sell {price} saved score {new Data(shop.Store.GetString("data")).score}");
         void Counted(int index) => journal.Add($"counted {index} saved score {new Data(shop.Store.GetString("data")).score}");
@@ -69,7 +69,7 @@ public class TimerTests
     [Fact]
     public void The_price_follows_a_change_of_income_on_the_next_update()
     {
-        var shop = ShopFixture.Started();
+        using var shop = ShopFixture.Started();
         shop.Host.Step();
         var settings = ShopFixture.Settings;
         Assert.Equal(settings.GetCoffeePrice(1) * settings.GetIncome(0), shop.Icon(1).price);
@@ -83,7 +83,7 @@ public class TimerTests
     [Fact]
     public void Turbo_multiplies_the_money_per_second_of_a_line()
     {
-        var shop = ShopFixture.Loaded(barista: 1, mechanic: 3);
+        using var shop = ShopFixture.Loaded(barista: 1, mechanic: 3);
         var timer = shop.Game.Timers[0];
         var idle = timer.MoneyPerSec;
         shop.Host.Press(shop.FreeScenePoint);
@@ -107,7 +107,7 @@ public class TimerTests
     [InlineData(8, 3, 3)]
     public void A_line_is_attached_to_the_storey_of_its_level_once_that_storey_is_built(int level, int floors, int storey)
     {
-        var shop = ShopFixture.Loaded(barista: 1, floors: floors);
+        using var shop = ShopFixture.Loaded(barista: 1, floors: floors);
         var timer = new Timer(level, shop.Icon(1), isLoad: true);
         var attached = new List<int>();
         for (int k = 0; k < shop.Floors.ActivatedFloors.Count; k++)
@@ -121,7 +121,7 @@ public class TimerTests
     [Fact]
     public void A_stopped_line_keeps_its_progress_and_icon_but_still_counts_its_money_per_second()
     {
-        var shop = ShopFixture.Loaded(barista: 2, mechanic: 2);
+        using var shop = ShopFixture.Loaded(barista: 2, mechanic: 2);
         shop.Host.StepSeconds(0.5f);
         var stopped = shop.Game.Timers[1];
         stopped.isStopped = true;

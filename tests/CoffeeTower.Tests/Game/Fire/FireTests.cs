@@ -10,7 +10,7 @@ public class FireTests
     [InlineData(5, 1)]   // the drive-thru button too
     public void A_fire_disables_every_shown_upgrade_button_whatever_the_money(int barista, int floors)
     {
-        var hud = HudFixture.Started();
+        using var hud = HudFixture.Started();
         hud.RaiseBarista(barista);
         while (hud.Shop.Floors.FloorsCount < floors) hud.Shop.Floors.AddFloor(false);
         hud.SetMoney(1e12);
@@ -32,7 +32,7 @@ public class FireTests
     [Fact]
     public void A_fire_collapses_the_tips_bubble_and_it_pops_back_with_its_text_once_the_fire_is_out()
     {
-        var hud = HudFixture.Started();
+        using var hud = HudFixture.Started();
         var tips = hud.Tips;
         tips.ShowTip(new Vector2(270, -50), "Hire barista\nto make\nbetter coffee!", null);
         hud.Host.StepSeconds(3);
@@ -55,7 +55,7 @@ public class FireTests
     [Fact]
     public void No_turbo_during_a_fire_so_holding_does_not_count_towards_hiding_a_tip()
     {
-        var hud = HudFixture.Started();
+        using var hud = HudFixture.Started();
         hud.Tips.SetHoldingTime(1);
         hud.Tips.ShowTip(new Vector2(270, -50), "Tap and hold\nto turn on\nTURBO mode!", null);
         hud.Host.StepSeconds(2);

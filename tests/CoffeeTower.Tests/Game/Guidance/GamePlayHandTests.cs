@@ -13,7 +13,7 @@ public class GamePlayHandTests
     [Fact]
     public void The_hand_starts_hidden_pops_up_at_its_target_and_pokes_towards_it()
     {
-        var hud = HudFixture.New();
+        using var hud = HudFixture.New();
         var hand = hud.Hand;
         Assert.False(hand.HandImage.Node.ActiveSelf);
 
@@ -41,7 +41,7 @@ public class GamePlayHandTests
     [Fact]
     public void Showing_again_jumps_to_the_new_place_and_restarts_with_nothing_of_the_first_call()
     {
-        var hud = HudFixture.New();
+        using var hud = HudFixture.New();
         var hand = hud.Hand;
         hand.ShowHand(new Vector2(-300, 200), 0);
         hud.Host.StepSeconds(0.8f);
@@ -61,7 +61,7 @@ public class GamePlayHandTests
     [InlineData(-1f)]    // already hidden
     public void Hiding_from_any_state_shrinks_the_hand_away_in_a_third_of_a_second(float shownFor)
     {
-        var hud = HudFixture.New();
+        using var hud = HudFixture.New();
         var hand = hud.Hand;
         if (shownFor > 0)
         {
@@ -80,7 +80,7 @@ public class GamePlayHandTests
     [Fact]
     public void The_first_hire_hides_the_hand()
     {
-        var hud = HudFixture.New();
+        using var hud = HudFixture.New();
         hud.Hand.ShowHand(new Vector2(250, -450), 180);
         hud.Host.StepSeconds(1);
         hud.Click(hud.Mechanic);
@@ -91,7 +91,7 @@ public class GamePlayHandTests
     [Fact]
     public void In_creative_mode_the_hand_follows_the_pointer_shows_presses_and_clicks_once_per_press()
     {
-        var shop = new ShopFixture();
+        using var shop = new ShopFixture();
         var audio = (RecordingAudioOutput)shop.Host.Services.Audio;
         audio.DefaultLength = 0.5f;
         var hand = (GamePlayHand)shop.Game.Hand;

@@ -8,7 +8,7 @@ public class GuideStandInTests
     [Fact]
     public void A_new_game_spends_the_million_on_the_shop_and_points_at_the_first_hire()
     {
-        var shop = new ShopFixture(tutorial: true);
+        using var shop = new ShopFixture(tutorial: true);
         shop.Host.Step(3);
         Assert.Equal(0, shop.Game.Money);
         Assert.False(shop.Game.IsGame);
@@ -29,7 +29,7 @@ public class GuideStandInTests
     {
         var store = new MemoryKeyValueStore();
         store.SetString("data", new Data().SetMoney(1234).SetLevels(1, 0, 1).SetFloors(0, new[] { 0.9f, 0.9f, 0.9f, 0.9f }).GetData());
-        var shop = new ShopFixture(store, tutorial: true);
+        using var shop = new ShopFixture(store, tutorial: true);
         shop.Host.Step(3);
         Assert.Equal(1234, shop.Game.Money);
     }

@@ -12,7 +12,7 @@ public class TipsManagerTests
     [Fact]
     public void A_tip_pops_up_then_types_one_unit_per_step_with_its_full_height_set_before_the_first_letter()
     {
-        var hud = HudFixture.Started();
+        using var hud = HudFixture.Started();
         var tips = hud.Tips;
         const string text = "Tap and hold\nto turn on\nTURBO mode!";
         int calls = 0;
@@ -63,7 +63,7 @@ public class TipsManagerTests
     [Fact]
     public void A_hide_waits_for_the_typing_to_finish_and_never_calls_its_callback()
     {
-        var hud = HudFixture.Started();
+        using var hud = HudFixture.Started();
         var tips = hud.Tips;
         const string text = "Hire barista\nto make\nbetter coffee!";
         tips.ShowTip(Where, text, null);
@@ -82,7 +82,7 @@ public class TipsManagerTests
     [Fact]
     public void A_new_tip_replaces_one_still_typing_whose_callback_never_comes()
     {
-        var hud = HudFixture.Started();
+        using var hud = HudFixture.Started();
         var tips = hud.Tips;
         int first = 0, second = 0;
         tips.ShowTip(Where, "Hire workers to\nstart your business!", () => first++);
@@ -125,7 +125,7 @@ public class TipsManagerTests
     [Fact]
     public void An_armed_tip_hides_only_after_unbroken_turbo_holding()
     {
-        var hud = HudFixture.Started();
+        using var hud = HudFixture.Started();
         var tips = hud.Tips;
         tips.SetHoldingTime(3);
         tips.ShowTip(Where, "Tap and hold\nto turn on\nTURBO mode!", null);
@@ -152,7 +152,7 @@ public class TipsManagerTests
     [Fact]
     public void Holding_a_finger_on_the_HUD_is_no_turbo_and_never_counts_as_holding()
     {
-        var hud = HudFixture.Started();
+        using var hud = HudFixture.Started();
         hud.Tips.SetHoldingTime(1);
         hud.Tips.ShowTip(Where, "Tip", null);
         hud.Host.StepSeconds(1);

@@ -37,7 +37,7 @@ public class HudReadoutTests
     [Fact]
     public void Turbo_lights_the_speed_panel_once_and_lets_it_go_on_release()
     {
-        var hud = HudFixture.Started();
+        using var hud = HudFixture.Started();
         hud.Host.StepSeconds(1);                        // the hire's flash is over
         var back = hud.UI.speedBack;
         var start = back.Color;
@@ -58,7 +58,7 @@ public class HudReadoutTests
     [Fact]
     public void A_touch_on_a_button_is_over_the_UI_and_a_touch_on_the_shop_is_not()
     {
-        var hud = HudFixture.Started();
+        using var hud = HudFixture.Started();
         hud.Host.MovePointer(hud.Host.CanvasToScreen(HudFixture.CanvasPoint(hud.Manager)));
         hud.Host.Step();
         Assert.True(UIManager.IsPointerOverUIObject());
@@ -70,7 +70,7 @@ public class HudReadoutTests
     [Fact]
     public void A_production_icon_opens_when_its_level_runs_and_shows_its_price()
     {
-        var hud = HudFixture.Started();
+        using var hud = HudFixture.Started();
         var icons = hud.Game.icons;
         hud.Host.StepSeconds(0.5f);
         Assert.Equal(0.75f, icons[0].progress.Node.LocalScale.X, 3);
@@ -84,7 +84,7 @@ public class HudReadoutTests
     [Fact]
     public void A_long_coffee_name_shrinks_to_its_button_instead_of_wrapping()
     {
-        var hud = HudFixture.Started();
+        using var hud = HudFixture.Started();
         hud.RaiseBarista(6);
         hud.Host.Step(2);
         var text = hud.Barista.description;

@@ -14,7 +14,7 @@ public class LockedSlotTests
     public void The_lower_slots_read_locked_exactly_while_their_upgrade_is_still_ahead(int barista, int floors,
         bool drive, bool delivery, bool floor)
     {
-        var hud = new HudFixture(ShopFixture.Loaded(barista: barista, floors: floors, delivery: barista >= 3 ? 1 : 0));
+        using var hud = new HudFixture(ShopFixture.Loaded(barista: barista, floors: floors, delivery: barista >= 3 ? 1 : 0));
         hud.Host.StepSeconds(1);
 
         var slots = hud.Canvas.GetComponentsInChildren<LockedSlot>(true);

@@ -9,7 +9,7 @@ public class NoticeBannerTests
     {
         var store = new MemoryKeyValueStore();
         store.SetString("data", "{not json");
-        var hud = new HudFixture(new ShopFixture(store));
+        using var hud = new HudFixture(new ShopFixture(store));
         var banner = hud.Canvas.GetComponentInChildren<NoticeBanner>(true)!;
         hud.Host.Step(2);
 
@@ -34,7 +34,7 @@ public class NoticeBannerTests
     [Fact]
     public void A_readable_game_shows_no_banner()
     {
-        var hud = HudFixture.New();
+        using var hud = HudFixture.New();
         hud.Host.Step(5);
         Assert.False(hud.Canvas.GetComponentInChildren<NoticeBanner>(true)!.IsShown);
     }

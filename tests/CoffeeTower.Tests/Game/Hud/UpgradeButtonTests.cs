@@ -8,7 +8,7 @@ public class UpgradeButtonTests
     [Fact]
     public void The_first_mechanic_is_free_and_its_press_starts_the_game_and_shows_the_real_price()
     {
-        var hud = HudFixture.New();
+        using var hud = HudFixture.New();
         hud.SetMoney(0);
         hud.Host.Step();
         Assert.Equal("FREE!", hud.Mechanic.price.Value);
@@ -46,7 +46,7 @@ public class UpgradeButtonTests
     [InlineData(2_345_678, "2.3M $")]
     public void A_price_is_shown_rounded_up_in_the_money_format(double price, string expected)
     {
-        var hud = HudFixture.New();
+        using var hud = HudFixture.New();
         var node = hud.Canvas.AddChild("TestButton");
         node.AddComponent(new Button());
         var staff = node.AddComponent(new PricedStaff { Value = price });
@@ -62,7 +62,7 @@ public class UpgradeButtonTests
     [Fact]
     public void The_accountant_tip_shows_when_the_first_accountant_becomes_affordable_and_never_again()
     {
-        var hud = HudFixture.Started();
+        using var hud = HudFixture.Started();
         hud.Host.StepSeconds(1);
         Assert.False(hud.Tips.tip.Node.ActiveSelf);
 
@@ -82,7 +82,7 @@ public class UpgradeButtonTests
     [Fact]
     public void The_barista_button_is_disabled_until_the_game_starts_and_reads_FULL_at_the_last_coffee()
     {
-        var hud = HudFixture.New();
+        using var hud = HudFixture.New();
         hud.Host.Step(2);
         Assert.False(hud.Barista.Button.Interactable);   // a million to spend, but no game yet
         Assert.Equal("coffee1", hud.Barista.image.Sprite);
@@ -100,7 +100,7 @@ public class UpgradeButtonTests
     [Fact]
     public void A_blocked_barista_builds_the_next_floor_and_buys_its_level_in_one_press()
     {
-        var hud = HudFixture.Started();
+        using var hud = HudFixture.Started();
         hud.RaiseBarista(2);
         hud.Host.StepSeconds(1);
         Assert.True(hud.Shop.Barista.IsBlocked);
@@ -122,7 +122,7 @@ public class UpgradeButtonTests
     [Fact]
     public void The_floor_button_appears_while_the_barista_is_blocked_and_builds_the_floor_for_free()
     {
-        var hud = HudFixture.Started();
+        using var hud = HudFixture.Started();
         hud.RaiseBarista(2);
         hud.SetMoney(0);
         hud.Host.StepSeconds(1);
@@ -186,7 +186,7 @@ public class UpgradeButtonTests
     [InlineData(5, true, true)]
     public void The_drive_thru_and_delivery_buttons_appear_at_their_barista_levels(int level, bool drive, bool delivery)
     {
-        var hud = HudFixture.Started();
+        using var hud = HudFixture.Started();
         hud.RaiseBarista(level);
         hud.Host.StepSeconds(1);
         Assert.Equal(drive, hud.IsShown(hud.Drive.buttonRect));
@@ -196,7 +196,7 @@ public class UpgradeButtonTests
     [Fact]
     public void The_delivery_button_shrinks_away_after_its_purchase_and_does_not_return()
     {
-        var hud = HudFixture.Started();
+        using var hud = HudFixture.Started();
         hud.RaiseBarista(3);
         hud.SetMoney(hud.Shop.Delivery.Price);
         hud.Host.StepSeconds(1);
@@ -213,12 +213,12 @@ public class UpgradeButtonTests
     [Fact]
     public void A_loaded_game_with_the_courier_bought_never_shows_the_delivery_button()
     {
-        var first = HudFixture.Started();
+        using var first = HudFixture.Started();
         first.RaiseBarista(3);
         first.SetMoney(first.Shop.Delivery.Price);
         first.Shop.Delivery.Upgrade();
 
-        var again = new HudFixture(new ShopFixture(first.Shop.Store));
+        using var again = new HudFixture(new ShopFixture(first.Shop.Store));
         again.Host.StepSeconds(1);
         Assert.False(again.Delivery.buttonRect.Node.ActiveSelf);
     }
@@ -226,7 +226,7 @@ public class UpgradeButtonTests
     [Fact]
     public void Eight_seconds_after_the_first_hire_the_turbo_tip_comes_armed_to_hide_after_holding()
     {
-        var hud = HudFixture.Started();
+        using var hud = HudFixture.Started();
         hud.Host.StepSeconds(7);
         Assert.False(hud.Tips.tip.Node.ActiveSelf);
         hud.Host.StepSeconds(4);
@@ -240,7 +240,7 @@ public class UpgradeButtonTests
     [Fact]
     public void The_drive_thru_button_shows_its_bonus_once_bought_and_moves_its_icon_aside()
     {
-        var hud = HudFixture.Started();
+        using var hud = HudFixture.Started();
         hud.RaiseBarista(5);
         hud.SetMoney(hud.Shop.Drive.Price);
         hud.Host.StepSeconds(1);
@@ -262,7 +262,7 @@ public class UpgradeButtonTests
     [Fact]
     public void The_floor_tip_waits_for_the_laboratory_and_comes_once_however_often_the_floor_becomes_affordable()
     {
-        var hud = HudFixture.Started();
+        using var hud = HudFixture.Started();
         hud.RaiseBarista(2);
         var tips = hud.Tips;
         int shown = 0;

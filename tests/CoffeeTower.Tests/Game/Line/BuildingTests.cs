@@ -8,7 +8,7 @@ public class BuildingTests
     [Fact]
     public void Every_storey_has_its_conveyor_belt_pipe_and_pools_for_its_two_coffees_and_lab_cups()
     {
-        var shop = new ShopFixture();
+        using var shop = new ShopFixture();
         var pools = new PoolSizes(ShopFixture.Settings);
         for (int k = 0; k < 4; k++)
         {
@@ -47,7 +47,7 @@ public class BuildingTests
     [Fact]
     public void A_built_storey_rises_into_place_with_the_roof_and_a_loaded_one_is_there_at_once()
     {
-        var shop = ShopFixture.Started();
+        using var shop = ShopFixture.Started();
         var storey = shop.Floors.transporters[1].Node;
         var props = shop.Floors.props;
         Assert.False(storey.ActiveSelf);
@@ -64,7 +64,7 @@ public class BuildingTests
         var path = storey.GetComponentInChildren<SplinePath>()!;
         Assert.Equal(1.2f + StoreyLayout.BeltStart.Y, path.EvaluatePosition(0).Y, 4);
 
-        var again = new ShopFixture(shop.Store);
+        using var again = new ShopFixture(shop.Store);
         again.Host.Step();
         Assert.Equal(1.2f, again.Floors.transporters[1].Node.Position.Y, 4);
         Assert.Equal(2.4f, again.Floors.props.Position.Y, 4);
@@ -73,7 +73,7 @@ public class BuildingTests
     [Fact]
     public void Stopping_a_storey_freezes_its_belt_pipe_and_cups_and_restarting_resumes_them()
     {
-        var shop = ShopFixture.Started();
+        using var shop = ShopFixture.Started();
         shop.Host.Step(10);
         var storey = shop.Floors.transporters[0];
         var belt = storey.textures[1].Material;
@@ -97,7 +97,7 @@ public class BuildingTests
     [Fact]
     public void The_camera_frames_the_roof_and_the_street_between_the_HUD_and_the_upgrade_panel()
     {
-        var host = new TestHost(new HostServices { Log = new ConsoleLog { Echo = false }, Screen = new FixedScreen(540, 960) });
+        using var host = new TestHost(new HostServices { Log = new ConsoleLog { Echo = false }, Screen = new FixedScreen(540, 960) });
         var root = ShopScene.Build(host.Scene);
         host.Load(root);
         var camera = host.Scene.MainCamera()!;

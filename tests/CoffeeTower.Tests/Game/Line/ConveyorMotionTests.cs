@@ -21,7 +21,7 @@ public class ConveyorMotionTests
     [InlineData(true, true, 60)]
     public void At_speed_1_a_cup_crosses_in_two_seconds_other_items_in_one_and_turbo_divides_it(bool isCups, bool turbo, int frames)
     {
-        var line = new LineFixture();
+        using var line = new LineFixture();
         line.Shop.Mechanic.Load(200);
         CoffeeSplineController.LoadData();
         var conveyor = line.AddConveyor(2, isCups, new[] { 1 });
@@ -44,7 +44,7 @@ public class ConveyorMotionTests
     [Fact]
     public void A_conveyor_of_other_items_sends_one_on_its_first_frame_only_on_the_ground_floor()
     {
-        var line = new LineFixture();
+        using var line = new LineFixture();
         var ground = line.AddConveyor(1, isCups: false, new[] { 1 });
         var upstairs = line.AddConveyor(2, isCups: false, new[] { 1 });
         Assert.True(LineFixture.Followers(ground.pulls[0])[0].Node.ActiveSelf);
@@ -54,7 +54,7 @@ public class ConveyorMotionTests
     [Fact]
     public void An_extra_cup_restarts_the_oldest_of_a_full_ring()
     {
-        var line = new LineFixture();
+        using var line = new LineFixture();
         var conveyor = line.AddConveyor(2, isCups: true, new[] { 3 });
         var cups = LineFixture.Followers(conveyor.pulls[0]);
         for (int i = 0; i < 3; i++)
@@ -80,7 +80,7 @@ public class ConveyorMotionTests
     [Fact]
     public void A_stopped_conveyor_freezes_its_cups_and_new_ones_wait_at_the_start()
     {
-        var line = new LineFixture();
+        using var line = new LineFixture();
         var conveyor = line.AddConveyor(2, isCups: true, new[] { 2 });
         var cups = LineFixture.Followers(conveyor.pulls[0]);
         conveyor.SwitchFollower(2);
@@ -104,7 +104,7 @@ public class ConveyorMotionTests
     [Fact]
     public void A_lab_cup_at_the_end_marks_lab_coffee_and_its_type_and_ordinary_cups_leave_the_mark()
     {
-        var line = new LineFixture();
+        using var line = new LineFixture();
         var conveyor = line.AddConveyor(1, isCups: true, new[] { 1 }, labCups: 1);
         var lab = LineFixture.Followers(conveyor.labPull)[0];
         conveyor.AddLabFollower();
@@ -130,7 +130,7 @@ public class ConveyorMotionTests
     [Fact]
     public void A_sold_coffee_puts_a_cup_on_the_belt_of_the_storey_that_brews_it()
     {
-        var shop = ShopFixture.Started();
+        using var shop = ShopFixture.Started();
         shop.Host.Step();
         var belt = shop.Floors.transporters[0].splines[0];
         var pool = LineFixture.Followers(belt.pulls[0]);

@@ -22,7 +22,7 @@ public class CupHolderTests
     [InlineData(8, true, 9, 8)]
     public void SetConfig_shows_1_2_4_or_8_cups_and_a_roomy_delivery_holder_its_exact_count(int slots, bool delivery, int n, int cups)
     {
-        var line = new LineFixture();
+        using var line = new LineFixture();
         var holder = line.AddHolder(slots, delivery);
         holder.SetConfig(n);
         Assert.Equal(cups, Shown(holder));
@@ -35,7 +35,7 @@ public class CupHolderTests
     [Fact]
     public void A_full_holder_shows_coffee_0_in_its_bottom_layer_and_random_unlocked_coffees_above()
     {
-        var line = new LineFixture();
+        using var line = new LineFixture();
         var holder = line.AddHolder();
         holder.SetConfig(8);
         // Barista level 1: only coffee 0 is unlocked, in every slot.
@@ -69,7 +69,7 @@ public class CupHolderTests
     [Fact]
     public void With_lab_coffee_waiting_the_holder_shows_only_the_lab_cup_and_keeps_the_flag()
     {
-        var line = new LineFixture();
+        using var line = new LineFixture();
         var holder = line.AddHolder();
         CoffeeSplineController.WithLabCoffee = true;
         CoffeeSplineController.LabIndex = 3;
@@ -99,7 +99,7 @@ public class CupHolderTests
     [Fact]
     public void PathMoving_flies_the_last_filled_cup_first_and_puts_every_cup_back_hidden_before_the_callback()
     {
-        var line = new LineFixture();
+        using var line = new LineFixture();
         var holder = line.AddHolder();
         holder.SetConfig(4);
         var filled = holder.Cups.ToList();
@@ -126,7 +126,7 @@ public class CupHolderTests
     [Fact]
     public void PathMoving_with_lab_coffee_ends_at_once_and_the_lab_cup_lands_then_returns()
     {
-        var line = new LineFixture();
+        using var line = new LineFixture();
         var holder = line.AddHolder();
         CoffeeSplineController.WithLabCoffee = true;
         holder.SetConfig(8);
@@ -150,7 +150,7 @@ public class CupHolderTests
     [Fact]
     public void The_timed_flight_lasts_the_delays_plus_one_duration()
     {
-        var line = new LineFixture();
+        using var line = new LineFixture();
         var holder = line.AddHolder();
         holder.SetConfig(8);
         var flight = holder.StartCoroutine(holder.PathMoving(new[] { holder.Node.Position + Vector3.UnitX }, 0.375f, 0.1f, null));

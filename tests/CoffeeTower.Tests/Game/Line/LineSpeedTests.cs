@@ -32,7 +32,7 @@ public class LineSpeedTests
     [InlineData(200, 1.0)]
     public void LoadData_rebuilds_the_speed_from_the_mechanic_in_double_and_caps_it_at_exactly_1(int mechanic, double expected)
     {
-        var shop = new ShopFixture();
+        using var shop = new ShopFixture();
         shop.Mechanic.Load(mechanic);
         CoffeeSplineController.ResetStatics();
         CoffeeSplineController.LoadData();
@@ -48,7 +48,7 @@ public class LineSpeedTests
     [Fact]
     public void The_first_hire_takes_the_conveyors_up_one_step_and_a_reload_rebuilds_one_step_less()
     {
-        var shop = ShopFixture.Started();
+        using var shop = ShopFixture.Started();
         var belt = shop.Floors.transporters[0].splines[0];
         Assert.Equal(0.4 + Step, belt.Speed);
         shop.Mechanic.Upgrade();
@@ -56,7 +56,7 @@ public class LineSpeedTests
         Assert.Equal(0.9f - 0.05f - 0.05f, pipe.Threshold);
         Assert.Equal(0.4f + 0.005f + 0.005f, pipe.ScrollSpeed);
 
-        var again = new ShopFixture(shop.Store);
+        using var again = new ShopFixture(shop.Store);
         again.Host.Step();
         Assert.Equal(Math.Min(0.4 + 1 * 0.005, 1), again.Floors.transporters[0].splines[0].Speed);
         // The saved fill level comes back bit for bit; the scroll speed is rebuilt from the mechanic's level.

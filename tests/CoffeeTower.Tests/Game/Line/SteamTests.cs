@@ -11,7 +11,7 @@ public class SteamTests
     [Fact]
     public void A_press_on_the_scene_puffs_steam_until_the_release()
     {
-        var shop = ShopFixture.Started();
+        using var shop = ShopFixture.Started();
         var steam = GroundSteam(shop);
         Assert.All(steam, s => Assert.False(s.IsEmitting));
 
@@ -33,7 +33,7 @@ public class SteamTests
     [Fact]
     public void A_press_on_the_UI_starts_no_steam_and_a_release_anywhere_stops_it()
     {
-        var shop = ShopFixture.Started();
+        using var shop = ShopFixture.Started();
         var steam = GroundSteam(shop);
         var button = shop.Host.CanvasToScreen(new Vector2(250, -450));
         shop.Host.MovePointer(button);
@@ -59,7 +59,7 @@ public class SteamTests
     [Fact]
     public void Before_the_game_has_started_a_press_puffs_nothing()
     {
-        var shop = new ShopFixture();
+        using var shop = new ShopFixture();
         shop.Host.Step();
         Assert.False(shop.Game.IsGame);
         shop.Host.Press(shop.FreeScenePoint);

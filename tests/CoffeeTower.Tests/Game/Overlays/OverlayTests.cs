@@ -8,7 +8,7 @@ public class OverlayTests
     [Fact]
     public void The_book_button_shows_the_first_coffee_of_a_new_game_and_the_count()
     {
-        var hud = HudFixture.New();
+        using var hud = HudFixture.New();
         hud.Host.StepSeconds(0.5f);
         Assert.Equal("Menu\n1/8", hud.Book.text.Value);
         Assert.Equal("coffee0", hud.Book.bookIcon.Sprite);
@@ -17,9 +17,9 @@ public class OverlayTests
     [Fact]
     public void A_loaded_game_opens_its_book_at_its_barista_level()
     {
-        var first = HudFixture.Started();
+        using var first = HudFixture.Started();
         first.RaiseBarista(4);
-        var again = new HudFixture(new ShopFixture(first.Shop.Store));
+        using var again = new HudFixture(new ShopFixture(first.Shop.Store));
         again.Host.StepSeconds(0.5f);
         Assert.Equal("Menu\n4/8", again.Book.text.Value);
         Assert.Equal("coffee3", again.Book.bookIcon.Sprite);
@@ -30,7 +30,7 @@ public class OverlayTests
     [InlineData(false)]   // a tap outside the panel
     public void Opening_the_book_slides_its_button_away_and_closing_brings_it_back(bool byCloseButton)
     {
-        var hud = HudFixture.Started();
+        using var hud = HudFixture.Started();
         var menu = RectTransform.Of(hud.Book.menuButton.Node);
         var home = menu.AnchoredPosition;
         hud.Click(hud.Book.menuButton);
@@ -52,7 +52,7 @@ public class OverlayTests
     [Fact]
     public void A_new_coffee_pops_up_with_its_price_then_flies_into_the_book()
     {
-        var hud = HudFixture.Started();
+        using var hud = HudFixture.Started();
         var overlay = hud.CoffeeOverlay;
         hud.SetMoney(hud.Shop.Barista.Price);
         hud.Host.Step();
@@ -83,7 +83,7 @@ public class OverlayTests
     [Fact]
     public void Two_purchases_in_quick_succession_end_with_the_book_on_the_newer_coffee()
     {
-        var hud = HudFixture.Started();
+        using var hud = HudFixture.Started();
         for (int i = 0; i < 2; i++)
         {
             hud.SetMoney(hud.Shop.Barista.Price);
@@ -100,7 +100,7 @@ public class OverlayTests
     [Fact]
     public void The_coffee_price_is_written_in_full_with_its_decimals()
     {
-        var hud = HudFixture.Started();
+        using var hud = HudFixture.Started();
         hud.SetMoney(hud.Shop.Manager.Price);
         hud.Shop.Manager.Upgrade();                       // income 1.25
         hud.SetMoney(hud.Shop.Barista.Price);

@@ -17,7 +17,7 @@ public class SaveManagerTests
     [Fact]
     public void An_empty_store_means_no_records_zero_fields_and_the_smallest_leaving_time()
     {
-        var shop = new ShopFixture();
+        using var shop = new ShopFixture();
         var save = shop.Economy.saveManager;
         Assert.False(save.IsData || save.IsLabEnabled || save.IsSafeEnabled);
         Assert.Equal((0.0, 0, 0, 0, 0, 0, 0, 0), (save.money, save.mechanic, save.manager, save.barista, save.delivery, save.drive, save.floorsCount, save.score));
@@ -30,7 +30,7 @@ public class SaveManagerTests
     public void Stored_records_are_read_into_the_fields_when_created_before_any_first_frame()
     {
         var store = StoreWith(("data", GoodData), ("lab", "{\"iteration\":2,\"cooldown\":100.25,\"index\":3,\"availableCount\":4}"), ("safe", "{\"cooldown\":42.5}"));
-        var shop = new ShopFixture(store);
+        using var shop = new ShopFixture(store);
         var save = shop.Economy.saveManager;
         Assert.True(save.IsData && save.IsLabEnabled && save.IsSafeEnabled);
         Assert.Equal((12.5, 3, 2, 2, 1, 5), (save.money, save.mechanic, save.manager, save.barista, save.floorsCount, save.score));
@@ -42,7 +42,7 @@ public class SaveManagerTests
     [Fact]
     public void Each_save_writes_its_record_from_the_fields_and_flushes()
     {
-        var shop = new ShopFixture();
+        using var shop = new ShopFixture();
         var save = shop.Economy.saveManager;
         save.money = 1_000_000;
         save.barista = 1;
@@ -70,7 +70,7 @@ public class SaveManagerTests
     [Fact]
     public void A_played_game_survives_a_restart_bit_for_bit()
     {
-        var shop = ShopFixture.Started();
+        using var shop = ShopFixture.Started();
         shop.SetMoney(1e7);
         shop.Barista.Upgrade();
         shop.Manager.Upgrade();
@@ -78,7 +78,7 @@ public class SaveManagerTests
         shop.Host.StepSeconds(20);
         var text = shop.Store.GetString("data");
 
-        var again = new ShopFixture(shop.Store);
+        using var again = new ShopFixture(shop.Store);
         again.Host.Step();
         Assert.Equal(BitConverter.DoubleToInt64Bits(shop.Game.Money), BitConverter.DoubleToInt64Bits(again.Game.Money));
         Assert.Equal((shop.Game.Score, 2, 1, 1), (again.Game.Score, again.Barista.Level, again.Manager.Level, again.Floors.FloorsCount));
@@ -93,7 +93,7 @@ public class SaveManagerTests
     [InlineData("")]
     public void The_leaving_time_is_read_back_in_the_culture_it_was_written_in(string culture)
     {
-        var shop = ShopFixture.Loaded();
+        using var shop = ShopFixture.Loaded();
         var clock = shop.Host.Clock!;
         clock.Culture = CultureInfo.GetCultureInfo(culture);
         clock.UtcNow = new DateTime(2026, 11, 30, 23, 59, 58, 123, DateTimeKind.Utc);
@@ -107,7 +107,7 @@ public class SaveManagerTests
     [Fact]
     public void A_leaving_time_the_current_culture_cannot_read_counts_as_unknown()
     {
-        var shop = ShopFixture.Loaded();
+        using var shop = ShopFixture.Loaded();
         var clock = shop.Host.Clock!;
         clock.Culture = CultureInfo.GetCultureInfo("en-US");
         clock.UtcNow = new DateTime(2026, 11, 30, 23, 0, 0, DateTimeKind.Utc);
@@ -135,7 +135,7 @@ public class SaveManagerTests
     public void An_unreadable_main_record_starts_a_new_game_but_its_text_is_kept(string text, string reason)
     {
         var store = StoreWith(("data", text));
-        var shop = new ShopFixture(store);
+        using var shop = new ShopFixture(store);
         shop.Host.Step();
         Assert.False(shop.Save.IsData);
         Assert.False(shop.Game.IsGame);
@@ -158,7 +158,7 @@ public class SaveManagerTests
     public void Unreadable_laboratory_and_safe_records_count_as_absent_and_are_kept()
     {
         var store = StoreWith(("data", GoodData), ("lab", "{oops"), ("safe", "{\"cooldown\":\"soon\"}"));
-        var shop = new ShopFixture(store);
+        using var shop = new ShopFixture(store);
         shop.Host.Step();
         Assert.True(shop.Save.IsData);
         Assert.False(shop.Save.IsLabEnabled);
@@ -184,7 +184,7 @@ public class SaveManagerTests
     [Fact]
     public void No_leaving_time_is_stored_before_the_game_has_started()
     {
-        var shop = new ShopFixture();
+        using var shop = new ShopFixture();
         shop.Host.Step();
         shop.Save.SaveOfflineTime();
         Assert.False(shop.Store.HasKey("offlineTime"));

@@ -9,7 +9,7 @@ public class AudioAndHapticsTests
     {
         var audio = new RecordingAudioOutput();
         audio.Lengths["click"] = 0.5f;
-        var host = new TestHost(new HostServices { Log = new ConsoleLog { Echo = false }, Audio = audio });
+        using var host = new TestHost(new HostServices { Log = new ConsoleLog { Echo = false }, Audio = audio });
         var source = host.Load(new Node("hand")).AddComponent(new AudioSource { Clip = "click" });
         host.Step();
         Assert.False(source.IsPlaying);
@@ -27,7 +27,7 @@ public class AudioAndHapticsTests
     public void A_source_without_a_clip_or_on_a_hidden_node_plays_nothing()
     {
         var audio = new RecordingAudioOutput();
-        var host = new TestHost(new HostServices { Log = new ConsoleLog { Echo = false }, Audio = audio });
+        using var host = new TestHost(new HostServices { Log = new ConsoleLog { Echo = false }, Audio = audio });
         var node = host.Load(new Node("n"));
         var empty = node.AddComponent(new AudioSource());
         empty.Play();

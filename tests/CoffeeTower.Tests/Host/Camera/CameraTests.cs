@@ -97,7 +97,7 @@ public class CameraTests
     [Fact]
     public void Main_camera_is_the_tagged_one_else_the_first_shown_and_enabled()
     {
-        var host = new TestHost();
+        using var host = new TestHost();
         var root = new Node("root");
         var hidden = root.AddChild("hidden");
         hidden.AddComponent(new Camera());

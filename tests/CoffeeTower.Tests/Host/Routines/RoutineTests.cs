@@ -202,7 +202,7 @@ public class RoutineTests
     [InlineData("destroy owner")]
     public void Hiding_or_destroying_the_owner_stops_its_routines_and_no_one_elses(string how)
     {
-        var host = new TestHost();
+        using var host = new TestHost();
         var parent = new Node("parent");
         var owner = parent.AddChild("owner").AddComponent(new RoutineProbe());
         var bystander = new Node("bystander").AddComponent(new RoutineProbe());

@@ -13,7 +13,7 @@ public class FrameDriverTests
     [InlineData(1f / 60f, 0f, 1, 0f)]
     public void A_frame_runs_as_steps_of_at_most_its_own_capped_time(float raw, float scale, int steps, float stepDelta)
     {
-        var host = new TestHost();
+        using var host = new TestHost();
         host.Scene.Time.TimeScale = scale;
         host.Step(raw);
         Assert.Equal(steps, host.Driver.LastSteps);
@@ -28,7 +28,7 @@ public class FrameDriverTests
         using var folder = new StoreTempFolder();
         var store = folder.Open();
         store.SaveCoalescing = true;
-        var host = new TestHost(new HostServices { Log = folder.Log, Store = store });
+        using var host = new TestHost(new HostServices { Log = folder.Log, Store = store });
         host.Load(new Node("saver")).AddComponent(new SavingBehaviour());
         var journal = new List<string>();
         host.Driver.AtEndOfFrame(new JournalService(journal, "throws", () => store.IsDirty, fail: true));

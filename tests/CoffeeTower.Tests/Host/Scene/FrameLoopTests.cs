@@ -38,7 +38,7 @@ public class FrameLoopTests
         var hidden = root.AddChild("hidden");
         hidden.SetActive(false);
         hidden.AddComponent(new RecordingBehaviour { Journal = journal, Label = "h" });
-        var host = new TestHost();
+        using var host = new TestHost();
         host.Load(root);
         host.Step();
         Assert.Empty(journal);
@@ -78,7 +78,7 @@ public class FrameLoopTests
     [InlineData(5f, 3f, 1f)]
     public void One_tick_caps_its_delta_time_then_scales_it(float raw, float scale, float expected)
     {
-        var host = new TestHost();
+        using var host = new TestHost();
         host.Scene.Time.TimeScale = scale;
         host.Scene.Tick(raw);
         Assert.Equal(expected, host.Scene.Time.DeltaTime, 5);

@@ -88,7 +88,7 @@ public class SceneTreeTests
     public void A_copy_wakes_when_added_to_the_live_tree()
     {
         var journal = new List<string>();
-        var host = new TestHost();
+        using var host = new TestHost();
         var template = new Node("template");
         template.AddComponent(new RecordingBehaviour { Journal = journal, Label = "t" });
         var copy = template.Copy();

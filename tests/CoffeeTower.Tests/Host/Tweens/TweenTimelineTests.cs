@@ -201,7 +201,7 @@ public class TweenTimelineTests
     public void A_throwing_tween_is_logged_and_ended_while_the_others_go_on_and_a_destroyed_node_ends_its_tweens()
     {
         var log = new ListLog();
-        var host = new TestHost(new HostServices { Log = log }, 0.25f);
+        using var host = new TestHost(new HostServices { Log = log }, 0.25f);
         var doomed = host.Load(new Node("doomed"));
         float ok = 0f;
         host.Scene.Tweens.To(new object(), () => 0f, _ => throw new InvalidOperationException("boom"), 1f, 1f);

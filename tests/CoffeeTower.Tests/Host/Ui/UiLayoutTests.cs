@@ -146,7 +146,7 @@ public class UiLayoutTests
     [Fact]
     public void World_space_canvas_places_its_elements_through_the_canvas_node()
     {
-        var host = new TestHost();
+        using var host = new TestHost();
         var bubble = new Node("Bubble");
         bubble.AddComponent<Canvas>().RenderMode = RenderMode.WorldSpace;
         bubble.AddComponent<RectTransform>().SizeDelta = new Vector2(400, 200);
