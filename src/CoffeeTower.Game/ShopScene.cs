@@ -17,9 +17,11 @@ public static class ShopScene
         var root = new Node("Shop");
         var economy = EconomyContent.Build(root);
         StaffContent.Build(economy);
+        // Before the guide, which adds its own shots to the rig.
+        var cameras = ShopCamera.Build(root);
         var standIns = root.AddChild("StandIns");
         FireContent.Build(standIns);
-        GuideContent.Build(standIns, economy);
+        GuideContent.Build(standIns, economy, cameras);
         SafeContent.Build(standIns, economy);
         var hud = HudContent.Build(root);
         hud.Connect(economy.GameManager);

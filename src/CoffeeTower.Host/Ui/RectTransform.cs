@@ -208,15 +208,40 @@ public sealed class RectTransform : Component
     /// A screen point (pixels, origin bottom-left) in this rectangle's own space (relative to its pivot).
     /// False, with (0, 0), on a world-space canvas (that needs a camera) or a rectangle squashed flat.
     /// </summary>
-    public bool ScreenToLocalPoint(Vector2 screen, out Vector2 local)
+    public bool ScreenToLocalPoint(Vector2 screen, out Vector2 local) => ScreenToLocalPoint(screen, null, out local);
+
+    /// <summary>
+    /// As <see cref="ScreenToLocalPoint(Vector2, out Vector2)"/>, with the camera that draws the canvas: on a
+    /// world-space canvas the point is where the camera's ray through the pixel meets the rectangle's plane.
+    /// A screen-space canvas is an overlay and ignores the camera. False, with (0, 0), when a world-space
+    /// canvas gets no camera, the ray runs along the plane or meets it behind the camera, or the rectangle is flat.
+    /// </summary>
+    public bool ScreenToLocalPoint(Vector2 screen, Camera? camera, out Vector2 local)
     {
         local = Vector2.Zero;
         Ensure();
-        if (_canvas != null && _canvas.IsWorldSpace) return false;
+        if (_canvas != null && _canvas.IsWorldSpace) return camera != null && WorldRayToLocal(camera, screen, out local);
         var c = UiOf().ScreenToCanvas(screen);
         var m = new Matrix3x2(_toCanvas.M11, _toCanvas.M12, _toCanvas.M21, _toCanvas.M22, _toCanvas.M41, _toCanvas.M42);
         if (!Matrix3x2.Invert(m, out var inv)) return false;
         local = Vector2.Transform(c, inv);
+        return true;
+    }
+
+    private bool WorldRayToLocal(Camera camera, Vector2 screen, out Vector2 local)
+    {
+        local = Vector2.Zero;
+        var toWorld = _toCanvas * _canvas!.Node.LocalToWorld;
+        if (!Matrix4x4.Invert(toWorld, out var toLocal)) return false;
+        var ray = camera.ScreenPointToRay(screen);
+        // In the rectangle's own space its plane is z = 0; intersect there so scale and turn need no care.
+        var origin = Vector3.Transform(ray.Origin, toLocal);
+        var along = Vector3.Transform(ray.Origin + ray.Direction, toLocal) - origin;
+        if (MathF.Abs(along.Z) <= 1e-5f * along.Length()) return false;
+        float t = -origin.Z / along.Z;
+        if (t < 0f) return false;
+        var hit = origin + along * t;
+        local = new Vector2(hit.X, hit.Y);
         return true;
     }
 

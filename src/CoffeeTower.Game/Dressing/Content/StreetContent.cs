@@ -4,7 +4,10 @@ using P = CoffeeTower.BuildingPalette;
 
 namespace CoffeeTower;
 
-/// <summary>The ground around the shop: lawn, pavement, the street in front and a few trees. One mesh.</summary>
+/// <summary>
+/// The ground around the shop: lawn, pavement, the street in front and a few trees, in one mesh. The ground
+/// runs far to both sides and back to the sky, so no window, however wide, shows where it ends.
+/// </summary>
 public static class StreetContent
 {
     /// <summary>Front edge of the pavement; the road runs from here towards the viewer.</summary>
@@ -12,18 +15,27 @@ public static class StreetContent
 
     public const float RoadFront = 2.65f;
 
+    /// <summary>How wide the ground is: a 16 : 9 window sees about 20 units to either side at the sky's depth.</summary>
+    public const float Width = 80f;
+
+    /// <summary>The lawn reaches back to the sky behind the building and forward past the bottom of the view.</summary>
+    public const float Back = -17f;
+    public const float Front = 14f;
+
     public static void Build(Node parent, Material material)
     {
         var b = new MeshBuilder();
         var asphalt = Color.FromHex("#6E6A6F");
-        b.Box(new Vector3(0, -0.06f, -1.5f), new Vector3(14f, 0.1f, 5f), Color.FromHex("#A8D98C"));
-        b.Box(new Vector3(0, -0.03f, 0.87f), new Vector3(14f, 0.06f, 0.76f), Color.FromHex("#E3D9CB"));
-        b.Box(new Vector3(0, -0.02f, PavementFront - 0.02f), new Vector3(14f, 0.06f, 0.05f), Color.FromHex("#BFB4A6"));
-        b.Box(new Vector3(0, -0.05f, (PavementFront + RoadFront) * 0.5f), new Vector3(14f, 0.06f, RoadFront - PavementFront), asphalt);
-        for (int i = -6; i <= 6; i++)
+        const float lawnFront = 1f;
+        b.Box(new Vector3(0, -0.06f, (Back + lawnFront) * 0.5f), new Vector3(Width, 0.1f, lawnFront - Back), Color.FromHex("#A8D98C"));
+        b.Box(new Vector3(0, -0.03f, 0.87f), new Vector3(Width, 0.06f, 0.76f), Color.FromHex("#E3D9CB"));
+        b.Box(new Vector3(0, -0.02f, PavementFront - 0.02f), new Vector3(Width, 0.06f, 0.05f), Color.FromHex("#BFB4A6"));
+        b.Box(new Vector3(0, -0.05f, (PavementFront + RoadFront) * 0.5f), new Vector3(Width, 0.06f, RoadFront - PavementFront), asphalt);
+        int half = (int)(Width * 0.5f) - 1;
+        for (int i = -half; i <= half; i++)
             b.Box(new Vector3(i * 1.0f, -0.015f, (PavementFront + RoadFront) * 0.5f), new Vector3(0.5f, 0.01f, 0.06f), P.Cream);
-        b.Box(new Vector3(0, -0.06f, RoadFront + 1.5f), new Vector3(14f, 0.08f, 3f), Color.FromHex("#9BCF80"));
-        // The paving slabs of the pavement.
+        b.Box(new Vector3(0, -0.06f, (RoadFront + Front) * 0.5f), new Vector3(Width, 0.08f, Front - RoadFront), Color.FromHex("#9BCF80"));
+        // The paving slabs of the pavement, where the eye is: they are too fine to see far off.
         for (int i = -13; i <= 13; i++)
             b.Box(new Vector3(i * 0.5f, -0.001f, 0.87f), new Vector3(0.02f, 0.005f, 0.7f), Color.FromHex("#CFC4B6"));
 

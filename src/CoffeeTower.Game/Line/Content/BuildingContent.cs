@@ -5,7 +5,7 @@ namespace CoffeeTower;
 
 /// <summary>
 /// The building's 3D content, filled into the storeys, conveyor textures and props that the economy's
-/// content made: four storeys of coffee line, the roof, the street, and the camera that frames them.
+/// content made: four storeys of coffee line, the roof and the street.
 /// </summary>
 public static class BuildingContent
 {
@@ -17,7 +17,6 @@ public static class BuildingContent
             StoreyContent.Build(economy.Storeys[k], k, economy.CoffeeTextures[k], meshes, pools);
         RoofContent.Build(economy.Props, meshes.VertexColour);
         StreetContent.Build(shopRoot, meshes.VertexColour);
-        ShopCamera.Build(shopRoot);
     }
 
     /// <summary>Where on the ground floor's counter a customer's tray is put down, in the building's space.</summary>

@@ -1,0 +1,19 @@
+using System.Numerics;
+using CoffeeTower.Host;
+
+namespace CoffeeTower;
+
+/// <summary>A drifting shot: slides a camera node at a steady speed along the node's own axes.</summary>
+public sealed class CreativeCamera : Behaviour
+{
+    /// <summary>World units per second along the moved node's right, up and forward.</summary>
+    public Vector3 speed;
+
+    public Node cam = null!;
+
+    protected override void Update()
+    {
+        var step = speed * Time.DeltaTime;
+        cam.Position += cam.Right * step.X + cam.Up * step.Y + cam.Forward * step.Z;
+    }
+}
