@@ -24,5 +24,6 @@ public static class ShopStatics
         LaboratoryTimer.ResetStatics();
         LaboratoryButtonHandler.ResetStatics();
         CoffeeSplineController.ResetStatics();
+        CheckForCameraBlending.ResetStatics();
     }
 }

@@ -13,6 +13,12 @@ public sealed class CheckForCameraBlending : Behaviour
 
     public static event CameraBlendFinished? onCameraBlendFinished;
 
+    internal static void ResetStatics()
+    {
+        onCameraBlendStarted = null;
+        onCameraBlendFinished = null;
+    }
+
     public CameraBrain brain = null!;
 
     public bool wasBlendingLastFrame;
