@@ -5,13 +5,9 @@ public sealed class ArtLibrary : IDisposable
 {
     public ArtLibrary(CoffeeTower.Host.ILog? log = null)
     {
-        var sw = System.Diagnostics.Stopwatch.StartNew();
         Textures = new TextureLibrary();
-        Console.Error.WriteLine($"TEMP textures {sw.ElapsedMilliseconds}"); sw.Restart();
         Sprites = new SpriteAtlas(log);
-        Console.Error.WriteLine($"TEMP sprites {sw.ElapsedMilliseconds}"); sw.Restart();
         Shaders = new ShaderLibrary();
-        Console.Error.WriteLine($"TEMP shaders {sw.ElapsedMilliseconds}"); sw.Restart();
     }
 
     public TextureLibrary Textures { get; }

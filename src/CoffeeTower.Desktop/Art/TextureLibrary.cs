@@ -35,13 +35,10 @@ public sealed class TextureLibrary : IDisposable
     {
         // Painting is pure CPU work and independent per texture, so it runs on every core; only the
         // uploads need the window's GL context, on this thread.
-        var sw = System.Diagnostics.Stopwatch.StartNew();
         var painters = Painters.Concat(ClothesTextures.Painters()).ToArray();
         var painted = new TexturePixels[painters.Length];
         Parallel.For(0, painters.Length, i => painted[i] = new TexturePixels(painters[i].Size, painters[i].Size).Fill(painters[i].Shade));
-        Console.Error.WriteLine($"TEMP paint {sw.ElapsedMilliseconds}"); sw.Restart();
-        for (int i = 0; i < painters.Length; i++) { _textures[painters[i].Name] = painted[i].Upload(); Console.Error.Write($"{sw.ElapsedMilliseconds} "); }
-        Console.Error.WriteLine($"TEMP upload {sw.ElapsedMilliseconds}"); sw.Restart();
+        for (int i = 0; i < painters.Length; i++) _textures[painters[i].Name] = painted[i].Upload();
         White = _textures["white"];
     }
 
