@@ -11,8 +11,6 @@ namespace CoffeeTower.Desktop;
 /// </summary>
 public sealed class RaylibInput
 {
-    private static readonly KeyboardKey[] Keys = Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null).ToArray();
-
     public void Poll(InputState input, int screenHeight)
     {
         Vector2 position;
@@ -29,8 +27,8 @@ public sealed class RaylibInput
         }
         input.SetPointer(held, ToHost(position, screenHeight));
 
-        var keys = Keys;
-        for (int i = 0; i < keys.Length; i++) input.SetKey((int)keys[i], Raylib.IsKeyDown(keys[i]));
+        var keys = KeyMap.Pairs;
+        for (int i = 0; i < keys.Length; i++) input.SetKey(keys[i].Key, Raylib.IsKeyDown(keys[i].Raylib));
     }
 
     /// <summary>A Raylib window pixel (top-left origin) as a host screen pixel (bottom-left origin).</summary>

@@ -189,13 +189,26 @@ public sealed class UiRenderer
         var right = frame.Right / rect.Width;
         var down = -frame.Up / rect.Height;
         var lines = text.Lines;
+        var outline = text.OutlineColor;
+        bool rimmed = outline.A > 0f && text.OutlineWidth > 0f;
+        var rim = Quads.ToRaylib(outline.WithAlpha(outline.A * color.A / 255f));
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
             if (line.Text.Length == 0) continue;
             var local = text.GetLineOrigin(i);
             float u = (local.X - rect.X) / rect.Width, v = (local.Y - rect.Y) / rect.Height;
-            _font.DrawLine(line.Text, frame.At(u, v), right, down, text.FontSize, color);
+            var origin = frame.At(u, v);
+            if (rimmed)
+            {
+                // The rim: the line drawn four times around its place, then the line itself on top.
+                float d = text.OutlineWidth;
+                for (int k = 0; k < RimOffsets.Length; k++)
+                    _font.DrawLine(line.Text, origin + right * (RimOffsets[k].X * d) + down * (RimOffsets[k].Y * d), right, down, text.FontSize, rim);
+            }
+            _font.DrawLine(line.Text, origin, right, down, text.FontSize, color);
         }
     }
+
+    private static readonly Vector2[] RimOffsets = { new(-1, -1), new(1, -1), new(-1, 1), new(1, 1), new(0, 1.3f) };
 }

@@ -15,14 +15,18 @@ public static class PayoutText
         return "+" + shown.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Shows the text at its start and floats it up to y = 200 over a second; <paramref name="landed"/> runs at the top.</summary>
+    /// <summary>Where a payout ends, above its point.</summary>
+    public const float Top = 200f;
+
+    /// <summary>Shows the text at its start (moved into the lane between the HUD's columns and clear of the tips)
+    /// and floats it up to <see cref="Top"/> over a second; <paramref name="landed"/> runs at the top.</summary>
     public static void Float(Text text, Vector2 start, string label, Action landed)
     {
         var rect = text.RectTransform;
-        rect.AnchoredPosition = start;
-        text.Node.SetActive(true);
         UIManager.SetText(text, label);
-        rect.TweenAnchoredY(200, 1f).OnComplete(landed);
+        rect.AnchoredPosition = PayoutLane.Place(text, start, Top);
+        text.Node.SetActive(true);
+        rect.TweenAnchoredY(Top, 1f).OnComplete(landed);
     }
 
     /// <summary>Puts the text back at its start, hidden.</summary>

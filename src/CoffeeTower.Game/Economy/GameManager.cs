@@ -69,8 +69,10 @@ public sealed class GameManager : Behaviour
 
     public int Score => _score;
 
-    /// <summary>Turbo: the pointer is held on the scene (not on the UI) and nothing burns. Read afresh each time.</summary>
-    public bool IsForced => Input.PointerHeld && !UIManager.IsPointerOverUIObject() && !FireController.Instance.IsInFire;
+    /// <summary>Turbo: the pointer is held on the scene (not on the UI), or the space bar is held, and nothing
+    /// burns. Read afresh each time.</summary>
+    public bool IsForced =>
+        (Input.KeyHeld(Key.Space) || (Input.PointerHeld && !UIManager.IsPointerOverUIObject())) && !FireController.Instance.IsInFire;
 
     /// <summary>This run began from a saved game (its first frame restored the records).</summary>
     public bool IsLoadedGame { get; private set; }

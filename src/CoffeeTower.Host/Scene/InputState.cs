@@ -14,9 +14,12 @@ public sealed class InputState
     private Vector2 _rawPosition;
     private bool _rawPressedSinceLatch;
     private bool _rawReleasedSinceLatch;
-    private readonly HashSet<int> _rawKeys = new();
-    private readonly HashSet<int> _keys = new();
-    private readonly HashSet<int> _keysPrev = new();
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    // Indexed by key; fixed arrays, so latching a frame allocates nothing.
+    private readonly bool[] _rawKeys = new bool[KeyCount];
+    private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _keysPrev = new bool[KeyCount];
 
     public bool PointerHeld { get; private set; }
 
@@ -36,16 +39,18 @@ public sealed class InputState
         _rawPosition = screenPosition;
     }
 
-    public void SetKey(int key, bool held)
+    /// <summary>Raw key state from the platform (keys outside <see cref="Key"/> are ignored).</summary>
+    public void SetKey(Key key, bool held)
     {
-        if (held) _rawKeys.Add(key); else _rawKeys.Remove(key);
+        if ((uint)key < (uint)KeyCount) _rawKeys[(int)key] = held;
     }
 
-    public bool KeyHeld(int key) => _keys.Contains(key);
+    public bool KeyHeld(Key key) => (uint)key < (uint)KeyCount && _keys[(int)key];
 
-    public bool KeyPressed(int key) => _keys.Contains(key) && !_keysPrev.Contains(key);
+    /// <summary>Went down since the last frame.</summary>
+    public bool KeyPressed(Key key) => KeyHeld(key) && !_keysPrev[(int)key];
 
-    public bool KeyReleased(int key) => !_keys.Contains(key) && _keysPrev.Contains(key);
+    public bool KeyReleased(Key key) => (uint)key < (uint)KeyCount && !_keys[(int)key] && _keysPrev[(int)key];
 
     internal void Latch()
     {
@@ -56,9 +61,7 @@ public sealed class InputState
         _rawPressedSinceLatch = false;
         _rawReleasedSinceLatch = false;
 
-        _keysPrev.Clear();
-        foreach (var k in _keys) _keysPrev.Add(k);
-        _keys.Clear();
-        foreach (var k in _rawKeys) _keys.Add(k);
+        Array.Copy(_keys, _keysPrev, KeyCount);
+        Array.Copy(_rawKeys, _keys, KeyCount);
     }
 }

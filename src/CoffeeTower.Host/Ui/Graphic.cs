@@ -33,7 +33,8 @@ public abstract class Graphic : Component
 
     /// <summary>
     /// The colour to draw: <see cref="Color"/>, multiplied by the button's <see cref="Button.DisabledColor"/>
-    /// when this graphic is the target of a button that is not interactable.
+    /// when this graphic is the target of a button that is not interactable, and by its
+    /// <see cref="Button.PressedColor"/> while that button is held down.
     /// </summary>
     public Color DrawColor
     {
@@ -41,7 +42,9 @@ public abstract class Graphic : Component
         {
             var button = TintedBy ?? Node?.GetComponent<Button>();
             if (button != null && button.TargetGraphic != this) button = null;
-            return button != null && !button.Interactable ? Color * button.DisabledColor : Color;
+            if (button == null) return Color;
+            var color = button.Interactable ? Color : Color * button.DisabledColor;
+            return button.IsPressed ? color * button.PressedColor : color;
         }
     }
 

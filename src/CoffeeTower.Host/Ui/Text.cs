@@ -34,6 +34,12 @@ public sealed class Text : Graphic
 
     public TextAlignment Alignment { get; set; } = TextAlignment.UpperLeft;
 
+    /// <summary>A rim drawn around every glyph, so the text reads on any background; none while transparent.</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>How far the rim reaches out from the glyphs, in canvas units.</summary>
+    public float OutlineWidth { get; set; } = 3f;
+
     /// <summary>Breaks lines at word boundaries to stay within the rectangle's width.</summary>
     public bool WordWrap { get; set; } = true;
 

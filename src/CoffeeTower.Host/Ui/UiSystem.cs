@@ -18,7 +18,8 @@ namespace CoffeeTower.Host;
 /// topmost ray-taking element under the pointer is found; the press goes to the first node, from that
 /// element up its parents, with an <see cref="IPointerDownHandler"/> (or, when none has one, an
 /// <see cref="IPointerUpHandler"/>), and its pointer-up handlers get the release wherever it happens.
-/// A click — <see cref="Button.OnClick"/> of an interactable button, then <see cref="IPointerClickHandler"/>s —
+/// A click — <see cref="Button.OnClick"/> of an interactable button (<see cref="Button.OnBlockedClick"/> of one
+/// that is not), then <see cref="IPointerClickHandler"/>s —
 /// goes to the first node up the parents with a button or a click handler, when the release finds the
 /// same node that the press found. Handlers on hidden nodes and disabled behaviours get nothing.
 /// </para>
@@ -265,6 +266,9 @@ public sealed class UiSystem
     /// <summary>The node that took the current press (null when the pointer is up or pressed on no handler).</summary>
     public Node? PressedNode => _pressActive ? _pressHandlerNode ?? _pressClickNode : null;
 
+    /// <summary>The node whose click the current press would deliver (its button shows pressed), or null.</summary>
+    public Node? PressedClickNode => _pressActive ? _pressClickNode : null;
+
     internal void DispatchPointer()
     {
         var input = _scene!.Input;
@@ -347,7 +351,8 @@ public sealed class UiSystem
         if (kind == HandlerKind.Click)
         {
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Button button && button.Interactable) Guard(button, static c => ((Button)c).OnClick.Invoke());
+                if (comps[i] is Button button)
+                    Guard(button, button.Interactable ? static c => ((Button)c).OnClick.Invoke() : static c => ((Button)c).OnBlockedClick.Invoke());
         }
         for (int i = 0; i < comps.Count; i++)
         {

@@ -246,8 +246,9 @@ public static class CustomersContent
         return handler;
     }
 
-    // A payout floats over the pale sky and the pastel walls alike: a deep money green reads on both.
+    // A payout floats over the pale sky and the brown building alike: a deep money green in a cream rim reads on both.
     public static readonly Color PayoutGreen = Color.FromHex("#24803A");
+    public static readonly Color PayoutRim = Color.FromHex("#FFF8EB");
 
     // The counter and the drive-thru window are close together and both pay out often: their texts start
     // to either side of their points (the drive-thru's less, it is near the screen's edge), so two payouts
@@ -259,7 +260,7 @@ public static class CustomersContent
         var node = anchor.Node.AddChild(name);
         var rect = RectTransform.Of(node);
         rect.SizeDelta = new Vector2(420, 90);
-        var text = node.AddComponent(new Text { FontSize = 64, Alignment = TextAlignment.MiddleCenter, Color = PayoutGreen, RaycastTarget = false });
+        var text = node.AddComponent(new Text { FontSize = 64, Alignment = TextAlignment.MiddleCenter, Color = PayoutGreen, OutlineColor = PayoutRim, OutlineWidth = 4f, RaycastTarget = false });
         node.SetActive(false);
         return text;
     }

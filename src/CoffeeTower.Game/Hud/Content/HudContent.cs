@@ -28,6 +28,9 @@ public sealed class HudContent
 
     public const int CoffeeCount = 8;
 
+    /// <summary>Size of one production icon's card.</summary>
+    public static readonly Vector2 IconCardSize = new(150, 100);
+
     private HudContent(Node canvas) => Canvas = canvas;
 
     /// <summary>The canvas node (screen overlay); other content may add its own UI under it.</summary>
@@ -115,7 +118,7 @@ public sealed class HudContent
         var icons = new ProgressIcon[CoffeeCount];
         for (int i = 0; i < CoffeeCount; i++)
         {
-            var card = Image(column, "Icon" + i, IconPosition(i), new Vector2(150, 100), "panel", Cream.WithAlpha(0.92f), raycast: true);
+            var card = Image(column, "Icon" + i, IconPosition(i), IconCardSize, "panel", Cream.WithAlpha(0.92f), raycast: true);
             var icon = card.Node.AddComponent(new ProgressIcon());
             icon.question = Text(card.Node, "Question", Vector2.Zero, new Vector2(140, 100), "?", 64, Brown.WithAlpha(0.35f)).RectTransform;
 

@@ -9,10 +9,11 @@ namespace CoffeeTower;
 public static class BookContent
 {
     public static readonly Vector2 MenuButtonPosition = new(455, 560);
+    public static readonly Vector2 MenuButtonSize = new(160, 196);
 
     public static Button BuildMenuButton(Node gameUI)
     {
-        var button = Button(gameUI, "MenuButton", MenuButtonPosition, new Vector2(160, 196), "panel", HudContent.Cream);
+        var button = Button(gameUI, "MenuButton", MenuButtonPosition, MenuButtonSize, "panel", HudContent.Cream);
         Image(button.Node, "Book", new Vector2(0, 36), new Vector2(120, 104), "book", Color.White);
         Image(button.Node, "BookIcon", new Vector2(0, 40), new Vector2(64, 64), "coffee0", Color.White);
         Text(button.Node, "Text", new Vector2(0, -54), new Vector2(156, 84), "Menu\n1/8", 32, HudContent.Brown);

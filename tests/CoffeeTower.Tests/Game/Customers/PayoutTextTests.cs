@@ -47,4 +47,46 @@ public class PayoutTextTests
         // ... and both keep room on the screen for a ten-character payout ("+123456.5") around them.
         Assert.True(drive.X + 200 <= 540 && walkIn.X - 200 >= -540, $"payouts start at x {walkIn.X:0} and {drive.X:0}");
     }
+
+    // Where a payout's text lies on the canvas, at the start of its float and at its top.
+    private static (float left, float right) Span(Text text)
+    {
+        float x = RectTransform.Of(text.Node.Parent!).AnchoredPosition.X + text.RectTransform.AnchoredPosition.X;
+        float half = text.PreferredWidth * 0.5f;
+        return (x - half, x + half);
+    }
+
+    [Theory]
+    [InlineData(-2000f)]   // started under the production icons
+    [InlineData(2000f)]    // started under the menu button
+    public void A_payout_never_floats_under_the_side_columns_of_the_hud(float startX)
+    {
+        var shop = ShopFixture.Loaded(barista: 3, floors: 1);
+        shop.Host.Step(2);
+        var text = shop.Root.GetComponentsInChildren<Text>(true).Single(t => t.Node.Name == "WalkInText");
+        PayoutText.Float(text, new Vector2(startX, 0), "+123456.5", () => { });
+        var (left, right) = Span(text);
+        Assert.True(left >= HudContent.IconPosition(0).X + HudContent.IconCardSize.X / 2, $"left edge {left:0}");
+        Assert.True(right <= BookContent.MenuButtonPosition.X - BookContent.MenuButtonSize.X / 2, $"right edge {right:0}");
+        Assert.Equal("+123456.5", text.Value);
+    }
+
+    [Fact]
+    public void A_payout_under_a_shown_tip_moves_beside_it()
+    {
+        var shop = ShopFixture.Loaded(barista: 3, floors: 1);
+        shop.Host.Step(2);
+        var tips = TipsManager.Instance;
+        tips.ShowTip(new Vector2(270, -50), "A tip", null);
+        shop.Host.StepSeconds(0.5f);
+        var text = shop.Root.GetComponentsInChildren<Text>(true).Single(t => t.Node.Name == "WalkInText");
+        var origin = RectTransform.Of(text.Node.Parent!).AnchoredPosition;
+        // Started right under the bubble, on its way up.
+        PayoutText.Float(text, new Vector2(270 - origin.X, -50 - origin.Y - 100), "+1234.5", () => { });
+
+        var quad = tips.tip.CanvasQuad;
+        float bubbleLeft = MathF.Min(quad.BottomLeft.X, quad.TopLeft.X), bubbleRight = MathF.Max(quad.TopRight.X, quad.BottomRight.X);
+        var (left, right) = Span(text);
+        Assert.True(right <= bubbleLeft || left >= bubbleRight, $"payout {left:0}..{right:0}, bubble {bubbleLeft:0}..{bubbleRight:0}");
+    }
 }

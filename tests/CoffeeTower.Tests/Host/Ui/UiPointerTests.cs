@@ -178,6 +178,41 @@ public class UiPointerTests
         Assert.Equal(2, clicks);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_held_button_draws_pressed_and_a_blocked_one_tells_its_own_listeners(bool interactable)
+    {
+        var (host, canvas) = UiLayoutTests.Canvas(540, 960);
+        var image = Panel(canvas, "button", new(200, 100));
+        var button = image.Node.AddComponent<Button>();
+        button.Interactable = interactable;
+        int clicks = 0, blocked = 0;
+        button.OnClick.AddListener(() => clicks++);
+        button.OnBlockedClick.AddListener(() => blocked++);
+        var idle = image.DrawColor;
+        var at = host.CanvasToScreen(Vector2.Zero);
+
+        host.Press(at);
+        host.Step();
+        Assert.True(button.IsPressed);
+        Assert.Equal(idle * button.PressedColor, image.DrawColor);
+
+        host.Release();
+        host.Step();
+        Assert.False(button.IsPressed);
+        Assert.Equal(idle, image.DrawColor);
+        Assert.Equal(interactable ? (1, 0) : (0, 1), (clicks, blocked));
+
+        // A press that slides off and is released elsewhere is no click of either kind.
+        host.Press(at);
+        host.Step();
+        host.MovePointer(host.CanvasToScreen(new(400, 0)));
+        host.Release();
+        host.Step();
+        Assert.Equal(interactable ? (1, 0) : (0, 1), (clicks, blocked));
+    }
+
     [Fact]
     public void A_listener_that_throws_is_logged_and_the_others_still_run()
     {
