@@ -25,6 +25,8 @@ public sealed class DesktopApp
     private FrameDriver? _driver;
     private AutoPlayer? _player;
     private MoneyLedger? _ledger;
+    private SaveFiles? _files;
+    private DesktopApplication? _app;
 
     public DesktopApp(DesktopOptions options)
     {
@@ -82,8 +84,11 @@ public sealed class DesktopApp
         _store = store;
         var notices = new NoticeBoard();
         _storeNotices = new StoreNotices(store, notices, _options.NewGame);
+        _files = new SaveFiles(store, clock);
+        _app = new DesktopApplication(_options, _files, haptics as DesktopHaptics, audio as RaylibAudio);
         return new HostServices
         {
+            App = _app,
             Notices = notices,
             Log = _log,
             Clock = clock,
@@ -128,6 +133,7 @@ public sealed class DesktopApp
             frameClock.Restart();
             _player?.BeforeFrame();
             _driver!.Run(HeadlessDelta);
+            if (_app!.TakeRequest() is { } request) scene = ReplaceGame(scene, request);
             frame++;
             Stats.Add(frameClock.Elapsed.TotalMilliseconds);
             if (frame == 1) FirstFrameMilliseconds = SinceProcessStart();
@@ -155,13 +161,11 @@ public sealed class DesktopApp
             double atArt = SinceProcessStart();
             var haptics = new DesktopHaptics(audio, enabled: !_options.NoHaptics);
             var scene = CreateScene(CreateServices(font, audio, haptics));
-            haptics.Ui = scene.Ui;
             double atScene = SinceProcessStart();
             _startup = $"start-up: runtime {atStart:F0} ms, window {atWindow - atStart:F0} ms, audio and art {atAudio - atWindow:F0} ms, font {atArt - atAudio:F0} ms, scene {atScene - atArt:F0} ms";
             Raylib.SetTargetFPS(_options.Uncapped ? 0 : scene.Time.TargetFrameRate);
-            using var renderer = new SceneRenderer(scene, art, font, _log);
             var input = new RaylibInput();
-            return Loop(scene, renderer, input, haptics);
+            return Loop(scene, art, font, input, haptics);
         }
         finally
         {
@@ -169,7 +173,21 @@ public sealed class DesktopApp
         }
     }
 
-    private int Loop(Scene scene, SceneRenderer renderer, RaylibInput input, DesktopHaptics haptics)
+    private int Loop(Scene scene, ArtLibrary art, FontFace font, RaylibInput input, DesktopHaptics haptics)
+    {
+        var renderer = new SceneRenderer(scene, art, font, _log);
+        haptics.Ui = scene.Ui;
+        try
+        {
+            return Loop(ref scene, ref renderer, art, font, input, haptics);
+        }
+        finally
+        {
+            renderer.Dispose();
+        }
+    }
+
+    private int Loop(ref Scene scene, ref SceneRenderer renderer, ArtLibrary art, FontFace font, RaylibInput input, DesktopHaptics haptics)
     {
         var frameClock = new Stopwatch();
         bool paused = false, everFocused = false;
@@ -191,6 +209,7 @@ public sealed class DesktopApp
                 scene.Pause(paused);
             }
 
+            _app!.ApplyWindow();
             _screen.Width = Math.Max(1, Raylib.GetScreenWidth());
             _screen.Height = Math.Max(1, Raylib.GetScreenHeight());
             if (_player != null) _player.BeforeFrame();
@@ -198,6 +217,13 @@ public sealed class DesktopApp
             long tickStart = Stopwatch.GetTimestamp();
             _driver!.Run(frame == 0 ? 0f : Raylib.GetFrameTime());
             TickMilliseconds += Stopwatch.GetElapsedTime(tickStart).TotalMilliseconds;
+            if (_app.TakeRequest() is { } request)
+            {
+                scene = ReplaceGame(scene, request);
+                renderer.Dispose();
+                renderer = new SceneRenderer(scene, art, font, _log);
+                haptics.Ui = scene.Ui;
+            }
 
             frame++;
             bool last = _options.Frames != null && frame >= _options.Frames;
@@ -218,6 +244,24 @@ public sealed class DesktopApp
             return Program.StartFailure;
         }
         return Quit(scene);
+    }
+
+    /// <summary>
+    /// Carries out a request that replaces the game between two frames: the running game is quit and torn
+    /// down (so it saves what it saves when the player leaves, and its subscribers let go), the save is put
+    /// aside or replaced, and the shop is built again from the store. The player is told what happened.
+    /// </summary>
+    private Scene ReplaceGame(Scene old, SessionRequest request)
+    {
+        old.Quit();
+        var root = old.Root;
+        for (int i = root.ChildCount - 1; i >= 0; i--) root.GetChild(i).Destroy();
+        _store!.Flush();
+        string message = request.IsNewGame ? _files!.NewGame() : _files!.Import(request.ImportPath!);
+        _ledger?.Detach();
+        var scene = CreateScene(old.Services);
+        old.Services.Notices.Post(message);
+        return scene;
     }
 
     private int Quit(Scene scene)

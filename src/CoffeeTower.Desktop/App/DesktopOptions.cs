@@ -25,6 +25,9 @@ public sealed class DesktopOptions
     public bool Demo { get; private set; }
     public bool NoHaptics { get; private set; }
 
+    /// <summary>The window's size was given on the command line (the run then starts windowed).</summary>
+    public bool WindowGiven { get; private set; }
+
     /// <summary>Turns the frame cap and vsync off (frame-rate measurements).</summary>
     public bool Uncapped { get; private set; }
 
@@ -162,6 +165,7 @@ public sealed class DesktopOptions
         {
             WindowWidth = w;
             WindowHeight = h;
+            WindowGiven = true;
             return;
         }
         Error = $"--window needs WIDTHxHEIGHT in pixels, each from 100 to {MaxWindowSide} (e.g. 540x960), not '{text}'";

@@ -28,6 +28,7 @@ public static class HudSprites
         ["bubble_tail"] = BubbleTail,
         ["shine"] = Shine,
         ["close"] = Close,
+        ["gear"] = Gear,
         ["money"] = Coin,
         ["icon_mechanic"] = Wrench,
         ["icon_manager"] = Chart,
@@ -239,6 +240,21 @@ public static class HudSprites
             e.Line(20, 20, 44, 44, 7, White);
             e.Line(44, 20, 20, 44, 7, White);
         });
+        return c;
+    }
+
+    // The settings button: a white cog (tinted by its image) with a hole through the hub.
+    private static SpriteCanvas Gear()
+    {
+        var c = New(96, 96);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            c.Line(48 + d.X * 20, 48 + d.Y * 20, 48 + d.X * 42, 48 + d.Y * 42, 14, White);
+        }
+        c.Circle(48, 48, 32, White);
+        c.Erase(e => e.Circle(48, 48, 13, White));
         return c;
     }
 

@@ -20,7 +20,8 @@ public sealed class DesktopHaptics : IHaptics
         Enabled = enabled;
     }
 
-    public bool Enabled { get; }
+    /// <summary>Off with --no-haptics, or when the player switches haptics off.</summary>
+    public bool Enabled { get; set; }
 
     public int Played { get; private set; }
 

@@ -58,6 +58,12 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         Raylib.PlaySound(sound);
     }
 
+    /// <summary>The loudness of every sound, 0 to 1 (silent without a device).</summary>
+    public void SetVolume(float volume)
+    {
+        if (_ready) Raylib.SetMasterVolume(Math.Clamp(volume, 0f, 1f));
+    }
+
     public void Dispose()
     {
         if (!_ready) return;

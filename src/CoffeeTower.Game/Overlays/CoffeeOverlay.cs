@@ -22,6 +22,9 @@ public sealed class CoffeeOverlay : Overlay
     private Image _coffeeImage = null!;
     private bool _isActive;
 
+    /// <summary>The celebration runs by itself and ends on its own.</summary>
+    public override bool ClosesOnEscape => false;
+
     /// <summary>The rays turn while true.</summary>
     public bool IsActive => _isActive;
 

@@ -13,8 +13,19 @@ public class Overlay : Behaviour
     protected internal Image background = null!;
     protected internal RectTransform overlay = null!;
 
+    private static int _openings;
+
     private Color _baseBack;
     private Color _alphaBack;
+
+    /// <summary>Shown and not yet asked to hide.</summary>
+    public bool IsOpen { get; private set; }
+
+    /// <summary>Rises with every opening of any panel, so the newest open one can be told apart.</summary>
+    public int OpenedAt { get; private set; }
+
+    /// <summary>Whether the Escape key closes this panel (a panel that runs by itself says no).</summary>
+    public virtual bool ClosesOnEscape => true;
 
     /// <summary>The dimming background.</summary>
     public Image Background => background;
@@ -33,6 +44,8 @@ public class Overlay : Behaviour
 
     public virtual void ShowOverlay(Vector2 scale)
     {
+        IsOpen = true;
+        OpenedAt = ++_openings;
         background.Node.SetActive(true);
         background.TweenColor(_baseBack, 0.2f);
         var panel = overlay.Node;
@@ -43,6 +56,7 @@ public class Overlay : Behaviour
 
     public virtual void HideOverlay()
     {
+        IsOpen = false;
         var back = background.Node;
         background.TweenColor(_alphaBack, 0.2f).SetEase(Ease.InOutQuad).OnComplete(() => back.SetActive(false));
         var panel = overlay.Node;

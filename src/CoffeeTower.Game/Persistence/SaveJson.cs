@@ -8,6 +8,8 @@ namespace CoffeeTower;
 [JsonSerializable(typeof(Data))]
 [JsonSerializable(typeof(LaboratoryData))]
 [JsonSerializable(typeof(SafeData))]
+[JsonSerializable(typeof(Preferences))]
+[JsonSerializable(typeof(Statistics))]
 internal partial class SaveJson : JsonSerializerContext
 {
 }

@@ -57,6 +57,19 @@ public static class UiFactory
         return button;
     }
 
+    /// <summary>
+    /// The full-screen dimming background of a panel, hidden until the panel opens. One that closes on a tap
+    /// takes every touch while shown (a button on it); one that does not lets touches through to the game.
+    /// </summary>
+    public static Image Dimmer(Node holder, bool closesOnTap)
+    {
+        var back = Stretch(holder, "Background").Node.AddComponent(new Image { Color = new Color(0.12f, 0.07f, 0.04f, 0.6f), RaycastTarget = closesOnTap });
+        back.RectTransform.SizeDelta = new Vector2(400, 400);
+        if (closesOnTap) back.Node.AddComponent(new Button());
+        back.Node.SetActive(false);
+        return back;
+    }
+
     /// <summary>Colour from 0..255 channels.</summary>
     public static Color Rgb(int r, int g, int b, float a = 1f) => new(r / 255f, g / 255f, b / 255f, a);
 }

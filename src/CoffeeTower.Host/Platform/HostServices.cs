@@ -16,4 +16,5 @@ public sealed class HostServices
     public NoticeBoard Notices { get; set; } = new();
     public IAudioOutput Audio { get; set; } = new RecordingAudioOutput();
     public IHaptics Haptics { get; set; } = new RecordingHaptics();
+    public IApplication App { get; set; } = new RecordingApplication();
 }

@@ -44,6 +44,7 @@ public sealed class HudContent
     public GamePlayHand Hand { get; private set; } = null!;
     public BookOverlay Book { get; private set; } = null!;
     public CoffeeOverlay CoffeeOverlay { get; private set; } = null!;
+    public SettingsOverlay Settings { get; private set; } = null!;
     public ProgressIcon[] Icons { get; private set; } = Array.Empty<ProgressIcon>();
 
     /// <summary>Builds the HUD detached under <paramref name="parent"/>; its behaviours wake with the scene.</summary>
@@ -71,6 +72,7 @@ public sealed class HudContent
         hud.Book = BookContent.Build(canvasNode, menuButton);
         hud.CoffeeOverlay = BookContent.BuildCoffeeOverlay(canvasNode, hud.Book, menuButton);
         ((BaristaUpgradeButton)ui.barista).overlay = hud.CoffeeOverlay;
+        hud.Settings = SettingsContent.Build(canvasNode, hud.GameUI);
         hud.Hand = GuidanceContent.BuildHand(canvasNode);
         BuildNoticeBanner(canvasNode);
         return hud;

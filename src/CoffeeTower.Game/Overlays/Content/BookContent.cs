@@ -27,8 +27,7 @@ public static class BookContent
         book.menuButton = menuButton;
         book.bookIcon = menuButton.Node.Find("BookIcon")!.GetComponent<Image>()!;
         book.text = menuButton.Node.Find("Text")!.GetComponent<Text>()!;
-        book.background = Dimmer(holder);
-        book.background.Node.AddComponent(new Button());
+        book.background = Dimmer(holder, closesOnTap: true);
 
         // Laid out at 2/3 size: it opens at scale 1.5.
         var panel = Image(holder, "Panel", new Vector2(0, 40), new Vector2(620, 860), "panel", HudContent.Cream, raycast: true);
@@ -57,7 +56,8 @@ public static class BookContent
         var overlay = holder.AddComponent(new CoffeeOverlay());
         overlay.bookOverlay = book;
         overlay.menu = RectTransform.Of(menuButton.Node);
-        overlay.background = Dimmer(holder);
+        // The celebration runs by itself: clicks go on reaching the upgrade panel under it.
+        overlay.background = Dimmer(holder, closesOnTap: false);
 
         // Laid out at 1/3 size: it opens at scale 3.
         var panel = Rect(holder, "Panel", new Vector2(0, 60), new Vector2(300, 300));
@@ -72,14 +72,5 @@ public static class BookContent
         overlay.coffee = Image(panel.Node, "Coffee", Vector2.Zero, new Vector2(130, 130), "coffee0", Color.White).RectTransform;
         panel.Node.SetActive(false);
         return overlay;
-    }
-
-    // Full-screen dimming background, hidden until its overlay opens (it takes every touch while shown).
-    private static Image Dimmer(Node holder)
-    {
-        var back = Stretch(holder, "Background").Node.AddComponent(new Image { Color = new Color(0.12f, 0.07f, 0.04f, 0.6f), RaycastTarget = true });
-        back.RectTransform.SizeDelta = new Vector2(400, 400);
-        back.Node.SetActive(false);
-        return back;
     }
 }

@@ -1,0 +1,155 @@
+using System.Globalization;
+using System.Text.Json;
+using CoffeeTower.Host;
+
+namespace CoffeeTower.Desktop;
+
+/// <summary>
+/// The save as a whole file, for the settings panel: exported into the user's documents folder under a
+/// name of its own, imported from a file (after the checks a save gets at start), or put aside for a new
+/// game. Whatever is replaced is kept beside the save, never deleted; the player's own settings stay as
+/// they are across an import or a reset.
+/// </summary>
+public sealed class SaveFiles
+{
+    public const string ExportPrefix = "CoffeeTower-save-";
+    public const long MaxImportBytes = 1 << 20;
+
+    private readonly FileKeyValueStore _store;
+    private readonly IClock _clock;
+
+    public SaveFiles(FileKeyValueStore store, IClock clock, string? exportFolder = null)
+    {
+        _store = store;
+        _clock = clock;
+        ExportFolder = exportFolder ?? DefaultExportFolder();
+    }
+
+    /// <summary>Where exports go and where an import looks for the newest one.</summary>
+    public string ExportFolder { get; }
+
+    /// <summary>The documents folder, or the save folder on a system without one.</summary>
+    public static string DefaultExportFolder()
+    {
+        var documents = Environment.GetFolderPath(Environment.SpecialFolder.MyDocuments);
+        if (string.IsNullOrEmpty(documents))
+        {
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            documents = string.IsNullOrEmpty(home) ? "" : Path.Combine(home, "Documents");
+        }
+        return documents;
+    }
+
+    /// <summary>The newest exported save in <see cref="ExportFolder"/>, or null when there is none.</summary>
+    public string? NewestExport()
+    {
+        try
+        {
+            if (ExportFolder.Length == 0 || !Directory.Exists(ExportFolder)) return null;
+            string? newest = null;
+            var newestTime = DateTime.MinValue;
+            foreach (var file in Directory.EnumerateFiles(ExportFolder, ExportPrefix + "*.json"))
+            {
+                var time = File.GetLastWriteTimeUtc(file);
+                if (newest == null || time > newestTime) (newest, newestTime) = (file, time);
+            }
+            return newest;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Writes the save as it stands into a new file of the export folder; says where, or why not.</summary>
+    public string Export()
+    {
+        if (ExportFolder.Length == 0) return "The save could not be exported: this system has no documents folder.";
+        if (!_store.Flush()) return $"The save could not be exported: it could not be written first ({_store.SaveProblem}).";
+        if (!_store.HasKey(SaveManager.DataKey)) return "There is no game to export yet: finish building the shop first.";
+        try
+        {
+            Directory.CreateDirectory(ExportFolder);
+            var stamp = _clock.UtcNow.ToLocalTime().ToString("yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture);
+            var target = Path.Combine(ExportFolder, ExportPrefix + stamp + ".json");
+            for (int n = 2; File.Exists(target); n++) target = Path.Combine(ExportFolder, $"{ExportPrefix}{stamp}-{n}.json");
+            // Written beside the target first, so a half-written export never carries its name.
+            var temp = target + ".tmp-" + Environment.ProcessId;
+            File.Copy(_store.FilePath, temp, overwrite: true);
+            File.Move(temp, target);
+            return $"Exported to {target}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return $"The save could not be exported: {e.Message}";
+        }
+    }
+
+    /// <summary>Replaces the save with the file's once it passes the checks; a refused file changes nothing.
+    /// Returns what the player is told.</summary>
+    public string Import(string path)
+    {
+        var values = new Dictionary<string, string>();
+        var problem = Read(path, values);
+        if (problem != null) return $"\"{Path.GetFileName(path)}\" was not loaded: {problem}. Your shop is unchanged.";
+        var preferences = KeepPreferences();
+        if (!_store.SetAside("before-import"))
+            return $"\"{Path.GetFileName(path)}\" was not loaded: the current save could not be kept aside. Your shop is unchanged.";
+        foreach (var (key, value) in values)
+            if (key != Preferences.Key) _store.SetString(key, value);
+        RestorePreferences(preferences);
+        _store.Save();
+        _store.Flush();
+        return $"Loaded \"{Path.GetFileName(path)}\". Your previous shop was kept as {Path.GetFileName(_store.SetAsidePath ?? _store.FilePath)}.";
+    }
+
+    /// <summary>Puts the save aside for a new game; returns what the player is told.</summary>
+    public string NewGame()
+    {
+        var preferences = KeepPreferences();
+        if (!_store.SetAside("new-game")) return "A new game could not start: the current save could not be kept aside. Your shop is unchanged.";
+        RestorePreferences(preferences);
+        _store.Save();
+        _store.Flush();
+        return _store.SetAsidePath != null
+            ? $"A new game! Your previous shop was kept as {Path.GetFileName(_store.SetAsidePath)}."
+            : "A new game!";
+    }
+
+    // The checks of a save at start: a regular file of sensible size, one JSON object of texts, a main record the game can run from.
+    private static string? Read(string path, Dictionary<string, string> values)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return "the file does not exist";
+            if (info.Attributes.HasFlag(FileAttributes.Directory) || info.LinkTarget != null && !File.Exists(info.LinkTarget)) return "it is not a file";
+            if (info.Length > MaxImportBytes) return "it is far too large to be a save";
+            var bytes = File.ReadAllBytes(path);
+            using var document = JsonDocument.Parse(bytes);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return "it is not a save file";
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                if (property.Value.ValueKind != JsonValueKind.String) return "it is not a save file";
+                values[property.Name] = property.Value.GetString()!;
+            }
+            if (!values.TryGetValue(SaveManager.DataKey, out var data)) return "it holds no saved game";
+            var record = new Data(data);
+            if (record.threshold == null || record.barista < 1 || record.barista > Settings.Instance.baristaPrices.Length || record.floorsCount < 0
+                || !double.IsFinite(record.money))
+                return "its saved game cannot be played";
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException or NotSupportedException or InvalidOperationException)
+        {
+            return e is JsonException or InvalidOperationException ? "it is not a save file" : e.Message;
+        }
+    }
+
+    private string? KeepPreferences() => _store.HasKey(Preferences.Key) ? _store.GetString(Preferences.Key) : null;
+
+    private void RestorePreferences(string? text)
+    {
+        if (text != null) _store.SetString(Preferences.Key, text);
+    }
+}

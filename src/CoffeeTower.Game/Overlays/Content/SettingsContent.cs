@@ -1,0 +1,120 @@
+using System.Numerics;
+using CoffeeTower.Host;
+using static CoffeeTower.UiFactory;
+
+namespace CoffeeTower;
+
+/// <summary>
+/// The settings panel with its gear button at the HUD's top right, the statistics panel it opens, the
+/// question asked before a reset or an import, the keyboard's shortcuts and the statistics' keeper.
+/// Panels are laid out at the size they open at (scale 1), their texts 40 units and up.
+/// </summary>
+public static class SettingsContent
+{
+    public static readonly Vector2 GearPosition = new(470, 884);
+    public static readonly Vector2 GearSize = new(112, 112);
+    public static readonly Vector2 PanelSize = new(880, 1280);
+
+    private const float RowWidth = 720;
+    private const float RowHeight = 104;
+
+    public static SettingsOverlay Build(Node canvas, Node gameUI)
+    {
+        var gear = Button(gameUI, "SettingsButton", GearPosition, GearSize, "panel", HudContent.Cream);
+        Image(gear.Node, "Gear", Vector2.Zero, GearSize * 0.72f, "gear", HudContent.Brown);
+
+        var settings = BuildSettings(canvas, gear);
+        settings.stats = BuildStats(canvas);
+        settings.confirm = BuildConfirm(canvas);
+
+        canvas.AddComponent(new KeyboardShortcuts { settings = settings });
+        canvas.AddComponent(new StatisticsKeeper());
+        return settings;
+    }
+
+    private static SettingsOverlay BuildSettings(Node canvas, Button gear)
+    {
+        var holder = Stretch(canvas, "SettingsOverlay").Node;
+        var settings = holder.AddComponent(new SettingsOverlay { openButton = gear });
+        settings.background = Dimmer(holder, closesOnTap: true);
+        var panel = Panel(holder, "Settings", out settings.closeButton);
+        settings.overlay = panel.RectTransform;
+
+        // Sound: a bar between "−" and "+", the level written on it.
+        float y = 430;
+        Text(panel.Node, "SoundLabel", new Vector2(-290, y), new Vector2(220, 80), "Sound", 44, HudContent.Brown, TextAlignment.MiddleLeft);
+        settings.volumeDown = Labelled(panel.Node, "VolumeDown", new Vector2(-110, y), new Vector2(100, 100), "-", HudContent.Latte, out _);
+        var bar = Image(panel.Node, "VolumeBar", new Vector2(100, y), new Vector2(280, 64), "bar", HudContent.Brown.WithAlpha(0.18f));
+        settings.volumeFill = Image(bar.Node, "Fill", Vector2.Zero, new Vector2(280, 64), "bar", HudContent.Mint);
+        settings.volumeFill.FillMethod = ImageFillMethod.Horizontal;
+        settings.volumeText = Text(bar.Node, "Level", Vector2.Zero, new Vector2(260, 60), "80%", 40, HudContent.Brown);
+        settings.volumeUp = Labelled(panel.Node, "VolumeUp", new Vector2(310, y), new Vector2(100, 100), "+", HudContent.Latte, out _);
+
+        settings.muteButton = Row(panel.Node, "Mute", 300, HudContent.Sky, out settings.muteText);
+        settings.hapticsButton = Row(panel.Node, "Haptics", 180, HudContent.Sky, out settings.hapticsText);
+        settings.fullscreenButton = Row(panel.Node, "Fullscreen", 60, HudContent.Sky, out settings.fullscreenText);
+        settings.statsButton = Row(panel.Node, "Statistics", -80, HudContent.SpeedYellow, out var statsText);
+        statsText.Value = "Statistics";
+
+        var half = new Vector2((RowWidth - 20) / 2, RowHeight);
+        settings.exportButton = Labelled(panel.Node, "Export", new Vector2(-(RowWidth + 20) / 4, -200), half, "Export save", HudContent.Mint, out _);
+        settings.importButton = Labelled(panel.Node, "Import", new Vector2((RowWidth + 20) / 4, -200), half, "Import save", HudContent.Mint, out _);
+        settings.resetButton = Row(panel.Node, "Reset", -320, HudContent.Coral, out var resetText);
+        resetText.Value = "Reset the game";
+        settings.statusText = WrappedText(panel.Node, "Status", new Vector2(0, -480), new Vector2(RowWidth + 40, 140), string.Empty, 36, HudContent.Brown.WithAlpha(0.85f));
+        panel.Node.SetActive(false);
+        return settings;
+    }
+
+    private static StatsOverlay BuildStats(Node canvas)
+    {
+        var holder = Stretch(canvas, "StatsOverlay").Node;
+        var stats = holder.AddComponent(new StatsOverlay());
+        stats.background = Dimmer(holder, closesOnTap: true);
+        var panel = Panel(holder, "Statistics", out stats.closeButton);
+        stats.overlay = panel.RectTransform;
+        stats.values = new Text[StatsOverlay.Rows.Length];
+        for (int i = 0; i < StatsOverlay.Rows.Length; i++)
+        {
+            float y = 430 - i * 112;
+            var row = Image(panel.Node, "Row" + i, new Vector2(0, y), new Vector2(RowWidth + 40, 96), "bar", HudContent.Latte.WithAlpha(i % 2 == 0 ? 0.16f : 0.08f));
+            Text(row.Node, "Name", new Vector2(-120, 0), new Vector2(480, 80), StatsOverlay.Rows[i], 40, HudContent.Brown, TextAlignment.MiddleLeft);
+            stats.values[i] = Text(row.Node, "Value", new Vector2(250, 0), new Vector2(240, 80), "0", 40, HudContent.Brown, TextAlignment.MiddleRight);
+        }
+        panel.Node.SetActive(false);
+        return stats;
+    }
+
+    private static ConfirmOverlay BuildConfirm(Node canvas)
+    {
+        var holder = Stretch(canvas, "ConfirmOverlay").Node;
+        var confirm = holder.AddComponent(new ConfirmOverlay());
+        confirm.background = Dimmer(holder, closesOnTap: true);
+        var panel = Image(holder, "Panel", new Vector2(0, 80), new Vector2(820, 560), "panel", HudContent.Cream, raycast: true);
+        confirm.overlay = panel.RectTransform;
+        confirm.message = WrappedText(panel.Node, "Message", new Vector2(0, 90), new Vector2(740, 300), string.Empty, 44, HudContent.Brown);
+        confirm.yesButton = Labelled(panel.Node, "Yes", new Vector2(-190, -180), new Vector2(340, RowHeight), "Yes", HudContent.Coral, out confirm.yesText);
+        confirm.noButton = Labelled(panel.Node, "No", new Vector2(190, -180), new Vector2(340, RowHeight), "Cancel", HudContent.Sky, out _);
+        panel.Node.SetActive(false);
+        return confirm;
+    }
+
+    // A cream panel that takes every touch, with its title and a close button at its top right.
+    private static Image Panel(Node holder, string title, out Button close)
+    {
+        var panel = Image(holder, "Panel", new Vector2(0, 40), PanelSize, "panel", HudContent.Cream, raycast: true);
+        Text(panel.Node, "Title", new Vector2(0, PanelSize.Y / 2 - 90), new Vector2(600, 80), title, 60, HudContent.Brown);
+        close = Button(panel.Node, "Close", new Vector2(PanelSize.X / 2 - 80, PanelSize.Y / 2 - 80), new Vector2(88, 88), "close", HudContent.Coral);
+        return panel;
+    }
+
+    private static Button Row(Node panel, string name, float y, Color color, out Text label) =>
+        Labelled(panel, name, new Vector2(0, y), new Vector2(RowWidth, RowHeight), string.Empty, color, out label);
+
+    private static Button Labelled(Node parent, string name, Vector2 position, Vector2 size, string label, Color color, out Text text)
+    {
+        var button = Button(parent, name, position, size, "button", color);
+        text = Text(button.Node, "Label", Vector2.Zero, size - new Vector2(24, 16), label, 44, HudContent.Brown);
+        return button;
+    }
+}

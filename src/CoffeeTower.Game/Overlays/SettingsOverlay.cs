@@ -1,0 +1,161 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using CoffeeTower.Host;
+
+namespace CoffeeTower;
+
+/// <summary>
+/// The settings panel, opened by the gear button of the HUD or by Escape: sound volume and mute, haptics,
+/// full screen, the statistics, export and import of the save, and a reset of the game. The player's
+/// choices are kept in the store under a key of their own and handed to the application at start and
+/// on every change; whatever replaces the running game is asked first and kept as a backup.
+/// </summary>
+public sealed class SettingsOverlay : Overlay
+{
+    public const float VolumeStep = 0.1f;
+
+    public Button openButton = null!;
+    public Button closeButton = null!;
+    public Button volumeDown = null!;
+    public Button volumeUp = null!;
+    public Image volumeFill = null!;
+    public Text volumeText = null!;
+    public Button muteButton = null!;
+    public Text muteText = null!;
+    public Button hapticsButton = null!;
+    public Text hapticsText = null!;
+    public Button fullscreenButton = null!;
+    public Text fullscreenText = null!;
+    public Button statsButton = null!;
+    public Button exportButton = null!;
+    public Button importButton = null!;
+    public Button resetButton = null!;
+    public Text statusText = null!;
+    public ConfirmOverlay confirm = null!;
+    public StatsOverlay stats = null!;
+
+    private Preferences _preferences = new();
+
+    /// <summary>The player's settings as they stand.</summary>
+    public Preferences Preferences => _preferences;
+
+    public void Open() => ShowOverlay(Vector2.One);
+
+    public void ChangeVolume(float delta)
+    {
+        // Whole steps, so ten presses of "−" from any level always reach silence.
+        float steps = MathF.Round((_preferences.volume + delta) / VolumeStep);
+        _preferences.volume = Math.Clamp(steps * VolumeStep, 0f, 1f);
+        if (delta > 0) _preferences.muted = false;
+        Changed();
+    }
+
+    public void ToggleMute()
+    {
+        _preferences.muted = !_preferences.muted;
+        Changed();
+    }
+
+    public void ToggleHaptics()
+    {
+        _preferences.haptics = !_preferences.haptics;
+        Changed();
+    }
+
+    public void ToggleFullscreen()
+    {
+        _preferences.fullscreen = !_preferences.fullscreen;
+        Changed();
+    }
+
+    public void Export() => statusText.Value = Services.App.ExportSave();
+
+    /// <summary>Asks before importing a dropped file, or the newest export when none was dropped.</summary>
+    public void Import(string? path = null)
+    {
+        path ??= Services.App.ImportCandidate;
+        if (path == null)
+        {
+            statusText.Value = "No save to import: drop a save file on the window, or export one first.";
+            return;
+        }
+        var app = Services.App;
+        confirm.Ask($"Load the save \"{Path.GetFileName(path)}\"?\nYour shop as it is now is kept as a backup.", "Load", () => app.RequestImport(path));
+    }
+
+    public void Reset()
+    {
+        var app = Services.App;
+        confirm.Ask("Start a new game?\nYour shop as it is now is kept as a backup file, not deleted.", "New game", app.RequestNewGame);
+    }
+
+    protected override void Awake()
+    {
+        Init();
+        var store = Services.Store;
+        if (!store.HasKey(Preferences.Key)) return;
+        try
+        {
+            _preferences = Preferences.Read(store.GetString(Preferences.Key));
+        }
+        catch (JsonException e)
+        {
+            // Only the player's settings are lost: they go back to the defaults, and the next change writes them anew.
+            Services.Log.Warning($"The saved settings cannot be read ({e.Message.ReplaceLineEndings(" ")}); the defaults are used.");
+        }
+    }
+
+    protected override void Start()
+    {
+        openButton.OnClick.AddListener(Open);
+        closeButton.OnClick.AddListener(HideOverlay);
+        background.Node.GetComponent<Button>()?.OnClick.AddListener(HideOverlay);
+        volumeDown.OnClick.AddListener(() => ChangeVolume(-VolumeStep));
+        volumeUp.OnClick.AddListener(() => ChangeVolume(VolumeStep));
+        muteButton.OnClick.AddListener(ToggleMute);
+        hapticsButton.OnClick.AddListener(ToggleHaptics);
+        fullscreenButton.OnClick.AddListener(ToggleFullscreen);
+        statsButton.OnClick.AddListener(() => stats.ShowOverlay(Vector2.One));
+        exportButton.OnClick.AddListener(Export);
+        importButton.OnClick.AddListener(() => Import());
+        resetButton.OnClick.AddListener(Reset);
+
+        var app = Services.App;
+        // The command line wins for this run: a window of its own size starts windowed.
+        app.Fullscreen = _preferences.fullscreen && !app.WindowedForThisRun;
+        app.Volume = _preferences.EffectiveVolume;
+        app.Haptics = _preferences.haptics;
+        Show();
+    }
+
+    protected override void Update()
+    {
+        var dropped = Services.App.TakeDroppedFile();
+        if (dropped != null) Import(dropped);
+    }
+
+    private void Changed()
+    {
+        var app = Services.App;
+        app.Fullscreen = _preferences.fullscreen;
+        app.Volume = _preferences.EffectiveVolume;
+        app.Haptics = _preferences.haptics;
+        var store = Services.Store;
+        store.SetString(Preferences.Key, _preferences.Write());
+        store.Save();
+        Show();
+    }
+
+    private void Show()
+    {
+        var p = _preferences;
+        var app = Services.App;
+        volumeFill.FillAmount = p.volume;
+        volumeText.Value = string.Format(CultureInfo.InvariantCulture, "{0}%", (int)MathF.Round(p.volume * 100));
+        muteText.Value = p.muted ? "Sound: muted (M)" : "Sound: on (M mutes)";
+        hapticsText.Value = !p.haptics ? "Haptics: off"
+            : app.HapticsOffForThisRun ? "Haptics: off for this run" : "Haptics: on";
+        fullscreenText.Value = app.Fullscreen ? "Full screen: on (F11)" : "Full screen: off (F11)";
+    }
+}

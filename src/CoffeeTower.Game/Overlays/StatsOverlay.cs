@@ -1,0 +1,78 @@
+using System.Globalization;
+using System.Numerics;
+using CoffeeTower.Host;
+
+namespace CoffeeTower;
+
+/// <summary>
+/// The statistics panel: coffees sold, money earned and spent, time played, the best money per second,
+/// floors, fires put out, laboratory batches and safe claims — refreshed twice a second while open.
+/// </summary>
+public sealed class StatsOverlay : Overlay
+{
+    /// <summary>The rows' names, in the order of <see cref="values"/>.</summary>
+    public static readonly string[] Rows =
+    {
+        "Coffees sold", "Money earned", "Money spent", "Time played", "Best money per second",
+        "Floors", "Fires put out", "Laboratory batches", "Safe claims",
+    };
+
+    public Text[] values = Array.Empty<Text>();
+    public Button closeButton = null!;
+
+    private float _sinceRefresh;
+
+    public override void ShowOverlay(Vector2 scale)
+    {
+        Refresh();
+        base.ShowOverlay(scale);
+    }
+
+    /// <summary>Writes every row's value from the game and the statistics record.</summary>
+    public void Refresh()
+    {
+        _sinceRefresh = 0f;
+        var game = GameManager.Instance;
+        var stats = StatisticsKeeper.Instance?.Current ?? new Statistics();
+        var floors = FloorsController.Instance;
+        Set(0, game.Score.ToString(CultureInfo.InvariantCulture));
+        Set(1, UIManager.ConvertDouble(stats.moneyEarned) + " $");
+        Set(2, UIManager.ConvertDouble(stats.moneySpent) + " $");
+        Set(3, Duration(stats.timePlayed));
+        Set(4, UIManager.ConvertDouble(stats.bestMoneyPerSec) + "/sec");
+        Set(5, floors == null ? "1" : string.Format(CultureInfo.InvariantCulture, "{0} of {1}", floors.FloorsCount + 1, floors.Floors.Length));
+        Set(6, stats.firesPutOut.ToString(CultureInfo.InvariantCulture));
+        Set(7, stats.labBatches.ToString(CultureInfo.InvariantCulture));
+        Set(8, stats.safeClaims.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Hours and minutes ("2 h 05 min"), minutes and seconds below an hour ("4 min 09 s").</summary>
+    public static string Duration(double seconds)
+    {
+        long total = double.IsFinite(seconds) && seconds > 0 ? (long)Math.Min(seconds, long.MaxValue / 2) : 0;
+        long hours = total / 3600, minutes = total / 60 % 60, secs = total % 60;
+        return hours > 0
+            ? string.Format(CultureInfo.InvariantCulture, "{0} h {1:00} min", hours, minutes)
+            : string.Format(CultureInfo.InvariantCulture, "{0} min {1:00} s", minutes, secs);
+    }
+
+    protected override void Awake() => Init();
+
+    protected override void Start()
+    {
+        closeButton.OnClick.AddListener(HideOverlay);
+        background.Node.GetComponent<Button>()?.OnClick.AddListener(HideOverlay);
+    }
+
+    protected override void Update()
+    {
+        if (!IsOpen) return;
+        _sinceRefresh += Time.UnscaledDeltaTime;
+        if (_sinceRefresh >= 0.5f) Refresh();
+    }
+
+    private void Set(int row, string value)
+    {
+        if (row < values.Length) UIManager.SetText(values[row], value);
+    }
+}

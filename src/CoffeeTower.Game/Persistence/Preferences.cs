@@ -1,0 +1,32 @@
+using System.Text.Json;
+
+namespace CoffeeTower;
+
+/// <summary>
+/// The player's own settings (store key "preferences"): sound volume and mute, haptics, full screen.
+/// Values out of range read as the nearest sound one; a record that cannot be read gives the defaults.
+/// </summary>
+public sealed class Preferences
+{
+    public const string Key = "preferences";
+
+    public const float DefaultVolume = 0.8f;
+
+    public float volume = DefaultVolume;
+    public bool muted;
+    public bool haptics = true;
+    public bool fullscreen;
+
+    /// <summary>What the sound is played at: silent while muted.</summary>
+    public float EffectiveVolume => muted ? 0f : volume;
+
+    /// <summary>Reads a stored record. Throws <see cref="JsonException"/> when the text is not a JSON object of this shape.</summary>
+    public static Preferences Read(string json)
+    {
+        var read = JsonSerializer.Deserialize(json, SaveJson.Default.Preferences) ?? throw new JsonException("The record is null.");
+        read.volume = float.IsFinite(read.volume) ? Math.Clamp(read.volume, 0f, 1f) : DefaultVolume;
+        return read;
+    }
+
+    public string Write() => JsonSerializer.Serialize(this, SaveJson.Default.Preferences);
+}

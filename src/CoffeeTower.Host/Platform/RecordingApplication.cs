@@ -1,0 +1,46 @@
+namespace CoffeeTower.Host;
+
+/// <summary>The application for tests and headless runs: remembers every setting and request, carries none out.</summary>
+public sealed class RecordingApplication : IApplication
+{
+    public bool Fullscreen { get; set; }
+
+    public float Volume { get; set; } = 1f;
+
+    public bool Haptics { get; set; } = true;
+
+    public bool HapticsOffForThisRun { get; set; }
+
+    public bool WindowedForThisRun { get; set; }
+
+    /// <summary>The next answer of <see cref="TakeDroppedFile"/>.</summary>
+    public string? DroppedFile { get; set; }
+
+    public string? ImportCandidate { get; set; }
+
+    /// <summary>What <see cref="ExportSave"/> answers.</summary>
+    public string ExportAnswer { get; set; } = "The save was exported.";
+
+    public int Exports { get; private set; }
+
+    public string? ImportRequested { get; private set; }
+
+    public bool NewGameRequested { get; private set; }
+
+    public string? TakeDroppedFile()
+    {
+        var file = DroppedFile;
+        DroppedFile = null;
+        return file;
+    }
+
+    public string ExportSave()
+    {
+        Exports++;
+        return ExportAnswer;
+    }
+
+    public void RequestImport(string path) => ImportRequested = path;
+
+    public void RequestNewGame() => NewGameRequested = true;
+}
