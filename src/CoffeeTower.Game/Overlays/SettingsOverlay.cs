@@ -44,9 +44,10 @@ public sealed class SettingsOverlay : Overlay
 
     public void ChangeVolume(float delta)
     {
-        // Whole steps, so ten presses of "−" from any level always reach silence.
-        float steps = MathF.Round((_preferences.volume + delta) / VolumeStep);
-        _preferences.volume = Math.Clamp(steps * VolumeStep, 0f, 1f);
+        // Whole steps: a level between two steps goes to the next one that way, so ten presses of "-" always reach silence.
+        float steps = _preferences.volume / VolumeStep;
+        float next = delta < 0 ? MathF.Ceiling(steps - 1e-3f) - 1 : MathF.Floor(steps + 1e-3f) + 1;
+        _preferences.volume = Math.Clamp(next * VolumeStep, 0f, 1f);
         if (delta > 0) _preferences.muted = false;
         Changed();
     }

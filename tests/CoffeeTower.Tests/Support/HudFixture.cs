@@ -50,6 +50,17 @@ public sealed class HudFixture : IDisposable
 
     public BookOverlay Book => Canvas.GetComponentInChildren<BookOverlay>(true)!;
     public CoffeeOverlay CoffeeOverlay => Canvas.GetComponentInChildren<CoffeeOverlay>(true)!;
+    public SettingsOverlay Settings => Canvas.GetComponentInChildren<SettingsOverlay>(true)!;
+    public RecordingApplication App => (RecordingApplication)Host.Services.App;
+
+    /// <summary>A key pressed on one frame and let go on the next, as a person taps it.</summary>
+    public void Tap(Key key)
+    {
+        Host.Scene.Input.SetKey(key, true);
+        Host.Step();
+        Host.Scene.Input.SetKey(key, false);
+        Host.Step();
+    }
 
     /// <summary>Where a UI node's pivot is on the canvas (units from the centre, y up).</summary>
     public static Vector2 CanvasPoint(Component component) => RectTransform.Of(component.Node).LocalToCanvasPoint(Vector2.Zero);
