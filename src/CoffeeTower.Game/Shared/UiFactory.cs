@@ -16,6 +16,20 @@ public static class UiFactory
         return rect;
     }
 
+    /// <summary>
+    /// A holder pinned to a point of the canvas's edge (<paramref name="anchor"/>: (0.5, 1) the top middle), whose
+    /// origin is the canvas centre on a 1080 × 1920 screen: its children are placed in canvas units as anywhere
+    /// else, and go with that edge when the window is taller or wider.
+    /// </summary>
+    public static RectTransform Pinned(Node canvas, string name, Vector2 anchor)
+    {
+        var rect = Rect(canvas, name, Vector2.Zero, Vector2.Zero);
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.AnchoredPosition = (new Vector2(0.5f, 0.5f) - anchor) * Canvas.ReferenceResolution;
+        return rect;
+    }
+
     /// <summary>A UI node stretched over its whole parent.</summary>
     public static RectTransform Stretch(Node parent, string name)
     {

@@ -63,8 +63,25 @@ public sealed class Scene : IDisposable
     /// <summary>Number of the last frame's every-frame pass that ran (how many behaviours got Update).</summary>
     public int LastUpdateCount { get; private set; }
 
-    /// <summary>Rises with every change that can move a UI rectangle of this scene (transforms, rectangles, canvases).</summary>
-    internal int LayoutEpoch { get; private set; }
+    /// <summary>Rises with every change that can move a UI rectangle of this scene (transforms, rectangles, canvases,
+    /// the screen's size: a screen canvas covers the whole screen).</summary>
+    internal int LayoutEpoch
+    {
+        get
+        {
+            var screen = Services.Screen;
+            if (screen.Width != _layoutScreenWidth || screen.Height != _layoutScreenHeight)
+            {
+                _layoutScreenWidth = screen.Width;
+                _layoutScreenHeight = screen.Height;
+                _layoutEpoch++;
+            }
+            return _layoutEpoch;
+        }
+    }
+
+    private int _layoutEpoch;
+    private int _layoutScreenWidth = -1, _layoutScreenHeight = -1;
 
     /// <summary>The shown virtual cameras, so the brain picks without walking the tree every frame.</summary>
     internal List<VirtualCamera> VirtualCameras { get; } = new();
@@ -174,7 +191,7 @@ public sealed class Scene : IDisposable
 
     internal void MarkOrderDirty() => _orderDirty = true;
 
-    internal void NoteLayoutChange() => LayoutEpoch++;
+    internal void NoteLayoutChange() => _layoutEpoch++;
 
     internal long NextCameraActivation() => ++_cameraActivations;
 
@@ -220,7 +237,7 @@ public sealed class Scene : IDisposable
     {
         SetScene(node, this);
         _orderDirty = true;
-        LayoutEpoch++;
+        _layoutEpoch++;
         node.RefreshActiveSilently();
         Wake(node);
     }
@@ -263,7 +280,7 @@ public sealed class Scene : IDisposable
     {
         SetScene(node, null);
         _orderDirty = true;
-        LayoutEpoch++;
+        _layoutEpoch++;
     }
 
     internal void OnActiveChanged(Node node, bool active)
@@ -289,7 +306,7 @@ public sealed class Scene : IDisposable
     internal void OnComponentAdded(Component component)
     {
         _orderDirty = true;
-        LayoutEpoch++;
+        _layoutEpoch++;
         if (component is Behaviour && component.Node.ActiveInHierarchy) WakeOwn(component.Node);
     }
 

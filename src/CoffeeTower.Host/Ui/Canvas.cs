@@ -3,9 +3,9 @@ using System.Numerics;
 namespace CoffeeTower.Host;
 
 /// <summary>
-/// The root of a UI tree. A screen-space canvas is laid out in 1080 × 1920 canvas units (origin at the
-/// canvas centre, y up) and scaled to the window keeping those proportions, centred, with bars on the
-/// sides that are too long (see <see cref="UiSystem.CanvasToScreen"/>). A world-space canvas is placed in
+/// The root of a UI tree. A screen-space canvas is laid out in canvas units (origin at the canvas centre,
+/// y up) at the scale that fits a 1080 × 1920 area whole on the window, and covers the whole window: on a
+/// screen of another shape it is longer than 1080 × 1920 on one side (see <see cref="UiSystem.CanvasSize"/>). A world-space canvas is placed in
 /// the 3D scene by its node's transform, is as large as its own <see cref="RectTransform.SizeDelta"/>,
 /// and takes no rays. The canvas node's own transform is not applied to a screen-space canvas.
 /// Canvases are drawn by <see cref="SortingOrder"/> (higher on top), then scene order.

@@ -298,15 +298,16 @@ public sealed class RectTransform : Component
         int canvasVersion = ownCanvas?.Version ?? 0;
         if (_cachedVersion == _version && _cachedTransformVersion == node.TransformVersion
             && ReferenceEquals(_cachedParent, parent) && _cachedParentStamp == parentStamp
-            && ReferenceEquals(_cachedOwnCanvas, ownCanvas) && _cachedCanvasVersion == canvasVersion)
+            && ReferenceEquals(_cachedOwnCanvas, ownCanvas) && _cachedCanvasVersion == canvasVersion
+            && (ownCanvas == null || ownCanvas.IsWorldSpace || _sizeDelta == UiOf().CanvasSize))
             return;
 
         if (ownCanvas != null)
         {
             if (!ownCanvas.IsWorldSpace)
             {
-                // Driven, as a real engine drives a screen canvas's rectangle.
-                _sizeDelta = Canvas.ReferenceResolution;
+                // Driven, as a real engine drives a screen canvas's rectangle: the whole screen, in canvas units.
+                _sizeDelta = UiOf().CanvasSize;
                 _pivot = new Vector2(0.5f, 0.5f);
             }
             _rect = new Rect(-_pivot.X * _sizeDelta.X, -_pivot.Y * _sizeDelta.Y, _sizeDelta.X, _sizeDelta.Y);

@@ -42,7 +42,7 @@ public sealed class UiSystem
 
     // ---- canvas ↔ screen -------------------------------------------------------------
 
-    /// <summary>Pixels per canvas unit: the 1080 × 1920 canvas fits the screen whole, keeping its proportions.</summary>
+    /// <summary>Pixels per canvas unit: a 1080 × 1920 area fits the screen whole, keeping its proportions.</summary>
     public float ScaleFactor => ScaleOf(Screen);
 
     private static float ScaleOf(IScreen screen)
@@ -52,15 +52,28 @@ public sealed class UiSystem
         return s > 1e-6f ? s : 1e-6f;
     }
 
-    /// <summary>The screen area the canvas covers, in pixels (origin bottom-left); the rest is letterbox.</summary>
+    /// <summary>The screen area the canvas covers, in pixels (origin bottom-left): the whole screen.</summary>
     public Rect CanvasScreenRect
     {
         get
         {
             var screen = Screen;
-            float s = ScaleFactor;
-            float w = Canvas.ReferenceResolution.X * s, h = Canvas.ReferenceResolution.Y * s;
-            return new Rect((screen.Width - w) * 0.5f, (screen.Height - h) * 0.5f, w, h);
+            return new Rect(0f, 0f, screen.Width, screen.Height);
+        }
+    }
+
+    /// <summary>
+    /// The size of a screen canvas in canvas units: the whole screen at <see cref="ScaleFactor"/>. One side is the
+    /// reference resolution's and the other at least as long, so a layout made for 1080 × 1920 about the centre
+    /// stays whole, and what is anchored to the canvas's edges or stretched over it reaches the screen's edges.
+    /// </summary>
+    public Vector2 CanvasSize
+    {
+        get
+        {
+            var screen = Screen;
+            float s = ScaleOf(screen);
+            return screen.Width > 0 && screen.Height > 0 ? new Vector2(screen.Width / s, screen.Height / s) : Canvas.ReferenceResolution;
         }
     }
 

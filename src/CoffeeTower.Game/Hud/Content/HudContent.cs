@@ -63,7 +63,8 @@ public sealed class HudContent
 
         // Same rectangle as the canvas, so anchored positions inside it are canvas positions.
         hud.GameUI = Stretch(canvasNode, "GameUI").Node;
-        BuildTop(hud.GameUI, ui);
+        // The counters keep to the top of a window taller than 9 : 16, clear of the roof.
+        BuildTop(Pinned(hud.GameUI, "Top", new Vector2(0.5f, 1f)).Node, ui);
         hud.Icons = BuildIcons(hud.GameUI);
         var menuButton = BookContent.BuildMenuButton(hud.GameUI);
         UpgradePanelContent.Build(hud.GameUI, ui);
@@ -89,7 +90,7 @@ public sealed class HudContent
     /// <summary>Under the speed panel, between the production icons and the menu button; above everything else.</summary>
     private static void BuildNoticeBanner(Node canvasNode)
     {
-        var holder = Rect(canvasNode, "Notice", Vector2.Zero, Vector2.Zero).Node;
+        var holder = Pinned(canvasNode, "Notice", new Vector2(0.5f, 1f)).Node;
         var banner = holder.AddComponent(new NoticeBanner());
         var panel = Button(holder, "Panel", new Vector2(0, 560), new Vector2(740, 160), "panel", Rgb(255, 236, 214));
         banner.panel = (Image)panel.TargetGraphic!;

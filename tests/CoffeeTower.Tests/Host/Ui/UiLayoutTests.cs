@@ -106,17 +106,18 @@ public class UiLayoutTests
     }
 
     [Theory]
-    // screen size -> scale factor, canvas area on screen (x, y, w, h)
+    // screen size -> scale factor, canvas area on screen (x, y, w, h): the reference area fits whole, the canvas covers the screen
     [InlineData(540, 960, 0.5f, 0, 0, 540, 960)]
     [InlineData(1080, 1920, 1f, 0, 0, 1080, 1920)]
-    [InlineData(800, 960, 0.5f, 130, 0, 540, 960)] // wider: bars left and right
-    [InlineData(540, 1200, 0.5f, 0, 120, 540, 960)] // taller: bars above and below
-    public void Canvas_fits_the_screen_keeping_its_proportions(int w, int h, float scale, float x, float y, float rw, float rh)
+    [InlineData(800, 960, 0.5f, 0, 0, 800, 960)] // wider: the canvas is wider than 1080 units
+    [InlineData(540, 1200, 0.5f, 0, 0, 540, 1200)] // taller: the canvas is taller than 1920 units
+    public void Canvas_covers_the_screen_at_the_scale_that_fits_its_reference_area(int w, int h, float scale, float x, float y, float rw, float rh)
     {
         var (host, canvas) = Canvas(w, h);
         var ui = host.Scene.Ui;
         Assert.Equal(scale, ui.ScaleFactor, 4);
         Assert.Equal(new Rect(x, y, rw, rh), ui.CanvasScreenRect);
+        Near(new Vector2(rw, rh) / scale, RectTransform.Of(canvas).Rect.Size);
 
         // The canvas's own corners are the corners of that area; a stretched panel fills it.
         var full = Rect(canvas, "full", Vector2.Zero, anchorMin: Vector2.Zero, anchorMax: Vector2.One);
@@ -127,6 +128,24 @@ public class UiLayoutTests
         foreach (var p in new[] { new Vector2(0, 0), new Vector2(-540, 960), new Vector2(123.5f, -777.25f) })
             Near(p, ui.ScreenToCanvas(ui.CanvasToScreen(p)));
         Near(new(w / 2f, h / 2f), ui.CanvasToScreen(Vector2.Zero));
+    }
+
+    [Fact]
+    public void A_window_that_changes_shape_takes_the_canvas_and_its_edges_with_it()
+    {
+        var (host, canvas) = Canvas(540, 960);
+        var full = Rect(canvas, "full", Vector2.Zero, anchorMin: Vector2.Zero, anchorMax: Vector2.One);
+        var top = Rect(canvas, "top", new(100, 50), new(0, -25), anchorMin: new(0.5f, 1f), anchorMax: new(0.5f, 1f));
+        var centre = Rect(canvas, "centre", new(100, 50), new(30, -40));
+        _ = full.ScreenQuad;
+        var screen = (FixedScreen)host.Services.Screen;
+        screen.Width = 1600;
+        screen.Height = 900;
+
+        Near(Vector2.Zero, full.ScreenQuad.BottomLeft);
+        Near(new(1600, 900), full.ScreenQuad.TopRight);
+        Near(new(800 + 50 * 900f / 1920f, 900), top.ScreenQuad.TopRight);
+        Near(new(30, -40), centre.LocalToCanvasPoint(Vector2.Zero));
     }
 
     [Fact]
