@@ -270,7 +270,10 @@ public sealed class DesktopApp
         bool saved = _store!.Flush();
         bool reported = WriteReport(scene);
         if (_options.Stats)
+        {
             Console.WriteLine($"frames {Stats.Count}, first frame after {FirstFrameMilliseconds:F0} ms, {Stats.Describe()}");
+            Console.WriteLine(ProcessStats.Describe());
+        }
         if (!saved)
         {
             Console.Error.WriteLine($"CoffeeTower: the game could not be saved: {_store.SaveProblem}");
