@@ -17,6 +17,9 @@ public sealed class DesktopApp
     private readonly DesktopOptions _options;
     private readonly ConsoleLog _log = new();
     private readonly FixedScreen _screen;
+    private readonly SystemClock _clock = new();
+    // One resources object for the early settings check and the scene, so the asset is read once.
+    private readonly FolderResources _resources = new();
     private volatile bool _quitRequested;
     private FileKeyValueStore? _store;
     private StoreNotices? _storeNotices;
@@ -52,9 +55,24 @@ public sealed class DesktopApp
     public int Run()
     {
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        // Closing the terminal quits the same way as SIGTERM: leaving time, report and save.
+        using var sighup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
         Console.CancelKeyPress += OnCancel;
         try
         {
+            Settings.Use(_resources);
+            _ = Settings.Instance;
+            using var saves = SaveStart.Lock(_options);
+            // Checked once the save folder exists (a screenshot may go there) and before anything in it moves.
+            if (saves.ExitCode == null && OutputPaths.FindProblem(_options) is { } pathProblem) saves.Stop(Program.UsageError, pathProblem);
+            saves.Open(_options, _log, _clock);
+            if (saves.ExitCode is { } code)
+            {
+                if (code == 0) Console.WriteLine(saves.Message);
+                else Console.Error.WriteLine($"CoffeeTower: {saves.Message}");
+                return code;
+            }
+            _store = saves.Store!;
             return _options.Headless ? RunHeadless() : RunWindowed();
         }
         finally
@@ -77,11 +95,8 @@ public sealed class DesktopApp
 
     private HostServices CreateServices(ITextMeasurer measurer, IAudioOutput audio, IHaptics haptics)
     {
-        var clock = new SystemClock();
-        var store = new FileKeyValueStore(_options.SaveDir, _log, clock) { SaveCoalescing = true };
-        if (_options.NewGame && !store.SetAside("new-game"))
-            throw new IOException($"a new game cannot start: the save '{store.FilePath}' could not be kept aside ({store.SaveProblem ?? "see the log above"})");
-        _store = store;
+        var store = _store!;
+        var clock = _clock;
         var notices = new NoticeBoard();
         _storeNotices = new StoreNotices(store, notices, _options.NewGame);
         _files = new SaveFiles(store, clock);
@@ -95,7 +110,7 @@ public sealed class DesktopApp
             Screen = _screen,
             TextMeasurer = measurer,
             Store = store,
-            Resources = new FolderResources(),
+            Resources = _resources,
             Audio = audio,
             Haptics = haptics,
         };

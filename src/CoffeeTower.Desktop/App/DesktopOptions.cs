@@ -42,6 +42,12 @@ public sealed class DesktopOptions
     /// <summary>Where to write the JSON report of the run when the app quits.</summary>
     public string? ReportFile { get; private set; }
 
+    /// <summary>Write the current save to this file and exit.</summary>
+    public string? ExportSave { get; private set; }
+
+    /// <summary>Replace the save with this file (after checking it) and exit.</summary>
+    public string? ImportSave { get; private set; }
+
     /// <summary>One line saying what is wrong with the command line, or null when it is good.</summary>
     public string? Error { get; private set; }
 
@@ -61,6 +67,8 @@ public sealed class DesktopOptions
           --stats            print frame timings at the end
           --autoplay         a scripted player plays the shop through its buttons
           --report FILE      write a JSON report of the run (money, earned, spent, levels) at exit
+          --export-save FILE write the current save to FILE and exit
+          --import-save FILE check FILE and make it the save (the old one is kept aside), then exit
           --help             show this text
         """;
 
@@ -93,6 +101,20 @@ public sealed class DesktopOptions
                     {
                         if (report.Trim().Length == 0) o.Error = "--report needs a file name";
                         else o.ReportFile = report;
+                    }
+                    break;
+                case "--export-save":
+                    if (o.Value(args, ref i, arg, inline) is { } export)
+                    {
+                        if (export.Trim().Length == 0) o.Error = "--export-save needs a file name";
+                        else o.ExportSave = export;
+                    }
+                    break;
+                case "--import-save":
+                    if (o.Value(args, ref i, arg, inline) is { } import)
+                    {
+                        if (import.Trim().Length == 0) o.Error = "--import-save needs a file name";
+                        else o.ImportSave = import;
                     }
                     break;
                 case "--save-dir":
@@ -134,6 +156,11 @@ public sealed class DesktopOptions
         }
         if (o.Error == null && o.Demo && (o.Autoplay || o.ReportFile != null))
             o.Error = "--autoplay and --report play the shop; they cannot be used with --demo";
+        if (o.Error == null && (o.ExportSave != null || o.ImportSave != null))
+        {
+            if (o.ExportSave != null && o.ImportSave != null) o.Error = "--export-save and --import-save cannot be used together";
+            else if (o.NewGame) o.Error = "--new-game cannot be used with --export-save or --import-save";
+        }
         if (o.Error == null && o.Headless && o.ScreenshotFile != null)
             o.Error = "--screenshot needs a window; it cannot be used with --headless";
         return o;

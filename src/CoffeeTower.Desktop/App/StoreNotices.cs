@@ -14,11 +14,18 @@ public sealed class StoreNotices : IEndOfFrame
         _store = store;
         _board = board;
         // A set-aside asked for by --new-game is no trouble; one made because the file was unreadable is.
-        if (store.LoadProblem != null && !newGame)
-        {
-            var kept = store.SetAsidePath != null ? $"The old file was kept, not deleted:\n{Path.GetFileName(store.SetAsidePath)}" : "The old file was left in place, untouched.";
-            board.Post($"Your save file could not be read,\nso a new game has started.\n{kept}");
-        }
+        if (store.LoadProblem != null && !newGame) board.Post(LoadNotice(store));
+    }
+
+    /// <summary>What the player is told about a save file that could not be used at start.</summary>
+    public static string LoadNotice(FileKeyValueStore store)
+    {
+        var kept = store.SetAsidePath != null
+            ? $"The damaged file was kept, not deleted:\n{Path.GetFileName(store.SetAsidePath)}"
+            : "The damaged file was left in place, untouched.";
+        if (store.RestoredBackup is { } backup)
+            return $"Your save file could not be read, so its backup\nfrom {backup.TakenUtc.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture)} UTC was restored ({Path.GetFileName(backup.Path)}).\n{kept}";
+        return $"Your save file could not be read,\nso a new game has started.\n{kept}";
     }
 
     /// <summary>After each frame's flush: a save that starts failing is told once, until saving works again.</summary>

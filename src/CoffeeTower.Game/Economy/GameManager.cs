@@ -96,6 +96,8 @@ public sealed class GameManager : Behaviour
     public void AddMoney(double price)
     {
         _money += price;
+        // Money that overflowed to infinity could never be saved or read back; the largest amount stands in.
+        if (_money > double.MaxValue) _money = double.MaxValue;
         OnMoneyAdded?.Invoke(price);
         SaveData();
     }
@@ -103,7 +105,8 @@ public sealed class GameManager : Behaviour
     /// <summary>A finished coffee: counted and announced to the queues, which pay it out later.</summary>
     public void SellCoffee(double price)
     {
-        _score += 1;
+        // The count stops at its largest value instead of wrapping to negative.
+        if (_score < int.MaxValue) _score += 1;
         OnSell?.Invoke(price);
         SaveData();
     }

@@ -83,17 +83,22 @@ public sealed class Settings
         return settings;
     }
 
-    /// <summary>What the game needs of the values so that no reader indexes past an array or divides by a
-    /// non-positive interval; null when the values are usable.</summary>
+    /// <summary>What the game needs of the values so that no reader indexes past an array, divides by a
+    /// non-positive interval or multiplies by a number out of its range; null when the values are usable.</summary>
     public string? FindProblem()
     {
+        // JSON null is a present value to the reader, but no list.
+        if (baristaPrices is null) return "\"baristaPrices\" must be a list, not null.";
+        if (floorPrices is null) return "\"floorPrices\" must be a list, not null.";
+        if (coffeeNames is null) return "\"coffeeNames\" must be a list, not null.";
+        if (labCoffeeNames is null) return "\"labCoffeeNames\" must be a list, not null.";
         if (baristaPrices.Length < 2) return "\"baristaPrices\" needs at least 2 entries.";
         if (coffeeNames.Length != baristaPrices.Length)
             return $"\"coffeeNames\" has {coffeeNames.Length} entries but \"baristaPrices\" has {baristaPrices.Length}; there is one coffee per barista level.";
         if (floorPrices.Length < 3) return "\"floorPrices\" needs 3 entries, one per floor that can be built.";
         if (labCoffeeNames.Length < 4) return "\"labCoffeeNames\" needs 4 entries, one per laboratory coffee.";
-        if (!(pushMultiplier > 1)) return "\"pushMultiplier\" must be greater than 1.";
-        if (!(baseCoffeeTime > 0)) return "\"baseCoffeeTime\" must be positive.";
+        var outOfRange = SettingsRanges.FindProblem(this);
+        if (outOfRange != null) return outOfRange;
         for (int level = 1; level <= baristaPrices.Length; level++)
             if (!(GetCoffeeInterval(level) > 0)) return $"the production interval of coffee level {level} is not positive.";
         if (!(GetCoffeeInterval(4) > 0)) return "the laboratory's interval (coffee level 4) is not positive.";

@@ -20,6 +20,9 @@ public sealed class SaveManager : Behaviour
     /// <summary>Suffix of the key under which an unreadable record's text is kept.</summary>
     public const string UnreadableSuffix = ".unreadable";
 
+    /// <summary>ISO 8601 date-times with a zone mark, with or without fractions of a second.</summary>
+    private static readonly string[] IsoForms = { "yyyy'-'MM'-'dd'T'HH':'mm':'ss.FFFFFFFK", "yyyy'-'MM'-'dd'T'HH':'mm':'ssK" };
+
     public double money;
     public int mechanic;
     public int manager;
@@ -45,17 +48,20 @@ public sealed class SaveManager : Behaviour
 
     public bool IsSafeEnabled => safeData != null;
 
-    /// <summary>When the player last left, or the smallest date-time if that is unknown (which makes any
-    /// time away count as very long). A text the current culture cannot read counts as unknown.</summary>
+    /// <summary>When the player last left (UTC), or the smallest date-time if that is unknown (which makes any
+    /// time away count as very long). The text is the round-trip ISO 8601 form; older saves wrote the culture's
+    /// general date-time pattern, which is read as a second choice. A text neither reads counts as unknown.</summary>
     public DateTime LastOnlineTime
     {
         get
         {
             var store = Services.Store;
             if (!store.HasKey(OfflineTimeKey)) return DateTime.MinValue;
-            return DateTime.TryParse(store.GetString(OfflineTimeKey), Services.Clock.Culture, DateTimeStyles.None, out var time)
-                ? time
-                : DateTime.MinValue;
+            var text = store.GetString(OfflineTimeKey);
+            // Both forms are UTC: the ISO one says so, the old culture one was written from the UTC clock.
+            const DateTimeStyles utc = DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal;
+            if (DateTime.TryParseExact(text, IsoForms, CultureInfo.InvariantCulture, utc, out var time)) return time;
+            return DateTime.TryParse(text, Services.Clock.Culture, utc, out time) ? time : DateTime.MinValue;
         }
     }
 
@@ -81,18 +87,20 @@ public sealed class SaveManager : Behaviour
         Write(SafeKey, safeData.GetData());
     }
 
-    /// <summary>Stores the UTC time of leaving, in the culture's general date-time pattern. Nothing during a
-    /// new game's tutorial: there is no progress yet that time away could affect.</summary>
+    /// <summary>Stores the UTC time of leaving in the round-trip ISO 8601 form ("2026-03-04T17:06:07.0000000Z"),
+    /// which reads back the same under any culture or calendar. Nothing during a new game's tutorial: there is
+    /// no progress yet that time away could affect.</summary>
     public void SaveOfflineTime()
     {
         if (!GameManager.Instance.IsGame) return;
-        Write(OfflineTimeKey, Services.Clock.UtcNow.ToString("G", Services.Clock.Culture));
+        var now = DateTime.SpecifyKind(Services.Clock.UtcNow, DateTimeKind.Utc);
+        Write(OfflineTimeKey, now.ToString("O", CultureInfo.InvariantCulture));
     }
 
     protected override void Awake()
     {
         var store = Services.Store;
-        if (store.HasKey(DataKey) && TryRead(store, DataKey, static text => ReadData(text), out data))
+        if (store.HasKey(DataKey) && TryRead(store, DataKey, static text => SaveRecordCheck.ReadData(text, Settings.Instance), out data))
         {
             money = data.money;
             mechanic = data.mechanic;
@@ -104,29 +112,17 @@ public sealed class SaveManager : Behaviour
             floorsCount = data.floorsCount;
             threshold = data.threshold;
         }
-        if (store.HasKey(LabKey) && TryRead(store, LabKey, static text => new LaboratoryData(text), out labData))
+        if (store.HasKey(LabKey) && TryRead(store, LabKey, static text => SaveRecordCheck.ReadLaboratory(text, Settings.Instance), out labData))
         {
             labCooldown = labData.cooldown;
             labCoffeeCount = labData.availableCount;
             labCoffeeIndex = labData.index;
             labIteration = labData.iteration;
         }
-        if (store.HasKey(SafeKey) && TryRead(store, SafeKey, static text => new SafeData(text), out safeData))
+        if (store.HasKey(SafeKey) && TryRead(store, SafeKey, static text => SaveRecordCheck.ReadSafe(text), out safeData))
         {
             safeCooldown = safeData.cooldown;
         }
-    }
-
-    /// <summary>A main record the game cannot run from: no threshold array, or a barista level that has no coffee.</summary>
-    private static Data ReadData(string text)
-    {
-        var read = new Data(text);
-        if (read.threshold == null) throw new JsonException("it has no \"threshold\" array");
-        int maxBarista = Settings.Instance.baristaPrices.Length;
-        if (read.barista < 1 || read.barista > maxBarista)
-            throw new JsonException($"its barista level {read.barista} is outside 1 to {maxBarista}");
-        if (read.floorsCount < 0) throw new JsonException($"its floor count {read.floorsCount} is negative");
-        return read;
     }
 
     private bool TryRead<T>(IKeyValueStore store, string key, Func<string, T> read, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? record) where T : class
@@ -137,7 +133,7 @@ public sealed class SaveManager : Behaviour
             record = read(text);
             return true;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             record = null;
             var backup = KeepUnreadable(store, key, text);
@@ -178,14 +174,14 @@ public sealed class SaveManager : Behaviour
         store.Save();
     }
 
-    private static string Reason(string text, JsonException e)
+    private static string Reason(string text, Exception e)
     {
         try
         {
             using var document = JsonDocument.Parse(text);
             if (document.RootElement.ValueKind != JsonValueKind.Object) return $"it holds a JSON {document.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object";
         }
-        catch (JsonException)
+        catch (Exception parse) when (parse is JsonException or ArgumentException or InvalidOperationException)
         {
             return "it is not valid JSON";
         }

@@ -1,16 +1,22 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
 
 namespace CoffeeTower.Host;
 
 /// <summary>
-/// The persistent store: one JSON file of string keys to string values.
-/// <para>A physical save writes a temporary file in the same folder, flushes it to disk and renames it
-/// over the store file, so a crash or kill at any moment leaves the old or the new content, never a
-/// torn file. A save that fails is logged and leaves the old file as it was; it never throws.</para>
-/// <para>A store file that cannot be read is renamed aside (<c>save.json.unreadable-yyyyMMdd-HHmmss</c>,
-/// with a counter when that name is taken), never deleted or overwritten; the problem is logged and
-/// kept in <see cref="LoadProblem"/>, and the store starts empty.</para>
+/// The persistent store: one JSON file of string keys to string values. It expects to be its folder's only
+/// user while it lives (the app holds a <see cref="SaveFolderLock"/> first).
+/// <para>A physical save writes a temporary file of its own name in the same folder, flushes it to disk and
+/// renames it over the store file, so a crash or kill at any moment leaves the old or the new content, never
+/// a torn file. A store file that is a symbolic link is written through to its target, so the link stays.
+/// A save that fails is logged and leaves the old file as it was; it never throws. At most once a minute a
+/// save is also copied to a backup (<see cref="StoreBackups"/>).</para>
+/// <para>At start, a file that is damaged (not the store's JSON, larger than any save, or refused by the
+/// owner's check) is renamed aside (<c>save.json.unreadable-yyyyMMdd-HHmmss</c>, with a counter when that name
+/// is taken), never deleted or overwritten, and the newest backup that reads takes its place; without one the
+/// store starts empty. A file that only cannot be opened right now, or a folder, device or pipe in its place,
+/// is left alone: the store then refuses every write (<see cref="OpenProblem"/>), so it can never replace it.</para>
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
 {
@@ -22,6 +28,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
     private readonly KeyValueJson _json = new();
     private readonly ILog _log;
     private readonly IClock _clock;
+    private readonly Func<IReadOnlyDictionary<string, string>, string?>? _check;
+    private readonly StoreBackups _backups;
+    private readonly string _tempSuffix = AtomicFile.NewSuffix();
     private bool _failing;
     // Set while an unreadable file could not be moved aside: saving now would replace it.
     private bool _unreadableStillInPlace;
@@ -29,14 +38,19 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
     /// <param name="folder">Folder of the store file; created on the first save when missing.
     /// Null means <see cref="DefaultSaveFolder"/>.</param>
     /// <param name="log">Where load and save problems are reported.</param>
-    /// <param name="clock">Gives the timestamps of set-aside files (UTC).</param>
-    public FileKeyValueStore(string? folder, ILog log, IClock? clock = null, string fileName = DefaultFileName)
+    /// <param name="clock">Gives the timestamps of set-aside files and backups (UTC).</param>
+    /// <param name="check">The owner's check of decoded values (null when they are usable, else why not):
+    /// a file it refuses is treated as damaged and a backup it refuses is passed over.</param>
+    public FileKeyValueStore(string? folder, ILog log, IClock? clock = null, string fileName = DefaultFileName,
+        Func<IReadOnlyDictionary<string, string>, string?>? check = null)
     {
         Folder = Path.GetFullPath(folder ?? DefaultSaveFolder());
         FilePath = Path.Combine(Folder, fileName);
-        TempPath = FilePath + ".tmp";
         _log = log;
         _clock = clock ?? new SystemClock();
+        _check = check;
+        _backups = new StoreBackups(Folder, fileName, _clock, log);
+        RemoveLeftoverTemps();
         Load();
     }
 
@@ -45,8 +59,16 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
     public string FilePath { get; }
 
     /// <summary>Why the store file found at start could not be used (null when it was fine or absent).
-    /// The game tells the player; the file itself is at <see cref="SetAsidePath"/>.</summary>
+    /// The game tells the player; the file itself is at <see cref="SetAsidePath"/>, and what replaced it is
+    /// <see cref="RestoredBackup"/>.</summary>
     public string? LoadProblem { get; private set; }
+
+    /// <summary>The backup that took the place of a damaged store file at start, or null.</summary>
+    public StoreBackup? RestoredBackup { get; private set; }
+
+    /// <summary>Why the store file could not even be opened at start (it may be fine; it was left untouched and
+    /// the store refuses to write). Null when it opened or was absent.</summary>
+    public string? OpenProblem { get; private set; }
 
     /// <summary>Where the last set-aside file went (unreadable at start, or <see cref="SetAside"/>).</summary>
     public string? SetAsidePath { get; private set; }
@@ -66,8 +88,15 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
 
     public int Count => _values.Count;
 
-    /// <summary>The temporary file a physical save writes before renaming it over <see cref="FilePath"/>.</summary>
-    public string TempPath { get; }
+    /// <summary>The backups beside the store file.</summary>
+    public StoreBackups Backups => _backups;
+
+    /// <summary>The file the bytes really go to: the target of a symbolic link, else <see cref="FilePath"/>.</summary>
+    public string WritePath => FileProbe.FinalTarget(FilePath);
+
+    /// <summary>The temporary file a physical save writes before renaming it over <see cref="WritePath"/>;
+    /// its name is this store's own, so two processes never share one.</summary>
+    public string TempPath => AtomicFile.TempNameFor(WritePath, _tempSuffix);
 
     /// <summary>Fault-injection point for tests: runs after the temporary file is flushed to disk and just
     /// before it replaces the store file, the moment where a crash would hurt most.</summary>
@@ -76,6 +105,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) ? v : defaultValue;
+
+    /// <summary>Every key and value (for export and checks).</summary>
+    public IReadOnlyDictionary<string, string> Values => _values;
 
     public void SetString(string key, string value)
     {
@@ -109,15 +141,23 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
     /// <summary>
     /// Keeps the current store file aside (renamed with <paramref name="reason"/> and a timestamp, e.g. for a
     /// new game; the path is then in <see cref="SetAsidePath"/>) and starts empty. Pending saves are written
-    /// first, so the file kept is the latest state. Returns false, with the store unchanged and the failure
-    /// logged, when the file could not be renamed: a new game must never start on top of a save it was
-    /// meant to keep.
+    /// first, so the file kept is the latest state, and a backup of it is taken. Returns false, with the store
+    /// unchanged and the failure logged, when the file could not be renamed: a new game must never start on
+    /// top of a save it was meant to keep.
     /// </summary>
     public bool SetAside(string reason)
     {
-        Flush();
-        if (File.Exists(FilePath))
+        SetAsidePath = null;
+        if (OpenProblem != null)
         {
+            SaveProblem = OpenProblem;
+            return false;
+        }
+        Flush();
+        var target = WritePath;
+        if (FileProbe.KindOf(target) == FileKind.Regular)
+        {
+            TakeBackupOf(target);
             var aside = MoveAside(SafeLabel(reason));
             if (aside == null) return false;
             _log.Info($"Save file kept aside as '{aside}' ({reason}).");
@@ -126,6 +166,39 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
         IsDirty = false;
         _unreadableStillInPlace = false;
         return true;
+    }
+
+    /// <summary>Replaces the whole content with <paramref name="values"/> and writes it, after keeping the
+    /// current file aside as <see cref="SetAside"/> does. Returns false, with the reason in
+    /// <see cref="SaveProblem"/>, when the old file could not be kept or the new one not written.</summary>
+    public bool ReplaceAll(IReadOnlyDictionary<string, string> values, string reason)
+    {
+        if (!SetAside(reason)) return false;
+        foreach (var (key, value) in values) SetString(key, value);
+        IsDirty = true;
+        return Flush();
+    }
+
+    /// <summary>Writes the current values, in the store file's form, to <paramref name="path"/> (replaced
+    /// atomically). Returns why it failed, or null. The store file and its backups are never a target.</summary>
+    public string? WriteCopy(string path)
+    {
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return $"'{path}' is not a usable file name ({e.Message})"; }
+        var target = FileProbe.FinalTarget(full);
+        if (string.Equals(target, WritePath, StringComparison.Ordinal) || string.Equals(full, FilePath, StringComparison.Ordinal))
+            return $"'{path}' is the save file itself";
+        if (FileProbe.KindOf(target) is FileKind.Directory or FileKind.Special) return $"'{path}' is not a regular file";
+        try
+        {
+            AtomicFile.Write(target, _json.Write(_values).Span, AtomicFile.TempNameFor(target, _tempSuffix));
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"'{path}' could not be written ({e.Message})";
+        }
     }
 
     /// <summary>The user's data folder for the game, by each system's convention.</summary>
@@ -154,51 +227,98 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
-        string? problem;
-        try
+        var outcome = StoreFileReader.Read(WritePath, _values, out var problem);
+        switch (outcome)
         {
-            problem = KeyValueJson.TryRead(File.ReadAllBytes(FilePath), _values);
+            case StoreReadOutcome.Missing:
+                return;
+            case StoreReadOutcome.Unavailable or StoreReadOutcome.NotRegular:
+                OpenProblem = $"The save file '{FilePath}' cannot be used: {problem}. It was left untouched, and this copy of the game does not save.";
+                _log.Error(OpenProblem);
+                return;
+            case StoreReadOutcome.Read:
+                problem = _check?.Invoke(_values);
+                if (problem == null) return;
+                // The values decode but some record does not: a backup whose records all read is better;
+                // without one, the owner reads what it can and keeps the rest itself.
+                if (FindGoodBackup(out var backup, out var backupValues)) Restore(problem, backup, backupValues);
+                else _log.Warning($"The save file '{FilePath}' has a record that cannot be used ({problem}), and no backup can replace it.");
+                return;
+            default:
+                FindGoodBackup(out var found, out var foundValues);
+                Restore(problem!, found, foundValues);
+                return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _values.Clear();
-            problem = $"it could not be read ({e.Message})";
-        }
-        if (problem == null) return;
+    }
 
+    /// <summary>The newest backup that reads and passes the check, with its values.</summary>
+    private bool FindGoodBackup(out StoreBackup backup, out Dictionary<string, string> values)
+    {
+        values = new Dictionary<string, string>();
+        foreach (var candidate in _backups.List())
+        {
+            var outcome = StoreFileReader.Read(candidate.Path, values, out var problem);
+            if (outcome == StoreReadOutcome.Missing) continue;
+            if (outcome == StoreReadOutcome.Read) problem = _check?.Invoke(values);
+            if (problem == null)
+            {
+                backup = candidate;
+                return true;
+            }
+            _log.Warning($"The backup '{candidate.Path}' cannot replace the save either: {problem}.");
+        }
+        backup = default;
+        values.Clear();
+        return false;
+    }
+
+    /// <summary>Sets the damaged store file aside and puts the backup's values in its place (an empty store
+    /// when there is none); tells which in <see cref="LoadProblem"/>.</summary>
+    private void Restore(string problem, StoreBackup backup, Dictionary<string, string> backupValues)
+    {
         var aside = MoveAside(UnreadableLabel);
         _unreadableStillInPlace = aside == null;
-        LoadProblem = aside != null
-            ? $"The save file '{FilePath}' could not be used: {problem}. It was kept as '{aside}' and the game starts afresh."
-            : $"The save file '{FilePath}' could not be used: {problem}. It could not be moved aside either ({SaveProblem}); it is left in place and will not be overwritten.";
+        var keptText = aside != null
+            ? $"It was kept as '{aside}'"
+            : $"It could not be moved aside either ({SaveProblem}); it is left in place and will not be overwritten";
+        _values.Clear();
+        if (backup.Path != null)
+        {
+            foreach (var (key, value) in backupValues) _values[key] = value;
+            RestoredBackup = backup;
+            // The restored content becomes the store file at the next flush.
+            IsDirty = true;
+            LoadProblem = $"The save file '{FilePath}' could not be used: {problem}. {keptText}, and the backup '{Path.GetFileName(backup.Path)}' from {backup.TakenUtc.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)} UTC was restored.";
+        }
+        else
+        {
+            LoadProblem = $"The save file '{FilePath}' could not be used: {problem}. {keptText}, no backup could replace it, and the game starts afresh.";
+        }
         _log.Error(LoadProblem);
     }
 
     private bool WriteFile()
     {
+        if (OpenProblem != null) return Fail("the save file could not be opened at start and is left untouched", null);
         if (_unreadableStillInPlace)
         {
             // Try again to keep the unreadable file; replacing it would destroy it.
             if (MoveAside(UnreadableLabel) == null) return Fail("the unreadable save file is still in the way", null);
             _unreadableStillInPlace = false;
         }
+        var target = WritePath;
+        var kind = FileProbe.KindOf(target);
+        if (kind is FileKind.Directory or FileKind.Special)
+            return Fail($"'{target}' is not a regular file, and it is not replaced", null);
+        ReadOnlyMemory<byte> bytes;
         try
         {
-            Directory.CreateDirectory(Folder);
-            var bytes = _json.Write(_values);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None))
-            {
-                stream.Write(bytes.Span);
-                // The rename must never publish a file whose bytes are still only in the page cache.
-                stream.Flush(flushToDisk: true);
-            }
-            AfterTempWritten?.Invoke();
-            File.Move(TempPath, FilePath, overwrite: true);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            bytes = _json.Write(_values);
+            AtomicFile.Write(target, bytes.Span, AtomicFile.TempNameFor(target, _tempSuffix), AfterTempWritten);
         }
         catch (Exception e)
         {
-            TryDelete(TempPath);
             return Fail(e.Message, e);
         }
         PhysicalSaveCount++;
@@ -208,7 +328,16 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
             _failing = false;
             _log.Info($"Saving to '{FilePath}' works again.");
         }
+        // A copy of what was just written whole: the one kind of file known to be a good save.
+        if (_backups.IsDue) _backups.Take(bytes.Span);
         return true;
+    }
+
+    private void TakeBackupOf(string file)
+    {
+        var copy = new Dictionary<string, string>();
+        if (StoreFileReader.Read(file, copy, out _) != StoreReadOutcome.Read) return;
+        _backups.Take(_json.Write(copy).Span);
     }
 
     private bool Fail(string problem, Exception? e)
@@ -220,25 +349,37 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
         return false;
     }
 
-    /// <summary>Renames the store file to a free "file.label-yyyyMMdd-HHmmss[-n]" name; null when that failed.</summary>
+    /// <summary>Renames the store file (the link's target when it is a link) to a free
+    /// "file.label-yyyyMMdd-HHmmss[-n]" name; null when that failed.</summary>
     private string? MoveAside(string label)
     {
+        var source = WritePath;
         try
         {
-            var stem = $"{FilePath}.{label}-{_clock.UtcNow:yyyyMMdd-HHmmss}";
+            var stem = $"{source}.{label}-{_clock.UtcNow:yyyyMMdd-HHmmss}";
             var target = stem;
             for (int n = 2; File.Exists(target) || Directory.Exists(target); n++) target = $"{stem}-{n}";
             // No overwrite: if another process took the name meanwhile, this fails instead of destroying it.
-            File.Move(FilePath, target, overwrite: false);
+            File.Move(source, target, overwrite: false);
             SetAsidePath = target;
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             SaveProblem = e.Message;
-            _log.Error($"Could not rename '{FilePath}' aside", e);
+            _log.Error($"Could not rename '{source}' aside", e);
             return null;
         }
+    }
+
+    /// <summary>Temporary files of earlier runs that were killed mid-save; the folder's owner may remove them.</summary>
+    private void RemoveLeftoverTemps()
+    {
+        string[] leftovers;
+        try { leftovers = Directory.GetFiles(Path.GetDirectoryName(WritePath)!, Path.GetFileName(WritePath) + ".*tmp"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        foreach (var file in leftovers)
+            if (file.EndsWith(".tmp", StringComparison.Ordinal)) AtomicFile.TryDelete(file);
     }
 
     private static string SafeLabel(string reason)
@@ -252,11 +393,5 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
         }
         var label = sb.ToString().Trim('-');
         return label.Length == 0 ? "aside" : label;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

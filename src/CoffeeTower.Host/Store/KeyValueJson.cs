@@ -41,7 +41,13 @@ internal sealed class KeyValueJson
         catch (JsonException e)
         {
             values.Clear();
-            return $"not valid JSON ({e.Message})";
+            return $"not valid JSON ({OneLine(e.Message)})";
+        }
+        catch (InvalidOperationException e)
+        {
+            // Valid JSON whose text is not valid Unicode (a damaged byte, a lone surrogate escape).
+            values.Clear();
+            return $"its text cannot be decoded ({OneLine(e.Message)})";
         }
     }
 
@@ -63,6 +69,8 @@ internal sealed class KeyValueJson
         _writer.Flush();
         return _buffer.WrittenMemory;
     }
+
+    private static string OneLine(string message) => message.ReplaceLineEndings(" ");
 
     private static string Describe(JsonValueKind kind) => kind switch
     {

@@ -37,13 +37,19 @@ public class AutoplayRunTests : IDisposable
     }
 
     [Fact]
-    public void A_report_that_cannot_be_written_is_named_and_the_run_fails_without_losing_the_save()
+    public void A_report_that_cannot_be_written_is_refused_before_the_run_and_the_save_stays_as_it_was()
     {
+        Directory.CreateDirectory(_dir);
+        var save = Path.Combine(_dir, "save.json");
+        File.WriteAllText(save, "{\"kept\":\"yes\"}");
         var report = Path.Combine(_dir, "no-such-folder", "report.json");
         var r = DesktopAppRunner.Run(new[] { "--headless", "--autoplay", "--new-game", "--save-dir", _dir, "--frames", "120", "--report", report });
-        Assert.NotEqual(0, r.ExitCode);
-        Assert.Contains("the report could not be written", r.Error);
-        Assert.True(File.Exists(Path.Combine(_dir, "save.json")));
+        Assert.Equal(2, r.ExitCode);
+        var line = Assert.Single(r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("--report", line);
+        Assert.Contains("does not exist", line);
+        Assert.Equal("{\"kept\":\"yes\"}", File.ReadAllText(save));
+        Assert.Empty(Directory.GetFiles(_dir, "save.json.new-game-*"));
     }
 
     public void Dispose()

@@ -21,7 +21,7 @@ public class HeadlessRunTests : IDisposable
         File.WriteAllText(save, "{\"Money\":\"123\"}");
         var r = DesktopAppRunner.Run(new[] { "--headless", "--frames", "5", "--save-dir", _saveDir, "--new-game" });
         Assert.True(r.ExitCode == 0, r.Error);
-        var kept = Directory.GetFiles(_saveDir, "save.json.*").Where(f => !f.EndsWith(".tmp")).ToArray();
+        var kept = Directory.GetFiles(_saveDir, "save.json.new-game-*");
         Assert.Single(kept);
         Assert.Equal("{\"Money\":\"123\"}", File.ReadAllText(kept[0]));
     }

@@ -21,10 +21,18 @@ public sealed class StoreTempFolder : IDisposable
 
     public FileKeyValueStore Open() => new(Path, Log, Clock);
 
-    /// <summary>Every file in the folder but the store file itself, by name.</summary>
+    /// <summary>Every file in the folder but the store file itself, its backups and the folder's lock, by name.</summary>
     public string[] OtherFiles() => Directory.GetFiles(Path)
         .Select(f => System.IO.Path.GetFileName(f))
-        .Where(n => n != FileKeyValueStore.DefaultFileName)
+        .Where(n => n != FileKeyValueStore.DefaultFileName && n != SaveFolderLock.FileName && !n.StartsWith(BackupPrefix, StringComparison.Ordinal))
+        .Order(StringComparer.Ordinal)
+        .ToArray();
+
+    public const string BackupPrefix = FileKeyValueStore.DefaultFileName + ".backup-";
+
+    /// <summary>The backups in the folder, by name.</summary>
+    public string[] Backups() => Directory.GetFiles(Path, BackupPrefix + "*")
+        .Select(f => System.IO.Path.GetFileName(f))
         .Order(StringComparer.Ordinal)
         .ToArray();
 

@@ -168,19 +168,19 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void Leaving_the_game_stores_the_utc_time_in_the_general_pattern_of_the_culture()
+    public void Leaving_the_game_stores_the_utc_time_on_pause_and_quit_but_not_on_resume()
     {
         var shop = ShopFixture.Loaded();
         var clock = shop.Host.Clock!;
         clock.Culture = new System.Globalization.CultureInfo("de-DE");
         clock.UtcNow = new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc);
         shop.Host.Pause(true);
-        Assert.Equal("04.03.2026 05:06:07", shop.Store.GetString("offlineTime"));
+        Assert.Equal("2026-03-04T05:06:07.0000000Z", shop.Store.GetString("offlineTime"));
         clock.UtcNow = clock.UtcNow.AddHours(1);
         shop.Host.Pause(false);
-        Assert.Equal("04.03.2026 05:06:07", shop.Store.GetString("offlineTime"));
+        Assert.Equal("2026-03-04T05:06:07.0000000Z", shop.Store.GetString("offlineTime"));
         shop.Host.Quit();
-        Assert.Equal("04.03.2026 06:06:07", shop.Store.GetString("offlineTime"));
+        Assert.Equal("2026-03-04T06:06:07.0000000Z", shop.Store.GetString("offlineTime"));
     }
 
     [Fact]

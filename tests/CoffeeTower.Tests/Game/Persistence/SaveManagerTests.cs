@@ -87,35 +87,42 @@ public class SaveManagerTests
     }
 
     [Theory]
-    [InlineData("en-US")]
-    [InlineData("de-DE")]
-    [InlineData("ja-JP")]
-    [InlineData("")]
-    public void The_leaving_time_is_read_back_in_the_culture_it_was_written_in(string culture)
+    [InlineData("en-US", "en-GB")]
+    [InlineData("de-DE", "en-US")]
+    [InlineData("ja-JP", "ja-JP")]
+    [InlineData("th-TH", "ar-SA")]
+    [InlineData("", "fa-IR")]
+    public void The_leaving_time_round_trips_in_iso_form_whatever_the_cultures_of_writing_and_reading(string written, string read)
     {
         using var shop = ShopFixture.Loaded();
         var clock = shop.Host.Clock!;
-        clock.Culture = CultureInfo.GetCultureInfo(culture);
-        clock.UtcNow = new DateTime(2026, 11, 30, 23, 59, 58, 123, DateTimeKind.Utc);
+        clock.Culture = CultureInfo.GetCultureInfo(written);
+        clock.UtcNow = new DateTime(2026, 3, 4, 17, 6, 7, 123, DateTimeKind.Utc);
         shop.Save.SaveOfflineTime();
-        Assert.Equal(clock.UtcNow.ToString("G", clock.Culture), shop.Store.GetString("offlineTime"));
+        Assert.Equal("2026-03-04T17:06:07.1230000Z", shop.Store.GetString("offlineTime"));
+        clock.Culture = CultureInfo.GetCultureInfo(read);
         var back = shop.Save.LastOnlineTime;
-        Assert.Equal(new DateTime(2026, 11, 30, 23, 59, 58), back);
-        Assert.Equal(DateTimeKind.Unspecified, back.Kind);
+        Assert.Equal(clock.UtcNow, back);
+        Assert.Equal(DateTimeKind.Utc, back.Kind);
     }
 
-    [Fact]
-    public void A_leaving_time_the_current_culture_cannot_read_counts_as_unknown()
+    [Theory]
+    [InlineData("en-US", "3/4/2026 5:06:07 PM", "2026-03-04T17:06:07")]
+    [InlineData("de-DE", "04.03.2026 17:06:07", "2026-03-04T17:06:07")]
+    [InlineData("", "03/04/2026 17:06:07", "2026-03-04T17:06:07")]
+    [InlineData("en-US", "2026-03-04T17:06:07Z", "2026-03-04T17:06:07")]
+    [InlineData("de-DE", "2026-03-04T18:06:07+01:00", "2026-03-04T17:06:07")]
+    [InlineData("en-US", "31.12.2026 25:00:00", null)]
+    [InlineData("de-DE", "yesterday", null)]
+    [InlineData("en-US", "", null)]
+    public void An_old_leaving_time_in_the_culture_pattern_is_read_second_and_an_unreadable_one_counts_as_unknown(string culture, string stored, string? expected)
     {
         using var shop = ShopFixture.Loaded();
-        var clock = shop.Host.Clock!;
-        clock.Culture = CultureInfo.GetCultureInfo("en-US");
-        clock.UtcNow = new DateTime(2026, 11, 30, 23, 0, 0, DateTimeKind.Utc);
-        shop.Save.SaveOfflineTime();
-        clock.Culture = CultureInfo.GetCultureInfo("de-DE");
-        Assert.Equal(DateTime.MinValue, shop.Save.LastOnlineTime);
-        shop.Store.SetString("offlineTime", "yesterday");
-        Assert.Equal(DateTime.MinValue, shop.Save.LastOnlineTime);
+        shop.Host.Clock!.Culture = CultureInfo.GetCultureInfo(culture);
+        shop.Store.SetString("offlineTime", stored);
+        var back = shop.Save.LastOnlineTime;
+        Assert.Equal(expected == null ? DateTime.MinValue : DateTime.Parse(expected, CultureInfo.InvariantCulture), back);
+        if (expected != null) Assert.Equal(DateTimeKind.Utc, back.Kind);
     }
 
     public static TheoryData<string, string> UnreadableMainRecords() => new()

@@ -1,0 +1,73 @@
+using CoffeeTower.Host;
+
+namespace CoffeeTower.Desktop;
+
+/// <summary>
+/// Opens the save folder for one run, before any window: takes the folder's lock, opens the store with the
+/// game's record checks, and carries out --export-save, --import-save and --new-game. When the run must
+/// stop here, <see cref="ExitCode"/> and <see cref="Message"/> say how; the save is then untouched (or,
+/// for a finished export or import, changed only as asked).
+/// </summary>
+public sealed class SaveStart : IDisposable
+{
+    /// <summary>Exit code when another copy of the game owns the save folder.</summary>
+    public const int FolderInUse = 3;
+
+    private SaveFolderLock? _lock;
+
+    private SaveStart() { }
+
+    public FileKeyValueStore? Store { get; private set; }
+
+    /// <summary>Set when the run ends here: 0 after a finished export or import, otherwise why it cannot go on.</summary>
+    public int? ExitCode { get; private set; }
+
+    /// <summary>One line for the console: the error, or what an export or import did.</summary>
+    public string? Message { get; private set; }
+
+    public string Folder { get; private set; } = "";
+
+    /// <summary>Takes the save folder (creating it when missing); nothing in it is read or changed yet.</summary>
+    public static SaveStart Lock(DesktopOptions options)
+    {
+        var start = new SaveStart { Folder = Path.GetFullPath(options.SaveDir ?? FileKeyValueStore.DefaultSaveFolder()) };
+        start._lock = SaveFolderLock.TryAcquire(start.Folder, out var lockProblem);
+        return start._lock == null ? start.Stop(FolderInUse, lockProblem!) : start;
+    }
+
+    /// <summary>Opens the store and does what the options ask of the save. The settings must be loaded first:
+    /// the record checks read them, and a broken asset must stop the start before anything here moves.</summary>
+    public SaveStart Open(DesktopOptions options, ILog log, IClock clock)
+    {
+        if (ExitCode != null) return this;
+        var store = new FileKeyValueStore(Folder, log, clock, check: SaveRecordCheck.FindProblem) { SaveCoalescing = true };
+        Store = store;
+        if (store.OpenProblem != null)
+            return Stop(Program.StartFailure, store.OpenProblem + " Fix it, or close the program that holds it, and start again.");
+
+        var transfer = new SaveTransfer(store);
+        if (options.ExportSave != null) return Finish(transfer.Export(options.ExportSave), transfer);
+        if (options.ImportSave != null) return Finish(transfer.Import(options.ImportSave), transfer);
+        if (options.NewGame && transfer.Reset() is { } problem) return Stop(Program.StartFailure, problem);
+        return this;
+    }
+
+    public void Dispose() => _lock?.Dispose();
+
+    private SaveStart Finish(string? problem, SaveTransfer transfer)
+    {
+        if (problem != null) return Stop(Program.UsageError, problem);
+        if (!Store!.Flush()) return Stop(Program.StartFailure, $"the save could not be written: {Store.SaveProblem}");
+        ExitCode = 0;
+        Message = transfer.Done;
+        return this;
+    }
+
+    /// <summary>Ends the run here with <paramref name="code"/> and one line.</summary>
+    public SaveStart Stop(int code, string message)
+    {
+        ExitCode = code;
+        Message = message;
+        return this;
+    }
+}

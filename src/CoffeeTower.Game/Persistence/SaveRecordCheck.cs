@@ -1,0 +1,121 @@
+using System.Text.Json;
+
+namespace CoffeeTower;
+
+/// <summary>
+/// What the game accepts from a stored record, the same at start, for a backup and for an imported file.
+/// <para>A value the game could never have written and cannot run from — money or a cooldown that is not
+/// a finite number, a negative level or floor count, a barista level without a coffee, a missing threshold
+/// array — makes the record unreadable: it is kept aside and, where a backup exists, the backup is used,
+/// because a damaged record says nothing trustworthy about the rest of it. A value that is only beyond what
+/// the game can use is clamped, so the player keeps the rest: a level above what the settings can still
+/// price (a settings update may lower that; its price would be infinite), a second delivery level, more floors
+/// than the building has, negative money, a negative score or a negative cooldown or count.</para>
+/// </summary>
+public static class SaveRecordCheck
+{
+    /// <summary>No level beyond this is kept even when prices never overflow: loading a level costs a loop
+    /// over it, and no one buys this many.</summary>
+    public const int MaxLevel = 100_000;
+
+    /// <summary>Reads a main record; throws <see cref="JsonException"/> when it is unreadable, otherwise
+    /// returns it with out-of-range values clamped.</summary>
+    public static Data ReadData(string text, Settings settings)
+    {
+        var data = new Data(text);
+        if (data.threshold == null) throw new JsonException("it has no \"threshold\" array");
+        if (!double.IsFinite(data.money)) throw new JsonException($"its money {data.money} is not a finite number");
+        int maxBarista = settings.baristaPrices.Length;
+        if (data.barista < 1 || data.barista > maxBarista)
+            throw new JsonException($"its barista level {data.barista} is outside 1 to {maxBarista}");
+        if (data.floorsCount < 0) throw new JsonException($"its floor count {data.floorsCount} is negative");
+        NotNegative(data.mechanic, "mechanic");
+        NotNegative(data.manager, "manager");
+        NotNegative(data.delivery, "delivery");
+        NotNegative(data.drive, "drive");
+        for (int i = 0; i < data.threshold.Length; i++)
+            if (!float.IsFinite(data.threshold[i])) throw new JsonException($"its threshold {data.threshold[i]} is not a finite number");
+
+        if (data.money < 0) data.money = 0;
+        if (data.score < 0) data.score = 0;
+        data.delivery = Math.Min(data.delivery, 1);
+        data.floorsCount = Math.Min(data.floorsCount, settings.floorPrices.Length);
+        data.mechanic = Math.Min(data.mechanic, FirstUnpricedLevel(settings.baseMechanicPrice, settings.mechanicPriceMultiplier, 2));
+        data.manager = Math.Min(data.manager, FirstUnpricedLevel(settings.baseManagerPrice, settings.managerPriceMultiplier, 0));
+        data.drive = Math.Min(data.drive, FirstUnpricedDriveLevel(settings));
+        return data;
+    }
+
+    /// <summary>Reads a laboratory record: unreadable when its cooldown is not a finite number; a negative
+    /// cooldown, count or iteration reads as 0 and an index past the laboratory's coffees as the first.</summary>
+    public static LaboratoryData ReadLaboratory(string text, Settings settings)
+    {
+        var lab = new LaboratoryData(text);
+        if (!float.IsFinite(lab.cooldown)) throw new JsonException($"its cooldown {lab.cooldown} is not a finite number");
+        lab.cooldown = Math.Max(lab.cooldown, 0f);
+        lab.availableCount = Math.Max(lab.availableCount, 0);
+        lab.iteration = Math.Max(lab.iteration, 0);
+        if (lab.index < 0 || lab.index >= settings.labCoffeeNames.Length) lab.index = 0;
+        return lab;
+    }
+
+    /// <summary>Reads a safe record: unreadable when its cooldown is not a finite number; negative reads as 0.</summary>
+    public static SafeData ReadSafe(string text)
+    {
+        var safe = new SafeData(text);
+        if (!float.IsFinite(safe.cooldown)) throw new JsonException($"its cooldown {safe.cooldown} is not a finite number");
+        safe.cooldown = Math.Max(safe.cooldown, 0f);
+        return safe;
+    }
+
+    /// <summary>Why the stored values cannot all be used (the first record that is unreadable), or null.
+    /// The store uses this to choose between a damaged file and a backup.</summary>
+    public static string? FindProblem(IReadOnlyDictionary<string, string> values)
+    {
+        var settings = Settings.Instance;
+        try
+        {
+            if (values.TryGetValue(SaveManager.DataKey, out var data)) ReadData(data, settings);
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException) { return Describe(SaveManager.DataKey, e); }
+        try
+        {
+            if (values.TryGetValue(SaveManager.LabKey, out var lab)) ReadLaboratory(lab, settings);
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException) { return Describe(SaveManager.LabKey, e); }
+        try
+        {
+            if (values.TryGetValue(SaveManager.SafeKey, out var safe)) ReadSafe(safe);
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException) { return Describe(SaveManager.SafeKey, e); }
+        return null;
+    }
+
+    private static string Describe(string key, Exception e) => $"its \"{key}\" record cannot be read ({e.Message.ReplaceLineEndings(" ")})";
+
+    private static void NotNegative(int level, string name)
+    {
+        if (level < 0) throw new JsonException($"its {name} level {level} is negative");
+    }
+
+    /// <summary>The first level whose price, by repeated multiplication from <paramref name="firstPricedLevel"/>,
+    /// is no longer a finite number: the highest level a player can have bought.</summary>
+    private static int FirstUnpricedLevel(double basePrice, double factor, int firstPricedLevel)
+    {
+        double price = basePrice;
+        int level = firstPricedLevel;
+        while (level < MaxLevel && double.IsFinite(price))
+        {
+            level++;
+            price *= factor;
+        }
+        return level;
+    }
+
+    private static int FirstUnpricedDriveLevel(Settings settings)
+    {
+        int level = 0;
+        while (level < MaxLevel && double.IsFinite(settings.GetDrivePrice(level))) level++;
+        return level;
+    }
+}

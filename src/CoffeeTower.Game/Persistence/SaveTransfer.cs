@@ -1,0 +1,65 @@
+using CoffeeTower.Host;
+
+namespace CoffeeTower;
+
+/// <summary>
+/// Moving a save in and out of the game's folder, for the command line and for an in-game panel. A file
+/// brought in meets the same checks as the save at start, and what it replaces is kept aside, never lost.
+/// Every operation answers with one line for the player: null means it worked (see <see cref="Done"/>).
+/// </summary>
+public sealed class SaveTransfer
+{
+    private readonly FileKeyValueStore _store;
+
+    public SaveTransfer(FileKeyValueStore store) => _store = store;
+
+    /// <summary>What the last successful operation did, for the player.</summary>
+    public string? Done { get; private set; }
+
+    /// <summary>Writes the current save to <paramref name="file"/>, after checking that it is a whole game.</summary>
+    public string? Export(string file)
+    {
+        Done = null;
+        if (!_store.Flush()) return $"the save could not be written first ({_store.SaveProblem})";
+        if (!_store.HasKey(SaveManager.DataKey)) return "there is no saved game to export yet";
+        var problem = SaveRecordCheck.FindProblem(_store.Values);
+        if (problem != null) return $"the current save cannot be exported: {problem}";
+        problem = _store.WriteCopy(file);
+        if (problem != null) return problem;
+        Done = $"The save was exported to '{Path.GetFullPath(file)}'.";
+        return null;
+    }
+
+    /// <summary>Replaces the save with <paramref name="file"/> when it passes every check; the replaced save
+    /// is kept as <c>save.json.before-import-…</c> and in the backups. A refused file changes nothing.</summary>
+    public string? Import(string file)
+    {
+        Done = null;
+        var values = new Dictionary<string, string>();
+        string full;
+        try { full = Path.GetFullPath(file); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return $"'{file}' is not a usable file name ({e.Message})"; }
+        var outcome = StoreFileReader.Read(full, values, out var problem);
+        if (outcome == StoreReadOutcome.Missing) return $"'{file}' does not exist";
+        if (outcome != StoreReadOutcome.Read) return $"'{file}' cannot be imported: {problem}";
+        if (!values.ContainsKey(SaveManager.DataKey)) return $"'{file}' cannot be imported: it holds no saved game (no \"{SaveManager.DataKey}\" record)";
+        problem = SaveRecordCheck.FindProblem(values);
+        if (problem != null) return $"'{file}' cannot be imported: {problem}";
+        if (!_store.ReplaceAll(values, "before-import"))
+            return $"the save could not be replaced ({_store.SaveProblem ?? "see the log"}); the earlier save stays in the folder, nothing was lost";
+        Done = _store.SetAsidePath != null
+            ? $"The save was imported from '{full}'; the one it replaced was kept as '{Path.GetFileName(_store.SetAsidePath)}'."
+            : $"The save was imported from '{full}'.";
+        return null;
+    }
+
+    /// <summary>Starts a new game: the current save is kept aside as <c>save.json.new-game-…</c>, not deleted.</summary>
+    public string? Reset()
+    {
+        Done = null;
+        if (!_store.SetAside("new-game"))
+            return $"a new game cannot start: the save '{_store.FilePath}' could not be kept aside ({_store.SaveProblem ?? "see the log"})";
+        Done = _store.SetAsidePath != null ? $"A new game starts; the old save was kept as '{Path.GetFileName(_store.SetAsidePath)}'." : "A new game starts.";
+        return null;
+    }
+}
