@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace CoffeeTower;
@@ -24,7 +25,7 @@ public static class SaveRecordCheck
     {
         var data = new Data(text);
         if (data.threshold == null) throw new JsonException("it has no \"threshold\" array");
-        if (!double.IsFinite(data.money)) throw new JsonException($"its money {data.money} is not a finite number");
+        if (!double.IsFinite(data.money)) throw new JsonException($"its money {Show(data.money)} is not a finite number");
         int maxBarista = settings.baristaPrices.Length;
         if (data.barista < 1 || data.barista > maxBarista)
             throw new JsonException($"its barista level {data.barista} is outside 1 to {maxBarista}");
@@ -34,7 +35,7 @@ public static class SaveRecordCheck
         NotNegative(data.delivery, "delivery");
         NotNegative(data.drive, "drive");
         for (int i = 0; i < data.threshold.Length; i++)
-            if (!float.IsFinite(data.threshold[i])) throw new JsonException($"its threshold {data.threshold[i]} is not a finite number");
+            if (!float.IsFinite(data.threshold[i])) throw new JsonException($"its threshold {Show(data.threshold[i])} is not a finite number");
 
         if (data.money < 0) data.money = 0;
         if (data.score < 0) data.score = 0;
@@ -51,7 +52,7 @@ public static class SaveRecordCheck
     public static LaboratoryData ReadLaboratory(string text, Settings settings)
     {
         var lab = new LaboratoryData(text);
-        if (!float.IsFinite(lab.cooldown)) throw new JsonException($"its cooldown {lab.cooldown} is not a finite number");
+        if (!float.IsFinite(lab.cooldown)) throw new JsonException($"its cooldown {Show(lab.cooldown)} is not a finite number");
         lab.cooldown = Math.Max(lab.cooldown, 0f);
         lab.availableCount = Math.Max(lab.availableCount, 0);
         lab.iteration = Math.Max(lab.iteration, 0);
@@ -63,7 +64,7 @@ public static class SaveRecordCheck
     public static SafeData ReadSafe(string text)
     {
         var safe = new SafeData(text);
-        if (!float.IsFinite(safe.cooldown)) throw new JsonException($"its cooldown {safe.cooldown} is not a finite number");
+        if (!float.IsFinite(safe.cooldown)) throw new JsonException($"its cooldown {Show(safe.cooldown)} is not a finite number");
         safe.cooldown = Math.Max(safe.cooldown, 0f);
         return safe;
     }
@@ -92,6 +93,8 @@ public static class SaveRecordCheck
     }
 
     private static string Describe(string key, Exception e) => $"its \"{key}\" record cannot be read ({e.Message.ReplaceLineEndings(" ")})";
+
+    private static string Show(double value) => value.ToString("R", CultureInfo.InvariantCulture);
 
     private static void NotNegative(int level, string name)
     {

@@ -53,6 +53,9 @@ public class DesktopOptionsTests
     [InlineData("--report", "--report needs a value")]
     [InlineData("--autoplay=1", "--autoplay takes no value")]
     [InlineData("--demo --autoplay", "cannot be used with --demo")]
+    [InlineData("--export-save", "--export-save needs a value")]
+    [InlineData("--import-save a.json --export-save b.json", "cannot be used together")]
+    [InlineData("--import-save a.json --new-game", "--new-game cannot be used with")]
     public void Bad_command_lines_name_the_problem(string line, string expected)
     {
         var o = DesktopOptions.Parse(Split(line));

@@ -37,7 +37,11 @@ public class HeadlessRunTests : IDisposable
         var asset = Path.Combine(copy, "Data", "Settings.json");
         if (settings == null) File.Delete(asset); else File.WriteAllText(asset, settings);
 
-        var r = DesktopAppRunner.Run(new[] { "--headless", "--frames", "3", "--save-dir", Path.Combine(_saveDir, "saves") }, dll: Path.Combine(copy, "CoffeeTower.Desktop.dll"));
+        // With --new-game too: the settings are checked before the save is moved aside for the new game.
+        var saves = Path.Combine(_saveDir, "saves");
+        Directory.CreateDirectory(saves);
+        File.WriteAllText(Path.Combine(saves, "save.json"), "{\"data\":\"kept\"}");
+        var r = DesktopAppRunner.Run(new[] { "--headless", "--frames", "3", "--save-dir", saves, "--new-game" }, dll: Path.Combine(copy, "CoffeeTower.Desktop.dll"));
 
         Assert.NotEqual(0, r.ExitCode);
         var lines = r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -45,6 +49,8 @@ public class HeadlessRunTests : IDisposable
         Assert.Contains("Settings.json", line);
         Assert.Contains(expected, line);
         Assert.DoesNotContain(lines, l => l.TrimStart().StartsWith("at "));
+        Assert.Equal("{\"data\":\"kept\"}", File.ReadAllText(Path.Combine(saves, "save.json")));
+        Assert.Equal(new[] { "save.json" }, Directory.GetFiles(saves).Select(Path.GetFileName));
     }
 
     private static void CopyFolder(string from, string to)

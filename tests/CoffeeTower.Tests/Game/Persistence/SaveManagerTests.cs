@@ -135,6 +135,14 @@ public class SaveManagerTests
         { "{\"money\":12.5,\"barista\":0,\"threshold\":[]}", "barista level 0" },
         { "{\"money\":12.5,\"barista\":9,\"threshold\":[]}", "barista level 9" },
         { "{\"money\":12.5,\"barista\":2,\"floorsCount\":-1,\"threshold\":[]}", "floor count -1" },
+        { "{\"money\":1e400,\"barista\":2,\"threshold\":[]}", "money Infinity is not a finite number" },
+        { "{\"money\":-1e400,\"barista\":2,\"threshold\":[]}", "not a finite number" },
+        { "{\"money\":1,\"barista\":2,\"threshold\":[0.9,1e39]}", "threshold Infinity is not a finite number" },
+        { "{\"money\":1,\"mechanic\":-5,\"barista\":2,\"threshold\":[]}", "mechanic level -5 is negative" },
+        { "{\"money\":1,\"manager\":-10,\"barista\":2,\"threshold\":[]}", "manager level -10 is negative" },
+        { "{\"money\":1,\"drive\":-1,\"barista\":2,\"threshold\":[]}", "drive level -1" },
+        { "{\"money\":1,\"delivery\":-1,\"barista\":2,\"threshold\":[]}", "delivery level -1" },
+        { "{\"money\":1,\"score\":2147483648,\"barista\":2,\"threshold\":[]}", "score" },
     };
 
     [Theory]

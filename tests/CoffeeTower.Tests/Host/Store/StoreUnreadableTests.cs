@@ -14,6 +14,10 @@ public class StoreUnreadableTests
         { "null value", Encoding.UTF8.GetBytes("{\"coins\": null}") },
         { "bare string", Encoding.UTF8.GetBytes("\"coins\"") },
         { "empty", Array.Empty<byte>() },
+        { "invalid UTF-8 in a value", new byte[] { (byte)'{', (byte)'"', (byte)'d', (byte)'"', (byte)':', (byte)'"', 0xFF, 0xFE, (byte)'"', (byte)'}' } },
+        { "lone surrogate escape in a value", Encoding.UTF8.GetBytes("{\"data\":\"\\ud800\"}") },
+        { "lone surrogate escape in a key", Encoding.UTF8.GetBytes("{\"\\udc00\":\"1\"}") },
+        { "lone surrogate key with a number", Encoding.UTF8.GetBytes("{\"\\ud800\":1}") },
     };
 
     [Theory]

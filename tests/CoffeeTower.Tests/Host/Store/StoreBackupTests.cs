@@ -1,0 +1,128 @@
+using CoffeeTower.Host;
+
+namespace CoffeeTower.Tests;
+
+public class StoreBackupTests
+{
+    /// <summary>One save at each of these seconds after the folder clock's start (03:15:00).</summary>
+    private static FileKeyValueStore SaveAt(StoreTempFolder dir, params int[] seconds)
+    {
+        var start = dir.Clock.UtcNow;
+        var store = dir.Open();
+        foreach (var s in seconds)
+        {
+            dir.Clock.UtcNow = start.AddSeconds(s);
+            store.SetString("at", s.ToString());
+            store.Save();
+        }
+        return store;
+    }
+
+    [Fact]
+    public void Backups_are_taken_at_most_once_a_minute_and_only_the_newest_five_are_kept()
+    {
+        using var dir = new StoreTempFolder();
+        // Due at 0, 60, 125, 300, 400, 500 and 600 s; the newest five stay.
+        SaveAt(dir, 0, 10, 59, 60, 61, 125, 300, 301, 400, 500, 600);
+
+        Assert.Equal(new[]
+        {
+            "save.json.backup-20261223-031705", "save.json.backup-20261223-032000", "save.json.backup-20261223-032140",
+            "save.json.backup-20261223-032320", "save.json.backup-20261223-032500",
+        }, dir.Backups());
+        Assert.Equal(File.ReadAllBytes(dir.SaveFile), File.ReadAllBytes(Path.Combine(dir.Path, "save.json.backup-20261223-032500")));
+
+        // A restart within the minute takes no new one: the newest backup's time is read from the folder.
+        var again = dir.Open();
+        dir.Clock.UtcNow = dir.Clock.UtcNow.AddSeconds(30);
+        again.SetString("at", "restart");
+        again.Save();
+        Assert.Equal(5, dir.Backups().Length);
+        Assert.Equal("save.json.backup-20261223-032500", dir.Backups()[^1]);
+    }
+
+    public static TheoryData<string, byte[]> Damages => new()
+    {
+        { "garbage", new byte[] { 0x7B, 0xFF, 0x00 } },
+        { "bad UTF-8", new byte[] { (byte)'{', (byte)'"', (byte)'a', (byte)'"', (byte)':', (byte)'"', 0xC3, (byte)'"', (byte)'}' } },
+        { "refused by the check", System.Text.Encoding.UTF8.GetBytes("{\"at\":\"bad\"}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_save_comes_back_from_the_newest_backup_that_reads(string kind, byte[] damage)
+    {
+        using var dir = new StoreTempFolder();
+        SaveAt(dir, 0, 60, 120);
+        var backups = dir.Backups();
+        // The newest backup is damaged too; the one before it is whole.
+        File.WriteAllText(Path.Combine(dir.Path, backups[^1]), "{\"at\":");
+        File.WriteAllBytes(dir.SaveFile, damage);
+
+        var store = new FileKeyValueStore(dir.Path, dir.Log, dir.Clock, check: RefuseBad);
+
+        Assert.Equal("60", store.GetString("at"));
+        Assert.Equal(Path.Combine(dir.Path, backups[1]), store.RestoredBackup?.Path);
+        Assert.Equal(new DateTime(2026, 12, 23, 3, 16, 0, DateTimeKind.Utc), store.RestoredBackup?.TakenUtc);
+        Assert.Contains(backups[1], store.LoadProblem);
+        Assert.Contains("2026-12-23 03:16:00 UTC", store.LoadProblem);
+        Assert.Equal(damage, File.ReadAllBytes(store.SetAsidePath!));
+        _ = kind;
+
+        // The restored save becomes the store file at the next flush, and the game goes on from it.
+        Assert.True(store.IsDirty);
+        Assert.True(store.Flush());
+        Assert.Equal("60", dir.Open().GetString("at"));
+    }
+
+    [Fact]
+    public void Without_a_good_backup_a_damaged_save_is_kept_aside_and_the_store_starts_empty()
+    {
+        using var dir = new StoreTempFolder();
+        SaveAt(dir, 0);
+        File.WriteAllText(Path.Combine(dir.Path, dir.Backups()[0]), "{\"at\":\"bad\"}");
+        File.WriteAllText(dir.SaveFile, "{oops");
+
+        var store = new FileKeyValueStore(dir.Path, dir.Log, dir.Clock, check: RefuseBad);
+
+        Assert.Equal(0, store.Count);
+        Assert.Null(store.RestoredBackup);
+        Assert.Contains("no backup could replace it", store.LoadProblem);
+        Assert.Equal("{oops", File.ReadAllText(store.SetAsidePath!));
+    }
+
+    [Fact]
+    public void A_record_the_check_refuses_stays_in_place_for_its_owner_when_no_backup_can_replace_it()
+    {
+        using var dir = new StoreTempFolder();
+        File.WriteAllText(dir.SaveFile, "{\"at\":\"bad\",\"other\":\"fine\"}");
+
+        var store = new FileKeyValueStore(dir.Path, dir.Log, dir.Clock, check: RefuseBad);
+
+        Assert.Equal(("bad", "fine"), (store.GetString("at"), store.GetString("other")));
+        Assert.Null(store.LoadProblem);
+        Assert.Empty(dir.OtherFiles());
+    }
+
+    [Fact]
+    public void A_new_game_and_an_import_each_take_a_backup_first_and_keep_the_old_file_aside()
+    {
+        using var dir = new StoreTempFolder();
+        var store = SaveAt(dir, 0);
+        dir.Clock.UtcNow = dir.Clock.UtcNow.AddSeconds(10);
+        store.SetString("at", "10");
+        store.Save();
+        Assert.Single(dir.Backups());
+
+        Assert.True(store.ReplaceAll(new Dictionary<string, string> { ["at"] = "imported" }, "before-import"));
+
+        Assert.Equal(2, dir.Backups().Length);
+        Assert.Contains("\"10\"", File.ReadAllText(Path.Combine(dir.Path, dir.Backups()[^1])));
+        Assert.Equal(new[] { "save.json.before-import-20261223-031510" }, dir.OtherFiles());
+        Assert.Contains("\"10\"", File.ReadAllText(store.SetAsidePath!));
+        Assert.Equal("imported", dir.Open().GetString("at"));
+    }
+
+    private static string? RefuseBad(IReadOnlyDictionary<string, string> values) =>
+        values.TryGetValue("at", out var at) && at == "bad" ? "its \"at\" is bad" : null;
+}

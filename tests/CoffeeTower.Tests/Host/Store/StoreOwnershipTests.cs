@@ -1,0 +1,83 @@
+using CoffeeTower.Host;
+
+namespace CoffeeTower.Tests;
+
+public class StoreOwnershipTests
+{
+    [Fact]
+    public void A_second_owner_of_a_save_folder_is_refused_until_the_first_lets_go()
+    {
+        using var dir = new StoreTempFolder();
+        using (var first = SaveFolderLock.TryAcquire(dir.Path, out var none))
+        {
+            Assert.NotNull(first);
+            Assert.Null(none);
+
+            var second = SaveFolderLock.TryAcquire(dir.Path, out var problem);
+            Assert.Null(second);
+            Assert.Contains("another copy of CoffeeTower", problem);
+            Assert.Contains(dir.Path, problem);
+            Assert.DoesNotContain('\n', problem!);
+        }
+        // The file stays behind with the last owner's id, for people looking at the folder.
+        Assert.Equal($"{Environment.ProcessId}\n", File.ReadAllText(Path.Combine(dir.Path, SaveFolderLock.FileName)));
+        using var again = SaveFolderLock.TryAcquire(dir.Path, out _);
+        Assert.NotNull(again);
+    }
+
+    [Fact]
+    public void A_lock_file_left_by_a_dead_process_is_taken_over()
+    {
+        using var dir = new StoreTempFolder();
+        // What a copy killed with -9 leaves: the file, with its id, but no lock held on it.
+        File.WriteAllText(Path.Combine(dir.Path, SaveFolderLock.FileName), "999999\n");
+        using var owner = SaveFolderLock.TryAcquire(dir.Path, out var problem);
+        Assert.NotNull(owner);
+        Assert.Null(problem);
+    }
+
+    [Fact]
+    public void A_missing_save_folder_is_made_for_its_lock()
+    {
+        using var dir = new StoreTempFolder();
+        var folder = Path.Combine(dir.Path, "new", "saves");
+        using var owner = SaveFolderLock.TryAcquire(folder, out _);
+        Assert.NotNull(owner);
+        Assert.True(File.Exists(Path.Combine(folder, SaveFolderLock.FileName)));
+    }
+
+    [Fact]
+    public void Two_stores_saving_at_once_never_publish_each_others_half_written_files()
+    {
+        using var dir = new StoreTempFolder();
+        var a = dir.Open();
+        var b = dir.Open();
+        Assert.NotEqual(a.TempPath, b.TempPath);
+
+        a.SetString("who", "a");
+        b.SetString("who", "b");
+        // B saves in the middle of A's save: between A's temp write and A's rename.
+        a.AfterTempWritten = () => b.Save();
+        a.Save();
+
+        Assert.Null(a.SaveProblem);
+        Assert.Null(b.SaveProblem);
+        Assert.Equal("a", dir.Open().GetString("who"));
+        Assert.Empty(dir.OtherFiles());
+    }
+
+    [Fact]
+    public void Temporary_files_of_killed_runs_are_removed_at_start_and_never_read()
+    {
+        using var dir = new StoreTempFolder();
+        var store = dir.Open();
+        store.SetString("coins", "5");
+        store.Save();
+        File.WriteAllText(Path.Combine(dir.Path, "save.json.tmp"), "{\"coins\":\"999\"");
+        File.WriteAllText(Path.Combine(dir.Path, "save.json.1234-abcdef01.tmp"), "{}");
+
+        var again = dir.Open();
+        Assert.Equal("5", again.GetString("coins"));
+        Assert.Empty(dir.OtherFiles());
+    }
+}
