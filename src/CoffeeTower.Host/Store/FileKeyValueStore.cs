@@ -31,6 +31,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
     private readonly Func<IReadOnlyDictionary<string, string>, string?>? _check;
     private readonly StoreBackups _backups;
     private readonly string _tempSuffix = AtomicFile.NewSuffix();
+    private string? _tempTarget;
+    private string? _tempPath;
     private bool _failing;
     // Set while an unreadable file could not be moved aside: saving now would replace it.
     private bool _unreadableStillInPlace;
@@ -96,7 +98,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
 
     /// <summary>The temporary file a physical save writes before renaming it over <see cref="WritePath"/>;
     /// its name is this store's own, so two processes never share one.</summary>
-    public string TempPath => AtomicFile.TempNameFor(WritePath, _tempSuffix);
+    public string TempPath => TempFor(WritePath);
 
     /// <summary>Fault-injection point for tests: runs after the temporary file is flushed to disk and just
     /// before it replaces the store file, the moment where a crash would hurt most.</summary>
@@ -315,7 +317,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
         {
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             bytes = _json.Write(_values);
-            AtomicFile.Write(target, bytes.Span, AtomicFile.TempNameFor(target, _tempSuffix), AfterTempWritten);
+            AtomicFile.Write(target, bytes.Span, TempFor(target), AfterTempWritten);
         }
         catch (Exception e)
         {
@@ -331,6 +333,17 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
         // A copy of what was just written whole: the one kind of file known to be a good save.
         if (_backups.IsDue) _backups.Take(bytes.Span);
         return true;
+    }
+
+    /// <summary>The temporary name for <paramref name="target"/>, made once while the target stays the same.</summary>
+    private string TempFor(string target)
+    {
+        if (!ReferenceEquals(target, _tempTarget) && target != _tempTarget)
+        {
+            _tempTarget = target;
+            _tempPath = AtomicFile.TempNameFor(target, _tempSuffix);
+        }
+        return _tempPath!;
     }
 
     private void TakeBackupOf(string file)

@@ -15,12 +15,15 @@ public static class FileProbe
     private const int RegularType = 0x8000;
     private const int DirectoryType = 0x4000;
 
+    [ThreadStatic] private static byte[]? _status;
+
     /// <summary>The kind of file <paramref name="path"/> names, following links; a dangling link is missing.</summary>
     public static FileKind KindOf(string path)
     {
         if (OperatingSystem.IsWindows())
             return File.Exists(path) ? FileKind.Regular : Directory.Exists(path) ? FileKind.Directory : FileKind.Missing;
-        var status = new byte[StatusBytes];
+        // Asked on every physical save: one buffer per thread instead of one per call.
+        var status = _status ??= new byte[StatusBytes];
         int rc;
         try
         {
