@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using CoffeeTower.Host;
 
 namespace CoffeeTower.Desktop;
@@ -13,7 +12,6 @@ namespace CoffeeTower.Desktop;
 public sealed class SaveFiles
 {
     public const string ExportPrefix = "CoffeeTower-save-";
-    public const long MaxImportBytes = 1 << 20;
 
     private readonly FileKeyValueStore _store;
     private readonly IClock _clock;
@@ -73,11 +71,11 @@ public sealed class SaveFiles
             var stamp = _clock.UtcNow.ToLocalTime().ToString("yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture);
             var target = Path.Combine(ExportFolder, ExportPrefix + stamp + ".json");
             for (int n = 2; File.Exists(target); n++) target = Path.Combine(ExportFolder, $"{ExportPrefix}{stamp}-{n}.json");
-            // Written beside the target first, so a half-written export never carries its name.
-            var temp = target + ".tmp-" + Environment.ProcessId;
-            File.Copy(_store.FilePath, temp, overwrite: true);
-            File.Move(temp, target);
-            return $"Exported to {target}";
+            // Checked as an import would check it, and written beside the target first, so a half-written
+            // export never carries its name.
+            var transfer = new SaveTransfer(_store);
+            var problem = transfer.Export(target);
+            return problem == null ? $"Exported to {target}" : $"The save could not be exported: {problem}.";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -116,35 +114,8 @@ public sealed class SaveFiles
             : "A new game!";
     }
 
-    // The checks of a save at start: a regular file of sensible size, one JSON object of texts, a main record the game can run from.
-    private static string? Read(string path, Dictionary<string, string> values)
-    {
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) return "the file does not exist";
-            if (info.Attributes.HasFlag(FileAttributes.Directory) || info.LinkTarget != null && !File.Exists(info.LinkTarget)) return "it is not a file";
-            if (info.Length > MaxImportBytes) return "it is far too large to be a save";
-            var bytes = File.ReadAllBytes(path);
-            using var document = JsonDocument.Parse(bytes);
-            if (document.RootElement.ValueKind != JsonValueKind.Object) return "it is not a save file";
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                if (property.Value.ValueKind != JsonValueKind.String) return "it is not a save file";
-                values[property.Name] = property.Value.GetString()!;
-            }
-            if (!values.TryGetValue(SaveManager.DataKey, out var data)) return "it holds no saved game";
-            var record = new Data(data);
-            if (record.threshold == null || record.barista < 1 || record.barista > Settings.Instance.baristaPrices.Length || record.floorsCount < 0
-                || !double.IsFinite(record.money))
-                return "its saved game cannot be played";
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException or NotSupportedException or InvalidOperationException)
-        {
-            return e is JsonException or InvalidOperationException ? "it is not a save file" : e.Message;
-        }
-    }
+    // The checks of a save at start, the same as --import-save's.
+    private static string? Read(string path, Dictionary<string, string> values) => SaveTransfer.CheckFile(path, values);
 
     private string? KeepPreferences() => _store.HasKey(Preferences.Key) ? _store.GetString(Preferences.Key) : null;
 

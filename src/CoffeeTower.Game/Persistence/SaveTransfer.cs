@@ -36,21 +36,29 @@ public sealed class SaveTransfer
     {
         Done = null;
         var values = new Dictionary<string, string>();
-        string full;
-        try { full = Path.GetFullPath(file); }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return $"'{file}' is not a usable file name ({e.Message})"; }
-        var outcome = StoreFileReader.Read(full, values, out var problem);
-        if (outcome == StoreReadOutcome.Missing) return $"'{file}' does not exist";
-        if (outcome != StoreReadOutcome.Read) return $"'{file}' cannot be imported: {problem}";
-        if (!values.ContainsKey(SaveManager.DataKey)) return $"'{file}' cannot be imported: it holds no saved game (no \"{SaveManager.DataKey}\" record)";
-        problem = SaveRecordCheck.FindProblem(values);
+        var problem = CheckFile(file, values);
         if (problem != null) return $"'{file}' cannot be imported: {problem}";
         if (!_store.ReplaceAll(values, "before-import"))
             return $"the save could not be replaced ({_store.SaveProblem ?? "see the log"}); the earlier save stays in the folder, nothing was lost";
         Done = _store.SetAsidePath != null
-            ? $"The save was imported from '{full}'; the one it replaced was kept as '{Path.GetFileName(_store.SetAsidePath)}'."
-            : $"The save was imported from '{full}'.";
+            ? $"The save was imported from '{Path.GetFullPath(file)}'; the one it replaced was kept as '{Path.GetFileName(_store.SetAsidePath)}'."
+            : $"The save was imported from '{Path.GetFullPath(file)}'.";
         return null;
+    }
+
+    /// <summary>The checks a save meets at start, for a file from outside: a regular file of a save's size,
+    /// the store's JSON form, a main record, and records the game can run from. Fills
+    /// <paramref name="values"/> and returns null when the file passes, else why not ("it …").</summary>
+    public static string? CheckFile(string file, Dictionary<string, string> values)
+    {
+        string full;
+        try { full = Path.GetFullPath(file); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return $"it is not a usable file name ({e.Message})"; }
+        var outcome = StoreFileReader.Read(full, values, out var problem);
+        if (outcome == StoreReadOutcome.Missing) return "it does not exist";
+        if (outcome != StoreReadOutcome.Read) return problem;
+        if (!values.ContainsKey(SaveManager.DataKey)) return $"it holds no saved game (no \"{SaveManager.DataKey}\" record)";
+        return SaveRecordCheck.FindProblem(values);
     }
 
     /// <summary>Starts a new game: the current save is kept aside as <c>save.json.new-game-…</c>, not deleted.</summary>
