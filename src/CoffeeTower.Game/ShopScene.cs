@@ -22,10 +22,10 @@ public static class ShopScene
         var standIns = root.AddChild("StandIns");
         FireContent.Build(standIns);
         GuideContent.Build(standIns, economy, cameras);
-        SafeContent.Build(standIns, economy);
         var hud = HudContent.Build(root);
         hud.Connect(economy.GameManager);
         LaboratoryContent.Build(economy, hud);
+        SafeContent.Build(economy, hud);
         BuildingContent.Build(root, economy);
         CustomersContent.Build(root, economy, CupModels.Coffees, CupModels.LabCoffees);
         return root;

@@ -25,7 +25,7 @@ public sealed class SpriteAtlas : IDisposable
         // pictures drawn through Raylib need the GL context and stay on this thread.
         var sliced = SpritePainters.Sliced;
         var slicedPixels = new TexturePixels[sliced.Length];
-        var hud = HudSprites.All.ToArray();
+        var hud = HudSprites.All.Concat(LabSprites.All).ToArray();
         var hudPixels = new TexturePixels[hud.Length];
         Parallel.For(0, sliced.Length + hud.Length, i =>
         {

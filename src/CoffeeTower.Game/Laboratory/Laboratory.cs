@@ -78,14 +78,6 @@ public sealed class Laboratory : Behaviour
         _ => LaterCooldown,
     };
 
-    /// <summary>Seconds since the player last left, never negative: a clock set back must not stretch a
-    /// countdown past its full length.</summary>
-    public static float SecondsAway(SaveManager save, DateTime now)
-    {
-        double seconds = (now - save.LastOnlineTime).TotalSeconds;
-        return seconds > 0 ? (float)seconds : 0f;
-    }
-
     // Static events outlive a shop: each new shop starts with none of an earlier one's subscribers.
     internal static void ResetStatics()
     {
@@ -226,7 +218,7 @@ public sealed class Laboratory : Behaviour
         _coffeeTime = CooldownFor(_iteration);
         _time = save.labCooldown;
         _availableForSpawn = save.labCooldown > 0 ? BatchSize : save.labCoffeeCount;
-        _time -= SecondsAway(save, Services.Clock.UtcNow);
+        _time -= TimeAway.Seconds(save, Services.Clock.UtcNow);
         if (_time > 0) button.ShowTimer();
     }
 }

@@ -1,13 +1,155 @@
+using System.Collections;
+using System.Numerics;
 using CoffeeTower.Host;
 
 namespace CoffeeTower;
 
-// stand-in until the safe is built
+/// <summary>
+/// The safe on the HUD. Once owned it counts three hours down, also while the game is closed; then it is full
+/// and its panel offers the money of 162 seconds of production. Claiming pays it and starts the count again.
+/// When the count ran out while the game was closed, the panel opens by itself on the first frame.
+/// </summary>
 public sealed class Safe : Behaviour
 {
-    public void SafeEnable() { }
+    public const float RewardSeconds = 10800f;
+    public const float RewardShare = 0.015f;
+    public const string FullText = "FULL";
+    public const float ButtonScaleY = 0.8f;
 
-    public void ResetTime() { }
+    public SafeOverlay overlay = null!;
+    public Button button = null!;
+    public string timerButtonSprite = string.Empty;
+    public string claimButtonSprite = string.Empty;
+    public Text buttonText = null!;
+    public RectTransform buttonRect = null!;
 
-    public void LoadData() { }
+    private RectTransform _transform = null!;
+    private Image _buttonImage = null!;
+    private float _time;
+    private readonly float _rewardTime = RewardSeconds;
+    private bool _isEnabled;
+    private bool _isAvailable;
+    private bool _isLoad;
+    private readonly CountdownText _countdown = new();
+    private Action? _open;
+
+    public bool IsEnabled => _isEnabled;
+
+    /// <summary>The safe is full.</summary>
+    public bool IsAvailable => _isAvailable;
+
+    public float CooldownTime => _time;
+
+    public float RewardTime => _rewardTime;
+
+    /// <summary>
+    /// The money of 1.5 % of the countdown at the current money per second, in single precision. A money per
+    /// second beyond that range pays the largest single-precision amount rather than an infinite one.
+    /// </summary>
+    public float Reward => RewardFor(_rewardTime, GameManager.Instance.MoneyPerSec);
+
+    public static float RewardFor(float rewardTime, double moneyPerSec)
+    {
+        float reward = rewardTime * (float)moneyPerSec * RewardShare;
+        return float.IsPositiveInfinity(reward) ? float.MaxValue : reward;
+    }
+
+    protected override void Start()
+    {
+        button.OnClick.AddListener(_open ??= OpenOverlay);
+        _buttonImage = buttonRect.Node.GetComponent<Image>()!;
+        StartCoroutine(Init());
+    }
+
+    protected override void OnDestroy() => button.OnClick.RemoveAllListeners();
+
+    private void OpenOverlay() => overlay.ShowOverlay();
+
+    private IEnumerator Init()
+    {
+        yield return null;
+        if (GameManager.Instance.IsGame && _isEnabled) SafeEnable();
+    }
+
+    public void SafeEnable()
+    {
+        _transform = RectTransform.Of(Node);
+        var node = _transform.Node;
+        node.LocalScale = Vector3.Zero;
+        node.TweenScale(0.6f, 0.3f).SetEase(Ease.OutBack);
+        _isEnabled = true;
+    }
+
+    public void ResetTime() => _time = _rewardTime;
+
+    protected override void Update()
+    {
+        if (_isEnabled && !_isAvailable) Timer();
+        UpdateTimer();
+    }
+
+    private void Timer()
+    {
+        _time -= Time.DeltaTime;
+        if (_time <= 0)
+        {
+            _time = 0;
+            _isAvailable = true;
+            UpdateRewardAvailable(true);
+            if (_isLoad) overlay.ShowOverlay();
+        }
+        _isLoad = false;
+    }
+
+    private void UpdateTimer()
+    {
+        var text = _countdown.For(_time);
+        buttonText.Value = _isAvailable ? FullText : text;
+        overlay.UpdateProgress(_time, text);
+    }
+
+    private void UpdateRewardAvailable(bool available)
+    {
+        var rect = buttonRect.Node;
+        rect.TweenScaleY(0f, 0.1f).OnComplete(() => _buttonImage.Sprite = available ? claimButtonSprite : timerButtonSprite);
+        rect.TweenScaleY(ButtonScaleY, 0.1f).SetEase(Ease.OutBack).SetDelay(0.3f);
+    }
+
+    public void GetReward()
+    {
+        _isAvailable = false;
+        _time = _rewardTime;
+        GameManager.Instance.AddMoney(Reward);
+        UpdateRewardAvailable(false);
+    }
+
+    public void LoadData()
+    {
+        var save = GameManager.Instance.SaveManager;
+        _isEnabled = save.IsSafeEnabled;
+        if (_isEnabled)
+        {
+            _time = save.safeCooldown - TimeAway.Seconds(save, Services.Clock.UtcNow);
+            _isLoad = true;
+        }
+        else
+        {
+            _time = _rewardTime;
+        }
+    }
+
+    public void SaveData()
+    {
+        if (!_isEnabled) return;
+        var save = GameManager.Instance.SaveManager;
+        save.safeCooldown = _time;
+        save.SaveSafeData();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) SaveData();
+    }
+
+    protected override void OnApplicationQuit() => SaveData();
 }

@@ -1,9 +1,177 @@
+using System.Collections;
+using System.Numerics;
 using CoffeeTower.Host;
 
 namespace CoffeeTower;
 
-// stand-in until the safe overlay is built
-public sealed class SafeOverlay : Behaviour
+/// <summary>
+/// The safe's panel. As the offer it pops up 3.3 s after the safe is first offered and gives the safe away
+/// with "OK"; as the safe panel it shows the countdown filling a bar and, once the safe is full, the reward
+/// with an enabled "Claim". Its contents follow the safe every frame, open or not.
+/// </summary>
+public sealed class SafeOverlay : Overlay
 {
-    public void ShowBuyingOverlay() { }
+    public const float OfferDelay = 3.3f;
+    public const string OfferHeader = "You can get reward in 3 hours!";
+    public const string FullHeader = "You can get your reward!";
+    public const string FillingHeader = "Wait for the timer to finish";
+    public const string OfferTip = "You've got a safe.\nYou can earn\nmoney offline!";
+    public static readonly Vector2 OfferTipPosition = new(255, -245);
+
+    public RectTransform gameUI = null!;
+    public RectTransform earningPanel = null!;
+    public RectTransform buyback = null!;
+    public Text earningText = null!;
+    public Text headerText = null!;
+    public Text progressText = null!;
+    public Text buttonText = null!;
+    public Image safeImage = null!;
+    public Button button = null!;
+    public Button crossButton = null!;
+    public Button backButton = null!;
+    public Slider progressBar = null!;
+    public RectTransform[] shine = Array.Empty<RectTransform>();
+    public string[] safeSprites = Array.Empty<string>();
+
+    private RectTransform _transform = null!;
+    private Node _parent = null!;
+    private int _siblingIndex;
+    private Safe _safe = null!;
+    private bool _isActive;
+    private bool _isBoughtOverlay;
+
+    private Action? _hide;
+    private Action? _main;
+    private double _shownMoneyPerSec = double.NaN;
+
+    /// <summary>The safe panel is open (not the offer).</summary>
+    public bool IsActive => _isActive;
+
+    /// <summary>The panel shows the offer.</summary>
+    public bool IsBoughtOverlay => _isBoughtOverlay;
+
+    protected override void Start()
+    {
+        Init();
+        _transform = RectTransform.Of(Node);
+        _parent = Node.Parent!;
+        _siblingIndex = Node.SiblingIndex;
+        _safe = GameManager.Instance.Safe;
+        progressBar.MinValue = 0;
+        progressBar.MaxValue = _safe.RewardTime;
+        backButton.OnClick.AddListener(_hide ??= HideOverlay);
+        crossButton.OnClick.AddListener(_hide);
+        button.OnClick.AddListener(_main ??= OnMainButton);
+    }
+
+    protected override void OnDestroy()
+    {
+        backButton.OnClick.RemoveAllListeners();
+        crossButton.OnClick.RemoveAllListeners();
+        button.OnClick.RemoveAllListeners();
+    }
+
+    protected override void Update() => RotateShine();
+
+    private void RotateShine()
+    {
+        if (!_isActive) return;
+        Turn(shine[0].Node, 5f * Time.DeltaTime);
+        Turn(shine[1].Node, -5f * Time.DeltaTime);
+    }
+
+    private static void Turn(Node node, float degrees)
+    {
+        var euler = node.LocalEulerAngles;
+        node.LocalEulerAngles = euler with { Z = euler.Z + degrees };
+    }
+
+    public void ShowBuyingOverlay() => StartCoroutine(BuyingRoutine());
+
+    private IEnumerator BuyingRoutine()
+    {
+        yield return new WaitForSeconds(OfferDelay);
+        // Under the HUD proper, so that the tip about the safe shows over the panel.
+        _transform.Node.SetParent(gameUI.Node, true);
+        _isBoughtOverlay = true;
+        TipsManager.Instance.ShowTip(OfferTipPosition, OfferTip, null);
+        button.Interactable = true;
+        headerText.Value = OfferHeader;
+        buttonText.Value = "OK";
+        buyback.Node.SetActive(true);
+        progressText.Node.SetActive(false);
+        progressBar.Value = progressBar.MaxValue;
+        var panel = overlay.Node;
+        panel.SetActive(true);
+        panel.LocalScale = Vector3.Zero;
+        panel.TweenScale(1f, 0.2f).SetEase(Ease.OutBack);
+    }
+
+    public void ShowOverlay()
+    {
+        var node = _transform.Node;
+        if (node.Parent != _parent)
+        {
+            node.SetParent(_parent, true);
+            // Back in its place among the panels, not over the pointing hand and the notices.
+            node.SiblingIndex = _siblingIndex;
+        }
+        _isActive = true;
+        _isBoughtOverlay = false;
+        ShowOverlay(Vector2.One);
+    }
+
+    private void OnMainButton()
+    {
+        if (_isBoughtOverlay)
+        {
+            GameManager.Instance.BuySafe();
+            buyback.Node.SetActive(false);
+        }
+        else
+        {
+            _safe.GetReward();
+        }
+        HideOverlay();
+    }
+
+    public override void HideOverlay()
+    {
+        _isActive = false;
+        base.HideOverlay();
+    }
+
+    public void UpdateProgress(float time, string format)
+    {
+        progressBar.Value = progressBar.MaxValue - time;
+        progressText.Value = format;
+        float remaining = GameManager.Instance.Safe.CooldownTime;
+        button.Interactable = remaining <= 0;
+        buttonText.Value = "Claim";
+        if (remaining <= 0)
+        {
+            backButton.Interactable = false;
+            headerText.Value = FullHeader;
+            safeImage.Sprite = safeSprites[0];
+            crossButton.Node.SetActive(false);
+            progressText.Node.SetActive(false);
+            earningPanel.Node.SetActive(true);
+            // The amount is written only when the money per second moves, not every frame.
+            double perSecond = GameManager.Instance.MoneyPerSec;
+            if (perSecond != _shownMoneyPerSec)
+            {
+                _shownMoneyPerSec = perSecond;
+                UIManager.SetText(earningText, UIManager.ConvertDouble(_safe.Reward));
+            }
+        }
+        else
+        {
+            backButton.Interactable = true;
+            headerText.Value = FillingHeader;
+            safeImage.Sprite = safeSprites[1];
+            crossButton.Node.SetActive(true);
+            earningPanel.Node.SetActive(false);
+            progressText.Node.SetActive(true);
+        }
+    }
 }

@@ -23,9 +23,28 @@ public class HudSpritesTests
     }
 
     [Fact]
-    public void The_eight_coffees_differ_clearly_from_each_other()
+    public void The_laboratory_and_safe_pictures_are_drawn_and_none_is_blank()
     {
-        var coffees = Enumerable.Range(0, 8).Select(i => HudSprites.All["coffee" + i]()).ToArray();
+        var named = new[] { "flask", "push", "safe_filling", "safe_full", "safe_button", "safe_claim" }
+            .Concat(Enumerable.Range(0, 4).Select(LaboratoryContent.LabIcon))
+            .Append(SafeContent.TimerSprite).Append(SafeContent.ClaimSprite).Append(SafeContent.FullSprite).Append(SafeContent.FillingSprite);
+        foreach (var name in named)
+        {
+            Assert.True(LabSprites.All.ContainsKey(name), name);
+            var canvas = LabSprites.All[name]();
+            float covered = 0;
+            for (int y = 0; y < canvas.Height; y++)
+            for (int x = 0; x < canvas.Width; x++)
+                covered += canvas[x, y].W;
+            Assert.InRange(covered / (canvas.Width * canvas.Height), 0.05f, 0.95f);
+        }
+    }
+
+    [Fact]
+    public void The_eight_coffees_and_the_four_laboratory_coffees_differ_clearly_from_each_other()
+    {
+        var coffees = Enumerable.Range(0, 8).Select(i => HudSprites.All["coffee" + i]())
+            .Concat(Enumerable.Range(0, 4).Select(i => LabSprites.All[LaboratoryContent.LabIcon(i)]())).ToArray();
         for (int a = 0; a < coffees.Length; a++)
         for (int b = a + 1; b < coffees.Length; b++)
         {
@@ -37,7 +56,7 @@ public class HudSpritesTests
                 var q = coffees[b][x, y];
                 if (Vector4.Distance(p * new Vector4(p.W, p.W, p.W, 1), q * new Vector4(q.W, q.W, q.W, 1)) > 0.25f) differing++;
             }
-            Assert.True(differing > 128 * 128 / 10, $"coffee{a} and coffee{b} differ in only {differing} pixels");
+            Assert.True(differing > 128 * 128 / 10, $"pictures {a} and {b} differ in only {differing} pixels");
         }
     }
 

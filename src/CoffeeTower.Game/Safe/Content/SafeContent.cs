@@ -1,16 +1,96 @@
+using System.Numerics;
 using CoffeeTower.Host;
+using static CoffeeTower.UiFactory;
 
 namespace CoffeeTower;
 
-/// <summary>The safe's part of the shop scene: the safe itself, hidden until it is owned, and its offer.</summary>
+/// <summary>
+/// The safe's part of the shop scene: its button on the HUD's right edge under the coffee book (hidden until the
+/// safe is owned, shown at scale 0.6 with the countdown under it) and its panel over the HUD: the safe between
+/// two turning rays, the countdown bar, the reward once full, the main button and a cross.
+/// </summary>
 public static class SafeContent
 {
-    public static void Build(Node parent, EconomyParts economy)
+    public static readonly Vector2 ButtonPosition = new(455, 350);
+    public const string TimerSprite = "safe_button";
+    public const string ClaimSprite = "safe_claim";
+    public const string FullSprite = "safe_full";
+    public const string FillingSprite = "safe_filling";
+
+    public static Safe Build(EconomyParts economy, HudContent hud)
     {
         var game = economy.GameManager;
-        var safe = parent.AddChild("Safe");
-        safe.SetActive(false);
-        game.safe = safe.AddComponent<Safe>();
-        game.safeOverlay = parent.AddChild("SafeOverlay").AddComponent<SafeOverlay>();
+        var overlay = Panel(hud);
+        var safe = HudButton(hud.GameUI);
+        safe.overlay = overlay;
+        game.safe = safe;
+        game.safeOverlay = overlay;
+        return safe;
+    }
+
+    private static Safe HudButton(Node gameUI)
+    {
+        // Laid out at 1/0.6 size: the safe pops up to scale 0.6.
+        var node = Rect(gameUI, "Safe", ButtonPosition, new Vector2(270, 330)).Node;
+        node.SetActive(false);
+        var safe = node.AddComponent<Safe>();
+        safe.timerButtonSprite = TimerSprite;
+        safe.claimButtonSprite = ClaimSprite;
+        var button = Button(node, "Button", new Vector2(0, 40), new Vector2(240, 240), TimerSprite, Color.White);
+        button.Node.LocalScale = new Vector3(Safe.ButtonScaleY, Safe.ButtonScaleY, 1);
+        safe.button = button;
+        safe.buttonRect = RectTransform.Of(button.Node);
+        var back = Image(node, "TextBack", new Vector2(0, -112), new Vector2(262, 80), "bar", LaboratoryContent.Espresso, raycast: true);
+        safe.buttonText = Text(back.Node, "Text", Vector2.Zero, new Vector2(250, 72), "03:00:00", 54, HudContent.Cream);
+        return safe;
+    }
+
+    private static SafeOverlay Panel(HudContent hud)
+    {
+        var holder = Stretch(hud.Canvas, "SafeOverlay").Node;
+        // Over the tips and the book, under the pointing hand and the notices, like the other panels.
+        holder.SiblingIndex = hud.Hand.Node.SiblingIndex;
+        var panel = holder.AddComponent(new SafeOverlay());
+        panel.gameUI = RectTransform.Of(hud.GameUI);
+        panel.background = Dimmer(holder, closesOnTap: true);
+        panel.backButton = panel.background.Node.GetComponent<Button>()!;
+
+        var box = Image(holder, "Panel", new Vector2(0, 40), new Vector2(720, 860), "panel", HudContent.Cream, raycast: true);
+        panel.overlay = box.RectTransform;
+        var p = box.Node;
+        panel.headerText = Text(p, "Header", new Vector2(0, 360), new Vector2(560, 70), SafeOverlay.OfferHeader, 42, HudContent.Brown);
+        panel.crossButton = Button(p, "Cross", new Vector2(310, 380), new Vector2(72, 72), "close", HudContent.Coral);
+        panel.shine = new[]
+        {
+            Image(p, "Shine0", new Vector2(0, 110), new Vector2(500, 500), "shine", HudContent.SpeedYellow.WithAlpha(0.5f)).RectTransform,
+            Image(p, "Shine1", new Vector2(0, 110), new Vector2(400, 400), "shine", Color.White.WithAlpha(0.6f)).RectTransform,
+        };
+        panel.safeSprites = new[] { FullSprite, FillingSprite };
+        panel.safeImage = Image(p, "Safe", new Vector2(0, 110), new Vector2(300, 300), FillingSprite, Color.White);
+
+        var bar = Image(p, "Progress", new Vector2(0, -150), new Vector2(580, 64), "bar", HudContent.Brown.WithAlpha(0.18f));
+        var fill = Image(bar.Node, "Fill", Vector2.Zero, Vector2.Zero, "bar", HudContent.Mint);
+        fill.RectTransform.AnchorMin = Vector2.Zero;
+        fill.RectTransform.AnchorMax = new Vector2(0, 1);
+        fill.RectTransform.Pivot = new Vector2(0, 0.5f);
+        panel.progressBar = bar.Node.AddComponent(new Slider());
+        panel.progressBar.FillRect = fill.RectTransform;
+        panel.progressText = Text(bar.Node, "Time", Vector2.Zero, new Vector2(560, 60), "03:00:00", 44, HudContent.Brown);
+
+        var earning = Rect(p, "Earning", new Vector2(0, -150), new Vector2(580, 90));
+        Image(earning.Node, "Coin", new Vector2(-150, 0), new Vector2(84, 84), "money", Color.White);
+        panel.earningText = Text(earning.Node, "Amount", new Vector2(50, 0), new Vector2(300, 86), "0", 68, HudContent.Brown);
+        earning.Node.SetActive(false);
+        panel.earningPanel = earning;
+
+        var gift = Image(p, "Buyback", new Vector2(0, -228), new Vector2(300, 56), "bar", HudContent.Coral);
+        Text(gift.Node, "Text", Vector2.Zero, new Vector2(290, 52), "Free for you", 34, Color.White);
+        gift.Node.SetActive(false);
+        panel.buyback = gift.RectTransform;
+
+        panel.button = Button(p, "Main", new Vector2(0, -330), new Vector2(340, 120), "button", HudContent.Mint);
+        panel.buttonText = Text(panel.button.Node, "Label", Vector2.Zero, new Vector2(320, 100), "OK", 56, HudContent.Brown);
+        box.Node.SetActive(false);
+        return panel;
     }
 }
