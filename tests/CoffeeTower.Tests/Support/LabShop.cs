@@ -52,7 +52,11 @@ public static class LabShop
 
     public static void HoldLab(this ShopFixture shop) => shop.Host.Press(shop.HoldPoint());
 
-    /// <summary>Steps until the laboratory has a batch ready (its controls shown and the cooldown run out).</summary>
-    public static void UntilAvailable(this ShopFixture shop) =>
+    /// <summary>Steps until the laboratory has a batch ready (its controls shown and the cooldown run out), and
+    /// on until its widget has popped up to full size, where a finger finds the hold button.</summary>
+    public static void UntilAvailable(this ShopFixture shop)
+    {
         Assert.True(shop.Host.StepUntil(() => shop.Laboratory().IsAvailable, 60 * 60 * 5), "no batch became available");
+        shop.Host.StepSeconds(0.5f);
+    }
 }
