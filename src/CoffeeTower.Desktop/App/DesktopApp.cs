@@ -113,6 +113,8 @@ public sealed class DesktopApp
             Resources = _resources,
             Audio = audio,
             Haptics = haptics,
+            // Each session draws its own customers, clothes and cups unless a seed is asked for.
+            Random = new GameRandom(_options.Seed ?? Random.Shared.Next()),
         };
     }
 

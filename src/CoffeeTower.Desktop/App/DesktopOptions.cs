@@ -48,6 +48,9 @@ public sealed class DesktopOptions
     /// <summary>Replace the save with this file (after checking it) and exit.</summary>
     public string? ImportSave { get; private set; }
 
+    /// <summary>The seed of the game's random numbers; null draws a new one for each session.</summary>
+    public int? Seed { get; private set; }
+
     /// <summary>One line saying what is wrong with the command line, or null when it is good.</summary>
     public string? Error { get; private set; }
 
@@ -66,9 +69,10 @@ public sealed class DesktopOptions
           --uncapped         no frame cap and no vsync (measuring frame rates)
           --stats            print frame timings at the end
           --autoplay         a scripted player plays the shop through its buttons
-          --report FILE      write a JSON report of the run (money, earned, spent, levels) at exit
+          --report FILE      write a JSON report of the run (money, earned, spent, levels, seed) at exit
           --export-save FILE write the current save to FILE and exit
           --import-save FILE check FILE and make it the save (the old one is kept aside), then exit
+          --seed N           seed the game's random numbers with N (0 or more), so a run can be repeated
           --help             show this text
         """;
 
@@ -147,6 +151,13 @@ public sealed class DesktopOptions
                     {
                         if (float.TryParse(scale, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && float.IsFinite(x) && x > 0 && x <= 100) o.TimeScale = x;
                         else o.Error = $"--time-scale needs a number above 0 and at most 100, not '{scale}'";
+                    }
+                    break;
+                case "--seed":
+                    if (o.Value(args, ref i, arg, inline) is { } seed)
+                    {
+                        if (int.TryParse(seed, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) o.Seed = n;
+                        else o.Error = $"--seed needs a whole number from 0 to {int.MaxValue}, not '{seed}'";
                     }
                     break;
                 default:

@@ -27,6 +27,7 @@ public static class RunReport
             json.WriteNumber("moneyPerSec", game.MoneyPerSec);
             json.WriteNumber("frames", scene.Time.FrameCount);
             json.WriteNumber("gameSeconds", Math.Round(scene.Time.TimeSinceStart, 2));
+            json.WriteNumber("seed", scene.Services.Random.Seed);
             if (player != null)
             {
                 json.WriteNumber("clicks", player.Clicks);

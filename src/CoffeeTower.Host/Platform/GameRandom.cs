@@ -5,9 +5,20 @@ public sealed class GameRandom
 {
     private Random _random;
 
-    public GameRandom(int seed = 12345) => _random = new Random(seed);
+    public GameRandom(int seed = 12345)
+    {
+        Seed = seed;
+        _random = new Random(seed);
+    }
 
-    public void Reseed(int seed) => _random = new Random(seed);
+    /// <summary>The seed the numbers started from (the last one given to <see cref="Reseed"/>).</summary>
+    public int Seed { get; private set; }
+
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        _random = new Random(seed);
+    }
 
     /// <summary>An integer in [min, max); min when the range is empty.</summary>
     public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);

@@ -24,6 +24,22 @@ public class AutoplayRunTests : IDisposable
     }
 
     [Fact]
+    public void A_seeded_run_names_its_seed_and_plays_the_same_again()
+    {
+        Directory.CreateDirectory(_dir);
+        string Play(string name)
+        {
+            var report = Path.Combine(_dir, name);
+            var r = DesktopAppRunner.Run(new[] { "--headless", "--autoplay", "--new-game", "--save-dir", Path.Combine(_dir, name + ".saves"), "--frames", "1200", "--time-scale", "2", "--seed", "77", "--report", report });
+            Assert.True(r.ExitCode == 0, r.Error);
+            return File.ReadAllText(report);
+        }
+        var first = Play("first.json");
+        Assert.Equal(77, JsonDocument.Parse(first).RootElement.GetProperty("seed").GetInt32());
+        Assert.Equal(first, Play("second.json"));
+    }
+
+    [Fact]
     public void Fast_forward_keeps_the_shop_working_customers_still_stop_and_pay()
     {
         // 600 frames at twenty times the speed: 200 s of game time in twenty small steps a frame.

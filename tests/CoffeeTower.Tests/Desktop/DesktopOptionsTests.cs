@@ -18,6 +18,13 @@ public class DesktopOptionsTests
         Assert.Equal((width, height, frames, timeScale, headless), (o.WindowWidth, o.WindowHeight, o.Frames, o.TimeScale, o.Headless));
     }
 
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("--seed 0", 0)]
+    [InlineData("--seed=2147483647", int.MaxValue)]
+    public void A_seed_is_taken_as_given_and_none_leaves_it_to_the_session(string line, int? seed) =>
+        Assert.Equal(seed, DesktopOptions.Parse(Split(line)).Seed);
+
     [Fact]
     public void Flags_and_folders_are_taken_as_given()
     {
@@ -52,6 +59,9 @@ public class DesktopOptionsTests
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--report", "--report needs a value")]
     [InlineData("--autoplay=1", "--autoplay takes no value")]
+    [InlineData("--seed -1", "--seed needs a whole number")]
+    [InlineData("--seed 2147483648", "--seed needs a whole number")]
+    [InlineData("--seed", "--seed needs a value")]
     [InlineData("--demo --autoplay", "cannot be used with --demo")]
     [InlineData("--export-save", "--export-save needs a value")]
     [InlineData("--import-save a.json --export-save b.json", "cannot be used together")]

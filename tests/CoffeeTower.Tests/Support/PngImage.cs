@@ -40,6 +40,19 @@ public sealed class PngImage
         return set.Count;
     }
 
+    /// <summary>The share of the pixels of a band of rows (every other pixel) that pass the test.</summary>
+    public double Share(int fromY, int toY, Func<(byte R, byte G, byte B), bool> test)
+    {
+        int hits = 0, all = 0;
+        for (int y = Math.Max(0, fromY); y < Math.Min(Height, toY); y += 2)
+            for (int x = 0; x < Width; x += 2)
+            {
+                all++;
+                if (test(this[x, y])) hits++;
+            }
+        return all == 0 ? 0 : (double)hits / all;
+    }
+
     public static PngImage Read(string file)
     {
         var bytes = File.ReadAllBytes(file);

@@ -5,7 +5,8 @@ namespace CoffeeTower.Tests;
 /// <summary>
 /// The pacing check of docs/balance.md with real payouts: a new game played by the scripted player through the
 /// UI, its starting money spent as the tutorial's two builds spend it. It runs an hour of game time or more, so it
-/// runs only when asked: COFFEETOWER_PACING_MINUTES=60 dotnet test --filter PacingRun.
+/// runs only when asked: COFFEETOWER_PACING_MINUTES=360 dotnet test --filter PacingRun. Each goal whose window
+/// closes within the minutes played is checked.
 /// </summary>
 public class PacingRun
 {
@@ -13,10 +14,21 @@ public class PacingRun
 
     public PacingRun(ITestOutputHelper output) => _output = output;
 
-    [Fact]
+    // The scripted player's windows of docs/balance.md: with turbo and the courier it runs about a quarter ahead
+    // of the idle player the goals are set for, so the first floor is held to its upper end only.
+    public static TheoryData<string, double, double> Goals() => new()
+    {
+        { "first paid upgrade", 20, 45 },
+        { "barista 2", 3 * 60, 6 * 60 },
+        { "floor 1", 0, 20 * 60 },
+        { "barista 5", 30 * 60, 80 * 60 },
+        { "barista 8", 3 * 3600, 6 * 3600 },
+    };
+
+    [PacingFact]
     public void Milestones_of_a_scripted_game()
     {
-        if (!int.TryParse(Environment.GetEnvironmentVariable("COFFEETOWER_PACING_MINUTES"), out int minutes) || minutes <= 0) return;
+        int minutes = PacingFactAttribute.Minutes;
         using var shop = new ShopFixture();
         var player = new AutoPlayer(shop.Host.Scene);
         var ledger = new MoneyLedger();
@@ -32,5 +44,13 @@ public class PacingRun
         ledger.Detach();
         _output.WriteLine(RunReport.ToJson(shop.Host.Scene, ledger, player));
         File.WriteAllText(Path.Combine(Path.GetTempPath(), "coffeetower-pacing.json"), RunReport.ToJson(shop.Host.Scene, ledger, player));
+
+        foreach (var goal in Goals())
+        {
+            var (name, from, to) = ((string)goal[0], (double)goal[1], (double)goal[2]);
+            if (to > minutes * 60) continue;
+            var reached = player.Milestones.Where(m => m.Name == name).Select(m => (double?)m.Seconds).FirstOrDefault();
+            Assert.True(reached is { } s && s >= from && s <= to, $"{name} at {reached?.ToString("F0") ?? "never"} s, goal {from}-{to} s");
+        }
     }
 }
