@@ -34,8 +34,8 @@ public class ShopWindowTests : IDisposable
             var png = PngImage.Read(shot);
             Assert.Equal((540, 960), (png.Width, png.Height));
             Assert.True(png.DistinctColours() > 100, $"{name}: the picture is (nearly) one colour");
-            // The pale sky behind the building's top, the warm wood and brick of its storeys, the grey street.
-            Assert.True(png.Share(180, 360, p => p.R > 230 && p.G > 215 && p.B > 195) > 0.5, $"{name}: no sky above the building");
+            // The blue sky above the building, the warm wood and brick of its storeys, the grey street.
+            Assert.True(png.Share(150, 330, p => p.B > 170 && p.B > p.R + 20) > 0.5, $"{name}: no sky above the building");
             Assert.True(png.Share(380, 580, p => p.R > 90 && p.R - p.B > 50 && p.R >= p.G) > 0.04, $"{name}: no building in the middle");
             Assert.True(png.Share(560, 640, p => Math.Abs(p.R - p.G) < 14 && Math.Abs(p.G - p.B) < 14 && p.R is > 60 and < 170) > 0.1, $"{name}: no street");
         }
