@@ -120,4 +120,10 @@ public sealed class BaristaUpgradeButton : UpgradeButton, IHiddenButton
         int level = _personal.Level;
         return level < names.Length ? level : names.Length - 1;
     }
+
+    protected override string? RefusalReason()
+    {
+        if (_personal.Level >= Settings.Instance.baristaPrices.Length) return "Every coffee is on the menu";
+        return GameManager.Instance.IsGame ? base.RefusalReason() : null;
+    }
 }

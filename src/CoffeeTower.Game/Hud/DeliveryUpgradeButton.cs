@@ -55,4 +55,15 @@ public sealed class DeliveryUpgradeButton : UpgradeButton, IHiddenButton
     }
 
     public override void UpdateDescription() { }
+
+    protected override Node FaceNode => buttonRect.Node;
+
+    protected override string? RefusalReason()
+    {
+        if (!FireController.Instance.IsInFire && Money() >= _personal.Price && GameManager.Instance.Delivery.Level > 0)
+            return "The courier is still on his way";
+        return base.RefusalReason();
+    }
+
+    private static double Money() => GameManager.Instance.Money;
 }

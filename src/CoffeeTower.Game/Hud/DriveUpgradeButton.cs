@@ -59,4 +59,6 @@ public sealed class DriveUpgradeButton : UpgradeButton, IHiddenButton
         _isTipShown = true;
         TipsManager.Instance.ShowTip(new Vector2(270, -50), "Let's make a second\ncheckout for cars!", null);
     }
+
+    protected override Node FaceNode => buttonRect.Node;
 }

@@ -22,6 +22,7 @@ public sealed class FloorUpgradeButton : UpgradeButton, IHiddenButton
     {
         _button = Node.GetComponent<Button>()!;
         _button.OnClick.AddListener(Callback);
+        _button.OnBlockedClick.AddListener(Refused);
         _controller = FloorsController.Instance;
         _barista = (Barista)GameManager.Instance.Barista;
         _transform = RectTransform.Of(Node);
@@ -124,4 +125,7 @@ public sealed class FloorUpgradeButton : UpgradeButton, IHiddenButton
         FloorsController.Instance.AddFloor(false);
         GameManager.Instance.Guide.SetHappy(0f);
     }
+
+    protected override string? RefusalReason() =>
+        FireController.Instance.IsInFire ? "Put out the fire first!" : MissingMoney(_controller.GetPrice());
 }

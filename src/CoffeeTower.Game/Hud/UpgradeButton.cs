@@ -19,6 +19,7 @@ public abstract class UpgradeButton : Behaviour
     protected RectTransform _transform = null!;
 
     private readonly NumberText _priceText = new();
+    private Action? _refused;
 
     /// <summary>The staff member this button buys (null before its first frame).</summary>
     public Personal Personal => _personal;
@@ -32,8 +33,38 @@ public abstract class UpgradeButton : Behaviour
         _transform = RectTransform.Of(Node);
         _button = Node.GetComponent<Button>()!;
         _button.OnClick.AddListener(Callback);
+        _button.OnBlockedClick.AddListener(_refused ??= Refused);
         UpdateButton();
     }
+
+    /// <summary>A click while the button cannot be pressed: a short shake and a line saying why.</summary>
+    protected void Refused()
+    {
+        var reason = RefusalReason();
+        if (reason == null) return;
+        var note = RefusalNote.Instance;
+        if (note == null) return;
+        var face = RectTransform.Of(FaceNode);
+        note.Shake(face);
+        note.Show(face, reason);
+    }
+
+    /// <summary>Why the button cannot be pressed now, for the player; null when there is nothing to say.</summary>
+    protected virtual string? RefusalReason()
+    {
+        if (FireController.Instance.IsInFire) return "Put out the fire first!";
+        return MissingMoney(_personal.Price);
+    }
+
+    /// <summary>"Need … $ more" when the money falls short of <paramref name="price"/>, else null.</summary>
+    protected static string? MissingMoney(double price)
+    {
+        double missing = Math.Ceiling(price - GameManager.Instance.Money);
+        return missing > 0 ? "Need " + UIManager.ConvertDouble(missing) + " $ more" : null;
+    }
+
+    /// <summary>The node that shows the button (shaken when a click is refused).</summary>
+    protected virtual Node FaceNode => Node;
 
     protected virtual void Callback()
     {

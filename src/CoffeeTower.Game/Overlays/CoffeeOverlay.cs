@@ -17,6 +17,9 @@ public sealed class CoffeeOverlay : Overlay
     public RectTransform[] shine = Array.Empty<RectTransform>();
     public Text priceText = null!;
 
+    /// <summary>Names the new coffee (empty when the content has no such text).</summary>
+    public Text? nameText;
+
     private Vector2 _baseCoffePosition;
     private Vector2 _baseCoffeeScale;
     private Image _coffeeImage = null!;
@@ -57,6 +60,7 @@ public sealed class CoffeeOverlay : Overlay
         var game = GameManager.Instance;
         int level = game.Barista.Level;
         _coffeeImage.Sprite = UIManager.Instance.GetIcon(level - 1);
+        if (nameText != null) nameText.Value = HudTooltips.CoffeeName(level - 1);
         base.ShowOverlay(scale);
         StartCoroutine(MoveCoffee());
         double price = Settings.Instance.GetCoffeePrice(level) * game.Income;

@@ -84,6 +84,10 @@ public static class UiFactory
         return back;
     }
 
+    /// <summary>Gives a UI element a tooltip: the line is written when the mouse rests on the element.
+    /// The element needs a graphic that takes rays, on its node or one of its children.</summary>
+    public static void Explain(Node node, Func<string?> text) => node.AddComponent(new TooltipSource { text = text });
+
     /// <summary>Colour from 0..255 channels.</summary>
     public static Color Rgb(int r, int g, int b, float a = 1f) => new(r / 255f, g / 255f, b / 255f, a);
 }

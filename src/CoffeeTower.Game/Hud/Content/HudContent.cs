@@ -68,6 +68,7 @@ public sealed class HudContent
         hud.Icons = BuildIcons(hud.GameUI);
         var menuButton = BookContent.BuildMenuButton(hud.GameUI);
         UpgradePanelContent.Build(hud.GameUI, ui);
+        BuildRefusalNote(hud.GameUI);
 
         hud.Tips = GuidanceContent.BuildTips(canvasNode);
         hud.Book = BookContent.Build(canvasNode, menuButton);
@@ -76,6 +77,7 @@ public sealed class HudContent
         hud.Settings = SettingsContent.Build(canvasNode, hud.GameUI);
         hud.Hand = GuidanceContent.BuildHand(canvasNode);
         BuildNoticeBanner(canvasNode);
+        BuildTooltip(canvasNode);
         return hud;
     }
 
@@ -97,6 +99,26 @@ public sealed class HudContent
         banner.text = WrappedText(panel.Node, "Message", Vector2.Zero, new Vector2(690, 120), "", 31, Brown);
     }
 
+    // On top of everything, and never in the way of a click: nothing of it takes rays.
+    private static void BuildTooltip(Node canvasNode)
+    {
+        var holder = Rect(canvasNode, "Tooltip", Vector2.Zero, Vector2.Zero).Node;
+        var tooltip = holder.AddComponent(new Tooltip());
+        tooltip.panel = Image(holder, "Panel", Vector2.Zero, new Vector2(400, 80), "panel", Rgb(70, 44, 30, 0.94f));
+        tooltip.label = WrappedText(tooltip.panel.Node, "Label", Vector2.Zero, new Vector2(360, 70), string.Empty, 38, Cream);
+        tooltip.label.WordWrap = false;
+    }
+
+    // Above the buttons it answers for, under the tips and the panels.
+    private static void BuildRefusalNote(Node gameUI)
+    {
+        var holder = Rect(gameUI, "Refusal", Vector2.Zero, Vector2.Zero).Node;
+        var note = holder.AddComponent(new RefusalNote());
+        note.text = Text(holder, "Note", Vector2.Zero, new Vector2(720, 70), string.Empty, 46, Rgb(196, 66, 44));
+        note.text.OutlineColor = Cream;
+        note.text.OutlineWidth = 5f;
+    }
+
     private static void BuildTop(Node gameUI, UIManager ui)
     {
         // The HUD's panels take rays: a finger on them is on the UI, not turbo on the shop.
@@ -109,10 +131,15 @@ public sealed class HudContent
         ui.speedBack = Image(speed.Node, "Back", Vector2.Zero, new Vector2(364, 68), "bar", SpeedYellow.WithAlpha(0.9f));
         ui.speedText = Text(speed.Node, "SpeedText", Vector2.Zero, new Vector2(360, 70), "0/sec", 44, Brown);
 
-        // Ten dim digits with the real ones right-aligned on top of them.
-        var score = Rect(gameUI, "Score", new Vector2(-395, 908), new Vector2(270, 60));
-        ui.scoreBackground = Text(score.Node, "ScoreBackground", Vector2.Zero, new Vector2(270, 60), "0000000000", 40, Brown.WithAlpha(0.22f), TextAlignment.MiddleRight);
-        ui.scoreText = Text(score.Node, "ScoreText", Vector2.Zero, new Vector2(270, 60), "0", 40, Brown, TextAlignment.MiddleRight);
+        // Ten dim digits with the real ones right-aligned on top of them, named by a label under them;
+        // an invisible plate takes the mouse for the tooltip.
+        var score = Image(gameUI, "Score", new Vector2(-395, 920), new Vector2(270, 56), null, Color.Clear, raycast: true);
+        ui.scoreBackground = Text(score.Node, "ScoreBackground", Vector2.Zero, new Vector2(270, 56), "0000000000", 38, Brown.WithAlpha(0.22f), TextAlignment.MiddleRight);
+        ui.scoreText = Text(score.Node, "ScoreText", Vector2.Zero, new Vector2(270, 56), "0", 38, Brown, TextAlignment.MiddleRight);
+        Text(score.Node, "Label", new Vector2(0, -46), new Vector2(270, 40), "coffees sold", 36, Brown.WithAlpha(0.6f), TextAlignment.MiddleRight);
+        Explain(score.Node, HudTooltips.Score);
+        Explain(money.Node, static () => HudTooltips.Money);
+        Explain(speed.Node, static () => HudTooltips.Speed);
     }
 
     private static ProgressIcon[] BuildIcons(Node gameUI)
@@ -123,6 +150,8 @@ public sealed class HudContent
         {
             var card = Image(column, "Icon" + i, IconPosition(i), IconCardSize, "panel", Cream.WithAlpha(0.92f), raycast: true);
             var icon = card.Node.AddComponent(new ProgressIcon());
+            int index = i;
+            Explain(card.Node, () => HudTooltips.Icon(index));
             icon.question = Text(card.Node, "Question", Vector2.Zero, new Vector2(140, 100), "?", 64, Brown.WithAlpha(0.35f)).RectTransform;
 
             // Drawn at (0.75, 0.8) once the level runs, so it is laid out that much larger.

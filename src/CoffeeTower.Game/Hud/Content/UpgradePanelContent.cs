@@ -30,6 +30,19 @@ public static class UpgradePanelContent
         ui.drive = Drive(gameUI);
         ui.delivery = Delivery(gameUI);
         ui.floor = Floor(gameUI);
+
+        var b = ui.barista;
+        Explain(b.Node, () => HudTooltips.Upgrade("Barista: brings " + b.description.Value + " to the menu", b));
+        var m = ui.manager;
+        Explain(m.Node, () => HudTooltips.Upgrade("Accountant: more money for every coffee", m));
+        var k = ui.mechanic;
+        Explain(k.Node, () => HudTooltips.Upgrade("Mechanic: every line brews faster", k));
+        var d = ui.drive;
+        Explain(d.Node, () => HudTooltips.Upgrade("Drive-thru: cars buy coffee too", d));
+        var c = ui.delivery;
+        Explain(c.Node, () => HudTooltips.Upgrade("Delivery: a courier brings extra payouts", c));
+        var f = ui.floor;
+        Explain(f.Node, () => HudTooltips.Upgrade("New floor: room for two more coffees", f));
     }
 
     // The empty slot a revealed button appears over, reading "locked" while its upgrade is ahead.

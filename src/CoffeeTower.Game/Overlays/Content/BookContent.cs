@@ -17,6 +17,7 @@ public static class BookContent
         Image(button.Node, "Book", new Vector2(0, 36), new Vector2(120, 104), "book", Color.White);
         Image(button.Node, "BookIcon", new Vector2(0, 40), new Vector2(64, 64), "coffee0", Color.White);
         Text(button.Node, "Text", new Vector2(0, -54), new Vector2(156, 84), "Menu\n1/8", 32, HudContent.Brown);
+        Explain(button.Node, static () => HudTooltips.Menu);
         return button;
     }
 
@@ -39,12 +40,25 @@ public static class BookContent
         page.pictures = new Image[HudContent.CoffeeCount];
         page.names = new Text[HudContent.CoffeeCount];
         page.questions = new Text[HudContent.CoffeeCount];
+        page.prices = new Text[HudContent.CoffeeCount];
+        page.times = new Text[HudContent.CoffeeCount];
+        page.levels = new Text[HudContent.CoffeeCount];
+        page.cards = new Button[HudContent.CoffeeCount];
+        // Each card: the name across its top, the picture at the left, price, pace and barista level beside it
+        // (24 units, read at 36 once the book opens at 1.5).
         for (int i = 0; i < HudContent.CoffeeCount; i++)
         {
-            var slot = Image(panel.Node, "Coffee" + i, new Vector2(i % 2 == 0 ? -148 : 148, 250 - (i / 2) * 180), new Vector2(276, 166), "panel", HudContent.Latte.WithAlpha(0.18f));
-            page.pictures[i] = Image(slot.Node, "Picture", new Vector2(0, 18), new Vector2(104, 104), null, Color.White);
-            page.questions[i] = Text(slot.Node, "Question", new Vector2(0, 18), new Vector2(104, 104), "?", 64, HudContent.Brown.WithAlpha(0.35f));
-            page.names[i] = Text(slot.Node, "Name", new Vector2(0, -58), new Vector2(270, 44), "???", 28, HudContent.Brown);
+            var slot = Button(panel.Node, "Coffee" + i, new Vector2(i % 2 == 0 ? -148 : 148, 250 - (i / 2) * 180), new Vector2(276, 166), "panel", HudContent.Latte.WithAlpha(0.18f));
+            page.cards[i] = slot;
+            int index = i;
+            Explain(slot.Node, () => HudTooltips.Icon(index));
+            page.names[i] = Text(slot.Node, "Name", new Vector2(0, 56), new Vector2(262, 40), "???", 28, HudContent.Brown);
+            page.pictures[i] = Image(slot.Node, "Picture", new Vector2(-92, -20), new Vector2(76, 76), null, Color.White);
+            page.questions[i] = Text(slot.Node, "Question", new Vector2(-92, -20), new Vector2(76, 76), "?", 56, HudContent.Brown.WithAlpha(0.35f));
+            var facts = HudContent.Brown.WithAlpha(0.85f);
+            page.prices[i] = Text(slot.Node, "Price", new Vector2(42, 14), new Vector2(184, 32), string.Empty, 24, facts, TextAlignment.MiddleLeft);
+            page.times[i] = Text(slot.Node, "Time", new Vector2(42, -18), new Vector2(184, 32), string.Empty, 24, facts, TextAlignment.MiddleLeft);
+            page.levels[i] = Text(slot.Node, "Level", new Vector2(42, -50), new Vector2(184, 32), string.Empty, 24, facts, TextAlignment.MiddleLeft);
         }
         panel.Node.SetActive(false);
         return book;
@@ -67,8 +81,15 @@ public static class BookContent
             Image(panel.Node, "Shine0", Vector2.Zero, new Vector2(300, 300), "shine", HudContent.SpeedYellow.WithAlpha(0.55f)).RectTransform,
             Image(panel.Node, "Shine1", Vector2.Zero, new Vector2(240, 240), "shine", Color.White.WithAlpha(0.45f)).RectTransform,
         };
-        Text(panel.Node, "Title", new Vector2(0, 118), new Vector2(290, 44), "New coffee!", 30, Color.White);
+        var title = Text(panel.Node, "Title", new Vector2(0, 126), new Vector2(290, 36), "New coffee!", 24, Color.White);
+        title.OutlineColor = HudContent.Brown;
+        title.OutlineWidth = 1.5f;
+        overlay.nameText = Text(panel.Node, "Name", new Vector2(0, 96), new Vector2(290, 40), string.Empty, 30, HudContent.SpeedYellow);
+        overlay.nameText.OutlineColor = HudContent.Brown;
+        overlay.nameText.OutlineWidth = 1.5f;
         overlay.priceText = Text(panel.Node, "Price", new Vector2(0, -112), new Vector2(290, 44), string.Empty, 30, Color.White);
+        overlay.priceText.OutlineColor = HudContent.Brown;
+        overlay.priceText.OutlineWidth = 1.5f;
         overlay.coffee = Image(panel.Node, "Coffee", Vector2.Zero, new Vector2(130, 130), "coffee0", Color.White).RectTransform;
         panel.Node.SetActive(false);
         return overlay;

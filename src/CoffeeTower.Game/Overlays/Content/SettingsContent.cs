@@ -22,6 +22,7 @@ public static class SettingsContent
     {
         var gear = Button(gameUI, "SettingsButton", GearPosition, GearSize, "panel", HudContent.Cream);
         Image(gear.Node, "Gear", Vector2.Zero, GearSize * 0.72f, "gear", HudContent.Brown);
+        Explain(gear.Node, static () => HudTooltips.Gear);
 
         var settings = BuildSettings(canvas, gear);
         settings.stats = BuildStats(canvas);

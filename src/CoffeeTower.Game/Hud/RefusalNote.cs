@@ -1,0 +1,97 @@
+using System.Numerics;
+using CoffeeTower.Host;
+
+namespace CoffeeTower;
+
+/// <summary>
+/// The answer to a click on a button that cannot be pressed yet: the button shakes for a moment, and a
+/// short line ("Need 1.2k $ more") pops up above it, rises a little and goes. One at a time; a new click
+/// moves both to its own button. The shake is written here every frame rather than tweened, so that the
+/// button's own tweens (pops, pulses), which kill each other, can never leave it off its place.
+/// </summary>
+public sealed class RefusalNote : Behaviour
+{
+    public const float ShowSeconds = 1.3f;
+    public const float ShakeSeconds = 0.35f;
+    public const float ShakeStrength = 14f;
+
+    private static RefusalNote? _instance;
+
+    public Text text = null!;
+
+    private Action? _hide;
+    private RectTransform? _shaken;
+    private Vector2 _home;
+    private float _shakeTime;
+
+    public static RefusalNote? Instance => _instance;
+
+    /// <summary>Shows <paramref name="message"/> just above <paramref name="over"/>.</summary>
+    public void Show(RectTransform over, string message)
+    {
+        var quad = over.CanvasQuad;
+        float top = MathF.Max(MathF.Max(quad.TopLeft.Y, quad.TopRight.Y), MathF.Max(quad.BottomLeft.Y, quad.BottomRight.Y));
+        var rect = text.RectTransform;
+        var node = text.Node;
+        node.KillTweens();
+        rect.KillTweens();
+        UIManager.SetText(text, message);
+        // Kept on the canvas even for a button at its edge.
+        float half = MathF.Min(text.PreferredWidth * 0.5f + text.OutlineWidth, 520f);
+        float x = Math.Clamp(quad.Center.X, -540f + half, 540f - half);
+        rect.AnchoredPosition = new Vector2(x, top + 30f);
+        node.SetActive(true);
+        node.LocalScale = new Vector3(0.6f);
+        node.TweenScale(1f, 0.15f).SetEase(Ease.OutBack);
+        rect.TweenAnchoredY(top + 90f, ShowSeconds).SetEase(Ease.OutSine).OnComplete(_hide ??= Hide);
+    }
+
+    public bool IsShown => text.Node.ActiveSelf;
+
+    /// <summary>The button being shaken, or null.</summary>
+    public RectTransform? Shaken => _shaken;
+
+    /// <summary>Starts shaking <paramref name="target"/> around where it stands (a shake already running
+    /// on it goes on; one on another button ends at once, at its place).</summary>
+    public void Shake(RectTransform target)
+    {
+        if (_shaken == target) return;
+        StopShake();
+        _shaken = target;
+        _home = target.AnchoredPosition;
+        _shakeTime = 0f;
+    }
+
+    protected override void Update()
+    {
+        if (_shaken == null) return;
+        _shakeTime += Time.UnscaledDeltaTime;
+        if (_shakeTime >= ShakeSeconds)
+        {
+            StopShake();
+            return;
+        }
+        // Side to side, five times, dying away.
+        float k = _shakeTime / ShakeSeconds;
+        float offset = MathF.Sin(k * MathF.PI * 10f) * ShakeStrength * (1f - k);
+        _shaken.AnchoredPosition = _home + new Vector2(offset, 0f);
+    }
+
+    private void StopShake()
+    {
+        if (_shaken != null) _shaken.AnchoredPosition = _home;
+        _shaken = null;
+    }
+
+    protected override void Awake()
+    {
+        if (!SingleInstance.Claim(ref _instance, this)) return;
+        text.Node.SetActive(false);
+    }
+
+    protected override void OnDisable() => StopShake();
+
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
+
+    private void Hide() => text.Node.SetActive(false);
+}
