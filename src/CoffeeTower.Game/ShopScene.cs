@@ -21,13 +21,20 @@ public static class ShopScene
         var cameras = ShopCamera.Build(root);
         var standIns = root.AddChild("StandIns");
         FireContent.Build(standIns);
-        GuideContent.Build(standIns, economy, cameras);
         var hud = HudContent.Build(root);
         hud.Connect(economy.GameManager);
         LaboratoryContent.Build(economy, hud);
         SafeContent.Build(economy, hud);
-        BuildingContent.Build(root, economy);
-        CustomersContent.Build(root, economy, CupModels.Coffees, CupModels.LabCoffees);
+        var ground = BuildingContent.Build(root, economy);
+        var customers = CustomersContent.Build(root, economy, CupModels.Coffees, CupModels.LabCoffees);
+        // The staff, the cashier and the courier's tray at the window belong to the shop's devices: a new game
+        // builds them all at once.
+        economy.Mechanic.Node.Parent!.SetParent(ground.Devices, true);
+        customers.WalkIn.cashier.Node.Parent!.SetParent(ground.Devices, true);
+        customers.Courier.cupHolder.Node.Parent!.SetParent(ground.Devices, true);
+        // Stands in for the fire's signal lamp until that is built.
+        var lamp = root.AddChild("Lamp");
+        GuideContent.Build(root, economy, hud, ground, cameras, lamp);
         return root;
     }
 }

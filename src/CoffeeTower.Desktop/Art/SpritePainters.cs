@@ -20,6 +20,8 @@ public static class SpritePainters
         ("panel", 36f, 0.86f, 0f),
         ("button", 34f, 0.8f, 0.72f),
         ("bubble", 44f, 0.9f, 0f),
+        // The guide's bubble hangs in the street, where a canvas unit is a world unit.
+        ("speech", 0.16f, 0.9f, 0f),
         ("bar", 18f, 0.85f, 0f),
         ("round", 60f, 1f, 0f),
     };

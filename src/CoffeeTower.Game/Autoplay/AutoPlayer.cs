@@ -5,8 +5,9 @@ namespace CoffeeTower;
 
 /// <summary>
 /// A scripted player that plays through the real UI with a pointer, as a person with a mouse would:
-/// it taps the courier's button when it is up, presses the cheapest upgrade button it can afford
-/// (the first mechanic is free and starts production), and holds turbo on the scene part of the time.
+/// through a new game's tutorial it taps the shop when the guide asks to continue and presses the build
+/// buttons; then it taps the courier's button when it is up, presses the cheapest upgrade button it can
+/// afford (the first mechanic is free and starts production), and holds turbo on the scene part of the time.
 /// It only sets the scene's pointer before each frame; the game sees nothing but input.
 /// </summary>
 public sealed class AutoPlayer
@@ -20,6 +21,7 @@ public sealed class AutoPlayer
     private readonly Scene _scene;
     private readonly List<UpgradeButton> _buttons = new();
     private DeliveryHandler? _delivery;
+    private Guide? _guide;
     private bool _found;
     private Vector2 _pointer;
     private bool _held;
@@ -109,6 +111,7 @@ public sealed class AutoPlayer
     private bool TryTarget(out Vector2 target)
     {
         Find();
+        if (_guide != null && TutorialTarget(_guide, out target)) return true;
         if (_delivery != null && _delivery.IsWaiting && _delivery.IsActive && Reachable(RectTransform.Of(_delivery.Node), out target))
             return true;
 
@@ -128,6 +131,36 @@ public sealed class AutoPlayer
         }
         return any;
     }
+
+    // What a person does when the guide talks: tap the shop once the prompt asks for it, or press the
+    // build button that has popped up. Nothing while the guide is still typing or walking.
+    private bool TutorialTarget(Guide guide, out Vector2 target)
+    {
+        target = default;
+        var prompt = guide.continueText.Node;
+        if (prompt.ActiveInHierarchy && prompt.LocalScale.X >= 0.99f) return FreePoint(out target);
+        return Shown(guide.factoryBuildButton.Node, out target) || Shown(guide.devicesBuyButton.Node, out target);
+    }
+
+    private bool Shown(Node button, out Vector2 target)
+    {
+        target = default;
+        return button.ActiveInHierarchy && button.LocalScale.X >= 0.99f && Reachable(RectTransform.Of(button), out target);
+    }
+
+    /// <summary>A point of the window that no UI covers.</summary>
+    private bool FreePoint(out Vector2 point)
+    {
+        for (int k = 0; k < FreeCanvasPoints.Length; k++)
+        {
+            point = _scene.Ui.CanvasToScreen(FreeCanvasPoints[k]);
+            if (_scene.Ui.Raycast(point) == null) return true;
+        }
+        point = default;
+        return false;
+    }
+
+    private static readonly Vector2[] FreeCanvasPoints = { new(0, 200), new(-200, 0), new(200, 400), new(0, -200) };
 
     /// <summary>The middle of a rectangle on the screen, if a tap there reaches it rather than something over it.</summary>
     private bool Reachable(RectTransform rect, out Vector2 point)
@@ -163,5 +196,6 @@ public sealed class AutoPlayer
         _found = true;
         _scene.Root.GetComponentsInChildren(_buttons, true);
         _delivery = _scene.Root.GetComponentInChildren<DeliveryHandler>(true);
+        _guide = _scene.Root.GetComponentInChildren<Guide>(true);
     }
 }

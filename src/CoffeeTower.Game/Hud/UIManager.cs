@@ -146,12 +146,17 @@ public sealed class UIManager : Behaviour
     /// while the barista is blocked, and a button checked only on its first frame never would.</summary>
     public void UpdateButtons()
     {
-        mechanic.UpdateButton();
-        manager.UpdateButton();
-        barista.UpdateButton();
-        drive.UpdateButton();
-        delivery.UpdateButton();
-        floor?.UpdateButton();
+        Refresh(mechanic);
+        Refresh(manager);
+        Refresh(barista);
+        Refresh(drive);
+        Refresh(delivery);
+        Refresh(floor);
+    }
+
+    private static void Refresh(UpgradeButton? button)
+    {
+        if (button != null && button.IsBound) button.UpdateButton();
     }
 
     // ---- lifecycle -------------------------------------------------------------------

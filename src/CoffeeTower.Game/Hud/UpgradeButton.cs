@@ -27,6 +27,10 @@ public abstract class UpgradeButton : Behaviour
     /// <summary>The button widget, taken on the first frame.</summary>
     public Button Button => _button;
 
+    /// <summary>Bound to its staff member and widget: its own first frame has run (a button under the hidden HUD of
+    /// the tutorial gets it only when the HUD is shown).</summary>
+    public bool IsBound => _button != null;
+
     public void Init(Personal personal)
     {
         _personal = personal;

@@ -7,8 +7,9 @@ namespace CoffeeTower.Tests;
 /// Disposing it unloads the shop.</summary>
 public sealed class ShopFixture : IDisposable
 {
-    /// <param name="tutorial">Whether a new game gets the guide's tutorial outcome (money spent, first hint and
-    /// hand shown); off by default so tests of other parts start from the untouched new-game state.</param>
+    /// <param name="tutorial">Whether a new game runs the guide's tutorial. Off by default: tests of other parts
+    /// start a new game with the guide's tutorial skipped, so the shop and the HUD stand ready and the starting
+    /// money is untouched.</param>
     public ShopFixture(MemoryKeyValueStore? store = null, IResources? resources = null, float frameDelta = 1f / 60f, bool tutorial = false)
     {
         Store = store ?? new MemoryKeyValueStore();
@@ -16,7 +17,7 @@ public sealed class ShopFixture : IDisposable
         if (resources != null) services.Resources = resources;
         Host = new TestHost(services, frameDelta);
         Root = ShopScene.Build(Host.Scene);
-        Root.GetComponentInChildren<Guide>(true)!.completesTutorialAtOnce = tutorial;
+        Root.GetComponentInChildren<Guide>(true)!.skipsTutorial = !tutorial;
         Host.Load(Root);
         Economy = Root.GetComponentInChildren<GameManager>(true)!;
     }

@@ -1,12 +1,132 @@
+using System.Numerics;
 using CoffeeTower.Host;
+using P = CoffeeTower.BuildingPalette;
 
 namespace CoffeeTower;
 
-/// <summary>The tutorial guide's part of the shop scene.</summary>
+/// <summary>
+/// The tutorial guide's part of the shop scene: the character (a figure of the customers' kind with a
+/// beret and a scarf) that walks in along the pavement to its start mat in front of the empty lot, its
+/// speech bubble and "tap" prompt hanging beside its head in the street, the podium to the right of the
+/// building where it stands from the factory step on, the camera that follows it, and on the HUD canvas
+/// the two build buttons under one holder and the cover that fades out as a new game begins.
+/// </summary>
 public static class GuideContent
 {
-    public static void Build(Node parent, EconomyParts economy, CameraRig cameras)
+    /// <summary>Where the guide enters the street, off to the right of the lot.</summary>
+    public static readonly Vector3 Entrance = new(4.6f, 0f, 0.78f);
+
+    /// <summary>The mat in front of the empty lot where it greets the player.</summary>
+    public static readonly Vector3 StartPoint = new(0.6f, 0f, 0.78f);
+
+    /// <summary>The podium on the lawn to the right of the building, in front of the drive-thru's turn.</summary>
+    public static readonly Vector3 Platform = new(2.85f, 0f, 0.3f);
+
+    public const float PlatformHeight = 0.1f;
+    public const float FigureScale = 0.6f;
+
+    /// <summary>The build buttons' holder on the canvas, in the lower third where the upgrade panel comes later.</summary>
+    public static readonly Vector2 ButtonHolder = new(0, -560);
+
+    // The follow shot stands back far enough for the open bubble, a little above the guide's eyes.
+    private static readonly Vector3 FollowOffset = new(-1.1f, 1.6f, 7.5f);
+    private static readonly Vector3 FollowLook = new(-1.1f, 1.35f, 0f);
+
+    public static Guide Build(Node parent, EconomyParts economy, HudContent hud, GroundFloorParts ground, CameraRig cameras, Node lamp)
     {
-        economy.GameManager.guide = parent.AddChild("Guide").AddComponent<Guide>();
+        var node = parent.AddChild("Guide");
+        node.Position = Entrance;
+        var guide = node.AddComponent<Guide>();
+        economy.GameManager.guide = guide;
+
+        var vertex = new Material("Guide vertex colours");
+        var shadow = new Material("Guide shadow") { Shader = "transparent", MainTexture = "shadow", Color = Color.White };
+        BuildFigure(node, guide, vertex, shadow);
+        GuideBubble.Build(node, guide);
+
+        var fx = node.AddChild("Puff");
+        fx.LocalPosition = new Vector3(0, 0.5f, 0);
+        guide.fx = fx.AddComponent(new ParticleEffect { Preset = ParticlePreset.Puff, Space = SimulationSpace.World });
+
+        guide.startPoint = Mat(parent, vertex);
+        guide.platform = Podium(parent, vertex);
+        var factoryPoint = parent.AddChild("FactoryPoint");
+        factoryPoint.Position = Platform + new Vector3(0, PlatformHeight, 0);
+        guide.factoryPoint = factoryPoint;
+
+        guide.cameraBrain = cameras.Brain;
+        guide.followCamera = cameras.AddFollowShot("Guide Shot", node, FollowOffset, FollowLook, cameras.ShopShot.Priority + 10);
+        guide.lamp = lamp;
+        guide.walls = ground.Walls;
+        guide.devices = ground.Devices;
+        guide.gameUI = hud.GameUI;
+        GuideButtons.Build(hud, guide);
+
+        guide.messages = GuideTexts.Messages;
+        guide.compliments = GuideTexts.Compliments;
+        guide.facts = GuideTexts.Facts;
+        return guide;
+    }
+
+    private static void BuildFigure(Node node, Guide guide, Material vertex, Material shadow)
+    {
+        var body = node.AddChild("Body");
+        body.LocalScale = new Vector3(FigureScale);
+        var look = new FigureLook(FigureFactory.Skins[0], Color.FromHex("#7A4B2A"), Color.FromHex("#F28C74"), Color.FromHex("#5C3A28"), Color.FromHex("#2E2A28"));
+        var model = FigureFactory.Build(body, "Model", look, vertex, out var clothes, out _);
+        clothes.Material!.MainTexture = "stripes";
+        FigureFactory.Shadow(node, 0.45f, 0.45f, shadow);
+        var rig = model.GetComponent<FigureRig>()!;
+        rig.head.AddChild("Beret").AddComponent(new MeshRenderer { Mesh = Beret(), Material = vertex });
+        rig.body.AddChild("Scarf").AddComponent(new MeshRenderer { Mesh = Scarf(), Material = vertex });
+
+        var animator = model.GetComponent<Animator>()!;
+        // The scene's default state is the walk in: the guide only ever clears "IsMove".
+        animator.SetBool("IsMove", true);
+        guide.animator = animator;
+        var moves = model.AddComponent(new GuideMoves());
+        moves.animator = animator;
+        moves.rig = rig;
+        moves.mover = node;
+    }
+
+    private static Mesh Beret()
+    {
+        var b = new MeshBuilder();
+        b.Add(LeanShapes.Ball, new Vector3(-0.03f, 0.31f, -0.02f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.25f), new Vector3(0.42f, 0.1f, 0.4f), Color.FromHex("#5C3A28"));
+        b.Add(LeanShapes.Bead, new Vector3(-0.02f, 0.37f, -0.02f), Quaternion.Identity, new Vector3(0.05f), Color.FromHex("#5C3A28"));
+        return b.Build("Guide beret");
+    }
+
+    private static Mesh Scarf()
+    {
+        var b = new MeshBuilder();
+        b.Add(LeanShapes.Ball, new Vector3(0, 1.3f, 0), Quaternion.Identity, new Vector3(0.3f, 0.09f, 0.26f), P.Mint);
+        b.Add(LeanShapes.Limb, new Vector3(0.08f, 1.16f, 0.15f), Quaternion.Identity, new Vector3(0.07f, 0.12f, 0.04f), P.Mint);
+        return b.Build("Guide scarf");
+    }
+
+    /// <summary>The greeting mat: a flat mint disc with a cream ring; the tutorial shrinks it when the guide leaves.</summary>
+    private static Node Mat(Node parent, Material vertex)
+    {
+        var node = parent.AddChild("StartPoint");
+        node.Position = StartPoint;
+        var b = new MeshBuilder();
+        b.Cylinder(new Vector3(0, 0.005f, 0), 0.34f, 0.02f, P.Cream);
+        b.Cylinder(new Vector3(0, 0.01f, 0), 0.28f, 0.02f, P.Mint);
+        node.AddComponent(new MeshRenderer { Mesh = b.Build("Guide mat"), Material = vertex });
+        return node;
+    }
+
+    private static Node Podium(Node parent, Material vertex)
+    {
+        var node = parent.AddChild("Platform");
+        node.Position = Platform;
+        var b = new MeshBuilder();
+        b.Cylinder(Vector3.Zero, 0.3f, PlatformHeight - 0.02f, P.DarkWood);
+        b.Cylinder(new Vector3(0, PlatformHeight - 0.02f, 0), 0.32f, 0.02f, P.Coral);
+        b.Cylinder(new Vector3(0, PlatformHeight - 0.01f, 0), 0.26f, 0.015f, P.Cream);
+        node.AddComponent(new MeshRenderer { Mesh = b.Build("Guide podium"), Material = vertex });
+        return node;
     }
 }

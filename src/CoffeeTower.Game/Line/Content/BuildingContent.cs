@@ -9,14 +9,19 @@ namespace CoffeeTower;
 /// </summary>
 public static class BuildingContent
 {
-    public static void Build(Node shopRoot, EconomyParts economy)
+    /// <summary>Builds the building; returns the ground floor's walls (with the roof standing on them) and devices.</summary>
+    public static GroundFloorParts Build(Node shopRoot, EconomyParts economy)
     {
         var meshes = new StoreyMeshes();
         var pools = new PoolSizes(Settings.Instance);
+        GroundFloorParts ground = null!;
         for (int k = 0; k < economy.Storeys.Length; k++)
-            StoreyContent.Build(economy.Storeys[k], k, economy.CoffeeTextures[k], meshes, pools);
+            ground = StoreyContent.Build(economy.Storeys[k], k, economy.CoffeeTextures[k], meshes, pools) ?? ground;
         RoofContent.Build(economy.Props, meshes.VertexColour);
+        // The roof rises with the storeys, and with the ground floor's walls when those are built.
+        economy.Props.SetParent(ground.Walls, true);
         StreetContent.Build(shopRoot, meshes.VertexColour);
+        return ground;
     }
 
     /// <summary>Where on the ground floor's counter a customer's tray is put down, in the building's space.</summary>

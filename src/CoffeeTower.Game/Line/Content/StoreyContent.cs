@@ -10,23 +10,39 @@ namespace CoffeeTower;
 /// </summary>
 public static class StoreyContent
 {
-    public static void Build(Floor storey, int index, TextureController coffee, StoreyMeshes meshes, PoolSizes pools)
+    /// <summary>Fills one storey; for the ground floor it returns its walls and its devices (the machine with its
+    /// gears, fan, belt and pipe), two nodes standing on the floor that a new game builds one after the other.</summary>
+    public static GroundFloorParts? Build(Floor storey, int index, TextureController coffee, StoreyMeshes meshes, PoolSizes pools)
     {
         var node = storey.Node;
-        var room = Renderer(node, "Room", StoreyRoom.Build(index), meshes.VertexColour);
-        room.CastsShadow = false;
+        GroundFloorParts? ground = null;
+        var devices = node;
+        if (index == 0)
+        {
+            var walls = Renderer(node, "Walls", StoreyRoom.GroundWalls(), meshes.VertexColour);
+            walls.CastsShadow = false;
+            devices = node.AddChild("Devices");
+            Renderer(devices, "Room", StoreyRoom.GroundDevices(), meshes.VertexColour).CastsShadow = false;
+            coffee.Node.SetParent(devices, false);
+            ground = new GroundFloorParts { Walls = walls.Node, Devices = devices };
+        }
+        else
+        {
+            Renderer(node, "Room", StoreyRoom.Build(index), meshes.VertexColour).CastsShadow = false;
+        }
 
         var conveyor = BuildConveyor(node, index, meshes, pools);
-        AddRotator(node, "Gear", meshes.Gear, meshes.VertexColour, StoreyLayout.BigGear, conveyor, 1, Rotator.Axis.Z);
-        AddRotator(node, "Small gear", meshes.SmallGear, meshes.VertexColour, StoreyLayout.SmallGear, conveyor, -1, Rotator.Axis.Z);
-        AddRotator(node, "Fan", meshes.Fan, meshes.VertexColour, StoreyLayout.Fan, conveyor, 1, Rotator.Axis.Y);
+        AddRotator(devices, "Gear", meshes.Gear, meshes.VertexColour, StoreyLayout.BigGear, conveyor, 1, Rotator.Axis.Z);
+        AddRotator(devices, "Small gear", meshes.SmallGear, meshes.VertexColour, StoreyLayout.SmallGear, conveyor, -1, Rotator.Axis.Z);
+        AddRotator(devices, "Fan", meshes.Fan, meshes.VertexColour, StoreyLayout.Fan, conveyor, 1, Rotator.Axis.Y);
 
-        var belt = BuildBelt(node, meshes);
-        BuildPipe(node, coffee, meshes);
+        var belt = BuildBelt(devices, meshes);
+        BuildPipe(devices, coffee, meshes);
         BuildSteam(node);
 
         storey.splines = new[] { conveyor };
         storey.textures = new[] { coffee, belt };
+        return ground;
     }
 
     private static CoffeeSplineController BuildConveyor(Node storeyNode, int index, StoreyMeshes meshes, PoolSizes pools)

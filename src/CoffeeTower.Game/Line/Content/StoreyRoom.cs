@@ -5,7 +5,10 @@ using L = CoffeeTower.StoreyLayout;
 
 namespace CoffeeTower;
 
-/// <summary>Everything of a storey that never moves, merged into one mesh: one draw per storey.</summary>
+/// <summary>
+/// Everything of a storey that never moves, merged into one mesh: one draw per storey. The ground floor
+/// comes in two, its walls and its devices, because a new game builds them one after the other.
+/// </summary>
 public static class StoreyRoom
 {
     public static Mesh Build(int storey)
@@ -18,6 +21,26 @@ public static class StoreyRoom
         Decor(b, storey);
         if (storey == 0) GroundFloor(b);
         return b.Build($"Storey {storey} room");
+    }
+
+    /// <summary>The ground floor's shell, decor, counter and awning.</summary>
+    public static Mesh GroundWalls()
+    {
+        var b = new MeshBuilder();
+        Shell(b, 0);
+        Decor(b, 0);
+        GroundFloor(b);
+        return b.Build("Ground floor walls");
+    }
+
+    /// <summary>The ground floor's coffee machine, belt frame and pipe fittings.</summary>
+    public static Mesh GroundDevices()
+    {
+        var b = new MeshBuilder();
+        Machine(b, 0);
+        BeltFrame(b);
+        PipeFittings(b);
+        return b.Build("Ground floor devices");
     }
 
     private static void Shell(MeshBuilder b, int storey)

@@ -4,7 +4,7 @@ namespace CoffeeTower.Tests;
 
 /// <summary>
 /// The pacing check of docs/balance.md with real payouts: a new game played by the scripted player through the
-/// UI, its starting money spent as the tutorial's two builds spend it. It runs an hour of game time or more, so it
+/// UI from the tutorial on, whose two builds spend the starting money. It runs an hour of game time or more, so it
 /// runs only when asked: COFFEETOWER_PACING_MINUTES=360 dotnet test --filter PacingRun. Each goal whose window
 /// closes within the minutes played is checked.
 /// </summary>
@@ -29,13 +29,10 @@ public class PacingRun
     public void Milestones_of_a_scripted_game()
     {
         int minutes = PacingFactAttribute.Minutes;
-        using var shop = new ShopFixture();
+        using var shop = new ShopFixture(tutorial: true);
         var player = new AutoPlayer(shop.Host.Scene);
         var ledger = new MoneyLedger();
         ledger.Attach(shop.Game);
-        shop.Host.Step();
-        shop.Game.AddMoney(-500_000);
-        shop.Game.AddMoney(-500_000);
         for (int frame = 0; frame < minutes * 3600 && shop.Barista.Level < 8; frame++)
         {
             player.BeforeFrame();

@@ -1,0 +1,40 @@
+using System.Numerics;
+using CoffeeTower.Host;
+using static CoffeeTower.UiFactory;
+
+namespace CoffeeTower;
+
+/// <summary>
+/// The tutorial's two build buttons, one after the other on one holder in the lower third (the hand
+/// points at the holder), and the cover over the whole window that fades out as a new game begins.
+/// The buttons sit under the hand; the cover is over everything.
+/// </summary>
+public static class GuideButtons
+{
+    public static readonly Vector2 Size = new(560, 230);
+
+    public static void Build(HudContent hud, Guide guide)
+    {
+        var canvas = hud.Canvas;
+        var holder = Rect(canvas, "BuildButtons", GuideContent.ButtonHolder, Vector2.Zero);
+        holder.Node.SiblingIndex = hud.Hand.Node.SiblingIndex;
+        guide.factoryBuildButton = BuildButton(holder.Node, "WallsButton", "Build the walls", HudContent.Coral);
+        guide.devicesBuyButton = BuildButton(holder.Node, "DevicesButton", "Buy the devices", HudContent.Mint);
+
+        // Larger than any window the canvas can be fitted to, so no bar beside it shows the scene early.
+        var cover = Image(canvas, "Cover", Vector2.Zero, new Vector2(8000, 8000), null, HudContent.Cream);
+        cover.Node.SetActive(false);
+        guide.overlay = cover;
+    }
+
+    private static Button BuildButton(Node holder, string name, string title, Color color)
+    {
+        var button = Button(holder, name, Vector2.Zero, Size, "button", color);
+        Text(button.Node, "Title", new Vector2(0, 40), new Vector2(520, 80), title, 54, HudContent.Brown);
+        var plate = Image(button.Node, "PricePlate", new Vector2(0, -52), new Vector2(260, 70), "bar", HudContent.SpeedYellow);
+        Text(plate.Node, "Price", Vector2.Zero, new Vector2(250, 64), UIManager.ConvertDouble(Guide.BuildPrice) + " $", 42, HudContent.Brown);
+        button.Node.LocalScale = Vector3.Zero;
+        button.Node.SetActive(false);
+        return button;
+    }
+}
