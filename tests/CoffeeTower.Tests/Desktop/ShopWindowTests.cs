@@ -16,7 +16,8 @@ public class ShopWindowTests : IDisposable
 
         foreach (var (name, args) in new[]
         {
-            ("new game", new[] { "--new-game", "--save-dir", Path.Combine(_dir, "new") }),
+            // Played through its tutorial (30 s of game), so the shop stands built.
+            ("new game", new[] { "--new-game", "--autoplay", "--time-scale", "15", "--save-dir", Path.Combine(_dir, "new") }),
             ("loaded game", new[] { "--save-dir", midGame }),
         })
         {
@@ -29,7 +30,10 @@ public class ShopWindowTests : IDisposable
             var r = DesktopAppRunner.Run(args.Concat(new[] { "--frames", "120", "--window", "540x960", "--seed", "5", "--screenshot", shot, "--report", report }), display);
             Assert.True(r.ExitCode == 0, $"{name}: exit {r.ExitCode}: {r.Error}");
             using (var json = JsonDocument.Parse(File.ReadAllText(report)))
-                Assert.Equal(name == "new game" ? 0 : 1, Math.Min(1, json.RootElement.GetProperty("mechanic").GetInt32()));
+            {
+                Assert.True(json.RootElement.GetProperty("mechanic").GetInt32() >= 1, $"{name}: no mechanic hired");
+                if (name == "new game") Assert.True(json.RootElement.GetProperty("spent").GetDouble() >= 1_000_000, "the tutorial's builds were not paid");
+            }
 
             var png = PngImage.Read(shot);
             Assert.Equal((540, 960), (png.Width, png.Height));
