@@ -24,7 +24,6 @@ public sealed class DesktopApp
     private FileKeyValueStore? _store;
     private StoreNotices? _storeNotices;
     private string? _startup;
-    private Scene? _scene;
     private FrameDriver? _driver;
     private AutoPlayer? _player;
     private MoneyLedger? _ledger;
@@ -123,7 +122,6 @@ public sealed class DesktopApp
         var scene = new Scene(services);
         scene.Time.TimeScale = _options.TimeScale;
         SceneContent.Build(scene, _options.Demo);
-        _scene = scene;
         _driver = new FrameDriver(scene);
         _driver.AtEndOfFrame(_storeNotices!);
         if (!_options.Demo)

@@ -1,4 +1,3 @@
-using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
 namespace CoffeeTower.Desktop;

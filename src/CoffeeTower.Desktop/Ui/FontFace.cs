@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using CoffeeTower.Host;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;

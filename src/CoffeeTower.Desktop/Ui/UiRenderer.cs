@@ -1,8 +1,8 @@
 using System.Numerics;
 using CoffeeTower.Host;
 using Raylib_cs;
-using RColor = Raylib_cs.Color;
 using Image = CoffeeTower.Host.Image;
+using RColor = Raylib_cs.Color;
 
 namespace CoffeeTower.Desktop;
 

@@ -110,7 +110,7 @@ public static class LeanShapes
         private readonly List<Vector2> _uvs = new();
         private readonly List<int> _indices = new();
 
-        /// <summary>A ring of vertices (one when it is a pole); <paramref name="seam"/> repeats the first at the end for textures.</summary>
+        /// <summary>A ring of vertices (one when it is a pole); a seam repeats the first at the end for textures.</summary>
         public readonly record struct RingRef(int Start, bool Pole, bool Seam);
 
         public RingRef Ring(int segments, float theta, float yOffset, bool seam, float v)

@@ -21,7 +21,7 @@ namespace CoffeeTower.Host;
 /// </summary>
 public sealed class Camera : Component
 {
-    /// <summary>The tag that marks the main camera of a scene (see <see cref="FindMain"/>).</summary>
+    /// <summary>The tag that marks the main camera of a scene (see <see cref="FindMain(Scene)"/>).</summary>
     public const string MainTag = "MainCamera";
 
     private float? _aspect;

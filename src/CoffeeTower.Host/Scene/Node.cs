@@ -54,9 +54,6 @@ public sealed class Node
     /// <summary>Bumped whenever the transform of this node or a parent changes.</summary>
     internal int TransformVersion;
 
-    /// <summary>Bumped whenever any node's transform changes: lets cached UI layout skip re-checking
-    /// its parent chain while nothing anywhere has moved.</summary>
-
     // ---- hierarchy -------------------------------------------------------------------
 
     /// <summary>Shows or hides the node. Shown/hidden calls run at once for every behaviour whose

@@ -38,9 +38,10 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
     private bool _unreadableStillInPlace;
 
     /// <param name="folder">Folder of the store file; created on the first save when missing.
-    /// Null means <see cref="DefaultSaveFolder"/>.</param>
+    /// Null means <see cref="DefaultSaveFolder()"/>.</param>
     /// <param name="log">Where load and save problems are reported.</param>
     /// <param name="clock">Gives the timestamps of set-aside files and backups (UTC).</param>
+    /// <param name="fileName">The store file's name in the folder.</param>
     /// <param name="check">The owner's check of decoded values (null when they are usable, else why not):
     /// a file it refuses is treated as damaged and a backup it refuses is passed over.</param>
     public FileKeyValueStore(string? folder, ILog log, IClock? clock = null, string fileName = DefaultFileName,

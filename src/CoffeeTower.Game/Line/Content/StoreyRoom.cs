@@ -1,7 +1,7 @@
 using System.Numerics;
 using CoffeeTower.Host;
-using P = CoffeeTower.BuildingPalette;
 using L = CoffeeTower.StoreyLayout;
+using P = CoffeeTower.BuildingPalette;
 
 namespace CoffeeTower;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace CoffeeTower.Tests;
 
 public class FloorsTests

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CoffeeTower.Host;
 
 namespace CoffeeTower.Tests;
 

@@ -1,5 +1,3 @@
-using CoffeeTower.Host;
-
 namespace CoffeeTower.Tests;
 
 public class LaboratoryTests

@@ -1,4 +1,3 @@
-using CoffeeTower.Host;
 namespace CoffeeTower.Tests;
 
 public class ConveyorKeyTests

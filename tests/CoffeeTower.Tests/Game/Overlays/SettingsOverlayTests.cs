@@ -1,4 +1,3 @@
-using System.Numerics;
 using CoffeeTower.Host;
 
 namespace CoffeeTower.Tests;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using CoffeeTower.Host;
-using Xunit;
 
 namespace CoffeeTower.Tests;
 
