@@ -49,7 +49,7 @@ public class SaveRecordCheckTests
     [Fact]
     public void A_clamped_level_loads_at_once_and_its_price_is_the_last_the_settings_can_give()
     {
-        var shop = ShopFixture.Loaded(mechanic: int.MaxValue, manager: int.MaxValue, money: -1e308);
+        using var shop = ShopFixture.Loaded(mechanic: int.MaxValue, manager: int.MaxValue, money: -1e308);
         Assert.Equal(FirstUnpriced(Settings.GetMechanicPrice), shop.Mechanic.Level);
         Assert.Equal(FirstUnpriced(Settings.GetManagerPrice), shop.Manager.Level);
         Assert.Equal(0.0, shop.Game.Money);
@@ -92,7 +92,7 @@ public class SaveRecordCheckTests
     [Fact]
     public void Every_save_the_game_writes_passes_the_check_it_meets_at_the_next_start()
     {
-        var shop = ShopFixture.Started();
+        using var shop = ShopFixture.Started();
         shop.SetMoney(double.MaxValue);
         shop.Game.AddMoney(double.MaxValue);
         Assert.Equal(double.MaxValue, shop.Game.Money);
@@ -106,7 +106,7 @@ public class SaveRecordCheckTests
         shop.Host.Quit();
         Assert.Null(SaveRecordCheck.FindProblem(shop.Store.Values));
 
-        var again = new ShopFixture(shop.Store);
+        using var again = new ShopFixture(shop.Store);
         again.Host.Step();
         Assert.Equal(double.MaxValue, again.Game.Money);
         Assert.Empty(again.Log.Warnings);
@@ -115,7 +115,7 @@ public class SaveRecordCheckTests
     [Fact]
     public void The_score_stops_at_its_largest_value_instead_of_wrapping()
     {
-        var shop = ShopFixture.Loaded(score: int.MaxValue - 1);
+        using var shop = ShopFixture.Loaded(score: int.MaxValue - 1);
         shop.Game.SellCoffee(1);
         shop.Game.SellCoffee(1);
         Assert.Equal(int.MaxValue, shop.Game.Score);
