@@ -1,0 +1,56 @@
+using CoffeeTower.Host;
+
+namespace CoffeeTower.Tests;
+
+public class SaveTransferTests
+{
+    private const string GoodData = "{\"money\":12.5,\"mechanic\":3,\"manager\":2,\"barista\":2,\"delivery\":0,\"drive\":0,\"floorsCount\":1,\"score\":5,\"threshold\":[0.9]}";
+
+    [Fact]
+    public void Export_refuses_what_an_import_would_refuse_and_never_writes_over_the_save_itself()
+    {
+        using var dir = new StoreTempFolder();
+        var store = dir.Open();
+        var transfer = new SaveTransfer(store);
+        var file = Path.Combine(Directory.CreateDirectory(Path.Combine(dir.Path, "elsewhere")).FullName, "out.json");
+
+        Assert.Contains("no saved game", transfer.Export(file));
+        store.SetString("data", GoodData.Replace("\"mechanic\":3", "\"mechanic\":-3"));
+        Assert.Contains("mechanic level -3 is negative", transfer.Export(file));
+        Assert.False(File.Exists(file));
+
+        store.SetString("data", GoodData);
+        Assert.Contains("the save file itself", transfer.Export(dir.SaveFile));
+        Assert.Null(transfer.Export(file));
+        Assert.Contains("exported", transfer.Done);
+        var values = new Dictionary<string, string>();
+        Assert.Null(SaveTransfer.CheckFile(file, values));
+        Assert.Equal(GoodData, values["data"]);
+    }
+
+    [Fact]
+    public void An_import_keeps_the_save_it_replaces_and_a_refused_one_changes_nothing()
+    {
+        using var dir = new StoreTempFolder();
+        var store = dir.Open();
+        store.SetString("data", GoodData);
+        store.Save();
+        var before = File.ReadAllBytes(dir.SaveFile);
+        var transfer = new SaveTransfer(store);
+        var elsewhere = Directory.CreateDirectory(Path.Combine(dir.Path, "elsewhere")).FullName;
+        var file = Path.Combine(elsewhere, "in.json");
+
+        File.WriteAllText(file, "{\"data\":\"" + GoodData.Replace("\"", "\\\"").Replace("12.5", "1e400") + "\"}");
+        Assert.Contains("money Infinity is not a finite number", transfer.Import(file));
+        Assert.Equal(before, File.ReadAllBytes(dir.SaveFile));
+        Assert.Empty(dir.OtherFiles());
+
+        File.WriteAllText(file, "{\"data\":\"" + GoodData.Replace("\"", "\\\"").Replace("12.5", "99") + "\"}");
+        Assert.Null(transfer.Import(file));
+        Assert.Equal(99, new Data(dir.Open().GetString("data")).money);
+        var kept = Assert.Single(dir.OtherFiles());
+        Assert.StartsWith("save.json.before-import-", kept);
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(dir.Path, kept)));
+        Assert.Contains(kept, transfer.Done);
+    }
+}
