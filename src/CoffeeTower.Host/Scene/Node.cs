@@ -325,9 +325,31 @@ public sealed class Node
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return _parent == null ? local : local * _parent.LocalToWorld;
+            if (_worldDirty) CleanWorld();
+            return _localToWorld;
         }
+    }
+
+    // The world pose is kept until this node or a parent moves: moving things ask for their parents' pose
+    // many times a frame, and walking up to the root for each was most of a busy frame.
+    private Matrix4x4 _localToWorld;
+    private Quaternion _worldRotation;
+    private bool _worldDirty = true;
+
+    private void CleanWorld()
+    {
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (_parent == null)
+        {
+            _localToWorld = local;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            _localToWorld = local * _parent.LocalToWorld;
+            _worldRotation = _parent.Rotation * _localRotation;
+        }
+        _worldDirty = false;
     }
 
     /// <summary>World position.</summary>
@@ -345,7 +367,11 @@ public sealed class Node
     /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
-        get => _parent == null ? _localRotation : _parent.Rotation * _localRotation;
+        get
+        {
+            if (_worldDirty) CleanWorld();
+            return _worldRotation;
+        }
         set => LocalRotation = _parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * value);
     }
 
@@ -378,7 +404,19 @@ public sealed class Node
     {
         TransformVersion++;
         Scene?.NoteLayoutChange();
-        foreach (var c in _children) c.MarkTransformDirty();
+        // A node whose pose is already stale has stale children too (a child's pose is only ever worked out
+        // after its parent's), so they need no second visit; only this node's own version must move.
+        if (_worldDirty) return;
+        _worldDirty = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkChildDirty();
+    }
+
+    private void MarkChildDirty()
+    {
+        if (_worldDirty) return;
+        TransformVersion++;
+        _worldDirty = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkChildDirty();
     }
 
     // ---- copies ----------------------------------------------------------------------

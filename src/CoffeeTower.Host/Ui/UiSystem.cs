@@ -226,8 +226,28 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Whether any ray-taking UI element is under the pointer's current position.</summary>
-    public bool IsPointerOverUI() => _scene != null && Raycast(_scene.Input.PointerPosition) != null;
+    /// <summary>
+    /// Whether any ray-taking UI element is under the pointer's current position. Answered once a frame for a
+    /// pointer position (several behaviours ask every frame, and each walk of the UI costs as much as the
+    /// rest of a frame); a move of the pointer within the frame asks again.
+    /// </summary>
+    public bool IsPointerOverUI()
+    {
+        if (_scene == null) return false;
+        var point = _scene.Input.PointerPosition;
+        int frame = _scene.Time.FrameCount;
+        if (frame != _overUiFrame || point != _overUiPoint)
+        {
+            _overUi = Raycast(point) != null;
+            _overUiFrame = frame;
+            _overUiPoint = point;
+        }
+        return _overUi;
+    }
+
+    private int _overUiFrame = -1;
+    private Vector2 _overUiPoint;
+    private bool _overUi;
 
     // Exactly the draw order backwards: children last to first (each before its parent), then the
     // node's own graphics last to first. The point is tested against the same canvas quads that are
