@@ -25,6 +25,8 @@ public sealed class DesktopApp
     private StoreNotices? _storeNotices;
     private string? _startup;
     private FrameDriver? _driver;
+    private readonly ComebackForecast _forecast = new();
+    private string? _title;
     private AutoPlayer? _player;
     private MoneyLedger? _ledger;
     private SaveFiles? _files;
@@ -232,6 +234,7 @@ public sealed class DesktopApp
             long tickStart = Stopwatch.GetTimestamp();
             _driver!.Run(frame == 0 ? 0f : Raylib.GetFrameTime());
             TickMilliseconds += Stopwatch.GetElapsedTime(tickStart).TotalMilliseconds;
+            ShowForecast();
             if (_app.TakeRequest() is { } request)
             {
                 scene = ReplaceGame(scene, request);
@@ -279,9 +282,19 @@ public sealed class DesktopApp
         return scene;
     }
 
+    /// <summary>The next thing worth coming back for, in the title, so that it reads in the task bar.</summary>
+    private void ShowForecast()
+    {
+        var title = _forecast.Title(_options.Demo ? null : GameManager.Instance);
+        if (ReferenceEquals(title, _title)) return;
+        _title = title;
+        Raylib.SetWindowTitle(title);
+    }
+
     private int Quit(Scene scene)
     {
         scene.Quit();
+        if (!_options.Demo && ComebackForecast.QuitLine(GameManager.Instance) is { } comeback) Console.WriteLine(comeback);
         bool saved = _store!.Flush();
         bool reported = WriteReport(scene);
         if (_options.Stats)

@@ -27,6 +27,7 @@ public sealed class AutoPlayer
     private bool _held;
     private bool _clicking;
     private bool _turbo;
+    private bool _labHold;
     private double _nextThink;
     private readonly List<(string Name, double Seconds)> _milestones = new();
     private double _hireTime = -1;
@@ -53,10 +54,12 @@ public sealed class AutoPlayer
             Apply();
             return;
         }
+        if (_labHold && KeepsHoldingLab()) return;
         double now = _scene.Time.TimeSinceStart;
         if (now >= _nextThink)
         {
             _nextThink = now + ThinkInterval;
+            if (StartsLabHold()) return;
             if (TryTarget(out var target))
             {
                 _turbo = false;
@@ -108,10 +111,52 @@ public sealed class AutoPlayer
 
     private void Apply() => _scene.Input.SetPointer(_held, _pointer);
 
+    /// <summary>A batch is ready: the finger goes down on the laboratory's hold button and stays there.</summary>
+    private bool StartsLabHold()
+    {
+        var lab = GameManager.Instance.Laboratory;
+        if (lab == null || !lab.IsAvailable || !Reachable(RectTransform.Of(lab.button.holdButton.Node), out var point)) return false;
+        _labHold = true;
+        _turbo = false;
+        _pointer = point;
+        _held = true;
+        Apply();
+        return true;
+    }
+
+    /// <summary>Holds on while the batch lasts and nothing burns; lets go once it is used up.</summary>
+    private bool KeepsHoldingLab()
+    {
+        if (GameManager.Instance.Laboratory.IsAvailable)
+        {
+            Apply();
+            return true;
+        }
+        _labHold = false;
+        _held = false;
+        Apply();
+        return false;
+    }
+
+    /// <summary>The safe's offer and its claim, and the laboratory's buy button, before any upgrade.</summary>
+    private bool SideTarget(out Vector2 target)
+    {
+        target = default;
+        var game = GameManager.Instance;
+        var panel = game.safeOverlay;
+        if (panel != null && panel.Panel.Node.ActiveInHierarchy && panel.button.Interactable && (panel.IsBoughtOverlay || game.Safe.IsAvailable))
+            return Reachable(RectTransform.Of(panel.button.Node), out target);
+        if (game.Safe is { IsEnabled: true, IsAvailable: true } safe && safe.button.Node.ActiveInHierarchy && Reachable(RectTransform.Of(safe.button.Node), out target))
+            return true;
+        var buy = game.Laboratory?.button.buyButton;
+        return buy != null && !game.Laboratory!.IsEnabled && buy.Node.ActiveInHierarchy && buy.Interactable && Reachable(RectTransform.Of(buy.Node), out target);
+    }
+
     private bool TryTarget(out Vector2 target)
     {
         Find();
         if (_guide != null && TutorialTarget(_guide, out target)) return true;
+        if (SideTarget(out target)) return true;
         if (_delivery != null && _delivery.IsWaiting && _delivery.IsActive && Reachable(RectTransform.Of(_delivery.Node), out target))
             return true;
 

@@ -25,6 +25,10 @@ public static class RunReport
             json.WriteNumber("delivery", game.Delivery.Level);
             json.WriteNumber("floors", FloorsController.Instance.FloorsCount);
             json.WriteNumber("moneyPerSec", game.MoneyPerSec);
+            json.WriteNumber("labIteration", game.Laboratory.Iteration);
+            json.WriteNumber("labIndex", game.Laboratory.Index);
+            json.WriteNumber("labCoffeesSold", game.Laboratory.CoffeesSold);
+            json.WriteNumber("safeClaims", game.Safe.Claims);
             json.WriteNumber("frames", scene.Time.FrameCount);
             json.WriteNumber("gameSeconds", Math.Round(scene.Time.TimeSinceStart, 2));
             json.WriteNumber("seed", scene.Services.Random.Seed);

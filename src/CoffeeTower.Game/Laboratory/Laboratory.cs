@@ -70,6 +70,9 @@ public sealed class Laboratory : Behaviour
     /// <summary>Batches used up so far.</summary>
     public int Iteration => _iteration;
 
+    /// <summary>Laboratory coffees sold since the game started (not saved: a figure for reports of a run).</summary>
+    public int CoffeesSold { get; private set; }
+
     /// <summary>Length of the next cooldown, by the batches used up.</summary>
     public static float CooldownFor(int iteration) => iteration switch
     {
@@ -182,6 +185,7 @@ public sealed class Laboratory : Behaviour
 
     public void DecreaseAvailableCount()
     {
+        CoffeesSold++;
         _availableForSpawn -= 1;
         if (_availableForSpawn > 0) return;
         _iteration += 1;

@@ -42,6 +42,9 @@ public sealed class Safe : Behaviour
 
     public float RewardTime => _rewardTime;
 
+    /// <summary>Rewards claimed since the game started (not saved: a figure for reports of a run).</summary>
+    public int Claims { get; private set; }
+
     /// <summary>
     /// The money of 1.5 % of the countdown at the current money per second, in single precision. A money per
     /// second beyond that range pays the largest single-precision amount rather than an infinite one.
@@ -119,6 +122,7 @@ public sealed class Safe : Behaviour
     {
         _isAvailable = false;
         _time = _rewardTime;
+        Claims++;
         GameManager.Instance.AddMoney(Reward);
         UpdateRewardAvailable(false);
     }

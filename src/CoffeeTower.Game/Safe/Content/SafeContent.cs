@@ -25,7 +25,27 @@ public static class SafeContent
         safe.overlay = overlay;
         game.safe = safe;
         game.safeOverlay = overlay;
+        AwayCard(hud);
         return safe;
+    }
+
+    public static readonly Vector2 AwayPosition = new(0, 420);
+
+    /// <summary>The card of what happened while the player was away: over the building's top, clear of the
+    /// counters and the notices; above the safe's panel, which may open at the same moment.</summary>
+    private static AwayPanel AwayCard(HudContent hud)
+    {
+        var holder = Rect(hud.Canvas, "Away", Vector2.Zero, Vector2.Zero).Node;
+        holder.SiblingIndex = hud.Hand.Node.SiblingIndex;
+        var away = holder.AddComponent<AwayPanel>();
+        var card = Button(holder, "Card", AwayPosition, new Vector2(780, 250), "panel", Rgb(255, 236, 214));
+        away.button = card;
+        away.panel = RectTransform.Of(card.Node);
+        away.header = Text(card.Node, "Header", new Vector2(0, 82), new Vector2(700, 60), AwayReport.Header, 44, HudContent.Brown);
+        away.body = WrappedText(card.Node, "Body", new Vector2(0, -22), new Vector2(720, 150), string.Empty, 32, HudContent.Brown);
+        Image(card.Node, "Close", new Vector2(350, 85), new Vector2(56, 56), "close", HudContent.Coral);
+        card.Node.SetActive(false);
+        return away;
     }
 
     private static Safe HudButton(Node gameUI)

@@ -1,0 +1,48 @@
+using System.Numerics;
+using CoffeeTower.Host;
+
+namespace CoffeeTower;
+
+/// <summary>
+/// A small card at the start of a game after time away: how long the player was gone and what became ready
+/// meanwhile. A tap on it puts it away. It does not dim the shop or stop anything: the safe's own panel may
+/// open at the same time.
+/// </summary>
+public sealed class AwayPanel : Behaviour
+{
+    public RectTransform panel = null!;
+    public Text header = null!;
+    public Text body = null!;
+    public Button button = null!;
+
+    private Action? _hide;
+
+    /// <summary>What the card says, or null when it had nothing to tell.</summary>
+    public string? Message { get; private set; }
+
+    public bool IsShown => panel.Node.ActiveSelf;
+
+    protected override void Start()
+    {
+        button.OnClick.AddListener(_hide ??= Hide);
+        var game = GameManager.Instance;
+        // Only a loaded game has been away; a new one starts from nothing.
+        Message = game.SaveManager.IsData ? AwayReport.From(game.SaveManager, Services.Clock.UtcNow) : null;
+        if (Message == null) return;
+        header.Value = AwayReport.Header;
+        body.Value = Message;
+        var node = panel.Node;
+        node.SetActive(true);
+        node.LocalScale = Vector3.Zero;
+        node.TweenScale(1f, 0.3f).SetEase(Ease.OutBack).SetDelay(0.4f);
+    }
+
+    protected override void OnDestroy() => button.OnClick.RemoveAllListeners();
+
+    public void Hide()
+    {
+        var node = panel.Node;
+        node.KillTweens();
+        node.TweenScale(0f, 0.2f).SetEase(Ease.InBack).OnComplete(() => node.SetActive(false));
+    }
+}

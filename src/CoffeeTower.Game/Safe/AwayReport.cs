@@ -1,0 +1,61 @@
+using System.Globalization;
+using System.Text;
+
+namespace CoffeeTower;
+
+/// <summary>
+/// What happened while the player was away, for the panel shown at the next start: how long they were gone and
+/// what became ready meanwhile — the safe filled, a laboratory batch came out of its cooldown. Nothing else
+/// moves while the game is closed, so a start where neither happened has nothing to tell.
+/// </summary>
+public static class AwayReport
+{
+    public const string Header = "Welcome back!";
+    public const string SafeLine = "The safe filled up: your reward is waiting.";
+    public const string LabLine = "A batch of {0} is ready in the laboratory.";
+
+    /// <summary>
+    /// The panel's text, or null when nothing became ready (or the time away is unknown). A countdown counts as
+    /// having run out meanwhile when it was still running at the leaving and the time away covers what was left.
+    /// </summary>
+    public static string? Describe(double secondsAway, float? safeLeft, float? labLeft, string labCoffee)
+    {
+        if (!(secondsAway > 0) || double.IsInfinity(secondsAway)) return null;
+        bool safe = safeLeft is > 0 && safeLeft.Value <= secondsAway;
+        bool lab = labLeft is > 0 && labLeft.Value <= secondsAway;
+        if (!safe && !lab) return null;
+        var text = new StringBuilder();
+        text.Append("You were away ").Append(Duration(secondsAway)).Append('.');
+        if (safe) text.Append('\n').Append(SafeLine);
+        if (lab) text.Append('\n').AppendFormat(CultureInfo.InvariantCulture, LabLine, labCoffee);
+        return text.ToString();
+    }
+
+    /// <summary>The panel's text for the records the save holds now, or null when it has nothing to tell.</summary>
+    public static string? From(SaveManager save, DateTime now)
+    {
+        if (save.LastOnlineTime == DateTime.MinValue) return null;
+        int index = save.labCoffeeIndex;
+        var names = Settings.Instance.labCoffeeNames;
+        string coffee = index >= 0 && index < names.Length ? names[index] : names[0];
+        return Describe(TimeAway.Seconds(save, now), save.IsSafeEnabled ? save.safeCooldown : null,
+            save.IsLabEnabled ? save.labCooldown : null, coffee);
+    }
+
+    /// <summary>A time away in words: "45 s", "12 min", "3 h 5 min", "2 days 4 h".</summary>
+    public static string Duration(double seconds)
+    {
+        long s = (long)Math.Floor(Math.Max(0, Math.Min(seconds, 1e15)));
+        long minutes = s / 60, hours = s / 3600, days = s / 86400;
+        if (s < 60) return s.ToString(CultureInfo.InvariantCulture) + " s";
+        if (hours < 1) return minutes.ToString(CultureInfo.InvariantCulture) + " min";
+        if (days < 1)
+        {
+            long m = minutes % 60;
+            return m == 0 ? $"{hours} h" : $"{hours} h {m} min";
+        }
+        long h = hours % 24;
+        string dayText = days == 1 ? "1 day" : days.ToString(CultureInfo.InvariantCulture) + " days";
+        return h == 0 ? dayText : $"{dayText} {h} h";
+    }
+}

@@ -1,0 +1,91 @@
+namespace CoffeeTower.Tests;
+
+public class ComingBackTests
+{
+    [Theory]
+    [InlineData(45, "45 s")]
+    [InlineData(12 * 60 + 30, "12 min")]
+    [InlineData(3 * 3600, "3 h")]
+    [InlineData(3 * 3600 + 5 * 60, "3 h 5 min")]
+    [InlineData(86400 + 4 * 3600, "1 day 4 h")]
+    [InlineData(3 * 86400, "3 days")]
+    public void Time_away_reads_in_words(double seconds, string text) => Assert.Equal(text, AwayReport.Duration(seconds));
+
+    public static TheoryData<double, float?, float?, string?> Absences => new()
+    {
+        // seconds away, safe left at leaving, laboratory cooldown left at leaving → what the card says
+        { 7200, 5000f, null, "You were away 2 h.\n" + AwayReport.SafeLine },
+        { 7200, 5000f, 600f, "You were away 2 h.\n" + AwayReport.SafeLine + "\nA batch of Lavender Latte is ready in the laboratory." },
+        { 1800, 5000f, 600f, "You were away 30 min.\nA batch of Lavender Latte is ready in the laboratory." },
+        // Nothing became ready: nothing to tell.
+        { 1800, 5000f, 14400f, null },
+        // Already full or ready when the player left: not news.
+        { 7200, 0f, 0f, null },
+        { 7200, null, null, null },
+        { 0, 10f, 10f, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Absences))]
+    public void The_away_card_tells_how_long_and_what_became_ready_meanwhile(double away, float? safe, float? lab, string? text) =>
+        Assert.Equal(text, AwayReport.Describe(away, safe, lab, "Lavender Latte"));
+
+    [Fact]
+    public void A_restart_hours_later_reduces_both_countdowns_by_the_time_away_and_the_card_tells_what_became_ready()
+    {
+        var store = LabShop.Records(LabShop.LabRecord(14000, index: 1, iteration: 1), safe: 9000);
+        var shop = LabShop.Start(store, TimeSpan.FromHours(2));
+        shop.Host.StepSeconds(1);
+        var card = shop.Root.GetComponentInChildren<AwayPanel>(true)!;
+        Assert.Null(card.Message);
+        Assert.InRange(shop.Game.Safe.CooldownTime, 1798f, 1800f);
+        Assert.InRange(shop.Laboratory().CooldownTime, 6798f, 6800f);
+
+        var later = LabShop.Start(LabShop.Records(LabShop.LabRecord(600, index: 1, iteration: 1), safe: 9000), TimeSpan.FromHours(3));
+        later.Host.StepSeconds(1);
+        var shown = later.Root.GetComponentInChildren<AwayPanel>(true)!;
+        Assert.True(shown.IsShown);
+        Assert.Equal("You were away 3 h.\n" + AwayReport.SafeLine + "\nA batch of " + ShopFixture.Settings.labCoffeeNames[1] + " is ready in the laboratory.",
+            shown.Message);
+        Assert.Equal(shown.Message, shown.body.Value);
+        // The safe's own panel opens as well; the card stays above it and a tap puts it away.
+        Assert.True(later.Game.safeOverlay.IsActive);
+        later.Host.Click(later.Host.CanvasToScreen(SafeContent.AwayPosition));
+        later.Host.StepSeconds(0.5f);
+        Assert.False(shown.IsShown);
+        Assert.True(later.Game.safeOverlay.IsActive);
+    }
+
+    [Fact]
+    public void A_new_game_and_a_start_without_a_known_leaving_time_show_no_card()
+    {
+        var fresh = new ShopFixture();
+        fresh.Host.Step();
+        Assert.Null(fresh.Root.GetComponentInChildren<AwayPanel>(true)!.Message);
+
+        var unknown = LabShop.Start(LabShop.Records(LabShop.LabRecord(600), safe: 9000));
+        unknown.Host.Step();
+        Assert.Null(unknown.Root.GetComponentInChildren<AwayPanel>(true)!.Message);
+    }
+
+    [Fact]
+    public void The_title_names_the_sooner_countdown_and_the_quit_line_both()
+    {
+        var shop = LabShop.Start(LabShop.Records(LabShop.LabRecord(600, index: 1, iteration: 1), safe: 9000), TimeSpan.Zero);
+        shop.Host.StepSeconds(1);
+        var forecast = new ComebackForecast();
+        var title = forecast.Title(shop.Game);
+        Assert.Equal("CoffeeTower — laboratory batch in " + CountdownText.Format(shop.Laboratory().CooldownTime), title);
+        Assert.Same(title, forecast.Title(shop.Game));
+        Assert.Equal($"CoffeeTower: safe full in {CountdownText.Format(shop.Game.Safe.CooldownTime)}; next laboratory batch in {CountdownText.Format(shop.Laboratory().CooldownTime)}.",
+            ComebackForecast.QuitLine(shop.Game));
+
+        var safeFirst = LabShop.Start(LabShop.Records(LabShop.LabRecord(9000, index: 1, iteration: 1), safe: 600), TimeSpan.Zero);
+        safeFirst.Host.StepSeconds(1);
+        Assert.Equal("CoffeeTower — safe full in " + CountdownText.Format(safeFirst.Game.Safe.CooldownTime), new ComebackForecast().Title(safeFirst.Game));
+
+        var none = LabShop.Start(LabShop.Records());
+        Assert.Equal(ComebackForecast.Name, new ComebackForecast().Title(none.Game));
+        Assert.Null(ComebackForecast.QuitLine(none.Game));
+    }
+}
