@@ -19,8 +19,6 @@ public static class ShopScene
         StaffContent.Build(economy);
         // Before the guide, which adds its own shots to the rig.
         var cameras = ShopCamera.Build(root);
-        var standIns = root.AddChild("StandIns");
-        FireContent.Build(standIns);
         var hud = HudContent.Build(root);
         hud.Connect(economy.GameManager);
         LaboratoryContent.Build(economy, hud);
@@ -32,9 +30,9 @@ public static class ShopScene
         economy.Mechanic.Node.Parent!.SetParent(ground.Devices, true);
         customers.WalkIn.cashier.Node.Parent!.SetParent(ground.Devices, true);
         customers.Courier.cupHolder.Node.Parent!.SetParent(ground.Devices, true);
-        // Stands in for the fire's signal lamp until that is built.
-        var lamp = root.AddChild("Lamp");
-        GuideContent.Build(root, economy, hud, ground, cameras, lamp);
+        // After the staff, the HUD and the storeys it reads; before the guide, which scales the lamp in the tutorial.
+        var fire = FireContent.Build(root, economy, hud);
+        GuideContent.Build(root, economy, hud, ground, cameras, fire.LampRoot);
         return root;
     }
 }

@@ -31,6 +31,7 @@ public sealed class DesktopApp
     private MoneyLedger? _ledger;
     private SaveFiles? _files;
     private DesktopApplication? _app;
+    private FireLedger? _fires;
 
     public DesktopApp(DesktopOptions options)
     {
@@ -133,6 +134,8 @@ public sealed class DesktopApp
             {
                 _ledger = new MoneyLedger();
                 _ledger.Attach(GameManager.Instance);
+                _fires = new FireLedger(scene);
+                _fires.Attach(FireController.Instance);
             }
         }
         return scene;
@@ -315,7 +318,7 @@ public sealed class DesktopApp
         if (_options.ReportFile == null || _ledger == null) return true;
         try
         {
-            File.WriteAllText(_options.ReportFile, RunReport.ToJson(scene, _ledger, _player));
+            File.WriteAllText(_options.ReportFile, RunReport.ToJson(scene, _ledger, _player, _fires));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

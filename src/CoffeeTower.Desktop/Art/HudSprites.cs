@@ -35,6 +35,9 @@ public static class HudSprites
         ["icon_drive"] = Car,
         ["icon_delivery"] = Bag,
         ["icon_floor"] = FloorIcon,
+        ["extinguisher"] = Extinguisher,
+        ["lamp_label"] = () => LampLabel(false),
+        ["lamp_label_turbo"] = () => LampLabel(true),
     };
 
     private static readonly Vector4 White = Rgb(255, 255, 255);
@@ -270,6 +273,43 @@ public static class HudSprites
         c.Rect(38, 36, 48, 46, Rgb(255, 208, 84));
         c.Rect(48, 46, 58, 56, Rgb(255, 208, 84));
         c.Line(48, 18, 48, 74, 5, Rgb(180, 110, 20));
+        return c;
+    }
+
+    /// <summary>A red extinguisher with its black hose and a white band, leaning a little as if in use.</summary>
+    private static SpriteCanvas Extinguisher()
+    {
+        var c = New(128, 128);
+        var red = Rgb(226, 52, 40);
+        var dark = Rgb(150, 30, 25);
+        c.Ellipse(64, 118, 30, 6, Shadow);
+        c.RoundRect(42, 34, 86, 116, 18, dark);               // body, its shaded side first
+        c.RoundRect(42, 34, 82, 114, 18, red);
+        c.Rect(42, 60, 86, 70, Rgb(250, 246, 240));           // label band
+        c.RoundRect(56, 18, 72, 36, 4, Rgb(60, 60, 66));      // valve
+        c.Line(50, 20, 78, 12, 6, Rgb(60, 60, 66));           // handle
+        c.Line(72, 24, 98, 30, 6, Rgb(40, 40, 44));           // hose
+        c.Line(98, 30, 108, 46, 7, Rgb(40, 40, 44));
+        c.Circle(108, 50, 6, Rgb(40, 40, 44));                // nozzle
+        c.Line(50, 44, 50, 104, 5, Rgb(255, 255, 255, 0.45f)); // shine
+        return c;
+    }
+
+    /// <summary>The lamp's plate: a coffee bean in normal play, a lightning bolt on yellow in turbo.</summary>
+    private static SpriteCanvas LampLabel(bool turbo)
+    {
+        var c = New(128, 84);
+        c.RoundRect(2, 2, 126, 82, 14, Outline);
+        c.RoundRect(8, 8, 120, 76, 10, turbo ? Rgb(255, 210, 63) : Rgb(250, 238, 220));
+        if (turbo)
+        {
+            c.Polygon(Rgb(92, 58, 40), new(70, 12), new(44, 46), new(62, 46), new(54, 72), new(84, 36), new(66, 36), new(76, 12));
+        }
+        else
+        {
+            c.Ellipse(64, 42, 22, 28, Rgb(120, 70, 40));
+            c.Line(58, 18, 70, 66, 4, Rgb(250, 238, 220));
+        }
         return c;
     }
 

@@ -29,6 +29,8 @@ public sealed class TextureLibrary : IDisposable
         ("coffee-fill", 64, static (u, v) => v < 0.1f ? TexturePixels.Rgba(0.86f, 0.66f, 0.42f) : TexturePixels.Rgba(0.45f + 0.05f * MathF.Sin(u * 12 + v * 8), 0.27f, 0.14f)),
         ("shadow", 64, static (u, v) => TexturePixels.Gray(0f, SoftDisc(u, v) * 0.55f)),
         ("soft", 64, static (u, v) => TexturePixels.Gray(1f, SoftDisc(u, v))),
+        // A soft glow with eight rays, so a lamp's flare is seen to turn.
+        ("flare", 128, static (u, v) => TexturePixels.Gray(1f, SoftDisc(u, v) * (0.45f + 0.55f * MathF.Pow(MathF.Abs(MathF.Cos(4f * MathF.Atan2(v - 0.5f, u - 0.5f))), 6f)))),
     };
 
     public TextureLibrary()

@@ -6,7 +6,7 @@ namespace CoffeeTower;
 /// <summary>
 /// A scripted player that plays through the real UI with a pointer, as a person with a mouse would:
 /// through a new game's tutorial it taps the shop when the guide asks to continue and presses the build
-/// buttons; then it taps the courier's button when it is up, presses the cheapest upgrade button it can
+/// buttons; then it taps the extinguisher as fast as a thumb while a fire burns, taps the courier's button when it is up, presses the cheapest upgrade button it can
 /// afford (the first mechanic is free and starts production), and holds turbo on the scene part of the time.
 /// It only sets the scene's pointer before each frame; the game sees nothing but input.
 /// </summary>
@@ -15,6 +15,9 @@ public sealed class AutoPlayer
     /// <summary>Seconds between two decisions, about a person's pace.</summary>
     public const float ThinkInterval = 0.4f;
 
+    /// <summary>Seconds between two taps on the extinguisher: a fire is fought at a few taps a second.</summary>
+    public const float FireTapInterval = 0.15f;
+
     public const float TurboPeriod = 15f;
     public const float TurboHold = 5f;
 
@@ -22,6 +25,7 @@ public sealed class AutoPlayer
     private readonly List<UpgradeButton> _buttons = new();
     private DeliveryHandler? _delivery;
     private Guide? _guide;
+    private FireFightHandle? _extinguisher;
     private bool _found;
     private Vector2 _pointer;
     private bool _held;
@@ -59,8 +63,10 @@ public sealed class AutoPlayer
         if (now >= _nextThink)
         {
             _nextThink = now + ThinkInterval;
-            if (StartsLabHold()) return;
-            if (TryTarget(out var target))
+            bool fire = TryExtinguisher(out var target);
+            if (fire) _nextThink = now + FireTapInterval;
+            else if (StartsLabHold()) return;
+            if (fire || TryTarget(out target))
             {
                 _turbo = false;
                 _pointer = target;
@@ -150,6 +156,15 @@ public sealed class AutoPlayer
             return true;
         var buy = game.Laboratory?.button.buyButton;
         return buy != null && !game.Laboratory!.IsEnabled && buy.Node.ActiveInHierarchy && buy.Interactable && Reachable(RectTransform.Of(buy.Node), out target);
+    }
+
+    /// <summary>The extinguisher's middle while a fire burns and the button is up.</summary>
+    private bool TryExtinguisher(out Vector2 target)
+    {
+        Find();
+        target = default;
+        return _extinguisher != null && FireController.Instance.IsInFire && _extinguisher.Node.LocalScale.X > 1f
+            && Reachable(RectTransform.Of(_extinguisher.Node), out target);
     }
 
     private bool TryTarget(out Vector2 target)
@@ -242,5 +257,6 @@ public sealed class AutoPlayer
         _scene.Root.GetComponentsInChildren(_buttons, true);
         _delivery = _scene.Root.GetComponentInChildren<DeliveryHandler>(true);
         _guide = _scene.Root.GetComponentInChildren<Guide>(true);
+        _extinguisher = _scene.Root.GetComponentInChildren<FireFightHandle>(true);
     }
 }

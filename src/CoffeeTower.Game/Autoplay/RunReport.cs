@@ -7,7 +7,7 @@ namespace CoffeeTower;
 /// <summary>The state of a run at its end as one JSON object, for pacing checks of scripted runs.</summary>
 public static class RunReport
 {
-    public static string ToJson(Scene scene, MoneyLedger ledger, AutoPlayer? player = null)
+    public static string ToJson(Scene scene, MoneyLedger ledger, AutoPlayer? player = null, FireLedger? fires = null)
     {
         var game = GameManager.Instance;
         using var stream = new MemoryStream();
@@ -32,6 +32,12 @@ public static class RunReport
             json.WriteNumber("frames", scene.Time.FrameCount);
             json.WriteNumber("gameSeconds", Math.Round(scene.Time.TimeSinceStart, 2));
             json.WriteNumber("seed", scene.Services.Random.Seed);
+            if (fires != null)
+            {
+                json.WriteNumber("fires", fires.Fires);
+                json.WriteNumber("firesOut", fires.FiresOut);
+                json.WriteNumber("fireSeconds", Math.Round(fires.Seconds, 2));
+            }
             if (player != null)
             {
                 json.WriteNumber("clicks", player.Clicks);

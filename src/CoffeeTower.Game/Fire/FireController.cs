@@ -1,26 +1,167 @@
+using System.Collections;
+using System.Numerics;
 using CoffeeTower.Host;
 
 namespace CoffeeTower;
 
-// stand-in until fires are built
+/// <summary>
+/// Starts, spreads and ends the shop's fires. Once the barista has level 3, a fire breaks out every
+/// <see cref="baseDelay"/> seconds without fire; while it burns, every <see cref="fireTime"/> seconds in which
+/// the player does not fight it one more effect is lit and one more floor stops, from the top floor down, and
+/// then the staff panic. The extinguisher (<see cref="FireFightHandle"/>) ends it. The very first fire of a new
+/// game is explained with the hand and a tip. Nothing of a fire is saved.
+/// </summary>
 public sealed class FireController : Behaviour
 {
+    public static readonly Vector2 HandPosition = new(145, 500);
+    public const float HandRotation = -45f;
+    public static readonly Vector2 TipPosition = new(270, -50);
+    public const string TipText = "Oh no! It`s fire! Tap\nthe extinguisher\nto stop it";
+
     private static FireController? _instance;
 
     /// <summary>Forgets the previous shop's instance (see <see cref="ShopStatics"/>).</summary>
     internal static void ResetStatics() => _instance = null;
 
-    public bool isTipShown;
+    /// <summary>Raised when a fire starts.</summary>
+    public event Action? OnStartFire;
+
+    public float baseDelay;
+    public float fireTime;
+    public FireFightHandle fireFightHandle = null!;
+    public RectTransform handlerTransform = null!;
+    public Vector3[] handlerPositions = Array.Empty<Vector3>();
+    public ParticleEffect[] particles = Array.Empty<ParticleEffect>();
+    public List<Animator> animators = new();
+
+    private float _time;
+    private bool _isInFire;
+    private bool _isPanic;
+
+    /// <summary>The first-fire tip and hand have been shown (a new game sets it false).</summary>
+    public bool isTipShown = true;
+
+    private Action? _fireOut;
+    private Action? _spreading;
+    private readonly List<IkSolver> _solvers = new();
 
     public static FireController Instance => _instance!;
 
-    /// <summary>Never set by the game yet; tests light a fire by hand.</summary>
-    public bool IsInFire { get; set; }
+    public bool IsInFire => _isInFire;
 
-    // No fire breaks out yet, so there is nothing to tell.
-    public event Action? OnStartFire { add { } remove { } }
+    /// <summary>Time without fire counted towards <see cref="baseDelay"/>.</summary>
+    public float WaitedTime => _time;
+
+    /// <summary>The staff panic in the fire that burns.</summary>
+    public bool IsPanic => _isPanic;
 
     protected override void Awake() => SingleInstance.Claim(ref _instance, this);
 
-    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
+    protected override void Start()
+    {
+        fireFightHandle.OnFireIsOut += _fireOut ??= FireOut;
+        fireFightHandle.OnSpreading += _spreading ??= Spreading;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_fireOut != null) fireFightHandle.OnFireIsOut -= _fireOut;
+        if (_spreading != null) fireFightHandle.OnSpreading -= _spreading;
+        SingleInstance.Release(ref _instance, this);
+    }
+
+    protected override void Update()
+    {
+        if (_isInFire || GameManager.Instance.Barista.Level < 3) return;
+        if (_time < baseDelay)
+        {
+            _time += Time.DeltaTime;
+            return;
+        }
+        StartFire();
+    }
+
+    /// <summary>A fire breaks out now: what the countdown does when it has run out.</summary>
+    public void StartFire()
+    {
+        if (_isInFire) return;
+        int i = isTipShown ? Services.Random.Range(0, handlerPositions.Length) : 0;
+        handlerTransform.Node.LocalPosition = handlerPositions[i];
+        _isInFire = true;
+        _time = 0f;
+        fireFightHandle.Enable();
+        OnStartFire?.Invoke();
+        StartCoroutine(Fire());
+        if (!isTipShown)
+        {
+            GameManager.Instance.Hand.ShowHand(HandPosition, HandRotation);
+            TipsManager.Instance.ShowTip(TipPosition, TipText, null);
+        }
+    }
+
+    /// <summary>The extinguisher's progress sank back to 0: the fire grows again at once.</summary>
+    public void Spreading() => StartCoroutine(Fire());
+
+    /// <summary>Lights the next effect and stops the next floor, one step per <see cref="fireTime"/>, while nobody fights.</summary>
+    private IEnumerator Fire()
+    {
+        int count = FloorsController.Instance.FloorsCount;
+        if (!_isInFire) yield break;
+        for (int p = 0; p < particles.Length; p++)
+        {
+            var effect = particles[p];
+            // An effect on a storey that is not built yet cannot be seen, so it does not burn (nor need putting out).
+            if (fireFightHandle.Contains(effect) || !effect.Node.ActiveInHierarchy) continue;
+            effect.Play();
+            fireFightHandle.AddFire(effect);
+            if (IsFought) yield break;
+            yield return new WaitForSeconds(fireTime);
+            if (IsFought) yield break;
+            if (count >= 0)
+            {
+                FloorsController.Instance.ActivatedFloors[count].ToggleMoving(false);
+                count--;
+            }
+            else if (!_isPanic)
+            {
+                _isPanic = true;
+                for (int a = 0; a < animators.Count; a++) TogglePanic(animators[a], false);
+            }
+        }
+    }
+
+    private bool IsFought => fireFightHandle.Amount > 0f || !_isInFire;
+
+    /// <summary>Panic (false) or back to work (true) for one figure: its full-body solver follows, and the trigger "Help" or "Work" is set.</summary>
+    public void TogglePanic(Animator animator, bool value)
+    {
+        _solvers.Clear();
+        animator.Node.GetComponentsInChildren(_solvers, true);
+        for (int i = 0; i < _solvers.Count; i++)
+        {
+            if (_solvers[i].Kind != IkSolver.FullBody) continue;
+            _solvers[i].Enabled = value;
+            break;
+        }
+        animator.SetTrigger(value ? "Work" : "Help");
+    }
+
+    /// <summary>The fire is out: everything it stopped runs again, and the next one comes <see cref="baseDelay"/> seconds later.</summary>
+    public void FireOut()
+    {
+        if (!isTipShown)
+        {
+            isTipShown = true;
+            TipsManager.Instance.HideTip(null);
+            GameManager.Instance.Hand.HideHand();
+        }
+        _isInFire = false;
+        _isPanic = false;
+        _time = 0f;
+        fireFightHandle.Disable();
+        var floors = FloorsController.Instance.ActivatedFloors;
+        for (int i = 0; i < floors.Count; i++) floors[i].ToggleMoving(true);
+        for (int i = 0; i < animators.Count; i++) TogglePanic(animators[i], true);
+        for (int i = 0; i < particles.Length; i++) particles[i].Stop();
+    }
 }

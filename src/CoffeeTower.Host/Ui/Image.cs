@@ -7,8 +7,15 @@ public sealed class Image : Graphic
 
     public string? Sprite { get; set; }
 
-    /// <summary>0..1, how much of the picture is drawn (see <see cref="FillMethod"/>).</summary>
-    public float FillAmount { get; set; } = 1f;
+    private float _fillAmount = 1f;
+
+    /// <summary>0..1, how much of the picture is drawn (see <see cref="FillMethod"/>); values outside are clamped
+    /// when set, so code that lowers a fill step by step lands on exactly 0.</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = MathUtil.Clamp01(value);
+    }
 
     public ImageFillMethod FillMethod { get; set; } = ImageFillMethod.Horizontal;
 }

@@ -9,7 +9,8 @@ public class HudSpritesTests
     public void Every_sprite_the_HUD_names_is_drawn_and_none_is_blank()
     {
         var named = new[] { "money", "book", "hand_up", "hand_down", "bubble_tail", "shine", "close",
-            "icon_mechanic", "icon_manager", "icon_drive", "icon_delivery", "icon_floor" };
+            "icon_mechanic", "icon_manager", "icon_drive", "icon_delivery", "icon_floor",
+            "extinguisher", LampContent.BaseLabel, LampContent.TurboLabel };
         foreach (var name in named.Concat(Enumerable.Range(0, 8).Select(i => "coffee" + i)))
         {
             Assert.True(HudSprites.All.ContainsKey(name), name);

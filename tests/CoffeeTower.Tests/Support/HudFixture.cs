@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using CoffeeTower.Host;
 
 namespace CoffeeTower.Tests;
@@ -83,13 +82,17 @@ public sealed class HudFixture : IDisposable
         }
     }
 
-    /// <summary>Lights or puts out a fire, as far as the rest of the game can tell (<c>IsInFire</c>).</summary>
+    /// <summary>Lights a fire through the controller (unexplained, as any fire after the first) or puts it out.</summary>
     public static void SetFire(bool burning)
     {
         var fire = FireController.Instance;
-        var property = typeof(FireController).GetProperty(nameof(FireController.IsInFire))!;
-        if (property.CanWrite) property.SetValue(fire, burning);
-        else typeof(FireController).GetField("_isInFire", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(fire, burning);
+        if (!burning)
+        {
+            fire.FireOut();
+            return;
+        }
+        fire.isTipShown = true;
+        fire.StartFire();
     }
 
     public bool IsShown(RectTransform rect) => rect.Node.ActiveInHierarchy && rect.Node.LocalScale.X > 0.01f;

@@ -83,7 +83,7 @@ public class CourierTests
         shop.Host.StepSeconds(1);
         var node = shop.Button.Node;
         var button = node.GetComponent<Button>()!;
-        FireController.Instance.IsInFire = true;
+        HudFixture.SetFire(true);
         try
         {
             shop.Host.Step();
@@ -99,7 +99,7 @@ public class CourierTests
         }
         finally
         {
-            FireController.Instance.IsInFire = false;
+            HudFixture.SetFire(false);
         }
         shop.Host.Step();
         Assert.True(shop.Button.IsActive);

@@ -133,10 +133,10 @@ public class GameManagerTests
         Assert.True(shop.Game.IsForced);
 
         // A fire puts turbo out while it burns, pointer held or not.
-        FireController.Instance.IsInFire = true;
+        HudFixture.SetFire(true);
         Assert.False(shop.Game.IsForced);
         Assert.Equal(shop.Game.CoreSpeed, shop.Game.Speed);
-        FireController.Instance.IsInFire = false;
+        HudFixture.SetFire(false);
         Assert.True(shop.Game.IsForced);
     }
 

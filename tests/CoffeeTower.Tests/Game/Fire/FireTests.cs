@@ -38,7 +38,6 @@ public class FireTests
         var text = tips.tipText.Value;
 
         HudFixture.SetFire(true);
-        tips.BreakTipVisibility();   // what the fire's start calls
         hud.Host.StepSeconds(0.35f);
         Assert.Equal(0f, tips.tip.Node.LocalScale.X);
         Assert.True(tips.tip.Node.ActiveSelf);

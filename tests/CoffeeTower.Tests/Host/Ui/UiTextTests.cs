@@ -57,6 +57,16 @@ public class UiTextTests
         _ = host;
     }
 
+    [Theory]
+    [InlineData(0.4f, 0.4f)]
+    [InlineData(1.2f, 1f)]
+    [InlineData(-0.003f, 0f)]   // a fill lowered a little each frame lands on exactly 0
+    public void An_image_fill_is_kept_within_0_and_1(float set, float read)
+    {
+        var image = new Image { FillAmount = set };
+        Assert.Equal(read, image.FillAmount);
+    }
+
     [Fact]
     public void Slider_clamps_its_value_and_drives_its_fill()
     {

@@ -1,0 +1,32 @@
+using System.Numerics;
+using CoffeeTower.Host;
+using static CoffeeTower.UiFactory;
+
+namespace CoffeeTower;
+
+/// <summary>
+/// The extinguisher button on the HUD: a round button with the extinguisher on it and its progress bar
+/// below. It sits in a holder (the node placed anew for each fire) whose one unit is 50 canvas units, so the
+/// button's pop (to 1.7), taps (2 to 2.1) and hover (0.3) read at the size of a thumb.
+/// </summary>
+public static class ExtinguisherContent
+{
+    public const float HolderScale = 50f;
+    public static readonly Color Alert = Color.FromHex("#FF6A4D");
+
+    public static FireFightHandle Build(Node gameUI)
+    {
+        var holder = Rect(gameUI, "ExtinguisherHolder", new Vector2(FireContent.HandlerPositions[0].X, FireContent.HandlerPositions[0].Y), new Vector2(1, 1));
+        holder.Node.LocalScale = new Vector3(HolderScale);
+        var button = Button(holder.Node, "Extinguisher", Vector2.Zero, new Vector2(1.8f, 1.8f), "round", Color.White);
+        Image(button.Node, "Icon", new Vector2(0, 0.08f), new Vector2(1.3f, 1.3f), "extinguisher", Color.White);
+        var back = Image(button.Node, "ProgressBack", new Vector2(0, -1.12f), new Vector2(1.6f, 0.26f), "bar", HudContent.Brown.WithAlpha(0.55f));
+        var progress = Image(back.Node, "Progress", Vector2.Zero, new Vector2(1.48f, 0.16f), "bar", HudContent.Mint);
+        progress.FillMethod = ImageFillMethod.Horizontal;
+        var handle = button.Node.AddComponent(new FireFightHandle());
+        handle.sprite = (Image)button.TargetGraphic!;
+        handle.alertColor = Alert;
+        handle.progress = progress;
+        return handle;
+    }
+}
