@@ -38,6 +38,9 @@ public sealed class FireFightHandle : BaseGameplayButton
     /// <summary>Taps since the last reset.</summary>
     public int ClickCount => _clickCount;
 
+    /// <summary>A tap's fill is still raising the progress (a further tap now adds nothing).</summary>
+    public bool IsFilling => _isProgressFilling;
+
     /// <summary>The button's own rectangle (the node the controller places for each fire).</summary>
     public RectTransform Rect => _transform;
 

@@ -4,13 +4,16 @@ namespace CoffeeTower.Tests;
 /// Plays the shop with the shipped settings at 60 frames a second, as an idle player who never holds turbo and
 /// buys the cheapest useful upgrade the moment it is affordable, and notes when each milestone is reached.
 /// The money comes as in the game: the walk-in queue and, once bought, the drive-thru pay the sales when their
-/// customers take their cups. The courier's payouts need a tap and are not taken.
+/// customers take their cups. The courier's payouts need a tap and are not taken. A fire is fought at once,
+/// a tap on the extinguisher every 0.15 s, as the scripted player fights it; while it burns nothing is bought,
+/// as the HUD's buttons are off.
 /// </summary>
 public sealed class PacingSimulation
 {
     private readonly ShopFixture _shop = new();
     private readonly List<(string name, double seconds)> _milestones = new();
     private double _start;
+    private double _nextTap;
 
     public IReadOnlyList<(string name, double seconds)> Milestones => _milestones;
 
@@ -49,12 +52,22 @@ public sealed class PacingSimulation
         while (barista.Level < coffees && Now < maxSeconds && (until == null || SecondsTo(until) == null))
         {
             _shop.Host.Step();
+            FightFire();
             BuyCheapest();
         }
     }
 
+    private void FightFire()
+    {
+        var fire = FireController.Instance;
+        if (!fire.IsInFire || Now < _nextTap) return;
+        _nextTap = Now + AutoPlayer.FireTapInterval;
+        fire.fireFightHandle.ClickButton();
+    }
+
     private void BuyCheapest()
     {
+        if (FireController.Instance.IsInFire) return;
         var money = _shop.Game.Money;
         var barista = _shop.Barista;
         var floors = _shop.Floors;
