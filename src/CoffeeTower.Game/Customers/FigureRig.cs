@@ -6,11 +6,15 @@ namespace CoffeeTower;
 /// <summary>
 /// Plays a figure built from primitives from its animator's parameters: a walk cycle while "IsMove",
 /// the idle variation of whichever of layers 1 and 2 has weight, arms held out while the arm solver
-/// holds a tray, and a reach forward on the trigger "GiveCoffee".
+/// holds a tray, a reach forward on the trigger "GiveCoffee", and panic on the trigger "Help" (arms waving
+/// over the head, hopping, looking about) until the trigger "Work". Figures that share an animator (a staff
+/// member's laboratory looks) share the panic through its state.
 /// </summary>
 public sealed class FigureRig : Behaviour
 {
     private const float GiveTime = 0.6f;
+    public const string HelpState = "Help";
+    public const string WorkState = "Work";
 
     public Animator animator = null!;
     public IkSolver? arms;
@@ -27,6 +31,7 @@ public sealed class FigureRig : Behaviour
     private float _phase;
     private float _give = -1f;
     private float _bodyY;
+    private float _panic;
 
     protected override void Start() => _bodyY = body.LocalPosition.Y;
 
@@ -35,6 +40,13 @@ public sealed class FigureRig : Behaviour
         float dt = Time.DeltaTime * animator.Speed;
         _phase += dt;
         if (animator.ConsumeTrigger("GiveCoffee")) _give = 0f;
+        if (animator.ConsumeTrigger("Help")) animator.Play(HelpState);
+        if (animator.ConsumeTrigger("Work")) animator.Play(WorkState);
+        if (animator.State == HelpState)
+        {
+            Panic();
+            return;
+        }
 
         bool walking = animator.GetBool("IsMove");
         float swing = walking ? MathF.Sin(_phase * stride) : 0f;
@@ -63,6 +75,20 @@ public sealed class FigureRig : Behaviour
         armLeft.LocalRotation = Pitch(left) * Roll(-6f);
         armRight.LocalRotation = Pitch(right) * Roll(6f);
         head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, headTurn * MathF.PI / 180f);
+    }
+
+    /// <summary>Both arms up over the head, waving out of step, the figure hopping and looking about, at the
+    /// same pace whatever speed the figure's work plays at.</summary>
+    private void Panic()
+    {
+        _panic += Time.DeltaTime;
+        float wave = MathF.Sin(_panic * 11f);
+        armLeft.LocalRotation = Pitch(-160f + wave * 22f) * Roll(-18f);
+        armRight.LocalRotation = Pitch(-160f - wave * 22f) * Roll(18f);
+        legLeft.LocalRotation = Pitch(0f);
+        legRight.LocalRotation = Pitch(0f);
+        body.LocalPosition = body.LocalPosition with { Y = _bodyY + MathF.Abs(MathF.Sin(_panic * 7f)) * 0.06f };
+        head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Sin(_panic * 5f) * 30f * MathF.PI / 180f);
     }
 
     private static Quaternion Pitch(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathF.PI / 180f);

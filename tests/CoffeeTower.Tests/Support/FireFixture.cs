@@ -16,7 +16,18 @@ public sealed class FireFixture
     }
 
     /// <summary>A loaded game at barista level 3 with <paramref name="floors"/> storeys above the ground floor.</summary>
-    public static FireFixture Loaded(int floors = 2, int barista = 3) => new(ShopFixture.Loaded(barista: barista, mechanic: 2, floors: floors));
+    public static FireFixture Loaded(int floors = 2, int barista = 3)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString(SaveManager.DataKey, new Data().SetMoney(0).SetLevels(2, 0, barista).SetDelivery(0).SetDrive(0)
+            .SetFloors(floors, new[] { 0.9f, 0.9f, 0.9f, 0.9f }).SetScore(0).GetData());
+        // The safe is owned and still counting (the player left just now), so neither its offer nor its reward covers the shop.
+        store.SetString(SaveManager.SafeKey, new SafeData { cooldown = 10_000 }.GetData());
+        store.SetString(SaveManager.OfflineTimeKey, new ManualClock().UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+        var shop = new ShopFixture(store);
+        shop.Host.Step();
+        return new FireFixture(shop);
+    }
 
     public ShopFixture Shop { get; }
     public TestHost Host => Shop.Host;
@@ -26,6 +37,13 @@ public sealed class FireFixture
 
     /// <summary>The visible effects, top floor first (those of storeys not built are skipped).</summary>
     public List<ParticleEffect> Shown => Fire.particles.Where(p => p.Node.ActiveInHierarchy).ToList();
+
+    /// <summary>Stops the staff figures' pose code, so the triggers the fire sets stay set for a test to read.</summary>
+    public void HoldStaffPoses()
+    {
+        foreach (var animator in Fire.animators)
+            foreach (var rig in animator.Node.GetComponentsInChildren<FigureRig>(true)) rig.Enabled = false;
+    }
 
     public void StartFire()
     {

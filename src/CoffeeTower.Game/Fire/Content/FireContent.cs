@@ -69,11 +69,12 @@ public static class FireContent
         return s;
     }
 
-    /// <summary>The staff at the machines; each gets a full-body solver that keeps it at work, unless its figure has one.</summary>
+    /// <summary>The staff figures (barista, mechanic, manager, drive-thru clerk); each gets a full-body solver that keeps
+    /// it at work, unless its figure has one.</summary>
     private static List<Animator> Staff(EconomyParts economy)
     {
         var list = new List<Animator>();
-        foreach (var member in new Personal[] { economy.Mechanic, economy.Manager, economy.Barista })
+        foreach (var member in new Personal[] { economy.Barista, economy.Mechanic, economy.Manager, economy.Drive })
         {
             var animator = member.animator;
             var solvers = animator.Node.GetComponentsInChildren<IkSolver>(true);

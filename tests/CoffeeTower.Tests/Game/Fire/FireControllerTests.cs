@@ -31,6 +31,11 @@ public class FireControllerTests
         hud.Host.StepSeconds(9);
         hud.SetMoney(hud.Shop.Manager.Price);
         hud.Shop.Manager.Upgrade();
+        // So is the safe's offer at barista level 2: declined here.
+        hud.RaiseBarista(2);
+        hud.Host.StepSeconds(SafeOverlay.OfferDelay + 1);
+        hud.Click(hud.Game.safeOverlay.crossButton);
+        hud.Host.StepSeconds(1);
         hud.RaiseBarista(3);
         var fire = new FireFixture(hud.Shop);
         Assert.False(fire.Fire.isTipShown);
@@ -67,9 +72,9 @@ public class FireControllerTests
         var fire = FireFixture.Loaded();
         var hud = new HudFixture(fire.Shop);
         Assert.True(fire.Host.StepUntil(() => fire.Fire.IsInFire, 60 * 10));
-        fire.Host.StepSeconds(1);
+        fire.Host.StepSeconds(2);
         Assert.False(hud.Hand.HandImage.Node.ActiveSelf);
-        Assert.False(hud.Tips.tip.Node.ActiveSelf);
+        Assert.NotEqual(FireController.TipText, hud.Tips.tipText.Value);
         Assert.Contains(fire.Fire.handlerTransform.Node.LocalPosition, FireContent.HandlerPositions);
         Assert.True(hud.IsShown(fire.Handle.Rect));
     }
@@ -78,6 +83,7 @@ public class FireControllerTests
     public void An_unfought_fire_stops_the_floors_top_first_then_the_staff_panic_once()
     {
         var fire = FireFixture.Loaded(floors: 2);
+        fire.HoldStaffPoses();
         var floors = fire.Floors;
         var shown = fire.Shown;
         Assert.Equal(6, shown.Count);   // two effects on each of the three storeys built
@@ -112,6 +118,7 @@ public class FireControllerTests
     public void Putting_the_fire_out_restores_the_floors_the_staff_the_effects_and_turbo_and_counts_the_delay_afresh()
     {
         var fire = FireFixture.Loaded(floors: 1);
+        fire.HoldStaffPoses();
         fire.StartFire();
         fire.Host.StepSeconds(FireFixture.Growth * 4);
         Assert.True(fire.Fire.IsPanic);

@@ -64,7 +64,7 @@ public class LaboratoryTests
     {
         var shop = LabShop.Start(LabShop.Records(LabShop.LabRecord(0), mechanic: FastMechanic));
         shop.UntilAvailable();
-        FireController.Instance.IsInFire = true;
+        HudFixture.SetFire(true);
         try
         {
             shop.HoldLab();
@@ -76,7 +76,7 @@ public class LaboratoryTests
         }
         finally
         {
-            FireController.Instance.IsInFire = false;
+            HudFixture.SetFire(false);
         }
     }
 
