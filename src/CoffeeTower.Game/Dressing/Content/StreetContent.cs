@@ -42,8 +42,6 @@ public static class StreetContent
         Tree(b, new Vector3(-2.45f, 0, -0.2f), 1f);
         Tree(b, new Vector3(-2.8f, 0, -1.3f), 0.8f);
         Tree(b, new Vector3(2.7f, 0, -1.1f), 0.9f);
-        Bush(b, new Vector3(-2.1f, 0, 0.35f));
-        Bush(b, new Vector3(2.2f, 0, 0.3f));
         var post = new Vector3(-2.3f, 0, 1.1f);
         b.Cylinder(post, 0.03f, 1.1f, P.DarkSteel);
         b.Box(post + new Vector3(0.12f, 1.1f, 0), new Vector3(0.28f, 0.03f, 0.05f), P.DarkSteel);
@@ -52,7 +50,7 @@ public static class StreetContent
         StoreyContent.Renderer(parent, "Street", b.Build("Street"), material);
     }
 
-    private static void Tree(MeshBuilder b, Vector3 at, float size)
+    internal static void Tree(MeshBuilder b, Vector3 at, float size)
     {
         b.Cylinder(at, 0.06f * size, 0.6f * size, P.DarkWood);
         b.Ball(at + new Vector3(0, 0.75f, 0) * size, 0.32f * size, P.Leaf);
@@ -60,7 +58,7 @@ public static class StreetContent
         b.Ball(at + new Vector3(-0.14f, 0.92f, 0.1f) * size, 0.2f * size, P.Leaf * new Color(0.92f, 1f, 0.9f));
     }
 
-    private static void Bush(MeshBuilder b, Vector3 at)
+    internal static void Bush(MeshBuilder b, Vector3 at)
     {
         b.Ball(at + new Vector3(0, 0.12f, 0), new Vector3(0.22f, 0.15f, 0.18f), P.Leaf);
         b.Ball(at + new Vector3(0.14f, 0.1f, 0.04f), new Vector3(0.14f, 0.11f, 0.12f), P.Leaf * new Color(0.85f, 1f, 0.85f));
