@@ -25,5 +25,8 @@ public static class ShopStatics
         LaboratoryButtonHandler.ResetStatics();
         CoffeeSplineController.ResetStatics();
         CheckForCameraBlending.ResetStatics();
+        StatisticsKeeper.ResetStatics();
+        RefusalNote.ResetStatics();
+        ShopMoments.ResetStatics();
     }
 }

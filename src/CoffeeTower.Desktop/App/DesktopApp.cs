@@ -32,6 +32,7 @@ public sealed class DesktopApp
     private SaveFiles? _files;
     private DesktopApplication? _app;
     private FireLedger? _fires;
+    private RaylibAudio? _audio;
 
     public DesktopApp(DesktopOptions options)
     {
@@ -175,6 +176,7 @@ public sealed class DesktopApp
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             using var audio = new RaylibAudio(_log);
+            _audio = audio;
             using var art = new ArtLibrary(_log);
             double atAudio = SinceProcessStart();
             using var font = FontFace.Load(_log);
@@ -230,6 +232,7 @@ public sealed class DesktopApp
             }
 
             _app!.ApplyWindow();
+            _audio?.KeepAmbience();
             _screen.Width = Math.Max(1, Raylib.GetScreenWidth());
             _screen.Height = Math.Max(1, Raylib.GetScreenHeight());
             if (_player != null) _player.BeforeFrame();

@@ -58,6 +58,14 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         Raylib.PlaySound(sound);
     }
 
+    /// <summary>Keeps the quiet background loop going (call once a frame).</summary>
+    public void KeepAmbience()
+    {
+        if (!_ready || !_sounds.TryGetValue(SoundBank.Ambient, out var sound) || Raylib.IsSoundPlaying(sound)) return;
+        Raylib.SetSoundVolume(sound, 0.35f);
+        Raylib.PlaySound(sound);
+    }
+
     /// <summary>The loudness of every sound, 0 to 1 (silent without a device).</summary>
     public void SetVolume(float volume)
     {

@@ -26,6 +26,8 @@ public sealed class RefusalNote : Behaviour
 
     public static RefusalNote? Instance => _instance;
 
+    internal static void ResetStatics() => _instance = null;
+
     /// <summary>Shows <paramref name="message"/> just above <paramref name="over"/>.</summary>
     public void Show(RectTransform over, string message)
     {

@@ -29,7 +29,9 @@ public static class SettingsContent
         settings.confirm = BuildConfirm(canvas);
 
         canvas.AddComponent(new KeyboardShortcuts { settings = settings });
+        canvas.AddComponent(new ShopMoments());
         canvas.AddComponent(new StatisticsKeeper());
+        canvas.AddComponent(new ShopSounds());
         return settings;
     }
 
