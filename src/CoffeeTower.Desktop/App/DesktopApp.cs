@@ -65,7 +65,7 @@ public sealed class DesktopApp
         {
             Settings.Use(_resources);
             _ = Settings.Instance;
-            using var saves = SaveStart.Lock(_options);
+            using var saves = SaveStart.Lock(_options, _log);
             // Checked once the save folder exists (a screenshot may go there) and before anything in it moves.
             if (saves.ExitCode == null && OutputPaths.FindProblem(_options) is { } pathProblem) saves.Stop(Program.UsageError, pathProblem);
             saves.Open(_options, _log, _clock);

@@ -25,10 +25,15 @@ public sealed class SaveFolderLock : IDisposable
 
     /// <summary>Takes the folder (created when missing); null with <paramref name="problem"/> set when another
     /// process holds it or the lock file cannot be made.</summary>
-    public static SaveFolderLock? TryAcquire(string folder, out string? problem)
+    public static SaveFolderLock? TryAcquire(string folder, out string? problem) => TryAcquire(folder, out problem, out _);
+
+    /// <summary>As <see cref="TryAcquire(string, out string?)"/>; <paramref name="heldByAnother"/> tells a folder
+    /// another process owns from one where no lock file can be made at all (read-only, not a folder).</summary>
+    public static SaveFolderLock? TryAcquire(string folder, out string? problem, out bool heldByAnother)
     {
         var path = Path.Combine(Path.GetFullPath(folder), FileName);
         problem = null;
+        heldByAnother = false;
         FileStream stream;
         try
         {
@@ -37,6 +42,7 @@ public sealed class SaveFolderLock : IDisposable
         }
         catch (IOException e) when (IsHeldByAnother(e))
         {
+            heldByAnother = true;
             problem = $"another copy of CoffeeTower is already using the save folder '{Path.GetDirectoryName(path)}'; close it first (this copy changed nothing)";
             return null;
         }

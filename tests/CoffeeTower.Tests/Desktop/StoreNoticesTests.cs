@@ -24,6 +24,25 @@ public class StoreNoticesTests : IDisposable
     }
 
     [Fact]
+    public void A_save_restored_from_its_backup_is_told_with_the_backup_and_its_time()
+    {
+        var clock = new ManualClock { UtcNow = new DateTime(2026, 12, 24, 2, 45, 4, DateTimeKind.Utc) };
+        var first = new FileKeyValueStore(_dir, _log, clock);
+        first.SetString("data", "1");
+        first.Save();
+        File.WriteAllText(Path.Combine(_dir, "save.json"), "garbage{");
+        clock.UtcNow = clock.UtcNow.AddMinutes(3);
+
+        var store = new FileKeyValueStore(_dir, _log, clock);
+        var board = new NoticeBoard();
+        _ = new StoreNotices(store, board, newGame: false);
+
+        Assert.Equal("1", store.GetString("data"));
+        Assert.Contains("backup\nfrom 2026-12-24 02:45 UTC was restored (save.json.backup-20261224-024504)", board.Latest);
+        Assert.Contains("save.json.unreadable-20261224-024804", board.Latest);
+    }
+
+    [Fact]
     public void A_failing_save_is_told_once_until_saving_works_again()
     {
         var store = new FileKeyValueStore(_dir, _log, new ManualClock());

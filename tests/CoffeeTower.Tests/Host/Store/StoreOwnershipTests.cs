@@ -37,6 +37,21 @@ public class StoreOwnershipTests
     }
 
     [Fact]
+    public void A_folder_where_no_lock_can_be_made_is_told_apart_from_one_in_use()
+    {
+        using var dir = new StoreTempFolder();
+        var notAFolder = Path.Combine(dir.Path, "file");
+        File.WriteAllText(notAFolder, "");
+        Assert.Null(SaveFolderLock.TryAcquire(Path.Combine(notAFolder, "saves"), out var problem, out bool inUse));
+        Assert.False(inUse);
+        Assert.Contains("cannot be locked", problem);
+
+        using var owner = SaveFolderLock.TryAcquire(dir.Path, out _);
+        Assert.Null(SaveFolderLock.TryAcquire(dir.Path, out _, out inUse));
+        Assert.True(inUse);
+    }
+
+    [Fact]
     public void A_missing_save_folder_is_made_for_its_lock()
     {
         using var dir = new StoreTempFolder();
