@@ -16,8 +16,8 @@ public static class GuideContent
     /// <summary>Where the guide enters the street, off to the right of the lot.</summary>
     public static readonly Vector3 Entrance = new(4.6f, 0f, 0.78f);
 
-    /// <summary>The mat in front of the empty lot where it greets the player.</summary>
-    public static readonly Vector3 StartPoint = new(0.6f, 0f, 0.78f);
+    /// <summary>The mat in front of the empty lot where it greets the player, under the roof's lamp to come.</summary>
+    public static readonly Vector3 StartPoint = new(1.0f, 0f, 0.78f);
 
     /// <summary>The podium on the lawn to the right of the building, in front of the drive-thru's turn.</summary>
     public static readonly Vector3 Platform = new(2.85f, 0f, 0.3f);

@@ -9,7 +9,7 @@ namespace CoffeeTower;
 /// </summary>
 public static class BuildingContent
 {
-    /// <summary>Builds the building; returns the ground floor's walls (with the roof standing on them) and devices.</summary>
+    /// <summary>Builds the building; returns the ground floor's walls (the roof comes with them) and devices.</summary>
     public static GroundFloorParts Build(Node shopRoot, EconomyParts economy)
     {
         var meshes = new StoreyMeshes();
@@ -17,9 +17,10 @@ public static class BuildingContent
         GroundFloorParts ground = null!;
         for (int k = 0; k < economy.Storeys.Length; k++)
             ground = StoreyContent.Build(economy.Storeys[k], k, economy.CoffeeTextures[k], meshes, pools) ?? ground;
-        RoofContent.Build(economy.Props, meshes.VertexColour);
-        // The roof rises with the storeys, and with the ground floor's walls when those are built.
-        economy.Props.SetParent(ground.Walls, true);
+        var roof = RoofContent.Build(economy.Props, meshes.VertexColour);
+        // The roof rises with the storeys, and comes and grows with the ground floor's walls; the rest of the
+        // props (the lamp, the laboratory) keep their own showing.
+        ground.Walls.AddComponent(new GrowsWith { follower = roof });
         StreetContent.Build(shopRoot, meshes.VertexColour);
         return ground;
     }

@@ -8,7 +8,8 @@ namespace CoffeeTower;
 /// <summary>The roof with its sign, plants, water tank and antenna: one mesh that rises with every storey.</summary>
 public static class RoofContent
 {
-    public static void Build(Node props, Material material)
+    /// <summary>Builds the roof under <paramref name="props"/>; returns its node.</summary>
+    public static Node Build(Node props, Material material)
     {
         var b = new MeshBuilder();
         float midZ = (L.FrontZ + L.BackZ) * 0.5f;
@@ -55,6 +56,6 @@ public static class RoofContent
         b.Rod(antenna + new Vector3(-0.12f, 0.55f, 0), antenna + new Vector3(0.12f, 0.55f, 0), 0.01f, P.DarkSteel);
         b.Ball(antenna + new Vector3(0, 0.78f, 0), 0.04f, P.Coral);
 
-        StoreyContent.Renderer(props, "Roof", b.Build("Roof"), material);
+        return StoreyContent.Renderer(props, "Roof", b.Build("Roof"), material).Node;
     }
 }

@@ -12,7 +12,9 @@ public class GuideTutorialTests
         var guide = t.Guide;
         t.Host.Step();
         Assert.True(guide.overlay.Node.ActiveInHierarchy);
+        var roof = t.Shop.Floors.props.Find("Roof")!;
         Assert.False(guide.walls.ActiveSelf);
+        Assert.False(roof.ActiveSelf);
         Assert.False(guide.devices.ActiveSelf);
         Assert.False(guide.gameUI.ActiveSelf);
         Assert.Equal(0f, guide.walls.LocalScale.Y);
@@ -37,7 +39,7 @@ public class GuideTutorialTests
         Assert.Equal(0, t.Shop.Game.Money);
         Assert.False(t.Shop.Game.IsGame);
         Assert.Empty(t.Shop.Store.Values); // nothing is saved before production starts
-        foreach (var built in new[] { guide.walls, guide.devices })
+        foreach (var built in new[] { guide.walls, roof, guide.devices })
         {
             Assert.True(built.ActiveSelf);
             Assert.Equal(1f, built.LocalScale.Y, 4);
