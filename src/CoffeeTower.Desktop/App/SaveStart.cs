@@ -27,12 +27,15 @@ public sealed class SaveStart : IDisposable
 
     public string Folder { get; private set; } = "";
 
+    /// <summary>The game's folder in the user's data folder.</summary>
+    public const string AppFolderName = "CoffeeTower";
+
     /// <summary>Takes the save folder (creating it when missing); nothing in it is read or changed yet.
     /// A folder where no lock file can be made (read-only) is no one's to save in: the game runs and tells
     /// the player that saving fails, as it does for a full disk.</summary>
     public static SaveStart Lock(DesktopOptions options, ILog log)
     {
-        var start = new SaveStart { Folder = Path.GetFullPath(options.SaveDir ?? FileKeyValueStore.DefaultSaveFolder()) };
+        var start = new SaveStart { Folder = Path.GetFullPath(options.SaveDir ?? FileKeyValueStore.DefaultSaveFolder(AppFolderName)) };
         start._lock = SaveFolderLock.TryAcquire(start.Folder, out var lockProblem, out bool heldByAnother);
         if (start._lock != null) return start;
         if (heldByAnother) return start.Stop(FolderInUse, lockProblem!);

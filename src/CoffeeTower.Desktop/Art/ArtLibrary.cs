@@ -5,9 +5,9 @@ public sealed class ArtLibrary : IDisposable
 {
     public ArtLibrary(CoffeeTower.Host.ILog? log = null)
     {
-        Textures = new TextureLibrary();
+        Textures = new TextureLibrary(log);
         Sprites = new SpriteAtlas(log);
-        Shaders = new ShaderLibrary();
+        Shaders = new ShaderLibrary(log);
     }
 
     public TextureLibrary Textures { get; }

@@ -8,7 +8,7 @@ namespace CoffeeTower.Desktop;
 /// </summary>
 public static class ClothesTextures
 {
-    public const int Count = 12;
+    public const int Count = TextureNames.ClothesCount;
 
     private static readonly (float R, float G, float B)[] Colours =
     {
@@ -23,7 +23,7 @@ public static class ClothesTextures
         {
             var (r, g, b) = Colours[i];
             int pattern = i;
-            yield return ($"clothes{i}", 64, (u, v) =>
+            yield return (TextureNames.Clothes(i), 64, (u, v) =>
             {
                 float k = Pattern(pattern, u, v);
                 return TexturePixels.Rgba(r * k, g * k, b * k);

@@ -12,16 +12,16 @@ public static class LabSprites
 {
     public static IReadOnlyDictionary<string, Func<SpriteCanvas>> All { get; } = new Dictionary<string, Func<SpriteCanvas>>
     {
-        ["lab0"] = Nitro,
-        ["lab1"] = Lavender,
-        ["lab2"] = Golden,
-        ["lab3"] = Galaxy,
-        ["flask"] = Flask,
-        ["push"] = Push,
-        ["safe_filling"] = () => SafePicture(open: false),
-        ["safe_full"] = () => SafePicture(open: true),
-        ["safe_button"] = () => SafeButton(full: false),
-        ["safe_claim"] = () => SafeButton(full: true),
+        [SpriteNames.LabCoffee(0)] = Nitro,
+        [SpriteNames.LabCoffee(1)] = Lavender,
+        [SpriteNames.LabCoffee(2)] = Golden,
+        [SpriteNames.LabCoffee(3)] = Galaxy,
+        [SpriteNames.Flask] = Flask,
+        [SpriteNames.Push] = Push,
+        [SpriteNames.SafeFilling] = () => SafePicture(open: false),
+        [SpriteNames.SafeFull] = () => SafePicture(open: true),
+        [SpriteNames.SafeButton] = () => SafeButton(full: false),
+        [SpriteNames.SafeClaim] = () => SafeButton(full: true),
     };
 
     private static readonly Vector4 Shadow = Rgb(60, 35, 20, 0.18f);

@@ -18,6 +18,10 @@ public sealed class SpriteAtlas : IDisposable
     private readonly HashSet<string> _reported = new();
     private readonly CoffeeTower.Host.ILog? _log;
 
+    /// <summary>Every name painted, known without a window (for the test of the game's names).</summary>
+    public static IEnumerable<string> Names => SpritePainters.Sliced.Select(s => s.Name).Concat(SpritePainters.Pictures.Select(p => p.Name))
+        .Concat(HudSprites.All.Keys).Concat(LabSprites.All.Keys);
+
     public SpriteAtlas(CoffeeTower.Host.ILog? log = null)
     {
         _log = log;
@@ -40,7 +44,7 @@ public sealed class SpriteAtlas : IDisposable
         }
         foreach (var (name, paint) in SpritePainters.Pictures) AddPicture(name, SpritePainters.PictureSize, paint);
         for (int i = 0; i < hud.Length; i++) AddPixels(hud[i].Key, hudPixels[i]);
-        Plain = _sprites["panel"];
+        Plain = _sprites[SpriteNames.Panel];
     }
 
     /// <summary>What an image without a known sprite draws.</summary>

@@ -17,13 +17,13 @@ public static class SpritePainters
     /// <summary>Sliced shapes: name, corner radius in canvas units, rim darkness, bottom lip.</summary>
     public static readonly (string Name, float CornerUnits, float Rim, float Lip)[] Sliced =
     {
-        ("panel", 36f, 0.86f, 0f),
-        ("button", 34f, 0.8f, 0.72f),
-        ("bubble", 44f, 0.9f, 0f),
+        (SpriteNames.Panel, 36f, 0.86f, 0f),
+        (SpriteNames.Button, 34f, 0.8f, 0.72f),
+        (SpriteNames.Bubble, 44f, 0.9f, 0f),
         // The guide's bubble hangs in the street, where a canvas unit is a world unit.
-        ("speech", 0.16f, 0.9f, 0f),
-        ("bar", 18f, 0.85f, 0f),
-        ("round", 60f, 1f, 0f),
+        (SpriteNames.Speech, 0.16f, 0.9f, 0f),
+        (SpriteNames.Bar, 18f, 0.85f, 0f),
+        (SpriteNames.Round, 60f, 1f, 0f),
     };
 
     public static readonly (string Name, Action<int> Paint)[] Pictures = BuildPictures();
@@ -32,11 +32,11 @@ public static class SpritePainters
     {
         var list = new List<(string, Action<int>)>
         {
-            ("coin", Coin),
-            ("circle", static s => DrawCircle(s / 2, s / 2, s * 0.48f, RColor.White)),
-            ("star", Star),
-            ("lock", Lock),
-            ("hand", Hand),
+            (SpriteNames.Coin, Coin),
+            (SpriteNames.Circle, static s => DrawCircle(s / 2, s / 2, s * 0.48f, RColor.White)),
+            (SpriteNames.Star, Star),
+            (SpriteNames.Lock, Lock),
+            (SpriteNames.Hand, Hand),
         };
         return list.ToArray();
     }

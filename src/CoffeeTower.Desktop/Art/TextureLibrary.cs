@@ -6,48 +6,61 @@ namespace CoffeeTower.Desktop;
 /// <summary>
 /// The generated textures that materials name (<c>Material.MainTexture</c>). Light greys, so a
 /// material's colour tints them. Stored top row first (Raylib's way); the shaders flip v.
-/// An unknown name draws as plain white. Adding one is one entry in <see cref="Painters"/>.
+/// An unknown name draws as plain white and is reported once. Adding one is a name in the game's
+/// <c>TextureNames</c> and one entry in <see cref="Painters"/>.
 /// </summary>
 public sealed class TextureLibrary : IDisposable
 {
     private readonly Dictionary<string, Texture2D> _textures = new();
+    private readonly HashSet<string> _reported = new();
+    private readonly CoffeeTower.Host.ILog? _log;
 
     /// <summary>Each texture's size and its shading function of (u, v) in 0..1.</summary>
     private static readonly (string Name, int Size, Func<float, float, RColor> Shade)[] Painters =
     {
-        ("white", 4, static (_, _) => RColor.White),
-        ("stripes", 64, static (u, _) => TexturePixels.Gray(Frac(u * 4) < 0.5f ? 1f : 0.82f)),
+        (TextureNames.White, 4, static (_, _) => RColor.White),
+        (TextureNames.Stripes, 64, static (u, _) => TexturePixels.Gray(Frac(u * 4) < 0.5f ? 1f : 0.82f)),
         // Dark rubber with light cross bars: what moves along a belt reads at once.
-        ("belt", 64, static (u, v) => Frac(u * 2) < 0.18f ? TexturePixels.Gray(0.72f) : TexturePixels.Gray(0.32f + 0.04f * MathF.Sin(v * 40))),
+        (TextureNames.Belt, 64, static (u, v) => Frac(u * 2) < 0.18f ? TexturePixels.Gray(0.72f) : TexturePixels.Gray(0.32f + 0.04f * MathF.Sin(v * 40))),
         // The same belt with its bars across v: the game's belts scroll their texture's v along the belt.
-        ("belt-slats", 64, static (u, v) => Frac(v * 2) < 0.18f ? TexturePixels.Gray(0.72f) : TexturePixels.Gray(0.32f + 0.04f * MathF.Sin(u * 40))),
-        ("gradient", 64, static (_, v) => TexturePixels.Gray(1f - 0.35f * v)),
-        ("noise", 128, static (u, v) => TexturePixels.Gray(0.9f + 0.1f * Noise(u * 16, v * 16))),
-        ("checker", 64, static (u, v) => TexturePixels.Gray((Frac(u * 4) < 0.5f) ^ (Frac(v * 4) < 0.5f) ? 1f : 0.88f)),
-        ("wood", 128, static (u, v) => TexturePixels.Rgba(0.85f + 0.1f * MathF.Sin(v * 60 + 6 * Noise(u * 4, v * 8)), 0.72f + 0.08f * MathF.Sin(v * 60), 0.58f)),
+        (TextureNames.BeltSlats, 64, static (u, v) => Frac(v * 2) < 0.18f ? TexturePixels.Gray(0.72f) : TexturePixels.Gray(0.32f + 0.04f * MathF.Sin(u * 40))),
+        (TextureNames.Gradient, 64, static (_, v) => TexturePixels.Gray(1f - 0.35f * v)),
+        (TextureNames.Noise, 128, static (u, v) => TexturePixels.Gray(0.9f + 0.1f * Noise(u * 16, v * 16))),
+        (TextureNames.Checker, 64, static (u, v) => TexturePixels.Gray((Frac(u * 4) < 0.5f) ^ (Frac(v * 4) < 0.5f) ? 1f : 0.88f)),
+        (TextureNames.Wood, 128, static (u, v) => TexturePixels.Rgba(0.85f + 0.1f * MathF.Sin(v * 60 + 6 * Noise(u * 4, v * 8)), 0.72f + 0.08f * MathF.Sin(v * 60), 0.58f)),
         // Coffee with a lighter crema band on the top edge; the conveyor shader fills it up to a level.
-        ("coffee-fill", 64, static (u, v) => v < 0.1f ? TexturePixels.Rgba(0.86f, 0.66f, 0.42f) : TexturePixels.Rgba(0.45f + 0.05f * MathF.Sin(u * 12 + v * 8), 0.27f, 0.14f)),
-        ("shadow", 64, static (u, v) => TexturePixels.Gray(0f, SoftDisc(u, v) * 0.55f)),
-        ("soft", 64, static (u, v) => TexturePixels.Gray(1f, SoftDisc(u, v))),
+        (TextureNames.CoffeeFill, 64, static (u, v) => v < 0.1f ? TexturePixels.Rgba(0.86f, 0.66f, 0.42f) : TexturePixels.Rgba(0.45f + 0.05f * MathF.Sin(u * 12 + v * 8), 0.27f, 0.14f)),
+        (TextureNames.Shadow, 64, static (u, v) => TexturePixels.Gray(0f, SoftDisc(u, v) * 0.55f)),
+        (TextureNames.Soft, 64, static (u, v) => TexturePixels.Gray(1f, SoftDisc(u, v))),
         // A soft glow with eight rays, so a lamp's flare is seen to turn.
-        ("flare", 128, static (u, v) => TexturePixels.Gray(1f, SoftDisc(u, v) * (0.45f + 0.55f * MathF.Pow(MathF.Abs(MathF.Cos(4f * MathF.Atan2(v - 0.5f, u - 0.5f))), 6f)))),
+        (TextureNames.Flare, 128, static (u, v) => TexturePixels.Gray(1f, SoftDisc(u, v) * (0.45f + 0.55f * MathF.Pow(MathF.Abs(MathF.Cos(4f * MathF.Atan2(v - 0.5f, u - 0.5f))), 6f)))),
     };
 
-    public TextureLibrary()
+    /// <summary>Every name painted, known without a window (for the test of the game's names).</summary>
+    public static IEnumerable<string> Names => Painters.Select(p => p.Name).Concat(ClothesTextures.Painters().Select(p => p.Name));
+
+    public TextureLibrary(CoffeeTower.Host.ILog? log = null)
     {
+        _log = log;
         // Painting is pure CPU work and independent per texture, so it runs on every core; only the
         // uploads need the window's GL context, on this thread.
         var painters = Painters.Concat(ClothesTextures.Painters()).ToArray();
         var painted = new TexturePixels[painters.Length];
         Parallel.For(0, painters.Length, i => painted[i] = new TexturePixels(painters[i].Size, painters[i].Size).Fill(painters[i].Shade));
         for (int i = 0; i < painters.Length; i++) _textures[painters[i].Name] = painted[i].Upload();
-        White = _textures["white"];
+        White = _textures[TextureNames.White];
     }
 
     public Texture2D White { get; }
 
-    /// <summary>The texture of a name; white for null or an unknown name.</summary>
-    public Texture2D Get(string? name) => name != null && _textures.TryGetValue(name, out var t) ? t : White;
+    /// <summary>The texture of a name; white for null or an unknown name (said once per name).</summary>
+    public Texture2D Get(string? name)
+    {
+        if (name == null) return White;
+        if (_textures.TryGetValue(name, out var t)) return t;
+        if (_log != null && _reported.Add(name)) _log.Warning($"No texture is painted for '{name}'; it draws as plain white (add it to TextureLibrary).");
+        return White;
+    }
 
     public bool Has(string name) => _textures.ContainsKey(name);
 

@@ -88,7 +88,7 @@ public static class DemoScene
 
         var steam = root.AddChild("Steam");
         steam.Position = new Vector3(2.4f, 1.7f, -2.0f);
-        steam.AddComponent(new ParticleEffect { Preset = ParticlePreset.Steam, PlayOnEnable = true });
+        steam.AddComponent(new ParticleEffect { Settings = ParticleLooks.Steam(), PlayOnEnable = true });
     }
 
     private static void AddBelt(Node root)

@@ -36,7 +36,7 @@ public sealed unsafe class DynamicBatch : IDisposable
 
     /// <summary>Small plain opaque meshes of one sub-mesh (a body in several materials draws as its own parts).</summary>
     public static bool Accepts(MeshRenderer r, Host.Material m) =>
-        r.Mesh!.VertexCount <= MaxBatchedVertices && r.Mesh.SubMeshCount == 1 && m.Shader == "lit" && m.MainTexture == null && m.Color.A >= 0.999f;
+        r.Mesh!.VertexCount <= MaxBatchedVertices && r.Mesh.SubMeshCount == 1 && m.Batched && m.Shader == ShaderNames.Lit && m.MainTexture == null && m.Color.A >= 0.999f;
 
     public void Begin()
     {

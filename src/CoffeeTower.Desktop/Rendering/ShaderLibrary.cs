@@ -2,11 +2,18 @@ using Raylib_cs;
 
 namespace CoffeeTower.Desktop;
 
-/// <summary>The compiled shaders by the names materials use; an unknown name draws lit.</summary>
+/// <summary>The compiled shaders by the names materials use; an unknown name draws lit and is reported once.</summary>
 public sealed class ShaderLibrary : IDisposable
 {
-    public ShaderLibrary()
+    private readonly HashSet<string> _reported = new();
+    private readonly CoffeeTower.Host.ILog? _log;
+
+    /// <summary>Every name drawn by its own shader or way (transparent is lit, blended).</summary>
+    public static readonly string[] Names = { ShaderNames.Lit, ShaderNames.Unlit, ShaderNames.Transparent, ShaderNames.Conveyor };
+
+    public ShaderLibrary(CoffeeTower.Host.ILog? log = null)
     {
+        _log = log;
         Lit = Raylib.LoadShaderFromMemory(ShaderSources.Vertex, ShaderSources.Lit);
         Unlit = Raylib.LoadShaderFromMemory(ShaderSources.Vertex, ShaderSources.Unlit);
         Conveyor = Raylib.LoadShaderFromMemory(ShaderSources.Vertex, ShaderSources.Conveyor);
@@ -27,6 +34,13 @@ public sealed class ShaderLibrary : IDisposable
     public int ConveyorUv { get; }
     public int ConveyorOffset { get; }
     public int ConveyorThreshold { get; }
+
+    /// <summary>Says once that a material names a shader there is none of.</summary>
+    public void ReportUnknown(string name)
+    {
+        if (Array.IndexOf(Names, name) < 0 && _log != null && _reported.Add(name))
+            _log.Warning($"No shader is made for '{name}'; it draws lit (add it to ShaderLibrary).");
+    }
 
     public void Dispose()
     {

@@ -86,7 +86,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         for (int i = 0; i < node.ChildCount; i++) Walk(node.GetChild(i), ref tagged, ref first);
     }
 
-    private static bool IsTransparent(HMaterial m) => m.Shader == "transparent" || m.Color.A < 0.999f;
+    private static bool IsTransparent(HMaterial m) => m.Shader == ShaderNames.Transparent || m.Color.A < 0.999f;
 
     public static Camera3D ToRaylib(HCamera camera)
     {
@@ -182,9 +182,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         int uvLoc;
         switch (m.Shader)
         {
-            case "unlit":
+            case ShaderNames.Unlit:
                 shader = shaders.Unlit; uvLoc = shaders.UnlitUv; break;
-            case "conveyor":
+            case ShaderNames.Conveyor:
                 shader = shaders.Conveyor; uvLoc = shaders.ConveyorUv;
                 // The game's conveyors write "_Offset" as a vector whose y scrolls along v; a plain float scrolls along u.
                 var offset = m.HasVector("_Offset") ? new Vector2(m.GetVector("_Offset").X, m.GetVector("_Offset").Y) : new Vector2(m.GetFloat("_Offset"), 0f);
@@ -193,6 +193,7 @@ public sealed unsafe class WorldRenderer : IDisposable
                 Raylib.SetShaderValue(shader, shaders.ConveyorThreshold, &threshold, ShaderUniformDataType.Float);
                 break;
             default:
+                if (m.Shader is not (ShaderNames.Lit or ShaderNames.Transparent)) shaders.ReportUnknown(m.Shader);
                 shader = shaders.Lit; uvLoc = shaders.LitUv; break;
         }
         var uv = new Vector4(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y);

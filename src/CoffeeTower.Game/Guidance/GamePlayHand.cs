@@ -11,8 +11,8 @@ namespace CoffeeTower;
 public sealed class GamePlayHand : Behaviour
 {
     public bool isCreative;
-    public string handUp = "hand_up";
-    public string handDown = "hand_down";
+    public string handUp = SpriteNames.HandUp;
+    public string handDown = SpriteNames.HandDown;
 
     private RectTransform _transform = null!;
     private Image _hand = null!;

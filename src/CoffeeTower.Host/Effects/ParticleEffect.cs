@@ -13,7 +13,6 @@ namespace CoffeeTower.Host;
 public sealed class ParticleEffect : Behaviour
 {
     private ParticleSettings _settings = new();
-    private ParticlePreset _preset;
     private Particle[] _particles = Array.Empty<Particle>();
     private int _alive;
     private float _emitDebt;
@@ -21,24 +20,12 @@ public sealed class ParticleEffect : Behaviour
     private bool _stopped = true;
     private uint _rng = 0x9E3779B9u;
 
-    /// <summary>Picks a preset's settings (replacing <see cref="Settings"/>).</summary>
-    public ParticlePreset Preset
-    {
-        get => _preset;
-        set
-        {
-            _preset = value;
-            _settings = ParticleSettings.For(value);
-        }
-    }
-
     public ParticleSettings Settings
     {
         get => _settings;
         set
         {
             _settings = value ?? throw new ArgumentNullException(nameof(value));
-            _preset = ParticlePreset.Custom;
         }
     }
 

@@ -48,33 +48,4 @@ public sealed class ParticleSettings
     public float Drag { get; set; }
 
     public ParticleSettings Clone() => (ParticleSettings)MemberwiseClone();
-
-    /// <summary>The numbers of a preset (a new object each call; <see cref="ParticlePreset.Custom"/> gives the defaults).</summary>
-    public static ParticleSettings For(ParticlePreset preset) => preset switch
-    {
-        ParticlePreset.Steam => new ParticleSettings
-        {
-            MaxParticles = 48, Rate = 10f, Looping = true, Lifetime = 1.6f, Speed = 0.5f, Spread = 12f, EmitRadius = 0.05f,
-            StartSize = 0.12f, EndSize = 0.45f, StartColor = new Color(1f, 1f, 1f, 0.55f), EndColor = new Color(1f, 1f, 1f, 0f),
-            Gravity = new Vector3(0f, 0.25f, 0f), Drag = 0.5f,
-        },
-        ParticlePreset.Fire => new ParticleSettings
-        {
-            MaxParticles = 64, Rate = 30f, Looping = true, Lifetime = 0.8f, Speed = 1.1f, Spread = 15f, EmitRadius = 0.15f,
-            StartSize = 0.35f, EndSize = 0.05f, StartColor = new Color(1f, 0.8f, 0.2f, 1f), EndColor = new Color(0.9f, 0.15f, 0.05f, 0f),
-            Gravity = new Vector3(0f, 0.6f, 0f),
-        },
-        ParticlePreset.Puff => new ParticleSettings
-        {
-            MaxParticles = 32, Rate = 0f, Burst = 16, Looping = false, Duration = 0.1f, Lifetime = 0.6f, Speed = 2f, Spread = 180f,
-            StartSize = 0.3f, EndSize = 0.6f, StartColor = new Color(1f, 1f, 1f, 0.9f), EndColor = new Color(1f, 1f, 1f, 0f), Drag = 3f,
-        },
-        ParticlePreset.Sparkle => new ParticleSettings
-        {
-            MaxParticles = 48, Rate = 20f, Burst = 12, Looping = false, Duration = 0.4f, Lifetime = 0.7f, Speed = 1.5f, Spread = 60f,
-            StartSize = 0.12f, EndSize = 0f, StartColor = new Color(1f, 0.95f, 0.5f, 1f), EndColor = new Color(1f, 1f, 1f, 0f),
-            Gravity = new Vector3(0f, -1.5f, 0f),
-        },
-        _ => new ParticleSettings(),
-    };
 }

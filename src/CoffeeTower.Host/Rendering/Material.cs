@@ -5,7 +5,7 @@ namespace CoffeeTower.Host;
 /// <summary>
 /// How a mesh is drawn: a colour, a main texture (by name, from the renderer's procedural art)
 /// with an offset, and named float / vector properties read by special shaders (e.g. "_Offset",
-/// "_Threshold" for conveyors).
+/// "_Threshold"). Shader and texture names are the game's and the renderer's to agree on.
 /// </summary>
 public sealed class Material
 {
@@ -16,7 +16,7 @@ public sealed class Material
 
     public string Name { get; set; }
 
-    /// <summary>Which shader draws it: "lit" (default), "unlit", "transparent", "conveyor", or a name the renderer knows.</summary>
+    /// <summary>Which shader draws it: "lit" (default) or another name the renderer knows.</summary>
     public string Shader { get; set; } = "lit";
 
     public Color Color { get; set; } = Color.White;
@@ -27,6 +27,12 @@ public sealed class Material
     public Vector2 MainTextureOffset { get; set; }
 
     public Vector2 MainTextureScale { get; set; } = Vector2.One;
+
+    /// <summary>
+    /// Whether a renderer may merge small meshes of this material into one per-frame batch (the default).
+    /// Off for meshes drawn many times over, which are cheaper drawn each as its own shared mesh.
+    /// </summary>
+    public bool Batched { get; set; } = true;
 
     public void SetFloat(string name, float value) => _floats[name] = value;
 
@@ -43,7 +49,7 @@ public sealed class Material
     /// <summary>A separate material with the same values (renderers that must not share state).</summary>
     public Material Clone()
     {
-        var m = new Material(Name) { Shader = Shader, Color = Color, MainTexture = MainTexture, MainTextureOffset = MainTextureOffset, MainTextureScale = MainTextureScale };
+        var m = new Material(Name) { Shader = Shader, Color = Color, MainTexture = MainTexture, MainTextureOffset = MainTextureOffset, MainTextureScale = MainTextureScale, Batched = Batched };
         foreach (var p in _floats) m._floats[p.Key] = p.Value;
         foreach (var p in _vectors) m._vectors[p.Key] = p.Value;
         return m;

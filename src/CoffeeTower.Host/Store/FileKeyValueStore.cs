@@ -37,17 +37,18 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
     // Set while an unreadable file could not be moved aside: saving now would replace it.
     private bool _unreadableStillInPlace;
 
-    /// <param name="folder">Folder of the store file; created on the first save when missing.
-    /// Null means <see cref="DefaultSaveFolder()"/>.</param>
+    /// <param name="folder">Folder of the store file; created on the first save when missing (the app's is
+    /// usually <see cref="DefaultSaveFolder(string)"/>).</param>
     /// <param name="log">Where load and save problems are reported.</param>
     /// <param name="clock">Gives the timestamps of set-aside files and backups (UTC).</param>
     /// <param name="fileName">The store file's name in the folder.</param>
     /// <param name="check">The owner's check of decoded values (null when they are usable, else why not):
     /// a file it refuses is treated as damaged and a backup it refuses is passed over.</param>
-    public FileKeyValueStore(string? folder, ILog log, IClock? clock = null, string fileName = DefaultFileName,
+    public FileKeyValueStore(string folder, ILog log, IClock? clock = null, string fileName = DefaultFileName,
         Func<IReadOnlyDictionary<string, string>, string?>? check = null)
     {
-        Folder = Path.GetFullPath(folder ?? DefaultSaveFolder());
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, fileName);
         _log = log;
         _clock = clock ?? new SystemClock();
@@ -204,25 +205,25 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
         }
     }
 
-    /// <summary>The user's data folder for the game, by each system's convention.</summary>
-    public static string DefaultSaveFolder() => DefaultSaveFolder(CurrentPlatform(), Environment.GetEnvironmentVariable,
+    /// <summary>The user's data folder of the application named <paramref name="app"/>, by each system's convention.</summary>
+    public static string DefaultSaveFolder(string app) => DefaultSaveFolder(app, CurrentPlatform(), Environment.GetEnvironmentVariable,
         Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
-    /// <summary>The data folder for a given system, environment and home folder.</summary>
-    public static string DefaultSaveFolder(OSPlatform platform, Func<string, string?> environment, string home)
+    /// <summary>The data folder of an application for a given system, environment and home folder.</summary>
+    public static string DefaultSaveFolder(string app, OSPlatform platform, Func<string, string?> environment, string home)
     {
-        const string game = "CoffeeTower";
+        ArgumentException.ThrowIfNullOrEmpty(app);
         if (platform == OSPlatform.Windows)
         {
             var appData = environment("APPDATA");
-            return Path.Combine(string.IsNullOrEmpty(appData) ? Path.Combine(home, "AppData", "Roaming") : appData, game);
+            return Path.Combine(string.IsNullOrEmpty(appData) ? Path.Combine(home, "AppData", "Roaming") : appData, app);
         }
         if (platform == OSPlatform.OSX)
-            return Path.Combine(home, "Library", "Application Support", game);
+            return Path.Combine(home, "Library", "Application Support", app);
         // The base-directory convention ignores a relative XDG_DATA_HOME.
         var xdg = environment("XDG_DATA_HOME");
         var dataHome = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
-        return Path.Combine(dataHome, game);
+        return Path.Combine(dataHome, app);
     }
 
     private static OSPlatform CurrentPlatform() =>

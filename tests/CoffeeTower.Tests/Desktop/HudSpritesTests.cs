@@ -5,46 +5,26 @@ namespace CoffeeTower.Tests;
 
 public class HudSpritesTests
 {
+    // Whether the game names only painted sprites is the art contract's test; here every painted picture
+    // must show something and leave some of its square clear.
     [Fact]
-    public void Every_sprite_the_HUD_names_is_drawn_and_none_is_blank()
+    public void No_painted_picture_is_blank_or_a_full_square()
     {
-        var named = new[] { "money", "book", "hand_up", "hand_down", "bubble_tail", "shine", "close",
-            "icon_mechanic", "icon_manager", "icon_drive", "icon_delivery", "icon_floor",
-            "extinguisher", LampContent.BaseLabel, LampContent.TurboLabel };
-        foreach (var name in named.Concat(Enumerable.Range(0, 8).Select(i => "coffee" + i)))
+        foreach (var (name, paint) in HudSprites.All.Concat(LabSprites.All))
         {
-            Assert.True(HudSprites.All.ContainsKey(name), name);
-            var canvas = HudSprites.All[name]();
+            var canvas = paint();
             float covered = 0;
             for (int y = 0; y < canvas.Height; y++)
             for (int x = 0; x < canvas.Width; x++)
                 covered += canvas[x, y].W;
-            Assert.InRange(covered / (canvas.Width * canvas.Height), 0.05f, 0.95f);
-        }
-    }
-
-    [Fact]
-    public void The_laboratory_and_safe_pictures_are_drawn_and_none_is_blank()
-    {
-        var named = new[] { "flask", "push", "safe_filling", "safe_full", "safe_button", "safe_claim" }
-            .Concat(Enumerable.Range(0, 4).Select(LaboratoryContent.LabIcon))
-            .Append(SafeContent.TimerSprite).Append(SafeContent.ClaimSprite).Append(SafeContent.FullSprite).Append(SafeContent.FillingSprite);
-        foreach (var name in named)
-        {
-            Assert.True(LabSprites.All.ContainsKey(name), name);
-            var canvas = LabSprites.All[name]();
-            float covered = 0;
-            for (int y = 0; y < canvas.Height; y++)
-            for (int x = 0; x < canvas.Width; x++)
-                covered += canvas[x, y].W;
-            Assert.InRange(covered / (canvas.Width * canvas.Height), 0.05f, 0.95f);
+            Assert.True(covered / (canvas.Width * canvas.Height) is >= 0.05f and <= 0.95f, $"{name} covers {covered / (canvas.Width * canvas.Height):P0}");
         }
     }
 
     [Fact]
     public void The_eight_coffees_and_the_four_laboratory_coffees_differ_clearly_from_each_other()
     {
-        var coffees = Enumerable.Range(0, 8).Select(i => HudSprites.All["coffee" + i]())
+        var coffees = Enumerable.Range(0, SpriteNames.CoffeeCount).Select(i => HudSprites.All[SpriteNames.Coffee(i)]())
             .Concat(Enumerable.Range(0, 4).Select(i => LabSprites.All[LaboratoryContent.LabIcon(i)]())).ToArray();
         for (int a = 0; a < coffees.Length; a++)
         for (int b = a + 1; b < coffees.Length; b++)

@@ -89,7 +89,7 @@ public static class ShopCamera
         node.AddComponent(new MeshRenderer
         {
             Mesh = Mesh.Create(PrimitiveKind.Plane),
-            Material = new Material("Sky") { Shader = "unlit", MainTexture = "gradient", Color = SkyTint },
+            Material = new Material("Sky") { Shader = ShaderNames.Unlit, MainTexture = TextureNames.Gradient, Color = SkyTint },
         });
         return node;
     }

@@ -34,7 +34,7 @@ public static class CustomersContent
     {
         var root = parent.AddChild("Customers");
         var vertex = new Material("Customers vertex colours");
-        var shadow = new Material("Shadow") { Shader = "transparent", MainTexture = "shadow", Color = Color.White };
+        var shadow = new Material("Shadow") { Shader = ShaderNames.Transparent, MainTexture = TextureNames.Shadow, Color = Color.White };
         var trayMaterial = new Material("Tray") { Color = Color.FromHex("#B07A4F") };
         var canvas = root.AddChild("CustomersCanvas");
         canvas.AddComponent(new Canvas { SortingOrder = 5 });
@@ -75,7 +75,7 @@ public static class CustomersContent
         node.LocalScale = new Vector3(PersonScale);
         var look = new FigureLook(FigureFactory.Skins[1], Color.FromHex("#3B2416"), Color.FromHex("#8FD6B4"), Color.FromHex("#4A4D55"), Color.FromHex("#2E2A28"));
         var model = FigureFactory.Build(node, "Model", look, vertex, out var clothes, out _);
-        clothes.Material!.MainTexture = "stripes";
+        clothes.Material!.MainTexture = TextureNames.Stripes;
         var apron = new MeshBuilder().Add(PrimitiveKind.Cube, new Vector3(0, 0.95f, 0.16f), Quaternion.Identity, new Vector3(0.36f, 0.5f, 0.02f), Color.FromHex("#F6EAD7")).Build("Apron");
         model.Find("Body")!.AddChild("Apron").AddComponent(new MeshRenderer { Mesh = apron, Material = vertex });
         FigureFactory.Shadow(node, 0.8f, 0.8f, shadow);
@@ -121,13 +121,13 @@ public static class CustomersContent
             for (int k = 0; k < labLooks.Length; k++)
             {
                 var lab = FigureFactory.Build(body, $"Lab{k}", labLooks[k], vertex, out var labClothes, out _);
-                labClothes.Material!.MainTexture = k == 3 ? "stripes" : "noise";
+                labClothes.Material!.MainTexture = k == 3 ? TextureNames.Stripes : TextureNames.Noise;
                 lab.SetActive(false);
                 figure.labsModels[k] = lab;
             }
             var fx = body.AddChild("Fx");
             fx.LocalPosition = new Vector3(0, 1f, 0);
-            figure.fx = fx.AddComponent(new ParticleEffect { Preset = ParticlePreset.Sparkle });
+            figure.fx = fx.AddComponent(new ParticleEffect { Settings = ParticleLooks.Sparkle() });
             figure.cupHolder = CupHolderFactory.Build(body, "CupHolder", 8, false, cups, labCups, vertex, tray);
             figure.cupHolder.Node.SetActive(false);
             person.AddComponent(new PathFollower { Path = path });
@@ -197,7 +197,7 @@ public static class CustomersContent
         body.LocalScale = new Vector3(PersonScale);
         var look = new FigureLook(FigureFactory.Skins[2], Color.FromHex("#2E2A28"), Color.FromHex("#F5C542"), Color.FromHex("#4A4D55"), Color.FromHex("#F28C74"));
         var model = FigureFactory.Build(body, "Model", look, vertex, out var clothes, out _);
-        clothes.Material!.MainTexture = "checker";
+        clothes.Material!.MainTexture = TextureNames.Checker;
         var bag = new MeshBuilder();
         bag.Add(PrimitiveKind.Cube, new Vector3(0, 1.1f, -0.3f), Quaternion.Identity, new Vector3(0.5f, 0.5f, 0.34f), Color.FromHex("#F28C74"));
         bag.Add(PrimitiveKind.Cube, new Vector3(0, 1.36f, -0.3f), Quaternion.Identity, new Vector3(0.52f, 0.04f, 0.36f), Color.FromHex("#D9774F"));
@@ -234,12 +234,12 @@ public static class CustomersContent
         var node = anchor.Node.AddChild("DeliveryButton");
         var rect = RectTransform.Of(node);
         rect.SizeDelta = new Vector2(1f, 1f);
-        var image = node.AddComponent(new Image { Sprite = "round", Color = Color.White });
+        var image = node.AddComponent(new Image { Sprite = SpriteNames.Round, Color = Color.White });
         var button = node.AddComponent<Button>();
         button.TargetGraphic = image;
         var icon = node.AddChild("Icon");
         RectTransform.Of(icon).SizeDelta = new Vector2(0.7f, 0.7f);
-        icon.AddComponent(new Image { Sprite = "coin", Color = Color.White, RaycastTarget = false });
+        icon.AddComponent(new Image { Sprite = SpriteNames.Coin, Color = Color.White, RaycastTarget = false });
         var handler = node.AddComponent<DeliveryHandler>();
         handler.sprite = image;
         handler.alertColor = Color.FromHex("#F5C542");
@@ -279,7 +279,7 @@ public static class CustomersContent
     {
         var names = new string[ClothesCount];
         // Drawn by the app under these names: coloured patterns, the last three plain.
-        for (int i = 0; i < names.Length; i++) names[i] = "clothes" + i;
+        for (int i = 0; i < names.Length; i++) names[i] = TextureNames.Clothes(i);
         return names;
     }
 

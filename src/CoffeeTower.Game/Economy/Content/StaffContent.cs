@@ -17,7 +17,7 @@ public static class StaffContent
     public static void Build(EconomyParts economy)
     {
         var vertex = new Material("Staff vertex colours");
-        var shadow = new Material("Shadow") { Shader = "transparent", MainTexture = "shadow", Color = Color.White };
+        var shadow = new Material("Shadow") { Shader = ShaderNames.Transparent, MainTexture = TextureNames.Shadow, Color = Color.White };
         var skins = FigureFactory.Skins;
         Figure(economy.Barista, new Vector3(-0.78f, 0, 0.02f), Turn(-20),
             new FigureLook(skins[0], Color.FromHex("#6E4630"), Color.FromHex("#F28C74"), Color.FromHex("#4A4D55"), Color.FromHex("#2E2A28")),
@@ -60,6 +60,6 @@ public static class StaffContent
         }
         var fx = figure.AddChild("Puff");
         fx.LocalPosition = new Vector3(0, 1f, 0);
-        skin.fx = fx.AddComponent(new ParticleEffect { Preset = ParticlePreset.Puff });
+        skin.fx = fx.AddComponent(new ParticleEffect { Settings = ParticleLooks.Puff() });
     }
 }

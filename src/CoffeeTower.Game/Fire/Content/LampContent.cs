@@ -11,8 +11,8 @@ namespace CoffeeTower;
 /// </summary>
 public static class LampContent
 {
-    public const string BaseLabel = "lamp_label";
-    public const string TurboLabel = "lamp_label_turbo";
+    public const string BaseLabel = SpriteNames.LampLabel;
+    public const string TurboLabel = SpriteNames.LampLabelTurbo;
     public const string TurboText = "TURBO";
 
     public static readonly Color Off = Color.FromHex("#B8ABA4");
@@ -64,7 +64,7 @@ public static class LampContent
     }
 
     private static Material FlareMaterial(string name, Color color) =>
-        new(name) { Shader = "transparent", MainTexture = "flare", Color = color.WithAlpha(0f) };
+        new(name) { Shader = ShaderNames.Transparent, MainTexture = TextureNames.Flare, Color = color.WithAlpha(0f) };
 
     /// <summary>"TURBO" over the label, on a small world-space canvas (one canvas unit is 1/200 of a world unit).</summary>
     private static Node TextCanvas(Node root)

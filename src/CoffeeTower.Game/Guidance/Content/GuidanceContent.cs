@@ -22,9 +22,9 @@ public static class GuidanceContent
         var tip = Rect(holder, "Tip", new Vector2(270, -50), new Vector2(BubbleWidth, 60));
         tip.Pivot = new Vector2(0.5f, 0f);
         // Everything inside stands on the bubble's lower edge.
-        var back = Image(tip.Node, "Bubble", new Vector2(0, 20), new Vector2(BubbleWidth, 120), "bubble", Color.White);
+        var back = Image(tip.Node, "Bubble", new Vector2(0, 20), new Vector2(BubbleWidth, 120), SpriteNames.Bubble, Color.White);
         OnLowerEdge(back.RectTransform);
-        OnLowerEdge(Image(tip.Node, "Tail", new Vector2(-150, 0), new Vector2(60, 40), "bubble_tail", Color.White).RectTransform);
+        OnLowerEdge(Image(tip.Node, "Tail", new Vector2(-150, 0), new Vector2(60, 40), SpriteNames.BubbleTail, Color.White).RectTransform);
         var text = WrappedText(tip.Node, "TipText", new Vector2(0, 50), new Vector2(BubbleWidth - 50, 60), string.Empty, 40, HudContent.Brown);
         OnLowerEdge(text.RectTransform);
         var fit = back.Node.AddComponent(new FitHeight());

@@ -19,7 +19,7 @@ public static class GuideBubble
     public const float TailAt = 0.85f;
 
     /// <summary>The rounded shape whose corners are given in world units.</summary>
-    public const string Sprite = "speech";
+    public const string Sprite = SpriteNames.Speech;
 
     private static readonly Color Ink = Color.FromHex("#5C3A28");
 
@@ -34,7 +34,7 @@ public static class GuideBubble
         tip.Pivot = new Vector2(TailAt, 0f);
         var back = Image(tip.Node, "Back", new Vector2(0, 0.1f), new Vector2(Width, 0.8f), Sprite, Color.White);
         OnLowerEdge(back.RectTransform);
-        var tail = Image(tip.Node, "Tail", new Vector2((TailAt - 0.5f) * Width - 0.12f, 0f), new Vector2(0.3f, 0.2f), "bubble_tail", Color.White);
+        var tail = Image(tip.Node, "Tail", new Vector2((TailAt - 0.5f) * Width - 0.12f, 0f), new Vector2(0.3f, 0.2f), SpriteNames.BubbleTail, Color.White);
         OnLowerEdge(tail.RectTransform);
         var text = WrappedText(tip.Node, "TipText", new Vector2(0, 0.1f + Margin * 0.5f), new Vector2(Width - 0.3f, 0.3f), string.Empty, Guide.TalkFontSize, Ink);
         OnLowerEdge(text.RectTransform);
@@ -45,7 +45,7 @@ public static class GuideBubble
         guide.tip = tip;
         guide.tipText = text;
 
-        var prompt = Image(canvasNode, "Continue", new Vector2(-(TailAt - 0.35f) * Width, -0.22f), new Vector2(1.3f, 0.26f), "bar", HudContent.Cream.WithAlpha(0.92f));
+        var prompt = Image(canvasNode, "Continue", new Vector2(-(TailAt - 0.35f) * Width, -0.22f), new Vector2(1.3f, 0.26f), SpriteNames.Bar, HudContent.Cream.WithAlpha(0.92f));
         WrappedText(prompt.Node, "Label", Vector2.Zero, new Vector2(1.25f, 0.24f), "Tap to continue", 0.16f, Ink);
         prompt.Node.LocalScale = Vector3.Zero;
         prompt.Node.SetActive(false);

@@ -40,13 +40,13 @@ public static class GuideContent
         economy.GameManager.guide = guide;
 
         var vertex = new Material("Guide vertex colours");
-        var shadow = new Material("Guide shadow") { Shader = "transparent", MainTexture = "shadow", Color = Color.White };
+        var shadow = new Material("Guide shadow") { Shader = ShaderNames.Transparent, MainTexture = TextureNames.Shadow, Color = Color.White };
         BuildFigure(node, guide, vertex, shadow);
         GuideBubble.Build(node, guide);
 
         var fx = node.AddChild("Puff");
         fx.LocalPosition = new Vector3(0, 0.5f, 0);
-        guide.fx = fx.AddComponent(new ParticleEffect { Preset = ParticlePreset.Puff, Space = SimulationSpace.World });
+        guide.fx = fx.AddComponent(new ParticleEffect { Settings = ParticleLooks.Puff(), Space = SimulationSpace.World });
 
         guide.startPoint = Mat(parent, vertex);
         guide.platform = Podium(parent, vertex);
@@ -74,7 +74,7 @@ public static class GuideContent
         body.LocalScale = new Vector3(FigureScale);
         var look = new FigureLook(FigureFactory.Skins[0], Color.FromHex("#7A4B2A"), Color.FromHex("#F28C74"), Color.FromHex("#5C3A28"), Color.FromHex("#2E2A28"));
         var model = FigureFactory.Build(body, "Model", look, vertex, out var clothes, out _);
-        clothes.Material!.MainTexture = "stripes";
+        clothes.Material!.MainTexture = TextureNames.Stripes;
         FigureFactory.Shadow(node, 0.45f, 0.45f, shadow);
         var rig = model.GetComponent<FigureRig>()!;
         rig.head.AddChild("Beret").AddComponent(new MeshRenderer { Mesh = Beret(), Material = vertex });

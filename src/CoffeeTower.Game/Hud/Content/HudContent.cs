@@ -58,7 +58,7 @@ public sealed class HudContent
         var ui = canvasNode.AddComponent(new UIManager());
         ui.canvas = RectTransform.Of(canvasNode);
         ui.images = new string[CoffeeCount];
-        for (int i = 0; i < CoffeeCount; i++) ui.images[i] = "coffee" + i;
+        for (int i = 0; i < CoffeeCount; i++) ui.images[i] = SpriteNames.Coffee(i);
         hud.UIManager = ui;
 
         // Same rectangle as the canvas, so anchored positions inside it are canvas positions.
@@ -94,7 +94,7 @@ public sealed class HudContent
     {
         var holder = Pinned(canvasNode, "Notice", new Vector2(0.5f, 1f)).Node;
         var banner = holder.AddComponent(new NoticeBanner());
-        var panel = Button(holder, "Panel", new Vector2(0, 560), new Vector2(740, 160), "panel", Rgb(255, 236, 214));
+        var panel = Button(holder, "Panel", new Vector2(0, 560), new Vector2(740, 160), SpriteNames.Panel, Rgb(255, 236, 214));
         banner.panel = (Image)panel.TargetGraphic!;
         banner.text = WrappedText(panel.Node, "Message", Vector2.Zero, new Vector2(690, 120), "", 31, Brown);
     }
@@ -104,7 +104,7 @@ public sealed class HudContent
     {
         var holder = Rect(canvasNode, "Tooltip", Vector2.Zero, Vector2.Zero).Node;
         var tooltip = holder.AddComponent(new Tooltip());
-        tooltip.panel = Image(holder, "Panel", Vector2.Zero, new Vector2(400, 80), "panel", Rgb(70, 44, 30, 0.94f));
+        tooltip.panel = Image(holder, "Panel", Vector2.Zero, new Vector2(400, 80), SpriteNames.Panel, Rgb(70, 44, 30, 0.94f));
         tooltip.label = WrappedText(tooltip.panel.Node, "Label", Vector2.Zero, new Vector2(360, 70), string.Empty, 38, Cream);
         tooltip.label.WordWrap = false;
     }
@@ -122,13 +122,13 @@ public sealed class HudContent
     private static void BuildTop(Node gameUI, UIManager ui)
     {
         // The HUD's panels take rays: a finger on them is on the UI, not turbo on the shop.
-        var money = Image(gameUI, "Money", new Vector2(0, 842), new Vector2(470, 128), "panel", Cream, raycast: true);
-        Image(money.Node, "Coin", new Vector2(-175, 0), new Vector2(84, 84), "money", Color.White);
+        var money = Image(gameUI, "Money", new Vector2(0, 842), new Vector2(470, 128), SpriteNames.Panel, Cream, raycast: true);
+        Image(money.Node, "Coin", new Vector2(-175, 0), new Vector2(84, 84), SpriteNames.Money, Color.White);
         ui.moneyCounter = Text(money.Node, "MoneyCounter", new Vector2(40, 0), new Vector2(360, 110), "0", 78, Brown);
 
         var speed = Rect(gameUI, "Speed", new Vector2(0, 726), new Vector2(380, 84));
-        ui.speedOutline = Image(speed.Node, "Outline", Vector2.Zero, new Vector2(380, 84), "bar", Rgb(214, 150, 40, 0.55f), raycast: true);
-        ui.speedBack = Image(speed.Node, "Back", Vector2.Zero, new Vector2(364, 68), "bar", SpeedYellow.WithAlpha(0.9f));
+        ui.speedOutline = Image(speed.Node, "Outline", Vector2.Zero, new Vector2(380, 84), SpriteNames.Bar, Rgb(214, 150, 40, 0.55f), raycast: true);
+        ui.speedBack = Image(speed.Node, "Back", Vector2.Zero, new Vector2(364, 68), SpriteNames.Bar, SpeedYellow.WithAlpha(0.9f));
         ui.speedText = Text(speed.Node, "SpeedText", Vector2.Zero, new Vector2(360, 70), "0/sec", 44, Brown);
 
         // Ten dim digits with the real ones right-aligned on top of them, named by a label under them;
@@ -148,7 +148,7 @@ public sealed class HudContent
         var icons = new ProgressIcon[CoffeeCount];
         for (int i = 0; i < CoffeeCount; i++)
         {
-            var card = Image(column, "Icon" + i, IconPosition(i), IconCardSize, "panel", Cream.WithAlpha(0.92f), raycast: true);
+            var card = Image(column, "Icon" + i, IconPosition(i), IconCardSize, SpriteNames.Panel, Cream.WithAlpha(0.92f), raycast: true);
             var icon = card.Node.AddComponent(new ProgressIcon());
             int index = i;
             Explain(card.Node, () => HudTooltips.Icon(index));
@@ -160,8 +160,8 @@ public sealed class HudContent
             icon.image = Image(progress.Node, "Image", new Vector2(-62, 16), new Vector2(68, 64), null, Color.White);
             icon.priceText = Text(progress.Node, "Price", new Vector2(30, 16), new Vector2(128, 70), "0", 42, Brown);
 
-            var sliderBack = Image(progress.Node, "Slider", new Vector2(0, -44), new Vector2(180, 24), "bar", Brown.WithAlpha(0.18f));
-            var fill = Image(sliderBack.Node, "Fill", Vector2.Zero, Vector2.Zero, "bar", Mint);
+            var sliderBack = Image(progress.Node, "Slider", new Vector2(0, -44), new Vector2(180, 24), SpriteNames.Bar, Brown.WithAlpha(0.18f));
+            var fill = Image(sliderBack.Node, "Fill", Vector2.Zero, Vector2.Zero, SpriteNames.Bar, Mint);
             fill.RectTransform.AnchorMin = Vector2.Zero;
             fill.RectTransform.AnchorMax = new Vector2(0, 1);
             fill.RectTransform.Pivot = new Vector2(0, 0.5f);

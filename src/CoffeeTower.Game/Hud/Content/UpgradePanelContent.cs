@@ -18,15 +18,15 @@ public static class UpgradePanelContent
 
     public static void Build(Node gameUI, UIManager ui)
     {
-        var panel = Image(gameUI, "UpgradePanel", new Vector2(0, -633), new Vector2(1064, 650), "panel", HudContent.Cream.WithAlpha(0.96f), raycast: true).Node;
+        var panel = Image(gameUI, "UpgradePanel", new Vector2(0, -633), new Vector2(1064, 650), SpriteNames.Panel, HudContent.Cream.WithAlpha(0.96f), raycast: true).Node;
 
         Slot(panel, -250, "Drive-thru", LockedSlotKind.Drive);
         Slot(panel, 0, "Delivery", LockedSlotKind.Delivery);
         Slot(panel, 250, "New floor", LockedSlotKind.Floor);
 
         ui.barista = Barista(gameUI);
-        ui.manager = Staff<ManagerUpgradeButton>(gameUI, "ManagerButton", new Vector2(0, UpperRow), "Accountant", "icon_manager", HudContent.Sky);
-        ui.mechanic = Staff<MechanicUpgradeButton>(gameUI, "MechanicButton", new Vector2(250, UpperRow), "Mechanic", "icon_mechanic", HudContent.Coral);
+        ui.manager = Staff<ManagerUpgradeButton>(gameUI, "ManagerButton", new Vector2(0, UpperRow), "Accountant", SpriteNames.IconManager, HudContent.Sky);
+        ui.mechanic = Staff<MechanicUpgradeButton>(gameUI, "MechanicButton", new Vector2(250, UpperRow), "Mechanic", SpriteNames.IconMechanic, HudContent.Coral);
         ui.drive = Drive(gameUI);
         ui.delivery = Delivery(gameUI);
         ui.floor = Floor(gameUI);
@@ -48,7 +48,7 @@ public static class UpgradePanelContent
     // The empty slot a revealed button appears over, reading "locked" while its upgrade is ahead.
     private static void Slot(Node panel, float x, string title, LockedSlotKind kind)
     {
-        var slot = Image(panel, "Slot", new Vector2(x, LowerRow + 633), LowerButtonSize, "panel", HudContent.Brown.WithAlpha(0.07f)).Node;
+        var slot = Image(panel, "Slot", new Vector2(x, LowerRow + 633), LowerButtonSize, SpriteNames.Panel, HudContent.Brown.WithAlpha(0.07f)).Node;
         var label = Rect(slot, "Locked", Vector2.Zero, LowerButtonSize).Node;
         Text(label, "Title", new Vector2(0, 24), new Vector2(216, 44), title, 34, HudContent.Brown.WithAlpha(0.45f));
         Text(label, "State", new Vector2(0, -24), new Vector2(216, 40), "locked", 30, HudContent.Brown.WithAlpha(0.35f));
@@ -57,7 +57,7 @@ public static class UpgradePanelContent
 
     private static T Staff<T>(Node parent, string name, Vector2 position, string title, string icon, Color color) where T : UpgradeButton, new()
     {
-        var button = Button(parent, name, position, ButtonSize, "button", color);
+        var button = Button(parent, name, position, ButtonSize, SpriteNames.Button, color);
         var behaviour = button.Node.AddComponent(new T());
         Face(button.Node, behaviour, title, icon, out _);
         return behaviour;
@@ -69,19 +69,19 @@ public static class UpgradePanelContent
         picture = Image(node, "Icon", new Vector2(0, 62), new Vector2(100, 100), icon, Color.White);
         Text(node, "Title", new Vector2(0, -6), new Vector2(226, 44), title, 36, HudContent.Brown);
         behaviour.description = Text(node, "Description", new Vector2(0, -46), new Vector2(226, 40), string.Empty, 32, HudContent.Brown.WithAlpha(0.8f));
-        var plate = Image(node, "PricePlate", new Vector2(0, -96), new Vector2(196, 54), "bar", HudContent.SpeedYellow);
+        var plate = Image(node, "PricePlate", new Vector2(0, -96), new Vector2(196, 54), SpriteNames.Bar, HudContent.SpeedYellow);
         behaviour.price = Text(plate.Node, "Price", Vector2.Zero, new Vector2(190, 50), string.Empty, 34, HudContent.Brown);
     }
 
     private static BaristaUpgradeButton Barista(Node parent)
     {
-        var button = Button(parent, "BaristaButton", new Vector2(-250, UpperRow), ButtonSize, "button", HudContent.Latte);
+        var button = Button(parent, "BaristaButton", new Vector2(-250, UpperRow), ButtonSize, SpriteNames.Button, HudContent.Latte);
         var barista = button.Node.AddComponent(new BaristaUpgradeButton());
         Face(button.Node, barista, "Barista", "coffee1", out var picture);
         barista.image = picture;
 
         // The floor attachment: the next floor comes with this purchase while the barista is blocked.
-        var part = Image(button.Node, "FloorPart", new Vector2(78, 112), new Vector2(120, 64), "bar", HudContent.Mint);
+        var part = Image(button.Node, "FloorPart", new Vector2(78, 112), new Vector2(120, 64), SpriteNames.Bar, HudContent.Mint);
         Text(part.Node, "Label", Vector2.Zero, new Vector2(116, 60), "+floor", 30, Color.White);
         part.Node.LocalScale = Vector3.Zero;
         part.Node.SetActive(false);
@@ -92,12 +92,12 @@ public static class UpgradePanelContent
     // The revealed buttons: the behaviour and its button sit on a bare node, the face (buttonRect) under it.
     private static RectTransform LowerFace(Node node, UpgradeButton behaviour, string title, string icon, Color color, out Image picture)
     {
-        var face = Image(node, "Face", Vector2.Zero, LowerButtonSize, "button", color, raycast: true);
+        var face = Image(node, "Face", Vector2.Zero, LowerButtonSize, SpriteNames.Button, color, raycast: true);
         node.GetComponent<Button>()!.TargetGraphic = face;
         Text(face.Node, "Title", new Vector2(0, 78), new Vector2(226, 44), title, 34, HudContent.Brown);
         picture = Image(face.Node, "Icon", new Vector2(0, 21), new Vector2(84, 84), icon, Color.White);
         behaviour.description = Text(face.Node, "Description", new Vector2(62, 21), new Vector2(100, 50), string.Empty, 34, HudContent.Brown);
-        var plate = Image(face.Node, "PricePlate", new Vector2(0, -72), new Vector2(196, 54), "bar", HudContent.SpeedYellow);
+        var plate = Image(face.Node, "PricePlate", new Vector2(0, -72), new Vector2(196, 54), SpriteNames.Bar, HudContent.SpeedYellow);
         behaviour.price = Text(plate.Node, "Price", Vector2.Zero, new Vector2(190, 50), string.Empty, 34, HudContent.Brown);
         face.Node.LocalScale = Vector3.Zero;
         face.Node.SetActive(false);
@@ -109,7 +109,7 @@ public static class UpgradePanelContent
         var node = Rect(parent, "DriveButton", new Vector2(-250, LowerRow), LowerButtonSize).Node;
         node.AddComponent(new Button());
         var drive = node.AddComponent(new DriveUpgradeButton());
-        drive.buttonRect = LowerFace(node, drive, "Drive-thru", "icon_drive", HudContent.Sky, out var picture);
+        drive.buttonRect = LowerFace(node, drive, "Drive-thru", SpriteNames.IconDrive, HudContent.Sky, out var picture);
         drive.image = picture;
         return drive;
     }
@@ -119,19 +119,19 @@ public static class UpgradePanelContent
         var node = Rect(parent, "DeliveryButton", new Vector2(0, LowerRow), LowerButtonSize).Node;
         node.AddComponent(new Button());
         var delivery = node.AddComponent(new DeliveryUpgradeButton());
-        delivery.buttonRect = LowerFace(node, delivery, "Delivery", "icon_delivery", HudContent.Coral, out _);
+        delivery.buttonRect = LowerFace(node, delivery, "Delivery", SpriteNames.IconDelivery, HudContent.Coral, out _);
         return delivery;
     }
 
     // The floor button is scaled itself (0 while hidden), so its button and face share one node.
     private static FloorUpgradeButton Floor(Node parent)
     {
-        var button = Button(parent, "FloorButton", new Vector2(250, LowerRow), LowerButtonSize, "button", HudContent.Mint);
+        var button = Button(parent, "FloorButton", new Vector2(250, LowerRow), LowerButtonSize, SpriteNames.Button, HudContent.Mint);
         var floor = button.Node.AddComponent(new FloorUpgradeButton());
         Text(button.Node, "Title", new Vector2(0, 78), new Vector2(226, 44), "New floor", 34, HudContent.Brown);
-        Image(button.Node, "Icon", new Vector2(0, 21), new Vector2(84, 84), "icon_floor", Color.White);
+        Image(button.Node, "Icon", new Vector2(0, 21), new Vector2(84, 84), SpriteNames.IconFloor, Color.White);
         floor.description = Text(button.Node, "Description", new Vector2(62, 21), new Vector2(100, 50), string.Empty, 34, HudContent.Brown);
-        var plate = Image(button.Node, "PricePlate", new Vector2(0, -72), new Vector2(196, 54), "bar", HudContent.SpeedYellow);
+        var plate = Image(button.Node, "PricePlate", new Vector2(0, -72), new Vector2(196, 54), SpriteNames.Bar, HudContent.SpeedYellow);
         floor.price = Text(plate.Node, "Price", Vector2.Zero, new Vector2(190, 50), string.Empty, 34, HudContent.Brown);
         button.Node.LocalScale = Vector3.Zero;
         return floor;

@@ -40,36 +40,36 @@ public static class LaboratoryContent
         for (int i = 0; i < widget.sprites.Length; i++) widget.sprites[i] = LabIcon(i);
 
         // The hold button is the whole panel: a press anywhere on it counts, as a finger on a phone would.
-        var hold = Button(root, "HoldButton", Vector2.Zero, WidgetSize, "panel", HudContent.Cream.WithAlpha(0f));
+        var hold = Button(root, "HoldButton", Vector2.Zero, WidgetSize, SpriteNames.Panel, HudContent.Cream.WithAlpha(0f));
         hold.Node.SetActive(false);
         widget.holdButton = hold;
         handler = hold.Node.AddComponent<LaboratoryButtonHandler>();
 
-        widget.holdBG = Image(hold.Node, "HoldBG", new Vector2(0, -20), new Vector2(280, 280), "shine", HudContent.Mint.WithAlpha(0.75f)).RectTransform;
+        widget.holdBG = Image(hold.Node, "HoldBG", new Vector2(0, -20), new Vector2(280, 280), SpriteNames.Shine, HudContent.Mint.WithAlpha(0.75f)).RectTransform;
         widget.holdBG.Node.LocalScale = Vector3.Zero;
-        widget.timerBG = Image(hold.Node, "TimerBG", Vector2.Zero, WidgetSize, "panel", HudContent.Cream.WithAlpha(0.95f)).RectTransform;
+        widget.timerBG = Image(hold.Node, "TimerBG", Vector2.Zero, WidgetSize, SpriteNames.Panel, HudContent.Cream.WithAlpha(0.95f)).RectTransform;
         widget.header = Text(hold.Node, "Header", new Vector2(0, 92), new Vector2(162, 48), Settings.Instance.labCoffeeNames[0], 24, HudContent.Brown);
         widget.icon = Image(hold.Node, "Icon", new Vector2(0, 32), new Vector2(150, 150), LabIcon(0), Color.White);
         widget.icon.Node.LocalScale = LaboratoryButton.IconScale;
 
-        var timer = Image(hold.Node, "TimerRect", new Vector2(0, -70), new Vector2(158, 60), "bar", Espresso);
+        var timer = Image(hold.Node, "TimerRect", new Vector2(0, -70), new Vector2(158, 60), SpriteNames.Bar, Espresso);
         timer.Node.LocalScale = new Vector3(1, LaboratoryButton.TimerScaleY, 1);
         widget.timerRect = timer.RectTransform;
         widget.timerText = Text(timer.Node, "TimerText", Vector2.Zero, new Vector2(150, 56), "00:03:00", 38, HudContent.Cream);
 
-        var push = Image(hold.Node, "ButtonRect", new Vector2(0, -60), new Vector2(210, 210), "push", Color.White);
+        var push = Image(hold.Node, "ButtonRect", new Vector2(0, -60), new Vector2(210, 210), SpriteNames.Push, Color.White);
         push.Node.LocalScale = Vector3.Zero;
         widget.buttonRect = push.RectTransform;
         widget.counter = Text(hold.Node, "Counter", new Vector2(0, -58), new Vector2(110, 76), "15", 52, Color.White);
         widget.counter.Node.LocalScale = Vector3.Zero;
 
-        var buy = Button(root, "BuyButton", Vector2.Zero, new Vector2(164, 226), "panel", HudContent.Mint);
-        Image(buy.Node, "Flask", new Vector2(0, 34), new Vector2(120, 120), "flask", Color.White);
+        var buy = Button(root, "BuyButton", Vector2.Zero, new Vector2(164, 226), SpriteNames.Panel, HudContent.Mint);
+        Image(buy.Node, "Flask", new Vector2(0, 34), new Vector2(120, 120), SpriteNames.Flask, Color.White);
         Text(buy.Node, "Label", new Vector2(0, -68), new Vector2(154, 76), "Open\nlaboratory", 28, HudContent.Brown);
         widget.buyButton = buy;
         return widget;
     }
 
     /// <summary>The sprite of laboratory coffee <paramref name="index"/>.</summary>
-    public static string LabIcon(int index) => "lab" + index;
+    public static string LabIcon(int index) => SpriteNames.LabCoffee(index);
 }

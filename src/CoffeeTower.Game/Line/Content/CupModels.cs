@@ -26,12 +26,12 @@ public static class CupModels
     public static Mesh[] LabCoffees => _labCoffees ??= BuildLabCoffees();
 
     /// <summary>
-    /// The one material every cup is drawn with: white, so the vertex colours show as built. Its plain white
-    /// texture keeps the cups out of the desktop's per-frame batch of small untextured meshes: with a hundred
+    /// The one material every cup is drawn with: white, so the vertex colours show as built. It keeps the cups
+    /// out of the desktop's per-frame batch of small untextured meshes: with a hundred
     /// and more cups on the belts, drawing each shared, once-uploaded cup mesh measured faster under software GL
     /// (about 24 ms against 32 ms a frame for the full building) than moving all their vertices every frame.
     /// </summary>
-    public static Material Material { get; } = new("Cups") { MainTexture = "white" };
+    public static Material Material { get; } = new("Cups") { Batched = false };
 
     private static readonly Color White = Color.FromHex("#FBF8F2");
     private static readonly Color Espresso = Color.FromHex("#3B2416");

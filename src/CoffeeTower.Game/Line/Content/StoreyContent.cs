@@ -105,7 +105,7 @@ public static class StoreyContent
         // The stripes scroll 2.3 s texture units a second and the cups cross the path at 0.5 s of its length a
         // second; this many texture repeats per unit of belt makes the stripes keep pace with the cups.
         float repeatsPerUnit = 2.3f / (0.5f * Vector3.Distance(start, end));
-        var material = new Material("Belt") { Shader = "conveyor", MainTexture = "belt-slats", Color = Color.White, MainTextureScale = new Vector2(1f, length * repeatsPerUnit) };
+        var material = new Material("Belt") { Shader = ShaderNames.Conveyor, MainTexture = TextureNames.BeltSlats, Color = Color.White, MainTextureScale = new Vector2(1f, length * repeatsPerUnit) };
         var belt = Renderer(storeyNode, "Belt", meshes.Belt, material);
         // Turned a quarter so the texture's v runs along the belt towards its end: a falling offset moves the stripes with the cups.
         belt.Node.LocalPosition = new Vector3((start.X + end.X) * 0.5f, start.Y - 0.02f, start.Z);
@@ -125,7 +125,7 @@ public static class StoreyContent
         node.Name = "Coffee pipe";
         node.LocalPosition = pipeBase + new Vector3(0, h * 0.5f, 0);
         node.LocalScale = new Vector3(StoreyLayout.PipeRadius * 2f, h * 0.5f, StoreyLayout.PipeRadius * 2f);
-        var material = new Material("Coffee") { Shader = "conveyor", MainTexture = "coffee-fill", Color = Color.White };
+        var material = new Material("Coffee") { Shader = ShaderNames.Conveyor, MainTexture = TextureNames.CoffeeFill, Color = Color.White };
         material.SetFloat("_Threshold", coffee.Threshold);
         material.SetVector("_Offset", Vector4.Zero);
         var renderer = node.AddComponent<MeshRenderer>();
@@ -151,9 +151,9 @@ public static class StoreyContent
         pipe.LocalPosition = StoreyLayout.PipeBase + new Vector3(0, StoreyLayout.PipeHeight + 0.04f, 0);
         steam._steam = new[]
         {
-            nozzle.AddComponent(new ParticleEffect { Preset = ParticlePreset.Steam }),
-            top.AddComponent(new ParticleEffect { Preset = ParticlePreset.Steam }),
-            pipe.AddComponent(new ParticleEffect { Preset = ParticlePreset.Steam }),
+            nozzle.AddComponent(new ParticleEffect { Settings = ParticleLooks.Steam() }),
+            top.AddComponent(new ParticleEffect { Settings = ParticleLooks.Steam() }),
+            pipe.AddComponent(new ParticleEffect { Settings = ParticleLooks.Steam() }),
         };
     }
 

@@ -21,7 +21,7 @@ public sealed class StoreyMeshes
     /// <summary>One material for everything merged with vertex colours.</summary>
     public Material VertexColour { get; } = new("Vertex colours");
 
-    public Material GlassMaterial { get; } = new("Glass") { Shader = "transparent", Color = BuildingPalette.Glass.WithAlpha(0.35f) };
+    public Material GlassMaterial { get; } = new("Glass") { Shader = ShaderNames.Transparent, Color = BuildingPalette.Glass.WithAlpha(0.35f) };
 
     public Mesh Gear { get; }
 

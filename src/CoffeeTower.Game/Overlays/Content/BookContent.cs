@@ -13,9 +13,9 @@ public static class BookContent
 
     public static Button BuildMenuButton(Node gameUI)
     {
-        var button = Button(gameUI, "MenuButton", MenuButtonPosition, MenuButtonSize, "panel", HudContent.Cream);
-        Image(button.Node, "Book", new Vector2(0, 36), new Vector2(120, 104), "book", Color.White);
-        Image(button.Node, "BookIcon", new Vector2(0, 40), new Vector2(64, 64), "coffee0", Color.White);
+        var button = Button(gameUI, "MenuButton", MenuButtonPosition, MenuButtonSize, SpriteNames.Panel, HudContent.Cream);
+        Image(button.Node, "Book", new Vector2(0, 36), new Vector2(120, 104), SpriteNames.Book, Color.White);
+        Image(button.Node, "BookIcon", new Vector2(0, 40), new Vector2(64, 64), SpriteNames.Coffee(0), Color.White);
         Text(button.Node, "Text", new Vector2(0, -54), new Vector2(156, 84), "Menu\n1/8", 32, HudContent.Brown);
         Explain(button.Node, static () => HudTooltips.Menu);
         return button;
@@ -31,10 +31,10 @@ public static class BookContent
         book.background = Dimmer(holder, closesOnTap: true);
 
         // Laid out at 2/3 size: it opens at scale 1.5.
-        var panel = Image(holder, "Panel", new Vector2(0, 40), new Vector2(620, 860), "panel", HudContent.Cream, raycast: true);
+        var panel = Image(holder, "Panel", new Vector2(0, 40), new Vector2(620, 860), SpriteNames.Panel, HudContent.Cream, raycast: true);
         book.overlay = panel.RectTransform;
         Text(panel.Node, "Title", new Vector2(0, 380), new Vector2(500, 60), "Menu", 48, HudContent.Brown);
-        book.closeButton = Button(panel.Node, "Close", new Vector2(270, 390), new Vector2(64, 64), "close", HudContent.Coral);
+        book.closeButton = Button(panel.Node, "Close", new Vector2(270, 390), new Vector2(64, 64), SpriteNames.Close, HudContent.Coral);
 
         var page = panel.Node.AddComponent(new BookPage());
         page.pictures = new Image[HudContent.CoffeeCount];
@@ -48,7 +48,7 @@ public static class BookContent
         // (24 units, read at 36 once the book opens at 1.5).
         for (int i = 0; i < HudContent.CoffeeCount; i++)
         {
-            var slot = Button(panel.Node, "Coffee" + i, new Vector2(i % 2 == 0 ? -148 : 148, 250 - (i / 2) * 180), new Vector2(276, 166), "panel", HudContent.Latte.WithAlpha(0.18f));
+            var slot = Button(panel.Node, "Coffee" + i, new Vector2(i % 2 == 0 ? -148 : 148, 250 - (i / 2) * 180), new Vector2(276, 166), SpriteNames.Panel, HudContent.Latte.WithAlpha(0.18f));
             page.cards[i] = slot;
             int index = i;
             Explain(slot.Node, () => HudTooltips.Icon(index));
@@ -78,8 +78,8 @@ public static class BookContent
         overlay.overlay = panel;
         overlay.shine = new[]
         {
-            Image(panel.Node, "Shine0", Vector2.Zero, new Vector2(300, 300), "shine", HudContent.SpeedYellow.WithAlpha(0.55f)).RectTransform,
-            Image(panel.Node, "Shine1", Vector2.Zero, new Vector2(240, 240), "shine", Color.White.WithAlpha(0.45f)).RectTransform,
+            Image(panel.Node, "Shine0", Vector2.Zero, new Vector2(300, 300), SpriteNames.Shine, HudContent.SpeedYellow.WithAlpha(0.55f)).RectTransform,
+            Image(panel.Node, "Shine1", Vector2.Zero, new Vector2(240, 240), SpriteNames.Shine, Color.White.WithAlpha(0.45f)).RectTransform,
         };
         var title = Text(panel.Node, "Title", new Vector2(0, 126), new Vector2(290, 36), "New coffee!", 24, Color.White);
         title.OutlineColor = HudContent.Brown;
@@ -90,7 +90,7 @@ public static class BookContent
         overlay.priceText = Text(panel.Node, "Price", new Vector2(0, -112), new Vector2(290, 44), string.Empty, 30, Color.White);
         overlay.priceText.OutlineColor = HudContent.Brown;
         overlay.priceText.OutlineWidth = 1.5f;
-        overlay.coffee = Image(panel.Node, "Coffee", Vector2.Zero, new Vector2(130, 130), "coffee0", Color.White).RectTransform;
+        overlay.coffee = Image(panel.Node, "Coffee", Vector2.Zero, new Vector2(130, 130), SpriteNames.Coffee(0), Color.White).RectTransform;
         panel.Node.SetActive(false);
         return overlay;
     }

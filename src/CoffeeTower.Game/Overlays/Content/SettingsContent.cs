@@ -20,8 +20,8 @@ public static class SettingsContent
 
     public static SettingsOverlay Build(Node canvas, Node gameUI)
     {
-        var gear = Button(gameUI, "SettingsButton", GearPosition, GearSize, "panel", HudContent.Cream);
-        Image(gear.Node, "Gear", Vector2.Zero, GearSize * 0.72f, "gear", HudContent.Brown);
+        var gear = Button(gameUI, "SettingsButton", GearPosition, GearSize, SpriteNames.Panel, HudContent.Cream);
+        Image(gear.Node, "Gear", Vector2.Zero, GearSize * 0.72f, SpriteNames.Gear, HudContent.Brown);
         Explain(gear.Node, static () => HudTooltips.Gear);
 
         var settings = BuildSettings(canvas, gear);
@@ -47,8 +47,8 @@ public static class SettingsContent
         float y = 430;
         Text(panel.Node, "SoundLabel", new Vector2(-290, y), new Vector2(220, 80), "Sound", 44, HudContent.Brown, TextAlignment.MiddleLeft);
         settings.volumeDown = Labelled(panel.Node, "VolumeDown", new Vector2(-110, y), new Vector2(100, 100), "-", HudContent.Latte, out _);
-        var bar = Image(panel.Node, "VolumeBar", new Vector2(100, y), new Vector2(280, 64), "bar", HudContent.Brown.WithAlpha(0.18f));
-        settings.volumeFill = Image(bar.Node, "Fill", Vector2.Zero, new Vector2(280, 64), "bar", HudContent.Mint);
+        var bar = Image(panel.Node, "VolumeBar", new Vector2(100, y), new Vector2(280, 64), SpriteNames.Bar, HudContent.Brown.WithAlpha(0.18f));
+        settings.volumeFill = Image(bar.Node, "Fill", Vector2.Zero, new Vector2(280, 64), SpriteNames.Bar, HudContent.Mint);
         settings.volumeFill.FillMethod = ImageFillMethod.Horizontal;
         settings.volumeText = Text(bar.Node, "Level", Vector2.Zero, new Vector2(260, 60), "80%", 40, HudContent.Brown);
         settings.volumeUp = Labelled(panel.Node, "VolumeUp", new Vector2(310, y), new Vector2(100, 100), "+", HudContent.Latte, out _);
@@ -80,7 +80,7 @@ public static class SettingsContent
         for (int i = 0; i < StatsOverlay.Rows.Length; i++)
         {
             float y = 430 - i * 112;
-            var row = Image(panel.Node, "Row" + i, new Vector2(0, y), new Vector2(RowWidth + 40, 96), "bar", HudContent.Latte.WithAlpha(i % 2 == 0 ? 0.16f : 0.08f));
+            var row = Image(panel.Node, "Row" + i, new Vector2(0, y), new Vector2(RowWidth + 40, 96), SpriteNames.Bar, HudContent.Latte.WithAlpha(i % 2 == 0 ? 0.16f : 0.08f));
             Text(row.Node, "Name", new Vector2(-120, 0), new Vector2(480, 80), StatsOverlay.Rows[i], 40, HudContent.Brown, TextAlignment.MiddleLeft);
             stats.values[i] = Text(row.Node, "Value", new Vector2(250, 0), new Vector2(240, 80), "0", 40, HudContent.Brown, TextAlignment.MiddleRight);
         }
@@ -93,7 +93,7 @@ public static class SettingsContent
         var holder = Stretch(canvas, "ConfirmOverlay").Node;
         var confirm = holder.AddComponent(new ConfirmOverlay());
         confirm.background = Dimmer(holder, closesOnTap: true);
-        var panel = Image(holder, "Panel", new Vector2(0, 80), new Vector2(820, 560), "panel", HudContent.Cream, raycast: true);
+        var panel = Image(holder, "Panel", new Vector2(0, 80), new Vector2(820, 560), SpriteNames.Panel, HudContent.Cream, raycast: true);
         confirm.overlay = panel.RectTransform;
         confirm.message = WrappedText(panel.Node, "Message", new Vector2(0, 90), new Vector2(740, 300), string.Empty, 44, HudContent.Brown);
         confirm.yesButton = Labelled(panel.Node, "Yes", new Vector2(-190, -180), new Vector2(340, RowHeight), "Yes", HudContent.Coral, out confirm.yesText);
@@ -105,9 +105,9 @@ public static class SettingsContent
     // A cream panel that takes every touch, with its title and a close button at its top right.
     private static Image Panel(Node holder, string title, out Button close)
     {
-        var panel = Image(holder, "Panel", new Vector2(0, 40), PanelSize, "panel", HudContent.Cream, raycast: true);
+        var panel = Image(holder, "Panel", new Vector2(0, 40), PanelSize, SpriteNames.Panel, HudContent.Cream, raycast: true);
         Text(panel.Node, "Title", new Vector2(0, PanelSize.Y / 2 - 90), new Vector2(600, 80), title, 60, HudContent.Brown);
-        close = Button(panel.Node, "Close", new Vector2(PanelSize.X / 2 - 80, PanelSize.Y / 2 - 80), new Vector2(88, 88), "close", HudContent.Coral);
+        close = Button(panel.Node, "Close", new Vector2(PanelSize.X / 2 - 80, PanelSize.Y / 2 - 80), new Vector2(88, 88), SpriteNames.Close, HudContent.Coral);
         return panel;
     }
 
@@ -116,7 +116,7 @@ public static class SettingsContent
 
     private static Button Labelled(Node parent, string name, Vector2 position, Vector2 size, string label, Color color, out Text text)
     {
-        var button = Button(parent, name, position, size, "button", color);
+        var button = Button(parent, name, position, size, SpriteNames.Button, color);
         text = Text(button.Node, "Label", Vector2.Zero, size - new Vector2(24, 16), label, 44, HudContent.Brown);
         return button;
     }

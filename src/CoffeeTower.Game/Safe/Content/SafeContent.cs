@@ -12,10 +12,10 @@ namespace CoffeeTower;
 public static class SafeContent
 {
     public static readonly Vector2 ButtonPosition = new(455, 350);
-    public const string TimerSprite = "safe_button";
-    public const string ClaimSprite = "safe_claim";
-    public const string FullSprite = "safe_full";
-    public const string FillingSprite = "safe_filling";
+    public const string TimerSprite = SpriteNames.SafeButton;
+    public const string ClaimSprite = SpriteNames.SafeClaim;
+    public const string FullSprite = SpriteNames.SafeFull;
+    public const string FillingSprite = SpriteNames.SafeFilling;
 
     public static Safe Build(EconomyParts economy, HudContent hud)
     {
@@ -60,7 +60,7 @@ public static class SafeContent
         button.Node.LocalScale = new Vector3(Safe.ButtonScaleY, Safe.ButtonScaleY, 1);
         safe.button = button;
         safe.buttonRect = RectTransform.Of(button.Node);
-        var back = Image(node, "TextBack", new Vector2(0, -112), new Vector2(262, 80), "bar", LaboratoryContent.Espresso, raycast: true);
+        var back = Image(node, "TextBack", new Vector2(0, -112), new Vector2(262, 80), SpriteNames.Bar, LaboratoryContent.Espresso, raycast: true);
         safe.buttonText = Text(back.Node, "Text", Vector2.Zero, new Vector2(250, 72), "03:00:00", 54, HudContent.Cream);
         return safe;
     }
@@ -75,21 +75,21 @@ public static class SafeContent
         panel.background = Dimmer(holder, closesOnTap: true);
         panel.backButton = panel.background.Node.GetComponent<Button>()!;
 
-        var box = Image(holder, "Panel", new Vector2(0, 40), new Vector2(720, 860), "panel", HudContent.Cream, raycast: true);
+        var box = Image(holder, "Panel", new Vector2(0, 40), new Vector2(720, 860), SpriteNames.Panel, HudContent.Cream, raycast: true);
         panel.overlay = box.RectTransform;
         var p = box.Node;
         panel.headerText = Text(p, "Header", new Vector2(0, 360), new Vector2(560, 70), SafeOverlay.OfferHeader, 42, HudContent.Brown);
-        panel.crossButton = Button(p, "Cross", new Vector2(310, 380), new Vector2(72, 72), "close", HudContent.Coral);
+        panel.crossButton = Button(p, "Cross", new Vector2(310, 380), new Vector2(72, 72), SpriteNames.Close, HudContent.Coral);
         panel.shine = new[]
         {
-            Image(p, "Shine0", new Vector2(0, 110), new Vector2(500, 500), "shine", HudContent.SpeedYellow.WithAlpha(0.5f)).RectTransform,
-            Image(p, "Shine1", new Vector2(0, 110), new Vector2(400, 400), "shine", Color.White.WithAlpha(0.6f)).RectTransform,
+            Image(p, "Shine0", new Vector2(0, 110), new Vector2(500, 500), SpriteNames.Shine, HudContent.SpeedYellow.WithAlpha(0.5f)).RectTransform,
+            Image(p, "Shine1", new Vector2(0, 110), new Vector2(400, 400), SpriteNames.Shine, Color.White.WithAlpha(0.6f)).RectTransform,
         };
         panel.safeSprites = new[] { FullSprite, FillingSprite };
         panel.safeImage = Image(p, "Safe", new Vector2(0, 110), new Vector2(300, 300), FillingSprite, Color.White);
 
-        var bar = Image(p, "Progress", new Vector2(0, -150), new Vector2(580, 64), "bar", HudContent.Brown.WithAlpha(0.18f));
-        var fill = Image(bar.Node, "Fill", Vector2.Zero, Vector2.Zero, "bar", HudContent.Mint);
+        var bar = Image(p, "Progress", new Vector2(0, -150), new Vector2(580, 64), SpriteNames.Bar, HudContent.Brown.WithAlpha(0.18f));
+        var fill = Image(bar.Node, "Fill", Vector2.Zero, Vector2.Zero, SpriteNames.Bar, HudContent.Mint);
         fill.RectTransform.AnchorMin = Vector2.Zero;
         fill.RectTransform.AnchorMax = new Vector2(0, 1);
         fill.RectTransform.Pivot = new Vector2(0, 0.5f);
@@ -98,17 +98,17 @@ public static class SafeContent
         panel.progressText = Text(bar.Node, "Time", Vector2.Zero, new Vector2(560, 60), "03:00:00", 44, HudContent.Brown);
 
         var earning = Rect(p, "Earning", new Vector2(0, -150), new Vector2(580, 90));
-        Image(earning.Node, "Coin", new Vector2(-150, 0), new Vector2(84, 84), "money", Color.White);
+        Image(earning.Node, "Coin", new Vector2(-150, 0), new Vector2(84, 84), SpriteNames.Money, Color.White);
         panel.earningText = Text(earning.Node, "Amount", new Vector2(50, 0), new Vector2(300, 86), "0", 68, HudContent.Brown);
         earning.Node.SetActive(false);
         panel.earningPanel = earning;
 
-        var gift = Image(p, "Buyback", new Vector2(0, -228), new Vector2(300, 56), "bar", HudContent.Coral);
+        var gift = Image(p, "Buyback", new Vector2(0, -228), new Vector2(300, 56), SpriteNames.Bar, HudContent.Coral);
         Text(gift.Node, "Text", Vector2.Zero, new Vector2(290, 52), "Free for you", 34, Color.White);
         gift.Node.SetActive(false);
         panel.buyback = gift.RectTransform;
 
-        panel.button = Button(p, "Main", new Vector2(0, -330), new Vector2(340, 120), "button", HudContent.Mint);
+        panel.button = Button(p, "Main", new Vector2(0, -330), new Vector2(340, 120), SpriteNames.Button, HudContent.Mint);
         panel.buttonText = Text(panel.button.Node, "Label", Vector2.Zero, new Vector2(320, 100), "OK", 56, HudContent.Brown);
         box.Node.SetActive(false);
         return panel;

@@ -5,23 +5,29 @@ namespace CoffeeTower.Tests;
 
 public class ParticleEffectTests
 {
-    private static (TestHost host, ParticleEffect fx) Make(ParticlePreset preset, SimulationSpace space = SimulationSpace.World)
+    // The shop's own looks: what the effects really play.
+    private static readonly Dictionary<string, Func<ParticleSettings>> Looks = new()
+    {
+        ["steam"] = ParticleLooks.Steam, ["fire"] = ParticleLooks.Fire, ["puff"] = ParticleLooks.Puff, ["sparkle"] = ParticleLooks.Sparkle,
+    };
+
+    private static (TestHost host, ParticleEffect fx) Make(string look, SimulationSpace space = SimulationSpace.World)
     {
         var host = new TestHost();
         var node = new Node("fx") { LocalPosition = new Vector3(2, 0, 0) };
-        var fx = node.AddComponent(new ParticleEffect { Preset = preset, Space = space });
+        var fx = node.AddComponent(new ParticleEffect { Settings = Looks.TryGetValue(look, out var make) ? make() : new ParticleSettings(), Space = space });
         host.Load(node);
         return (host, fx);
     }
 
     [Theory]
-    [InlineData(ParticlePreset.Steam)]
-    [InlineData(ParticlePreset.Fire)]
-    [InlineData(ParticlePreset.Puff)]
-    [InlineData(ParticlePreset.Sparkle)]
-    public void Play_emits_and_after_stop_the_particles_die_out(ParticlePreset preset)
+    [InlineData("steam")]
+    [InlineData("fire")]
+    [InlineData("puff")]
+    [InlineData("sparkle")]
+    public void Play_emits_and_after_stop_the_particles_die_out(string look)
     {
-        var (host, fx) = Make(preset);
+        var (host, fx) = Make(look);
         host.Step(5);
         Assert.Equal(0, fx.AliveCount);
         Assert.False(fx.IsPlaying);
@@ -43,7 +49,7 @@ public class ParticleEffectTests
     [Fact]
     public void A_one_shot_plays_until_its_last_particle_dies_and_a_loop_plays_on()
     {
-        var (host, puff) = Make(ParticlePreset.Puff);
+        var (host, puff) = Make("puff");
         puff.Play();
         Assert.Equal(puff.Settings.Burst, puff.AliveCount);
         host.StepSeconds(0.3f);
@@ -52,7 +58,7 @@ public class ParticleEffectTests
         host.StepSeconds(puff.Settings.Lifetime);
         Assert.False(puff.IsPlaying);
 
-        var (loopHost, steam) = Make(ParticlePreset.Steam);
+        var (loopHost, steam) = Make("steam");
         steam.Play();
         loopHost.StepSeconds(10f);
         Assert.True(steam.IsEmitting);
@@ -63,7 +69,7 @@ public class ParticleEffectTests
     [Fact]
     public void Particles_age_and_follow_their_size_and_colour_over_life()
     {
-        var (host, fx) = Make(ParticlePreset.Custom);
+        var (host, fx) = Make("custom");
         fx.Settings = new ParticleSettings { Rate = 0, Burst = 3, Looping = false, Duration = 0, Lifetime = 1f, Speed = 1f, Spread = 0f, StartSize = 1f, EndSize = 3f, StartColor = Color.White, EndColor = Color.Black };
         fx.Play();
         host.Step(30);
@@ -81,7 +87,7 @@ public class ParticleEffectTests
     {
         foreach (var space in new[] { SimulationSpace.Local, SimulationSpace.World })
         {
-            var (host, fx) = Make(ParticlePreset.Custom, space);
+            var (host, fx) = Make("custom", space);
             fx.Settings = new ParticleSettings { Rate = 0, Burst = 1, Looping = false, Duration = 0, Lifetime = 5f, Speed = 0f };
             fx.Play();
             host.Step();
@@ -94,7 +100,7 @@ public class ParticleEffectTests
     [Fact]
     public void Hiding_the_node_stops_and_clears_and_a_copy_has_its_own_particles()
     {
-        var (host, fx) = Make(ParticlePreset.Fire);
+        var (host, fx) = Make("fire");
         fx.Play();
         host.Step(10);
         var copy = fx.Node.Copy().GetComponent<ParticleEffect>()!;

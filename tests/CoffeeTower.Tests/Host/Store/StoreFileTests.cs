@@ -178,16 +178,16 @@ public class StoreFileTests
     [MemberData(nameof(LinuxFolders))]
     public void The_default_folder_on_linux_follows_the_data_home_convention(string home, string? xdg, string expected)
     {
-        Assert.Equal(expected, FileKeyValueStore.DefaultSaveFolder(OSPlatform.Linux, n => n == "XDG_DATA_HOME" ? xdg : null, home));
+        Assert.Equal(expected, FileKeyValueStore.DefaultSaveFolder("CoffeeTower", OSPlatform.Linux, n => n == "XDG_DATA_HOME" ? xdg : null, home));
     }
 
     [Fact]
     public void The_default_folder_on_windows_and_mac_follows_their_conventions()
     {
-        var win = FileKeyValueStore.DefaultSaveFolder(OSPlatform.Windows, n => n == "APPDATA" ? "C:/Users/ana/AppData/Roaming" : null, "C:/Users/ana");
+        var win = FileKeyValueStore.DefaultSaveFolder("CoffeeTower", OSPlatform.Windows, n => n == "APPDATA" ? "C:/Users/ana/AppData/Roaming" : null, "C:/Users/ana");
         Assert.Equal(Path.Combine("C:/Users/ana/AppData/Roaming", "CoffeeTower"), win);
-        var mac = FileKeyValueStore.DefaultSaveFolder(OSPlatform.OSX, _ => "/ignored", "/Users/ana");
+        var mac = FileKeyValueStore.DefaultSaveFolder("CoffeeTower", OSPlatform.OSX, _ => "/ignored", "/Users/ana");
         Assert.Equal(Path.Combine("/Users/ana", "Library", "Application Support", "CoffeeTower"), mac);
-        Assert.EndsWith("CoffeeTower", FileKeyValueStore.DefaultSaveFolder());
+        Assert.EndsWith("CoffeeTower", FileKeyValueStore.DefaultSaveFolder("CoffeeTower"));
     }
 }
