@@ -58,7 +58,7 @@ public static class FireContent
     /// <summary>Flames as tall as half a storey, as wide as a machine, so they read at the building's scale.</summary>
     private static ParticleSettings Flames()
     {
-        var s = ParticleSettings.For(ParticlePreset.Fire);
+        var s = ParticleLooks.Fire();
         s.MaxParticles = 80;
         s.Rate = 60f;
         s.Lifetime = 0.75f;

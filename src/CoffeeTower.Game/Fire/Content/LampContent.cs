@@ -52,8 +52,8 @@ public static class LampContent
         lamp.mesh = body;
         lamp.flare = flare;
         lamp.materialOff = off;
-        lamp.materialForce = new Material("Lamp turbo") { Shader = "unlit", Color = Turbo };
-        lamp.materialFire = new Material("Lamp fire") { Shader = "unlit", Color = Fire };
+        lamp.materialForce = new Material("Lamp turbo") { Shader = ShaderNames.Unlit, Color = Turbo };
+        lamp.materialFire = new Material("Lamp fire") { Shader = ShaderNames.Unlit, Color = Fire };
         lamp.forceFlare = forceFlare;
         lamp.fireFlare = FlareMaterial("Fire flare", Fire);
         lamp.label = label;
