@@ -11,6 +11,8 @@ public static class LateShop
     public static FrameDriver Load(IKeyValueStore store, ILog log, int warmUpFrames = 1200)
     {
         foreach (var (key, value) in ReadSave()) store.SetString(key, value);
+        // Left just now: the safe and the laboratory stand where the save left them.
+        store.SetString(SaveManager.OfflineTimeKey, DateTime.UtcNow.ToString("o", System.Globalization.CultureInfo.InvariantCulture));
         store.Save();
         var scene = new Scene(new HostServices { Log = log, Store = store, Resources = new FolderResources(FullShop.SettingsFolder()) });
         scene.Load(ShopScene.Build(scene));

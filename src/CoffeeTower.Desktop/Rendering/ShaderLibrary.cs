@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace CoffeeTower.Desktop;
 
 /// <summary>The compiled shaders by the names materials use; an unknown name draws lit and is reported once.</summary>
-public sealed class ShaderLibrary : IDisposable
+public sealed unsafe class ShaderLibrary : IDisposable
 {
     private readonly HashSet<string> _reported = new();
     private readonly CoffeeTower.Host.ILog? _log;
@@ -15,11 +15,15 @@ public sealed class ShaderLibrary : IDisposable
     {
         _log = log;
         Lit = Raylib.LoadShaderFromMemory(ShaderSources.Vertex, ShaderSources.Lit);
+        LitInstanced = Raylib.LoadShaderFromMemory(ShaderSources.InstancedVertex, ShaderSources.Lit);
         Unlit = Raylib.LoadShaderFromMemory(ShaderSources.Vertex, ShaderSources.Unlit);
         Conveyor = Raylib.LoadShaderFromMemory(ShaderSources.Vertex, ShaderSources.Conveyor);
-        if (!Raylib.IsShaderValid(Lit) || !Raylib.IsShaderValid(Unlit) || !Raylib.IsShaderValid(Conveyor))
+        if (!Raylib.IsShaderValid(Lit) || !Raylib.IsShaderValid(Unlit) || !Raylib.IsShaderValid(Conveyor) || !Raylib.IsShaderValid(LitInstanced))
             throw new InvalidOperationException("the GPU did not accept the game's shaders (OpenGL 3.3 is needed)");
         LitUv = Raylib.GetShaderLocation(Lit, "uvTransform");
+        LitInstancedUv = Raylib.GetShaderLocation(LitInstanced, "uvTransform");
+        // Raylib takes the per-instance model matrix from the model-matrix slot of an instanced draw.
+        LitInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(LitInstanced, "instanceTransform");
         UnlitUv = Raylib.GetShaderLocation(Unlit, "uvTransform");
         ConveyorUv = Raylib.GetShaderLocation(Conveyor, "uvTransform");
         ConveyorOffset = Raylib.GetShaderLocation(Conveyor, "scrollOffset");
@@ -27,6 +31,8 @@ public sealed class ShaderLibrary : IDisposable
     }
 
     public Shader Lit { get; }
+    public Shader LitInstanced { get; }
+    public int LitInstancedUv { get; }
     public Shader Unlit { get; }
     public Shader Conveyor { get; }
     public int LitUv { get; }
@@ -45,6 +51,7 @@ public sealed class ShaderLibrary : IDisposable
     public void Dispose()
     {
         Raylib.UnloadShader(Lit);
+        Raylib.UnloadShader(LitInstanced);
         Raylib.UnloadShader(Unlit);
         Raylib.UnloadShader(Conveyor);
     }

@@ -44,6 +44,34 @@ public static class ShaderSources
 
 
 
+    /// <summary>
+    /// The same lit vertex stage for many copies of one mesh in one draw: each copy's model matrix comes as a
+    /// per-instance attribute, and mvp holds only view and projection.
+    /// </summary>
+    public static readonly string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 uvTransform; // xy scale, zw offset
+        out vec2 fragUv;
+        out vec2 rawUv;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        """ + Lighting + """
+        void main()
+        {
+            rawUv = vertexTexCoord;
+            fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragColor = vertexColor;
+            fragLight = lightAt(normalize(mat3(instanceTransform) * vertexNormal));
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     public static readonly string Lit = """
         #version 330
         in vec2 fragUv;

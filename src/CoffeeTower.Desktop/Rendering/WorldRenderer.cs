@@ -21,6 +21,8 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly List<MeshRenderer> _opaque = new();
     private readonly DynamicBatch _batch = new();
+    private readonly InstanceGroups _instances = new();
+    private int _frames;
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<MeshRenderer> _shadows = new();
     private readonly List<ParticleEffect> _particles = new();
@@ -114,6 +116,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         Raylib.BeginMode3D(ToRaylib(camera));
 
         _batch.Begin();
+        _instances.Begin();
+        if (++_frames % 300 == 0) _instances.Trim();
         VerticesDrawn = 0;
         Culled = 0;
         var frustum = Frustum.Of(camera);
@@ -132,9 +136,11 @@ public sealed unsafe class WorldRenderer : IDisposable
                 _batch.Add(r);
                 BatchBuildMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds;
             }
+            else if (InstanceGroups.Accepts(r, r.MaterialFor(0)!)) _instances.Add(r, r.MaterialFor(0)!);
             else DrawRenderer(r);
         }
         DrawBatch();
+        DrawInstances();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -224,6 +230,37 @@ public sealed unsafe class WorldRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RColor.White;
         _batch.Draw(_material);
         MeshDrawCalls += _batch.ChunksDrawn;
+    }
+
+    private void DrawInstances()
+    {
+        var groups = _instances.Used;
+        var shaders = _art.Shaders;
+        for (int i = 0; i < groups.Count; i++)
+        {
+            var g = groups[i];
+            if (g.Count == 1)
+            {
+                DrawSubMesh(g.First, 0, g.Material);
+                continue;
+            }
+            var parts = _meshes.Get(g.Mesh, 0);
+            if (parts.Length == 0) continue;
+            var m = g.Material;
+            var uv = new Vector4(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y);
+            Raylib.SetShaderValue(shaders.LitInstanced, shaders.LitInstancedUv, &uv, ShaderUniformDataType.Vec4);
+            _material.Shader = shaders.LitInstanced;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _art.Textures.Get(m.MainTexture);
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = Quads.ToRaylib(m.Color);
+            fixed (Matrix4x4* transforms = g.Transforms)
+            {
+                for (int p = 0; p < parts.Length; p++)
+                {
+                    Raylib.DrawMeshInstanced(parts[p], _material, transforms, g.Count);
+                    MeshDrawCalls++;
+                }
+            }
+        }
     }
 
     /// <summary>CPU time spent moving batched vertices to world space, summed over all frames.</summary>
