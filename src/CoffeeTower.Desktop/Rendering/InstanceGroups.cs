@@ -28,7 +28,7 @@ public sealed class InstanceGroups
     public IReadOnlyList<Group> Used => _used;
 
     public static bool Accepts(MeshRenderer r, HMaterial m) =>
-        r.Mesh!.SubMeshCount == 1 && (m.Shader == "lit") && m.Color.A >= 0.999f;
+        r.Mesh!.SubMeshCount == 1 && m.Shader == ShaderNames.Lit && m.Color.A >= 0.999f;
 
     public void Begin()
     {
