@@ -49,7 +49,7 @@ public static class DemoScene
 
     private static void AddFloorAndProps(Node root)
     {
-        var floor = Renderer(root, "Floor", Mesh.Create(PrimitiveKind.Plane), new Material("Floor") { Color = Cream, MainTexture = "noise" });
+        var floor = Renderer(root, "Floor", Mesh.Create(PrimitiveKind.Plane), new Material("Floor") { Color = Cream, MainTexture = TextureNames.Noise });
         floor.Node.LocalScale = new Vector3(1.2f, 1, 1.6f);
 
         // Everything that never moves shares one merged mesh: one draw call.
@@ -68,7 +68,7 @@ public static class DemoScene
         cup.Node.LocalScale = new Vector3(0.4f, 0.25f, 0.4f);
         cup.CastsShadow = true;
 
-        var gear = Renderer(root, "Gear", Mesh.Create(PrimitiveKind.Cylinder), new Material("Gear") { Color = Color.FromHex("#F5C542"), MainTexture = "stripes" });
+        var gear = Renderer(root, "Gear", Mesh.Create(PrimitiveKind.Cylinder), new Material("Gear") { Color = Color.FromHex("#F5C542"), MainTexture = TextureNames.Stripes });
         gear.Node.Position = new Vector3(-3.2f, 1.4f, -1.85f);
         gear.Node.LocalScale = new Vector3(0.7f, 0.06f, 0.7f);
         gear.Node.AddComponent(new DemoSpinner { Axis = Vector3.UnitY, DegreesPerSecond = 120f });
@@ -79,10 +79,10 @@ public static class DemoScene
         gear.Node.SetParent(gearPivot, worldPositionStays: false);
         gear.Node.LocalPosition = Vector3.Zero;
 
-        var glow = Renderer(root, "Lamp glow", Mesh.Create(PrimitiveKind.Sphere), new Material("Glow") { Shader = "transparent", Color = Color.FromHex("#FFE08A").WithAlpha(0.45f) });
+        var glow = Renderer(root, "Lamp glow", Mesh.Create(PrimitiveKind.Sphere), new Material("Glow") { Shader = ShaderNames.Transparent, Color = Color.FromHex("#FFE08A").WithAlpha(0.45f) });
         glow.Node.Position = new Vector3(-3.2f, 2.75f, -2.5f);
         glow.Node.LocalScale = new Vector3(0.9f);
-        var bulb = Renderer(root, "Lamp", Mesh.Create(PrimitiveKind.Sphere), new Material("Bulb") { Shader = "unlit", Color = Color.FromHex("#FFF3C4") });
+        var bulb = Renderer(root, "Lamp", Mesh.Create(PrimitiveKind.Sphere), new Material("Bulb") { Shader = ShaderNames.Unlit, Color = Color.FromHex("#FFF3C4") });
         bulb.Node.Position = glow.Node.Position;
         bulb.Node.LocalScale = new Vector3(0.4f);
 
@@ -93,13 +93,13 @@ public static class DemoScene
 
     private static void AddBelt(Node root)
     {
-        var belt = Renderer(root, "Belt", Mesh.Create(PrimitiveKind.Cube), new Material("Belt") { Shader = "conveyor", MainTexture = "belt", Color = Color.White });
+        var belt = Renderer(root, "Belt", Mesh.Create(PrimitiveKind.Cube), new Material("Belt") { Shader = ShaderNames.Conveyor, MainTexture = TextureNames.Belt, Color = Color.White });
         belt.Node.Position = new Vector3(0, 0.35f, -2.0f);
         belt.Node.LocalScale = new Vector3(3.6f, 0.2f, 0.8f);
         belt.Material!.MainTextureScale = new Vector2(4f, 1f);
         belt.Node.AddComponent(new DemoBelt { Speed = 0.6f });
 
-        var pipe = Renderer(root, "Coffee pipe", Mesh.Create(PrimitiveKind.Cylinder), new Material("Pipe") { Shader = "conveyor", MainTexture = "coffee-fill", Color = Color.White });
+        var pipe = Renderer(root, "Coffee pipe", Mesh.Create(PrimitiveKind.Cylinder), new Material("Pipe") { Shader = ShaderNames.Conveyor, MainTexture = TextureNames.CoffeeFill, Color = Color.White });
         pipe.Node.Position = new Vector3(-1.4f, 1.6f, -2.6f);
         pipe.Node.LocalScale = new Vector3(0.45f, 0.8f, 0.45f);
         pipe.Material!.SetFloat("_Threshold", 0f);
@@ -131,7 +131,7 @@ public static class DemoScene
 
     private static void AddTweenLoop(Node root)
     {
-        var box = Renderer(root, "Bouncing box", Mesh.Create(PrimitiveKind.Cube), new Material("Box") { Color = Mint, MainTexture = "gradient" });
+        var box = Renderer(root, "Bouncing box", Mesh.Create(PrimitiveKind.Cube), new Material("Box") { Color = Mint, MainTexture = TextureNames.Gradient });
         box.Node.Position = new Vector3(0, 0.6f, 1.2f);
         box.Node.LocalScale = new Vector3(0.8f);
         box.CastsShadow = true;
@@ -145,13 +145,13 @@ public static class DemoScene
             .NextSubMesh()
             .Add(PrimitiveKind.Cube, new Vector3(0.35f, 0, 0), Quaternion.Identity, new Vector3(0.6f, 0.6f, 0.2f), Color.White)
             .Build("Sign");
-        var sign = Renderer(root, "Sign", mesh, new Material("Sign left") { Shader = "unlit", Color = SignLeft });
-        sign.Materials.Add(new Material("Sign right") { Shader = "unlit", Color = SignRight });
+        var sign = Renderer(root, "Sign", mesh, new Material("Sign left") { Shader = ShaderNames.Unlit, Color = SignLeft });
+        sign.Materials.Add(new Material("Sign right") { Shader = ShaderNames.Unlit, Color = SignRight });
         sign.Node.Position = new Vector3(1.3f, 3.2f, -2.5f);
 
         var picture = root.AddChild("Picture");
         picture.Position = new Vector3(-0.6f, 3.2f, -2.5f);
-        picture.AddComponent(new SpriteRenderer { Sprite = "circle", Color = Picture, Size = new Vector2(0.7f, 0.7f) });
+        picture.AddComponent(new SpriteRenderer { Sprite = SpriteNames.Circle, Color = Picture, Size = new Vector2(0.7f, 0.7f) });
     }
 
     internal static MeshRenderer Renderer(Node parent, string name, Mesh mesh, Material material)

@@ -18,13 +18,13 @@ public static class DemoUi
         ui.AddComponent<Canvas>();
 
         var panel = Rect(ui, "Panel", new Vector2(0, -640), new Vector2(960, 440));
-        panel.Node.AddComponent(new Image { Sprite = "panel", Color = DemoScene.Cream });
+        panel.Node.AddComponent(new Image { Sprite = SpriteNames.Panel, Color = DemoScene.Cream });
 
         var title = Label(panel.Node, "Title", "Renderer demo: lit meshes, belts, steam and a tween", new Vector2(0, 150), new Vector2(880, 110), 44, TextAlignment.MiddleCenter);
         title.Color = DemoScene.Coffee;
 
         var button = Rect(panel.Node, "Count button", ButtonCanvasPosition - new Vector2(0, -640), new Vector2(420, 150));
-        var face = button.Node.AddComponent(new Image { Sprite = "button", Color = DemoScene.Mint });
+        var face = button.Node.AddComponent(new Image { Sprite = SpriteNames.Button, Color = DemoScene.Mint });
         var b = button.Node.AddComponent<Button>();
         b.TargetGraphic = face;
         var label = Label(button.Node, "Label", "Clicks: 0", Vector2.Zero, new Vector2(400, 140), 52, TextAlignment.MiddleCenter);
@@ -33,24 +33,24 @@ public static class DemoUi
         b.OnClick.AddListener(counter.Count);
 
         var off = Rect(panel.Node, "Disabled button", new Vector2(250, 30), new Vector2(380, 150));
-        var offFace = off.Node.AddComponent(new Image { Sprite = "button", Color = DemoScene.Coral });
+        var offFace = off.Node.AddComponent(new Image { Sprite = SpriteNames.Button, Color = DemoScene.Coral });
         var offButton = off.Node.AddComponent<Button>();
         offButton.TargetGraphic = offFace;
         offButton.Interactable = false;
         Label(off.Node, "Label", "Locked", Vector2.Zero, new Vector2(360, 140), 48, TextAlignment.MiddleCenter).Color = Color.White;
 
         var bar = Rect(panel.Node, "Slider", new Vector2(-60, -135), new Vector2(640, 44));
-        bar.Node.AddComponent(new Image { Sprite = "panel", Color = new Color(0, 0, 0, 0.15f) });
+        bar.Node.AddComponent(new Image { Sprite = SpriteNames.Panel, Color = new Color(0, 0, 0, 0.15f) });
         var fill = Rect(bar.Node, "Fill", Vector2.Zero, Vector2.Zero);
         fill.AnchorMin = Vector2.Zero;
         fill.AnchorMax = Vector2.One;
         fill.Pivot = Vector2.Zero;
-        fill.Node.AddComponent(new Image { Sprite = "panel", Color = Color.FromHex("#F5C542") });
+        fill.Node.AddComponent(new Image { Sprite = SpriteNames.Panel, Color = Color.FromHex("#F5C542") });
         var slider = bar.Node.AddComponent<Slider>();
         slider.FillRect = fill;
 
         var coin = Rect(panel.Node, "Coin", new Vector2(350, -135), new Vector2(120, 120));
-        var coinImage = coin.Node.AddComponent(new Image { Sprite = "coin", FillMethod = ImageFillMethod.Radial360 });
+        var coinImage = coin.Node.AddComponent(new Image { Sprite = SpriteNames.Coin, FillMethod = ImageFillMethod.Radial360 });
         panel.Node.AddComponent(new DemoMeter { Slider = slider, Radial = coinImage });
 
         AddBubble(root);
@@ -65,7 +65,7 @@ public static class DemoUi
         var canvas = node.AddComponent(new Canvas { RenderMode = RenderMode.WorldSpace });
         canvas.RectTransform.SizeDelta = new Vector2(360, 140);
         var bubble = Rect(node, "Bubble", Vector2.Zero, new Vector2(360, 140));
-        bubble.Node.AddComponent(new Image { Sprite = "bubble", Color = Color.White });
+        bubble.Node.AddComponent(new Image { Sprite = SpriteNames.Bubble, Color = Color.White });
         Label(bubble.Node, "Text", "Hello!", Vector2.Zero, new Vector2(340, 120), 64, TextAlignment.MiddleCenter).Color = DemoScene.Coffee;
     }
 

@@ -23,6 +23,9 @@ public static class LeanShapes
     private static Mesh? _limb;
     private static Mesh? _torso;
     private static Mesh? _hips;
+    private static Mesh? _drum;
+    private static Mesh? _rod;
+    private static Mesh? _globe;
 
     /// <summary>A six-sided cylinder with only its top cap: cups and saucers always stand on something.</summary>
     public static Mesh Cup => _cup ??= Cylinder("Lean cup", 6, top: true, bottom: false);
@@ -56,6 +59,18 @@ public static class LeanShapes
 
     /// <summary>An eight-sided cylinder with only its top cap, keeping its seam for the clothes texture (the hips).</summary>
     public static Mesh Hips => _hips ??= Cylinder("Lean hips", 8, top: true, bottom: false, seam: true);
+
+    // The building's machines, rooms and street: larger on screen than cups and figures, still low-poly.
+
+    /// <summary>An eight-sided cylinder closed at both ends: the building's cylinders lie as gears, pipes and
+    /// wheels as often as they stand. No doubled seam vertices or cap centres, as nothing built from it is textured.</summary>
+    public static Mesh Drum => _drum ??= Cylinder("Low cylinder", 8, top: true, bottom: true);
+
+    /// <summary>A six-sided closed cylinder for the building's handles, straws and rails.</summary>
+    public static Mesh Rod => _rod ??= Cylinder("Low rod", 6, top: true, bottom: true);
+
+    /// <summary>A sphere of eight sides and five bands for the building's round parts.</summary>
+    public static Mesh Globe => _globe ??= Sphere("Low sphere", 8, 5);
 
     internal static Mesh Cylinder(string name, int segments, bool top, bool bottom, bool seam = false, bool side = true)
     {

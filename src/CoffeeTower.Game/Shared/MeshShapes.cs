@@ -5,17 +5,17 @@ namespace CoffeeTower;
 
 /// <summary>
 /// Shapes for the building's models in the sizes a modeller thinks in (a cylinder by its radius, base and
-/// height, a box by its centre and size), over low-poly shapes of the built-in shapes' sizes.
+/// height, a box by its centre and size), over the lean shapes of the built-in shapes' sizes.
 /// </summary>
 public static class MeshShapes
 {
     /// <summary>An upright cylinder standing on <paramref name="baseCenter"/>.</summary>
     public static MeshBuilder Cylinder(this MeshBuilder b, Vector3 baseCenter, float radius, float height, Color color) =>
-        b.Upright(LowPolyShapes.Cylinder, baseCenter, radius, height, color);
+        b.Upright(LeanShapes.Drum, baseCenter, radius, height, color);
 
     /// <summary>A cylinder lying along an axis through <paramref name="center"/> (a gear, a pipe, a wheel).</summary>
     public static MeshBuilder CylinderAlong(this MeshBuilder b, Vector3 center, Vector3 axis, float radius, float length, Color color) =>
-        b.Add(LowPolyShapes.Cylinder, center, FromUp(axis), new Vector3(radius * 2f, length * 0.5f, radius * 2f), color);
+        b.Add(LeanShapes.Drum, center, FromUp(axis), new Vector3(radius * 2f, length * 0.5f, radius * 2f), color);
 
     public static MeshBuilder Box(this MeshBuilder b, Vector3 center, Vector3 size, Color color) =>
         b.Add(PrimitiveKind.Cube, center, Quaternion.Identity, size, color);
@@ -25,14 +25,14 @@ public static class MeshShapes
 
     /// <summary>A sphere squashed or stretched per axis (<paramref name="radii"/> are half-sizes).</summary>
     public static MeshBuilder Ball(this MeshBuilder b, Vector3 center, Vector3 radii, Color color) =>
-        b.Ball(LowPolyShapes.Sphere, center, radii, color);
+        b.Ball(LeanShapes.Globe, center, radii, color);
 
     public static MeshBuilder Ball(this MeshBuilder b, Vector3 center, float radius, Color color) =>
         b.Ball(center, new Vector3(radius), color);
 
     /// <summary>A thin rod from one point to another, a little past both (a handle, a straw, a bone).</summary>
     public static MeshBuilder Rod(this MeshBuilder b, Vector3 from, Vector3 to, float radius, Color color) =>
-        b.Rod(LowPolyShapes.Rod, from, to, radius, color);
+        b.Rod(LeanShapes.Rod, from, to, radius, color);
 
     /// <summary>An upright round <paramref name="shape"/> of the built-in cylinder's size standing on <paramref name="baseCenter"/>.</summary>
     public static MeshBuilder Upright(this MeshBuilder b, Mesh shape, Vector3 baseCenter, float radius, float height, Color color) =>

@@ -77,7 +77,7 @@ public static class DressingContent
         plane.AddComponent(new MeshRenderer
         {
             Mesh = Mesh.Create(PrimitiveKind.Plane),
-            Material = new Material("Haze") { Shader = "transparent", MainTexture = "soft", Color = new Color(1f, 1f, 1f, 0.035f) },
+            Material = new Material("Haze") { Shader = ShaderNames.Transparent, MainTexture = TextureNames.Soft, Color = new Color(1f, 1f, 1f, 0.035f) },
         });
         fog.AddComponent(new DeviceFog { plane = plane });
     }

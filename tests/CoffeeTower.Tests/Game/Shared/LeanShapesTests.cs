@@ -16,7 +16,7 @@ public class LeanShapesTests
         "Cup" => LeanShapes.Cup, "Disc" => LeanShapes.Disc, "Top" => LeanShapes.Top, "Ball" => LeanShapes.Ball,
         "Head" => LeanShapes.Head, "Bead" => LeanShapes.Bead, "Stick" => LeanShapes.Stick, "Wire" => LeanShapes.Wire,
         "Limb" => LeanShapes.Limb, "Torso" => LeanShapes.Torso, "Hips" => LeanShapes.Hips,
-        "Low cylinder" => LowPolyShapes.Cylinder, "Low rod" => LowPolyShapes.Rod, _ => LowPolyShapes.Sphere,
+        "Low cylinder" => LeanShapes.Drum, "Low rod" => LeanShapes.Rod, _ => LeanShapes.Globe,
     };
 
     [Theory]
