@@ -59,12 +59,12 @@ public static class FireContent
     private static ParticleSettings Flames()
     {
         var s = ParticleLooks.Fire();
-        s.MaxParticles = 80;
-        s.Rate = 60f;
-        s.Lifetime = 0.75f;
-        s.Speed = 0.7f;
-        s.EmitRadius = 0.22f;
-        s.StartSize = 0.32f;
+        s.MaxParticles = 96;
+        s.Rate = 70f;
+        s.Lifetime = 0.8f;
+        s.Speed = 0.75f;
+        s.EmitRadius = 0.24f;
+        s.StartSize = 0.4f;
         s.EndSize = 0.08f;
         return s;
     }

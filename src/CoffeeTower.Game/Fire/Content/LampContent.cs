@@ -37,6 +37,8 @@ public static class LampContent
         var flareNode = root.AddChild("Flare");
         flareNode.LocalPosition = new Vector3(0, 0.27f, 0.18f);
         flareNode.LocalScale = new Vector3(0.95f, 0.95f, 1f);
+        // A quad faces −z: turned round, it faces the street and the camera.
+        flareNode.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var forceFlare = FlareMaterial("Turbo flare", Turbo);
         var flare = flareNode.AddComponent(new MeshRenderer { Mesh = Mesh.Create(PrimitiveKind.Quad), Material = forceFlare, SortingOrder = 5 });
         flareNode.SetActive(false);

@@ -27,6 +27,7 @@ public class LampTests
     public void Holding_turbo_lights_the_lamp_and_pulses_its_flare(int frames, float alpha)
     {
         var (fire, lamp) = Shop();
+        var facing = lamp.flare.Node.LocalRotation;
         Assert.Same(lamp.materialOff, lamp.mesh.Materials[Lamp.StateSlot]);
         Assert.False(lamp.flare.Node.ActiveSelf);
         fire.Host.Press(fire.Shop.FreeScenePoint);
@@ -39,7 +40,8 @@ public class LampTests
         Assert.Equal(lamp.turboLabelSprite, lamp.label.Sprite);
         Assert.True(lamp.labelText.ActiveSelf);
         // The flare turns 10° a second about its own axis.
-        float degrees = 2 * MathF.Atan2(lamp.flare.Node.LocalRotation.Z, lamp.flare.Node.LocalRotation.W) / MathUtil.Deg2Rad;
+        var turn = Quaternion.Inverse(facing) * lamp.flare.Node.LocalRotation;
+        float degrees = 2 * MathF.Atan2(turn.Z, turn.W) / MathUtil.Deg2Rad;
         Assert.Equal(10f * frames * Frame, degrees, 2);
     }
 
