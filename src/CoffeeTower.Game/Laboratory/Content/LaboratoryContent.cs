@@ -11,7 +11,7 @@ namespace CoffeeTower;
 /// </summary>
 public static class LaboratoryContent
 {
-    public static readonly Vector2 WidgetPosition = new(452, -172);
+    public static readonly Vector2 WidgetPosition = new(448, -172);
     public static readonly Vector2 WidgetSize = new(170, 236);
 
     /// <summary>Where the annex stands on the roof, in the roof's space (clear of the sign's cup and the antenna).</summary>
@@ -48,7 +48,9 @@ public static class LaboratoryContent
         widget.holdBG = Image(hold.Node, "HoldBG", new Vector2(0, -20), new Vector2(280, 280), SpriteNames.Shine, HudContent.Mint.WithAlpha(0.75f)).RectTransform;
         widget.holdBG.Node.LocalScale = Vector3.Zero;
         widget.timerBG = Image(hold.Node, "TimerBG", Vector2.Zero, WidgetSize, SpriteNames.Panel, HudContent.Cream.WithAlpha(0.95f)).RectTransform;
-        widget.header = Text(hold.Node, "Header", new Vector2(0, 92), new Vector2(162, 48), Settings.Instance.labCoffeeNames[0], 24, HudContent.Brown);
+        // The coffee's name on a pill of its own: in the hold view nothing else is behind it but the street.
+        var pill = Image(hold.Node, "HeaderBack", new Vector2(0, 104), new Vector2(174, 70), SpriteNames.Bar, Espresso.WithAlpha(0.92f));
+        widget.header = WrappedText(pill.Node, "Header", Vector2.Zero, new Vector2(164, 64), Settings.Instance.labCoffeeNames[0], 24, HudContent.Cream);
         widget.icon = Image(hold.Node, "Icon", new Vector2(0, 32), new Vector2(150, 150), LabIcon(0), Color.White);
         widget.icon.Node.LocalScale = LaboratoryButton.IconScale;
 

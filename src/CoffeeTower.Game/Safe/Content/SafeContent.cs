@@ -29,21 +29,21 @@ public static class SafeContent
         return safe;
     }
 
-    public static readonly Vector2 AwayPosition = new(0, 420);
+    public static readonly Vector2 AwayPosition = new(0, 582);
 
-    /// <summary>The card of what happened while the player was away: over the building's top, clear of the
-    /// counters and the notices; above the safe's panel, which may open at the same moment.</summary>
+    /// <summary>The card of what happened while the player was away: just under the speed panel, above the
+    /// top of the safe's panel, which may open at the same moment, and drawn over it.</summary>
     private static AwayPanel AwayCard(HudContent hud)
     {
         var holder = Rect(hud.Canvas, "Away", Vector2.Zero, Vector2.Zero).Node;
         holder.SiblingIndex = hud.Hand.Node.SiblingIndex;
         var away = holder.AddComponent<AwayPanel>();
-        var card = Button(holder, "Card", AwayPosition, new Vector2(780, 250), "panel", Rgb(255, 236, 214));
+        var card = Button(holder, "Card", AwayPosition, new Vector2(800, 200), "panel", Rgb(255, 236, 214));
         away.button = card;
         away.panel = RectTransform.Of(card.Node);
-        away.header = Text(card.Node, "Header", new Vector2(0, 82), new Vector2(700, 60), AwayReport.Header, 44, HudContent.Brown);
-        away.body = WrappedText(card.Node, "Body", new Vector2(0, -22), new Vector2(720, 150), string.Empty, 32, HudContent.Brown);
-        Image(card.Node, "Close", new Vector2(350, 85), new Vector2(56, 56), "close", HudContent.Coral);
+        away.header = Text(card.Node, "Header", new Vector2(0, 66), new Vector2(700, 52), AwayReport.Header, 38, HudContent.Brown);
+        away.body = WrappedText(card.Node, "Body", new Vector2(0, -22), new Vector2(740, 130), string.Empty, 29, HudContent.Brown);
+        Image(card.Node, "Close", new Vector2(362, 62), new Vector2(52, 52), "close", HudContent.Coral);
         card.Node.SetActive(false);
         return away;
     }
@@ -103,8 +103,10 @@ public static class SafeContent
         earning.Node.SetActive(false);
         panel.earningPanel = earning;
 
-        var gift = Image(p, "Buyback", new Vector2(0, -228), new Vector2(300, 56), SpriteNames.Bar, HudContent.Coral);
-        Text(gift.Node, "Text", Vector2.Zero, new Vector2(290, 52), "Free for you", 34, Color.White);
+        // A tag on the safe's corner: the offer's tip covers the lower half of the panel.
+        var gift = Image(p, "Buyback", new Vector2(-200, 262), new Vector2(230, 56), SpriteNames.Bar, HudContent.Coral);
+        gift.Node.LocalEulerAngles = new Vector3(0, 0, 10);
+        Text(gift.Node, "Text", Vector2.Zero, new Vector2(220, 52), "Free for you", 32, Color.White);
         gift.Node.SetActive(false);
         panel.buyback = gift.RectTransform;
 
