@@ -38,12 +38,12 @@ public static class SafeContent
         var holder = Rect(hud.Canvas, "Away", Vector2.Zero, Vector2.Zero).Node;
         holder.SiblingIndex = hud.Hand.Node.SiblingIndex;
         var away = holder.AddComponent<AwayPanel>();
-        var card = Button(holder, "Card", AwayPosition, new Vector2(800, 200), "panel", Rgb(255, 236, 214));
+        var card = Button(holder, "Card", AwayPosition, new Vector2(800, 200), SpriteNames.Panel, Rgb(255, 236, 214));
         away.button = card;
         away.panel = RectTransform.Of(card.Node);
         away.header = Text(card.Node, "Header", new Vector2(0, 66), new Vector2(700, 52), AwayReport.Header, 38, HudContent.Brown);
         away.body = WrappedText(card.Node, "Body", new Vector2(0, -22), new Vector2(740, 130), string.Empty, 29, HudContent.Brown);
-        Image(card.Node, "Close", new Vector2(362, 62), new Vector2(52, 52), "close", HudContent.Coral);
+        Image(card.Node, "Close", new Vector2(362, 62), new Vector2(52, 52), SpriteNames.Close, HudContent.Coral);
         card.Node.SetActive(false);
         return away;
     }
