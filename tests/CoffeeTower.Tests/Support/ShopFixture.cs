@@ -10,11 +10,14 @@ public sealed class ShopFixture : IDisposable
     /// <param name="tutorial">Whether a new game runs the guide's tutorial. Off by default: tests of other parts
     /// start a new game with the guide's tutorial skipped, so the shop and the HUD stand ready and the starting
     /// money is untouched.</param>
-    public ShopFixture(MemoryKeyValueStore? store = null, IResources? resources = null, float frameDelta = 1f / 60f, bool tutorial = false)
+    /// <param name="configure">Changes the host's services before the shop is built (a screen size, a font's metrics).</param>
+    public ShopFixture(MemoryKeyValueStore? store = null, IResources? resources = null, float frameDelta = 1f / 60f, bool tutorial = false,
+        Action<HostServices>? configure = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         var services = new HostServices { Log = Log, Store = Store };
         if (resources != null) services.Resources = resources;
+        configure?.Invoke(services);
         Host = new TestHost(services, frameDelta);
         Root = ShopScene.Build(Host.Scene);
         Root.GetComponentInChildren<Guide>(true)!.skipsTutorial = !tutorial;

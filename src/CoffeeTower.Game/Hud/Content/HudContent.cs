@@ -96,7 +96,7 @@ public sealed class HudContent
         var banner = holder.AddComponent(new NoticeBanner());
         var panel = Button(holder, "Panel", new Vector2(0, 560), new Vector2(740, 160), SpriteNames.Panel, Rgb(255, 236, 214));
         banner.panel = (Image)panel.TargetGraphic!;
-        banner.text = WrappedText(panel.Node, "Message", Vector2.Zero, new Vector2(690, 120), "", 31, Brown);
+        banner.text = WrappedText(panel.Node, "Message", Vector2.Zero, new Vector2(690, 126), "", 36, Brown);
     }
 
     // On top of everything, and never in the way of a click: nothing of it takes rays.
@@ -158,7 +158,8 @@ public sealed class HudContent
             var progress = Rect(card.Node, "Progress", new Vector2(0, 0), new Vector2(196, 130));
             icon.progress = progress;
             icon.image = Image(progress.Node, "Image", new Vector2(-62, 16), new Vector2(68, 64), null, Color.White);
-            icon.priceText = Text(progress.Node, "Price", new Vector2(30, 16), new Vector2(128, 70), "0", 42, Brown);
+            // 46 units drawn at 0.8: 11 pixels in an 800 x 600 window.
+            icon.priceText = Text(progress.Node, "Price", new Vector2(30, 16), new Vector2(128, 70), "0", 46, Brown);
 
             var sliderBack = Image(progress.Node, "Slider", new Vector2(0, -44), new Vector2(180, 24), SpriteNames.Bar, Brown.WithAlpha(0.18f));
             var fill = Image(sliderBack.Node, "Fill", Vector2.Zero, Vector2.Zero, SpriteNames.Bar, Mint);

@@ -50,8 +50,8 @@ public static class UpgradePanelContent
     {
         var slot = Image(panel, "Slot", new Vector2(x, LowerRow + 633), LowerButtonSize, SpriteNames.Panel, HudContent.Brown.WithAlpha(0.07f)).Node;
         var label = Rect(slot, "Locked", Vector2.Zero, LowerButtonSize).Node;
-        Text(label, "Title", new Vector2(0, 24), new Vector2(216, 44), title, 34, HudContent.Brown.WithAlpha(0.45f));
-        Text(label, "State", new Vector2(0, -24), new Vector2(216, 40), "locked", 30, HudContent.Brown.WithAlpha(0.35f));
+        Text(label, "Title", new Vector2(0, 24), new Vector2(216, 44), title, 36, HudContent.Brown.WithAlpha(0.45f));
+        Text(label, "State", new Vector2(0, -24), new Vector2(216, 42), "locked", 36, HudContent.Brown.WithAlpha(0.35f));
         slot.AddComponent(new LockedSlot { kind = kind, label = label });
     }
 
@@ -63,26 +63,43 @@ public static class UpgradePanelContent
         return behaviour;
     }
 
-    // Picture, title, description and price plate of a first-row button.
-    private static void Face(Node node, UpgradeButton behaviour, string title, string? icon, out Image picture)
+    // Picture, title, description and price plate of a first-row button. Texts are 36 units and up (11 pixels
+    // in an 800 x 600 window). The barista's description is a coffee's name, which may take two lines.
+    private static void Face(Node node, UpgradeButton behaviour, string title, string? icon, out Image picture, bool twoLines = false)
     {
-        picture = Image(node, "Icon", new Vector2(0, 62), new Vector2(100, 100), icon, Color.White);
-        Text(node, "Title", new Vector2(0, -6), new Vector2(226, 44), title, 36, HudContent.Brown);
-        behaviour.description = Text(node, "Description", new Vector2(0, -46), new Vector2(226, 40), string.Empty, 32, HudContent.Brown.WithAlpha(0.8f));
-        var plate = Image(node, "PricePlate", new Vector2(0, -96), new Vector2(196, 54), SpriteNames.Bar, HudContent.SpeedYellow);
-        behaviour.price = Text(plate.Node, "Price", Vector2.Zero, new Vector2(190, 50), string.Empty, 34, HudContent.Brown);
+        var brown = HudContent.Brown;
+        if (twoLines)
+        {
+            picture = Image(node, "Icon", new Vector2(0, 88), new Vector2(72, 72), icon, Color.White);
+            Text(node, "Title", new Vector2(0, 28), new Vector2(226, 44), title, 38, brown);
+            behaviour.description = WrappedText(node, "Description", new Vector2(0, -32), new Vector2(226, 84), string.Empty, 36, brown.WithAlpha(0.8f));
+        }
+        else
+        {
+            picture = Image(node, "Icon", new Vector2(0, 64), new Vector2(96, 96), icon, Color.White);
+            Text(node, "Title", new Vector2(0, -4), new Vector2(226, 44), title, 38, brown);
+            behaviour.description = Text(node, "Description", new Vector2(0, -46), new Vector2(226, 42), string.Empty, 36, brown.WithAlpha(0.8f));
+        }
+        PricePlate(node, behaviour, -100);
+    }
+
+    // Wide enough for an eleven-character price ("165179.8M $") at 36 units.
+    private static void PricePlate(Node node, UpgradeButton behaviour, float y)
+    {
+        var plate = Image(node, "PricePlate", new Vector2(0, y), new Vector2(224, 54), SpriteNames.Bar, HudContent.SpeedYellow);
+        behaviour.price = Text(plate.Node, "Price", Vector2.Zero, new Vector2(218, 50), string.Empty, 36, HudContent.Brown);
     }
 
     private static BaristaUpgradeButton Barista(Node parent)
     {
         var button = Button(parent, "BaristaButton", new Vector2(-250, UpperRow), ButtonSize, SpriteNames.Button, HudContent.Latte);
         var barista = button.Node.AddComponent(new BaristaUpgradeButton());
-        Face(button.Node, barista, "Barista", "coffee1", out var picture);
+        Face(button.Node, barista, "Barista", "coffee1", out var picture, twoLines: true);
         barista.image = picture;
 
         // The floor attachment: the next floor comes with this purchase while the barista is blocked.
-        var part = Image(button.Node, "FloorPart", new Vector2(78, 112), new Vector2(120, 64), SpriteNames.Bar, HudContent.Mint);
-        Text(part.Node, "Label", Vector2.Zero, new Vector2(116, 60), "+floor", 30, Color.White);
+        var part = Image(button.Node, "FloorPart", new Vector2(70, 112), new Vector2(156, 64), SpriteNames.Bar, HudContent.Mint);
+        Text(part.Node, "Label", Vector2.Zero, new Vector2(150, 60), "+floor", 44, Color.White);
         part.Node.LocalScale = Vector3.Zero;
         part.Node.SetActive(false);
         barista.floorPart = part.RectTransform;
@@ -94,11 +111,10 @@ public static class UpgradePanelContent
     {
         var face = Image(node, "Face", Vector2.Zero, LowerButtonSize, SpriteNames.Button, color, raycast: true);
         node.GetComponent<Button>()!.TargetGraphic = face;
-        Text(face.Node, "Title", new Vector2(0, 78), new Vector2(226, 44), title, 34, HudContent.Brown);
-        picture = Image(face.Node, "Icon", new Vector2(0, 21), new Vector2(84, 84), icon, Color.White);
-        behaviour.description = Text(face.Node, "Description", new Vector2(62, 21), new Vector2(100, 50), string.Empty, 34, HudContent.Brown);
-        var plate = Image(face.Node, "PricePlate", new Vector2(0, -72), new Vector2(196, 54), SpriteNames.Bar, HudContent.SpeedYellow);
-        behaviour.price = Text(plate.Node, "Price", Vector2.Zero, new Vector2(190, 50), string.Empty, 34, HudContent.Brown);
+        Text(face.Node, "Title", new Vector2(0, 78), new Vector2(226, 44), title, 36, HudContent.Brown);
+        picture = Image(face.Node, "Icon", new Vector2(-40, 21), new Vector2(84, 84), icon, Color.White);
+        behaviour.description = Text(face.Node, "Description", new Vector2(58, 21), new Vector2(108, 50), string.Empty, 36, HudContent.Brown);
+        PricePlate(face.Node, behaviour, -72);
         face.Node.LocalScale = Vector3.Zero;
         face.Node.SetActive(false);
         return face.RectTransform;
@@ -128,11 +144,10 @@ public static class UpgradePanelContent
     {
         var button = Button(parent, "FloorButton", new Vector2(250, LowerRow), LowerButtonSize, SpriteNames.Button, HudContent.Mint);
         var floor = button.Node.AddComponent(new FloorUpgradeButton());
-        Text(button.Node, "Title", new Vector2(0, 78), new Vector2(226, 44), "New floor", 34, HudContent.Brown);
+        Text(button.Node, "Title", new Vector2(0, 78), new Vector2(226, 44), "New floor", 36, HudContent.Brown);
         Image(button.Node, "Icon", new Vector2(0, 21), new Vector2(84, 84), SpriteNames.IconFloor, Color.White);
-        floor.description = Text(button.Node, "Description", new Vector2(62, 21), new Vector2(100, 50), string.Empty, 34, HudContent.Brown);
-        var plate = Image(button.Node, "PricePlate", new Vector2(0, -72), new Vector2(196, 54), SpriteNames.Bar, HudContent.SpeedYellow);
-        floor.price = Text(plate.Node, "Price", Vector2.Zero, new Vector2(190, 50), string.Empty, 34, HudContent.Brown);
+        floor.description = Text(button.Node, "Description", new Vector2(62, 21), new Vector2(100, 50), string.Empty, 36, HudContent.Brown);
+        PricePlate(button.Node, floor, -72);
         button.Node.LocalScale = Vector3.Zero;
         return floor;
     }

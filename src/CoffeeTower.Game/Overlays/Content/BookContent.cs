@@ -16,7 +16,7 @@ public static class BookContent
         var button = Button(gameUI, "MenuButton", MenuButtonPosition, MenuButtonSize, SpriteNames.Panel, HudContent.Cream);
         Image(button.Node, "Book", new Vector2(0, 36), new Vector2(120, 104), SpriteNames.Book, Color.White);
         Image(button.Node, "BookIcon", new Vector2(0, 40), new Vector2(64, 64), SpriteNames.Coffee(0), Color.White);
-        Text(button.Node, "Text", new Vector2(0, -54), new Vector2(156, 84), "Menu\n1/8", 32, HudContent.Brown);
+        Text(button.Node, "Text", new Vector2(0, -54), new Vector2(156, 84), "Menu\n1/8", 36, HudContent.Brown);
         Explain(button.Node, static () => HudTooltips.Menu);
         return button;
     }

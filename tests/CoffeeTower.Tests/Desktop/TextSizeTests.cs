@@ -1,0 +1,99 @@
+using CoffeeTower.Desktop;
+using CoffeeTower.Host;
+
+namespace CoffeeTower.Tests;
+
+/// <summary>Every text the player can see, in each panel of the game, measured with the game's own font in an
+/// 800 × 600 window (the smallest canvas scale of the window shapes the game supports): at least 11 pixels
+/// tall, and inside its own box.</summary>
+public class TextSizeTests
+{
+    public const float MinPixels = 11f;
+
+    private static readonly Lazy<FontFace> Font = new(() => FontFace.LoadMetricsOnly(new RecordingLog()));
+
+    public static TheoryData<string> States() => new() { "hud", "book", "settings", "stats", "confirm", "coffee", "refusal", "tooltip" };
+
+    [Theory]
+    [MemberData(nameof(States))]
+    public void Every_visible_text_is_readable_and_fits_its_box(string state)
+    {
+        var store = new MemoryKeyValueStore();
+        // A late game with long numbers: prices above a billion, every lower button out.
+        store.SetString("data", new Data().SetMoney(123_456_789_012.5).SetLevels(40, 30, 6).SetDelivery(3).SetDrive(4)
+            .SetFloors(2, new[] { 0.9f, 0.9f, 0.9f, 0.9f }).SetScore(1_234_567).GetData());
+        var shop = new ShopFixture(store, configure: s =>
+        {
+            s.Screen = new FixedScreen(800, 600);
+            s.TextMeasurer = Font.Value;
+        });
+        var hud = new HudFixture(shop);
+        hud.Host.StepSeconds(1.5f);
+        Bring(hud, state);
+        hud.Host.StepSeconds(0.8f);
+
+        var problems = new List<string>();
+        float scale = hud.Host.Scene.Ui.ScaleFactor;
+        var canvases = hud.Host.Scene.Ui.Canvases;
+        var graphics = new List<Graphic>();
+        for (int c = 0; c < canvases.Count; c++)
+        {
+            if (canvases[c].IsWorldSpace) continue;
+            hud.Host.Scene.Ui.GetDrawList(canvases[c], graphics);
+            foreach (var g in graphics)
+            {
+                if (g is not Text text || string.IsNullOrWhiteSpace(text.Value) || text.DrawColor.A < 0.05f) continue;
+                var rect = text.RectTransform.Rect;
+                var quad = text.RectTransform.CanvasQuad;
+                float drawn = (quad.TopLeft - quad.BottomLeft).Length() / MathF.Max(rect.Height, 1e-3f);
+                if (drawn < 0.05f) continue;   // still popping up from nothing
+                float pixels = text.FontSize * drawn * scale;
+                string name = Path(text.Node) + " \"" + text.Value.Replace("\n", "\\n") + "\"";
+                if (pixels < MinPixels - 0.05f) problems.Add($"{name}: {pixels:0.0} px");
+                float width = text.WordWrap ? rect.Width : text.PreferredWidth;
+                if (!text.WordWrap && width > rect.Width + 0.5f) problems.Add($"{name}: {width:0} wide in a box of {rect.Width:0}");
+                float height = text.GetPreferredHeight(rect.Width);
+                if (height > rect.Height * 1.15f + 1f) problems.Add($"{name}: {height:0} tall in a box of {rect.Height:0}");
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    private static void Bring(HudFixture hud, string state)
+    {
+        switch (state)
+        {
+            case "book":
+                hud.Click(hud.Book.menuButton);
+                break;
+            case "settings":
+                hud.Settings.Open();
+                hud.Settings.statusText.Value = "Exported to /home/player/Documents/CoffeeTower-save-2026-12-24-031500.json";
+                break;
+            case "stats":
+                hud.Settings.stats.ShowOverlay(System.Numerics.Vector2.One);
+                break;
+            case "confirm":
+                hud.Settings.Reset();
+                break;
+            case "coffee":
+                hud.SetMoney(1e15);
+                hud.Click(hud.Barista);
+                hud.Host.StepSeconds(0.4f);
+                break;
+            case "refusal":
+                hud.SetMoney(0);
+                hud.Host.Step();
+                hud.Click(hud.Mechanic);
+                hud.Host.StepSeconds(-0.6f + 0.7f);
+                break;
+            case "tooltip":
+                hud.Host.MovePointer(hud.Host.CanvasToScreen(HudContent.IconPosition(7)));
+                hud.Host.StepSeconds(Tooltip.Delay + 0.1f);
+                Assert.True(hud.Canvas.GetComponentInChildren<Tooltip>()!.IsShown);
+                break;
+        }
+    }
+
+    private static string Path(Node node) => node.Parent == null || node.Parent.Name == "HudCanvas" ? node.Name : Path(node.Parent) + "/" + node.Name;
+}
