@@ -72,7 +72,7 @@ public static class UpgradePanelContent
         {
             picture = Image(node, "Icon", new Vector2(0, 88), new Vector2(72, 72), icon, Color.White);
             Text(node, "Title", new Vector2(0, 28), new Vector2(226, 44), title, 38, brown);
-            behaviour.description = WrappedText(node, "Description", new Vector2(0, -32), new Vector2(226, 84), string.Empty, 36, brown.WithAlpha(0.8f));
+            behaviour.description = WrappedText(node, "Description", new Vector2(0, -32), new Vector2(226, 88), string.Empty, 36, brown.WithAlpha(0.8f));
         }
         else
         {

@@ -82,15 +82,17 @@ public class HudReadoutTests
     }
 
     [Fact]
-    public void A_long_coffee_name_shrinks_to_its_button_instead_of_wrapping()
+    public void A_long_coffee_name_takes_two_lines_on_its_button_at_a_readable_size()
     {
         using var hud = HudFixture.Started();
         hud.RaiseBarista(6);
         hud.Host.Step(2);
         var text = hud.Barista.description;
         Assert.Equal("Caramel Macchiato", text.Value);
-        Assert.Single(text.Lines);
-        Assert.True(text.PreferredWidth <= text.RectTransform.Rect.Width + 0.01f);
-        Assert.True(text.FontSize < 32);
+        // Shrunk to one line it would be about 8 pixels tall in an 800 x 600 window.
+        Assert.Equal(2, text.Lines.Count);
+        Assert.True(text.FontSize >= 36);
+        foreach (var line in text.Lines) Assert.True(line.Width <= text.RectTransform.Rect.Width + 0.01f);
+        Assert.True(text.PreferredHeight <= text.RectTransform.Rect.Height + 0.01f);
     }
 }
