@@ -22,7 +22,7 @@ public sealed class Button : Component
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>Multiplies the target graphic's colour while the pointer holds the button down: a little darker.</summary>
-    public Color PressedColor { get; set; } = new(0.8f, 0.8f, 0.8f, 1f);
+    public Color PressedColor { get; set; } = new(0.72f, 0.72f, 0.72f, 1f);
 
     /// <summary>The pointer went down on this button and has not been released yet.</summary>
     public bool IsPressed => Node != null && Scene?.Ui.PressedClickNode == Node;

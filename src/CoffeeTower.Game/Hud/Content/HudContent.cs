@@ -124,7 +124,7 @@ public sealed class HudContent
         // The HUD's panels take rays: a finger on them is on the UI, not turbo on the shop.
         var money = Image(gameUI, "Money", new Vector2(0, 842), new Vector2(470, 128), SpriteNames.Panel, Cream, raycast: true);
         Image(money.Node, "Coin", new Vector2(-175, 0), new Vector2(84, 84), SpriteNames.Money, Color.White);
-        ui.moneyCounter = Text(money.Node, "MoneyCounter", new Vector2(40, 0), new Vector2(360, 110), "0", 78, Brown);
+        ui.moneyCounter = Text(money.Node, "MoneyCounter", new Vector2(48, 0), new Vector2(344, 110), "0", 78, Brown);
 
         var speed = Rect(gameUI, "Speed", new Vector2(0, 726), new Vector2(380, 84));
         ui.speedOutline = Image(speed.Node, "Outline", Vector2.Zero, new Vector2(380, 84), SpriteNames.Bar, Rgb(214, 150, 40, 0.55f), raycast: true);
