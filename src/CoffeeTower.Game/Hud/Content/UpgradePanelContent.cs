@@ -94,7 +94,7 @@ public static class UpgradePanelContent
     {
         var button = Button(parent, "BaristaButton", new Vector2(-250, UpperRow), ButtonSize, SpriteNames.Button, HudContent.Latte);
         var barista = button.Node.AddComponent(new BaristaUpgradeButton());
-        Face(button.Node, barista, "Barista", "coffee1", out var picture, twoLines: true);
+        Face(button.Node, barista, "Barista", SpriteNames.Coffee(1), out var picture, twoLines: true);
         barista.image = picture;
 
         // The floor attachment: the next floor comes with this purchase while the barista is blocked.
