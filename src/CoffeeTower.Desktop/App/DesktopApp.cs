@@ -229,6 +229,8 @@ public sealed class DesktopApp
             {
                 paused = nowPaused;
                 scene.Pause(paused);
+                // What the pause saved (the leaving time, the laboratory and the safe) goes to disk now.
+                if (paused) _store?.Flush();
             }
 
             _app!.ApplyWindow();

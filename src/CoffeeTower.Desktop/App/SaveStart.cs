@@ -48,7 +48,13 @@ public sealed class SaveStart : IDisposable
     public SaveStart Open(DesktopOptions options, ILog log, IClock clock)
     {
         if (ExitCode != null) return this;
-        var store = new FileKeyValueStore(Folder, log, clock, check: SaveRecordCheck.FindProblem) { SaveCoalescing = true };
+        // Saves of a frame are written together at its end, and at most once a second unless a purchase, a
+        // pause or the quit asks for it: the shop saves on every sale, many times a second in the late game.
+        var store = new FileKeyValueStore(Folder, log, clock, check: SaveRecordCheck.FindProblem)
+        {
+            SaveCoalescing = true,
+            WriteInterval = TimeSpan.FromSeconds(1),
+        };
         Store = store;
         if (store.OpenProblem != null)
             return Stop(Program.StartFailure, store.OpenProblem + " Fix it, or close the program that holds it, and start again.");

@@ -86,9 +86,13 @@ public sealed class FloorsController : Behaviour
         CheckSplines();
     }
 
-    public float[] GetThreshold()
+    public float[] GetThreshold() => GetThreshold(null);
+
+    /// <summary>The thresholds written into <paramref name="reuse"/> when it has their number (the main record
+    /// saves them with every sale), else into a new array.</summary>
+    public float[] GetThreshold(float[]? reuse)
     {
-        var threshold = new float[coffeeSplines.Length];
+        var threshold = reuse != null && reuse.Length == coffeeSplines.Length ? reuse : new float[coffeeSplines.Length];
         for (int i = 0; i < threshold.Length; i++) threshold[i] = coffeeSplines[i].Threshold;
         return threshold;
     }

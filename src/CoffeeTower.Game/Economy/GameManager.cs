@@ -100,6 +100,8 @@ public sealed class GameManager : Behaviour
         if (_money > double.MaxValue) _money = double.MaxValue;
         OnMoneyAdded?.Invoke(price);
         SaveData();
+        // Money spent is a purchase: worth on disk at once, not at the store's next turn.
+        if (price < 0 && _isGameStarted) saveManager.WriteNow();
     }
 
     /// <summary>A finished coffee: counted and announced to the queues, which pay it out later.</summary>
@@ -142,7 +144,7 @@ public sealed class GameManager : Behaviour
         saveManager.drive = drive.Level;
         saveManager.delivery = delivery.Level;
         saveManager.floorsCount = floors.FloorsCount;
-        saveManager.threshold = floors.GetThreshold();
+        saveManager.threshold = floors.GetThreshold(saveManager.threshold);
         saveManager.SaveData();
     }
 

@@ -70,8 +70,17 @@ public sealed class SaveManager : Behaviour
         data ??= new Data();
         data.SetMoney(money).SetLevels(mechanic, manager, barista).SetDelivery(delivery).SetDrive(drive)
             .SetFloors(floorsCount, threshold ?? Array.Empty<float>()).SetScore(score);
-        Write(DataKey, data.GetData());
+        // The record changes with every sale and payout; its text is made when the store needs it (a read, or
+        // the write to disk), from the record as this call left it.
+        var store = Services.Store;
+        store.SetDeferred(DataKey, _dataText ??= () => data!.GetData());
+        store.Save();
     }
+
+    /// <summary>Asks the store to write what was saved at once rather than at its next turn (after a purchase).</summary>
+    public void WriteNow() => Services.Store.SaveNow();
+
+    private Func<string>? _dataText;
 
     public void SaveLaboratoryData()
     {

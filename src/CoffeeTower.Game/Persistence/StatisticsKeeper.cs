@@ -51,9 +51,11 @@ public sealed class StatisticsKeeper : Behaviour
         _sinceSave = 0f;
         if (GameManager.Instance == null || !GameManager.Instance.IsGame) return;
         var store = Services.Store;
-        store.SetString(Statistics.Key, _stats.Write());
+        store.SetDeferred(Statistics.Key, _statsText ??= () => _stats.Write());
         store.Save();
     }
+
+    private Func<string>? _statsText;
 
     protected override void Awake()
     {
@@ -120,7 +122,8 @@ public sealed class StatisticsKeeper : Behaviour
     private void CountMoney(double amount)
     {
         if (!double.IsFinite(amount)) return;
-        if (amount > 0) _stats.moneyEarned += amount;
-        else _stats.moneySpent -= amount;
+        // Sums past the largest number would turn to infinity, which no record can hold.
+        if (amount > 0) _stats.moneyEarned = Math.Min(double.MaxValue, _stats.moneyEarned + amount);
+        else _stats.moneySpent = Math.Min(double.MaxValue, _stats.moneySpent - amount);
     }
 }

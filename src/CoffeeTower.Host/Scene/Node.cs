@@ -199,7 +199,21 @@ public sealed class Node
         }
         ActiveInHierarchy = now;
         if (Scene != null) Scene.OnActiveChanged(this, now);
-        foreach (var c in _children.ToArray()) c.RefreshActive();
+        if (_children.Count == 0) return;
+        // Shown/hidden calls may re-parent children while we go through them, so a copy is walked; a pooled
+        // one, as things are shown and hidden many times a second.
+        int count = _children.Count;
+        var copy = System.Buffers.ArrayPool<Node>.Shared.Rent(count);
+        _children.CopyTo(copy);
+        try
+        {
+            for (int i = 0; i < count; i++) copy[i].RefreshActive();
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            System.Buffers.ArrayPool<Node>.Shared.Return(copy);
+        }
     }
 
     internal void RefreshActiveSilently()

@@ -25,6 +25,10 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
     private const string UnreadableLabel = "unreadable";
 
     private readonly Dictionary<string, string> _values = new();
+    // Values set deferred, turned into text when anything needs the whole store or that key.
+    private readonly Dictionary<string, Func<string>> _deferred = new();
+    private DateTime _lastWriteUtc = DateTime.MinValue;
+    private bool _urgent;
     private readonly KeyValueJson _json = new();
     private readonly ILog _log;
     private readonly IClock _clock;
@@ -90,7 +94,14 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
     /// <summary>Physical writes that succeeded.</summary>
     public int PhysicalSaveCount { get; private set; }
 
-    public int Count => _values.Count;
+    public int Count
+    {
+        get
+        {
+            Materialize();
+            return _values.Count;
+        }
+    }
 
     /// <summary>The backups beside the store file.</summary>
     public StoreBackups Backups => _backups;
@@ -106,27 +117,82 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
     /// before it replaces the store file, the moment where a crash would hurt most.</summary>
     public Action? AfterTempWritten { get; set; }
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public bool HasKey(string key) => _values.ContainsKey(key) || _deferred.ContainsKey(key);
 
-    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) ? v : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        Materialize();
+        return _values.TryGetValue(key, out var v) ? v : defaultValue;
+    }
 
     /// <summary>Every key and value (for export and checks).</summary>
-    public IReadOnlyDictionary<string, string> Values => _values;
+    public IReadOnlyDictionary<string, string> Values
+    {
+        get
+        {
+            Materialize();
+            return _values;
+        }
+    }
+
+    /// <summary>
+    /// Shortest wall time between two writes to disk at the end of frames (zero: every frame that saved).
+    /// A save asked with <see cref="SaveNow"/>, and an explicit <see cref="Flush"/> (pause, quit), write at once;
+    /// a kill in between loses at most this long of play.
+    /// </summary>
+    public TimeSpan WriteInterval { get; set; }
+
+    public void SetDeferred(string key, Func<string> text)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(text);
+        _deferred[key] = text;
+    }
+
+    private void Materialize()
+    {
+        if (_deferred.Count == 0) return;
+        foreach (var (key, text) in _deferred)
+        {
+            // One record that cannot be turned into text must not keep the others from being saved: it keeps
+            // the text it had.
+            try
+            {
+                _values[key] = text() ?? throw new InvalidOperationException("the record gave no text");
+            }
+            catch (Exception e)
+            {
+                _log.Error($"The \"{key}\" record could not be written as text; its last text is kept", e);
+            }
+        }
+        _deferred.Clear();
+    }
 
     public void SetString(string key, string value)
     {
         // A null would be written as JSON null and make the whole file unreadable next start.
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
+        _deferred.Remove(key);
         _values[key] = value;
     }
 
-    public void DeleteKey(string key) => _values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        _deferred.Remove(key);
+        _values.Remove(key);
+    }
 
     public void Save()
     {
         IsDirty = true;
         if (!SaveCoalescing) Flush();
+    }
+
+    public void SaveNow()
+    {
+        _urgent = true;
+        Save();
     }
 
     /// <summary>Writes the store if a save was requested since the last write (the frame driver calls this
@@ -137,10 +203,18 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
         if (!IsDirty) return true;
         if (!WriteFile()) return false;
         IsDirty = false;
+        _urgent = false;
+        _lastWriteUtc = _clock.UtcNow;
         return true;
     }
 
-    void IEndOfFrame.EndOfFrame() => Flush();
+    void IEndOfFrame.EndOfFrame()
+    {
+        if (!IsDirty) return;
+        var now = _clock.UtcNow;
+        // A clock set back is not a reason to stop writing.
+        if (_urgent || WriteInterval <= TimeSpan.Zero || now - _lastWriteUtc >= WriteInterval || now < _lastWriteUtc) Flush();
+    }
 
     /// <summary>
     /// Keeps the current store file aside (renamed with <paramref name="reason"/> and a timestamp, e.g. for a
@@ -167,6 +241,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
             _log.Info($"Save file kept aside as '{aside}' ({reason}).");
         }
         _values.Clear();
+        _deferred.Clear();
         IsDirty = false;
         _unreadableStillInPlace = false;
         return true;
@@ -196,6 +271,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
         if (FileProbe.KindOf(target) is FileKind.Directory or FileKind.Special) return $"'{path}' is not a regular file";
         try
         {
+            Materialize();
             AtomicFile.Write(target, _json.Write(_values).Span, AtomicFile.TempNameFor(target, _tempSuffix));
             return null;
         }
@@ -318,6 +394,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            Materialize();
             bytes = _json.Write(_values);
             AtomicFile.Write(target, bytes.Span, TempFor(target), AfterTempWritten);
         }
