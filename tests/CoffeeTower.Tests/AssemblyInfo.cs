@@ -1,2 +1,3 @@
-// Single instances of the game are static, so test classes must not run side by side.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run side by side: the game's per-shop statics are kept per thread, and every shop built
+// resets its thread's. Tests that take the process's console or count allocations run alone (AloneCollection).
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

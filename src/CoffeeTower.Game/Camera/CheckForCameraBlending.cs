@@ -9,8 +9,10 @@ namespace CoffeeTower;
 /// </summary>
 public sealed class CheckForCameraBlending : Behaviour
 {
+    [field: ThreadStatic]
     public static event CameraBlendStarted? onCameraBlendStarted;
 
+    [field: ThreadStatic]
     public static event CameraBlendFinished? onCameraBlendFinished;
 
     internal static void ResetStatics()

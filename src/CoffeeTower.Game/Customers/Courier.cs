@@ -11,6 +11,7 @@ namespace CoffeeTower;
 public sealed class Courier : Behaviour
 {
     /// <summary>Raised after each delivery payout.</summary>
+    [field: ThreadStatic]
     public static event Action? OnChangeMoney;
 
     /// <summary>Forgets the previous shop's subscribers (see <see cref="ShopStatics"/>).</summary>

@@ -11,6 +11,7 @@ namespace CoffeeTower;
 public abstract class CustomersSplineController : BaseSplineController
 {
     /// <summary>Raised after each payout of either queue.</summary>
+    [field: ThreadStatic]
     public static event Action? OnChangeMoney;
 
     /// <summary>Forgets the previous shop's subscribers (see <see cref="ShopStatics"/>).</summary>

@@ -13,6 +13,7 @@ public sealed class FloorsController : Behaviour
     /// <summary>How far a storey rises when built, in world units.</summary>
     public const float StoreyHeight = 1.2f;
 
+    [ThreadStatic]
     private static FloorsController? _instance;
 
     /// <summary>Forgets the previous shop's instance (see <see cref="ShopStatics"/>).</summary>

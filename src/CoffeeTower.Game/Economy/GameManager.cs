@@ -11,6 +11,7 @@ public sealed class GameManager : Behaviour
 {
     public const double StartMoney = 1_000_000;
 
+    [ThreadStatic]
     private static GameManager? _instance;
 
     /// <summary>Forgets the previous shop's instance (see <see cref="ShopStatics"/>).</summary>

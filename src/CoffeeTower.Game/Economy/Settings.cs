@@ -14,8 +14,11 @@ public sealed class Settings
 {
     public const string ResourcePath = "Data/Settings";
 
+    // One shop per thread (the game runs on one; tests run shops side by side): each thread keeps its own.
+    [ThreadStatic]
     private static Settings? _instance;
-    private static IResources _resources = new FolderResources();
+    [ThreadStatic]
+    private static IResources? _resources;
 
     [JsonRequired] public int queueSize;
     [JsonRequired] public double pushMultiplier;
@@ -43,7 +46,7 @@ public sealed class Settings
     [JsonRequired] public double[] floorPrices = Array.Empty<double>();
 
     /// <summary>The settings asset, loaded through the host's resources on first use and cached.</summary>
-    public static Settings Instance => _instance ??= Load(_resources);
+    public static Settings Instance => _instance ??= Load(_resources ??= new FolderResources());
 
     /// <summary>Points the settings at the host's resources. A different source drops the cached asset,
     /// as the host does when its asset object is gone, so the next access loads afresh.</summary>

@@ -8,6 +8,7 @@ namespace CoffeeTower;
 public class Timer
 {
     /// <summary>Raised after every coffee any production timer sells, with the coffee index (level − 1).</summary>
+    [field: ThreadStatic]
     public static event Action<int>? OnTimerCounted;
 
     /// <summary>Forgets the previous shop's subscribers (see <see cref="ShopStatics"/>).</summary>

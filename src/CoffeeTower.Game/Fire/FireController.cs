@@ -18,6 +18,7 @@ public sealed class FireController : Behaviour
     public static readonly Vector2 TipPosition = new(270, -50);
     public const string TipText = "Oh no! It`s fire! Tap\nthe extinguisher\nto stop it";
 
+    [ThreadStatic]
     private static FireController? _instance;
 
     /// <summary>Forgets the previous shop's instance (see <see cref="ShopStatics"/>).</summary>

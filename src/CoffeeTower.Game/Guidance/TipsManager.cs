@@ -11,6 +11,7 @@ namespace CoffeeTower;
 /// </summary>
 public sealed class TipsManager : Behaviour
 {
+    [ThreadStatic]
     private static TipsManager? _instance;
 
     /// <summary>Forgets the previous shop's instance (see <see cref="ShopStatics"/>).</summary>

@@ -15,6 +15,7 @@ public sealed class RefusalNote : Behaviour
     public const float ShakeSeconds = 0.35f;
     public const float ShakeStrength = 14f;
 
+    [ThreadStatic]
     private static RefusalNote? _instance;
 
     public Text text = null!;

@@ -9,6 +9,7 @@ namespace CoffeeTower;
 /// </summary>
 public sealed class ShopMoments : Behaviour
 {
+    [ThreadStatic]
     private static ShopMoments? _instance;
 
     private bool _burning;

@@ -9,6 +9,7 @@ namespace CoffeeTower;
 /// </summary>
 public sealed class UIManager : Behaviour
 {
+    [ThreadStatic]
     private static UIManager? _instance;
 
     /// <summary>Forgets the previous shop's instance (see <see cref="ShopStatics"/>).</summary>

@@ -32,9 +32,11 @@ public sealed class Laboratory : Behaviour
     public static readonly Vector2 TipPosition = new(270, -50);
 
     /// <summary>Raised with the laboratory coffee index each time a batch becomes available.</summary>
+    [field: ThreadStatic]
     public static event Action<int>? OnCoffeeChange;
 
     /// <summary>Raised each time a batch is used up.</summary>
+    [field: ThreadStatic]
     public static event Action? OnLaboratoryDisable;
 
     public LaboratoryButtonHandler buttonHandler = null!;

@@ -6,9 +6,11 @@ namespace CoffeeTower;
 public sealed class LaboratoryButtonHandler : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     /// <summary>Raised when the pointer goes down on the hold button.</summary>
+    [field: ThreadStatic]
     public static event Action? OnButtonDown;
 
     /// <summary>Raised when the pointer that went down on it comes up.</summary>
+    [field: ThreadStatic]
     public static event Action? OnButtonRelease;
 
     /// <summary>Held: between the pointer going down on the button and coming up.</summary>

@@ -8,6 +8,7 @@ namespace CoffeeTower;
 public class LaboratoryTimer : Timer
 {
     /// <summary>Raised after every laboratory coffee sold.</summary>
+    [field: ThreadStatic]
     public static event Action? OnCounted;
 
     public LaboratoryTimer()

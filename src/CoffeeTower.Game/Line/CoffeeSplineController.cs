@@ -9,7 +9,9 @@ namespace CoffeeTower;
 /// </summary>
 public sealed class CoffeeSplineController : BaseSplineController
 {
-    private static double _speed = 0.4;
+    // Per thread, like every per-shop static; each shop sets it afresh (see ResetStatics).
+    [ThreadStatic]
+    private static double _speed;
 
     /// <summary>The storey it stands on: 1 = ground floor, then 2, 3, 4.</summary>
     public int floor;
@@ -33,9 +35,11 @@ public sealed class CoffeeSplineController : BaseSplineController
     public bool isMove = true;
 
     /// <summary>A lab cup reached the end of a conveyor and has not been handed out yet.</summary>
-    public static bool WithLabCoffee = false;
+    [ThreadStatic]
+    public static bool WithLabCoffee;
 
     /// <summary>The laboratory coffee of the last lab cup that reached the end of a conveyor.</summary>
+    [ThreadStatic]
     public static int LabIndex;
 
     public double Speed => _speed;

@@ -13,6 +13,7 @@ public class Overlay : Behaviour
     protected internal Image background = null!;
     protected internal RectTransform overlay = null!;
 
+    [ThreadStatic]
     private static int _openings;
 
     private Color _baseBack;

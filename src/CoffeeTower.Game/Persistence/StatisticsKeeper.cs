@@ -14,6 +14,7 @@ public sealed class StatisticsKeeper : Behaviour
     /// <summary>Seconds of play between two saves (a kill loses at most this much time played).</summary>
     public const float SaveInterval = 10f;
 
+    [ThreadStatic]
     private static StatisticsKeeper? _instance;
 
     private Statistics _stats = new();

@@ -2,6 +2,7 @@ using CoffeeTower.Desktop;
 
 namespace CoffeeTower.Tests;
 
+[Collection(AloneCollection.Name)]
 public class DesktopOptionsTests
 {
     [Theory]

@@ -58,6 +58,19 @@ public class ShopStaticsTests
     }
 
     [Fact]
+    public void Every_static_a_shop_can_change_is_kept_per_thread_so_shops_can_run_side_by_side()
+    {
+        var shared = typeof(GameManager).Assembly.GetTypes()
+            .Where(t => !t.FullName!.Contains('<'))
+            .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            // Built once and never changed, the shapes may be shared by every shop.
+            .Where(f => !f.IsLiteral && !f.IsInitOnly && !f.Name.Contains('<') && f.FieldType != typeof(Mesh) && f.FieldType != typeof(Mesh[]))
+            .Where(f => f.GetCustomAttribute<ThreadStaticAttribute>() == null)
+            .Select(Name);
+        Assert.Empty(shared);
+    }
+
+    [Fact]
     public void An_unloaded_shop_leaves_no_subscriber_and_no_instance_behind()
     {
         Running().Dispose();

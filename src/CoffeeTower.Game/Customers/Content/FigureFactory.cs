@@ -14,7 +14,8 @@ public static class FigureFactory
 
     // Figures of the same colours share their meshes: a street of customers, each with four laboratory
     // looks, would otherwise build (and the renderer upload) hundreds of identical bodies.
-    private static readonly Dictionary<(string part, Color a, Color b, float length, float radius), Mesh> Shared = new();
+    // Shared by every shop, and shops may be built on several threads at once (the tests).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string part, Color a, Color b, float length, float radius), Mesh> Shared = new();
     private static Mesh? _torso;
 
     public static readonly Color[] Skins =
@@ -85,7 +86,7 @@ public static class FigureFactory
             var b = new MeshBuilder();
             b.Add(LeanShapes.Limb, new Vector3(0, -length * 0.45f, 0), Quaternion.Identity, new Vector3(radius * 2, length * 0.45f, radius * 2), upper);
             b.Add(LeanShapes.Ball, new Vector3(0, -length, 0.02f), Quaternion.Identity, new Vector3(radius * 2.3f), end);
-            Shared[key] = mesh = b.Build(name);
+            mesh = Shared.GetOrAdd(key, b.Build(name));
         }
         Renderer(node, mesh, material);
         return node;
@@ -104,7 +105,7 @@ public static class FigureFactory
     private static Mesh HeadMesh(FigureLook look)
     {
         var key = ("Head", look.Skin, look.Hair, 0f, 0f);
-        if (!Shared.TryGetValue(key, out var mesh)) Shared[key] = mesh = BuildHead(look);
+        if (!Shared.TryGetValue(key, out var mesh)) mesh = Shared.GetOrAdd(key, BuildHead(look));
         return mesh;
     }
 

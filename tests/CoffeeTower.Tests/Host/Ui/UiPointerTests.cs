@@ -3,6 +3,7 @@ using CoffeeTower.Host;
 
 namespace CoffeeTower.Tests;
 
+[Collection(AloneCollection.Name)]
 public class UiPointerTests
 {
     private sealed class Handler : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
