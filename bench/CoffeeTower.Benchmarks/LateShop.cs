@@ -17,7 +17,11 @@ public static class LateShop
         var scene = new Scene(new HostServices { Log = log, Store = store, Resources = new FolderResources(FullShop.SettingsFolder()) });
         scene.Load(ShopScene.Build(scene));
         var frames = new FrameDriver(scene);
-        for (int i = 0; i < warmUpFrames; i++) frames.Run(1f / 60f);
+        for (int i = 0; i < warmUpFrames; i++)
+        {
+            frames.Run(1f / 60f);
+            if (FireController.Instance.IsInFire) FireController.Instance.FireOut();
+        }
         if (!GameManager.Instance.IsGame) throw new InvalidOperationException("the late save did not load as a running game");
         return frames;
     }
