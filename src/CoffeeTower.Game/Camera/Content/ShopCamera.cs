@@ -35,6 +35,11 @@ public static class ShopCamera
 
     private static readonly Color SkyTint = Color.FromHex("#A4DAFF");
 
+    /// <summary>Stands the plane mesh (lying in x–z, facing up) upright, facing the shop's camera, its texture's up pointing up.</summary>
+    public static readonly Quaternion StandingPlane = Quaternion.Concatenate(
+        Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
+        Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI));
+
     public static CameraRig Build(Node parent)
     {
         var root = parent.AddChild("Cameras");
@@ -83,9 +88,7 @@ public static class ShopCamera
         var view = Vector3.Normalize(Target - Position);
         float along = (BackdropZ - Position.Z) / view.Z;
         node.Position = Position + view * along;
-        node.Rotation = Quaternion.Concatenate(
-            Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
-            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI));
+        node.Rotation = StandingPlane;
         node.AddComponent(new MeshRenderer
         {
             Mesh = Mesh.Create(PrimitiveKind.Plane),

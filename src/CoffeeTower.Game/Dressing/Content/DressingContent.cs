@@ -46,7 +46,7 @@ public static class DressingContent
     {
         var node = root.AddChild(name);
         node.LocalPosition = start;
-        Renderer(node, mesh, material).CastsShadow = name == "Van";
+        StoreyContent.Renderer(node, null, mesh, material).CastsShadow = name == "Van";
         node.AddComponent(new MoveForward { target = target });
         return node;
     }
@@ -59,7 +59,7 @@ public static class DressingContent
         holder.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         var model = holder.AddChild("Model");
         model.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        Renderer(model, mesh, material);
+        StoreyContent.Renderer(model, null, mesh, material);
         holder.AddComponent(new Bouncer());
     }
 
@@ -70,9 +70,7 @@ public static class DressingContent
         var fog = root.AddChild("Haze");
         fog.LocalPosition = new Vector3(0, 0.1f, ShopCamera.BackdropZ + 0.6f);
         var plane = fog.AddChild("Layer0");
-        plane.LocalRotation = Quaternion.Concatenate(
-            Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
-            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI));
+        plane.LocalRotation = ShopCamera.StandingPlane;
         plane.LocalScale = new Vector3(6f, 1f, 0.3f);
         plane.AddComponent(new MeshRenderer
         {
@@ -87,14 +85,7 @@ public static class DressingContent
         var holder = root.AddChild(name);
         holder.LocalPosition = at;
         var node = holder.AddChild("Model");
-        Renderer(node, mesh, material);
+        StoreyContent.Renderer(node, null, mesh, material);
         node.AddComponent(new PositionRandomizator { min = -spread, max = spread, withRotation = withRotation });
-    }
-
-    private static MeshRenderer Renderer(Node node, Mesh mesh, Material material)
-    {
-        var r = node.AddComponent(new MeshRenderer { Mesh = mesh });
-        r.Material = material;
-        return r;
     }
 }
