@@ -37,7 +37,7 @@ public static class FigureFactory
         var torsoNode = body.AddChild("Torso");
         clothes = torsoNode.AddComponent(new MeshRenderer
         {
-            Mesh = TorsoMesh(look),
+            Mesh = TorsoMesh(),
             Material = new Material("Clothes") { Color = look.Shirt, MainTextureScale = new Vector2(2, 2) },
         });
 
@@ -92,7 +92,7 @@ public static class FigureFactory
         return node;
     }
 
-    private static Mesh TorsoMesh(FigureLook look) => _torso ??= BuildTorso();
+    private static Mesh TorsoMesh() => _torso ??= BuildTorso();
 
     private static Mesh BuildTorso()
     {
