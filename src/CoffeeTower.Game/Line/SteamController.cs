@@ -17,7 +17,8 @@ public sealed class SteamController : Behaviour
     protected override void Update()
     {
         if (!GameManager.Instance.IsGame) return;
-        if (!UIManager.IsPointerOverUIObject() && Input.PointerPressed && !FireController.Instance.IsInFire)
+        // The press first: the UI ray test is the dear part, and only a press needs it.
+        if (Input.PointerPressed && !UIManager.IsPointerOverUIObject() && !FireController.Instance.IsInFire)
         {
             _isEnable = true;
             StartCoroutine(SteamRoutine());

@@ -234,6 +234,7 @@ public sealed class Node
         if (component.Node != null) throw new InvalidOperationException("The component already belongs to a node.");
         component.Node = this;
         _components.Add(component);
+        if (component is RectTransform or Canvas) _isLayout = true;
         if (Scene != null) Scene.OnComponentAdded(component);
         return component;
     }
@@ -349,6 +350,8 @@ public sealed class Node
     private Matrix4x4 _localToWorld;
     private Quaternion _worldRotation;
     private bool _worldDirty = true;
+    // Has a rectangle or a canvas: its moves are layout changes.
+    private bool _isLayout;
 
     private void CleanWorld()
     {
@@ -417,7 +420,10 @@ public sealed class Node
     private void MarkTransformDirty()
     {
         TransformVersion++;
-        Scene?.NoteLayoutChange();
+        // Only a UI rectangle's own move can change the layout the UI caches (3D parents move a world-space
+        // canvas as a whole; its rectangles are kept relative to it), so the cups and figures moving every
+        // frame leave the UI's layout verified.
+        if (_isLayout) Scene?.NoteLayoutChange();
         // A node whose pose is already stale has stale children too (a child's pose is only ever worked out
         // after its parent's), so they need no second visit; only this node's own version must move.
         if (_worldDirty) return;
@@ -465,6 +471,7 @@ public sealed class Node
             var cc = comp.CloneForCopy();
             cc.Node = copy;
             copy._components.Add(cc);
+            if (cc is RectTransform or Canvas) copy._isLayout = true;
             map[comp] = cc;
         }
         foreach (var child in source._children)
