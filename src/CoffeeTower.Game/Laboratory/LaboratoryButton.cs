@@ -38,6 +38,8 @@ public sealed class LaboratoryButton : Behaviour
     public Routine? counterRoutine;
     private float _pushTime;
     private readonly CountdownText _countdown = new();
+    private int _shownCount;
+    private string? _countText;
 
     private Action<int>? _setIcon;
     private Action? _buy;
@@ -132,11 +134,13 @@ public sealed class LaboratoryButton : Behaviour
             counterRoutine = StartCoroutine(CounterBlinkingRoutine());
     }
 
-    // The batch holds at most a few dozen coffees: their texts are made once, not every frame.
-    private static readonly string[] Counts = Enumerable.Range(0, 100).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-
-    private static string CountText(int count) =>
-        count >= 0 && count < Counts.Length ? Counts[count] : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    // The count changes a few times a batch, not every frame: its text is made only when it does.
+    private string CountText(int count)
+    {
+        if (count == _shownCount && _countText != null) return _countText;
+        _shownCount = count;
+        return _countText = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     private IEnumerator CounterBlinkingRoutine()
     {

@@ -27,8 +27,24 @@ public sealed class CountdownText
 
     private static string Write(double seconds)
     {
+        // Whole numbers written straight into the string: no boxing, one allocation a second.
         double hours = Math.Floor(seconds / 3600);
-        double minutes = Math.Floor(seconds / 60) % 60;
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", hours, minutes, seconds % 60);
+        if (hours > 999_999_999) return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", hours, Math.Floor(seconds / 60) % 60, seconds % 60);
+        long h = (long)hours;
+        int m = (int)(Math.Floor(seconds / 60) % 60), s = (int)(seconds % 60);
+        int hourDigits = 2;
+        for (long rest = h / 100; rest > 0; rest /= 10) hourDigits++;
+        return string.Create(hourDigits + 6, (h, m, s, hourDigits), static (span, t) =>
+        {
+            long value = t.h;
+            for (int i = t.hourDigits - 1; i >= 0; i--, value /= 10) span[i] = (char)('0' + value % 10);
+            int at = t.hourDigits;
+            span[at] = ':';
+            span[at + 1] = (char)('0' + t.m / 10);
+            span[at + 2] = (char)('0' + t.m % 10);
+            span[at + 3] = ':';
+            span[at + 4] = (char)('0' + t.s / 10);
+            span[at + 5] = (char)('0' + t.s % 10);
+        });
     }
 }
