@@ -169,12 +169,19 @@ public sealed class DesktopApp
         if (!_options.Uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         double atStart = SinceProcessStart();
+        // Raylib carries on after its window failed to open and crashes, so ask first.
+        if (!RaylibGlfw.CanStart(out var problem)) throw new InvalidOperationException(NoWindow(problem));
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "CoffeeTower");
         double atWindow = SinceProcessStart();
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window could be opened (is a display available? try --headless)");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException(NoWindow(null));
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
+            unsafe
+            {
+                if (!QuickTaps.Listen((nint)Raylib.GetWindowHandle()))
+                    _log.Warning("quick taps (press and release between two frames) cannot be caught on this system; clicks still work");
+            }
             using var audio = new RaylibAudio(_log);
             _audio = audio;
             using var art = new ArtLibrary(_log);
@@ -194,6 +201,10 @@ public sealed class DesktopApp
             Raylib.CloseWindow();
         }
     }
+
+    /// <summary>The one line for a window that cannot be opened: what is missing and what to do.</summary>
+    public static string NoWindow(string? problem) =>
+        $"no window could be opened ({problem ?? "no display could be reached"}): run it in a desktop session, under a virtual screen (xvfb-run -a dotnet run --project src/CoffeeTower.Desktop), or with --headless";
 
     private int Loop(Scene scene, ArtLibrary art, FontFace font, RaylibInput input, DesktopHaptics haptics)
     {

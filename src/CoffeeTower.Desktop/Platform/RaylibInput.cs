@@ -11,6 +11,8 @@ namespace CoffeeTower.Desktop;
 /// </summary>
 public sealed class RaylibInput
 {
+    private bool _held;
+
     public void Poll(InputState input, int screenHeight)
     {
         Vector2 position;
@@ -25,7 +27,13 @@ public sealed class RaylibInput
             position = Raylib.GetMousePosition();
             held = Raylib.IsMouseButtonDown(MouseButton.Left);
         }
-        input.SetPointer(held, ToHost(position, screenHeight));
+        var at = ToHost(position, screenHeight);
+        // A whole tap between two polls leaves the button as it was: hand its two changes over in order,
+        // and the host counts both in the next frame.
+        var (presses, releases) = QuickTaps.Take();
+        if (held == _held && presses > 0 && releases > 0) input.SetPointer(!held, at);
+        input.SetPointer(held, at);
+        _held = held;
 
         var keys = KeyMap.Pairs;
         for (int i = 0; i < keys.Length; i++) input.SetKey(keys[i].Key, Raylib.IsKeyDown(keys[i].Raylib));

@@ -22,12 +22,15 @@ public static class DesktopAppRunner
     /// <summary>The folder the built app runs from (its Data/Settings.json beside it).</summary>
     public static string OutputFolder => Path.GetDirectoryName(Dll.Value)!;
 
-    public static Result Run(IEnumerable<string> args, IDictionary<string, string>? environment = null, int timeoutSeconds = 120, string? dll = null)
+    /// <param name="unset">Environment variables the app must run without (DISPLAY, say).</param>
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string>? environment = null, int timeoutSeconds = 120, string? dll = null,
+        IEnumerable<string>? unset = null)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(dll ?? Dll.Value);
         foreach (var a in args) info.ArgumentList.Add(a);
         if (environment != null) foreach (var (k, v) in environment) info.Environment[k] = v;
+        if (unset != null) foreach (var name in unset) info.Environment.Remove(name);
         using var p = Process.Start(info)!;
         var output = p.StandardOutput.ReadToEndAsync();
         var error = p.StandardError.ReadToEndAsync();

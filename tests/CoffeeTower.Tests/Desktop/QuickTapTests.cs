@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace CoffeeTower.Tests.Desktop;
+
+public class QuickTapTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ct-tap-" + Guid.NewGuid().ToString("N"));
+
+    [WindowFact]
+    public void A_tap_whose_press_and_release_come_between_two_frames_still_hires_the_free_mechanic()
+    {
+        using var screen = VirtualScreen.Start();
+        Assert.True(screen != null, VirtualScreen.Unavailable);
+        var report = Path.Combine(_dir, "report.json");
+        var env = new Dictionary<string, string> { ["DISPLAY"] = screen!.Display };
+        var app = Task.Run(() => DesktopAppRunner.Run(
+            new[] { "--new-game", "--frames", "600", "--window", "540x960", "--save-dir", _dir, "--report", report }, env));
+
+        var window = Xdotool(screen.Display, "search", "--sync", "--name", "^CoffeeTower$").Split('\n')[0].Trim();
+        Assert.False(string.IsNullOrEmpty(window), "the game's window did not appear");
+        // Let the scene settle past its first frames, then press and release at once on the mechanic's
+        // "FREE!" button (canvas (250, −450) on a 540 × 960 window): both arrive within the same frame.
+        Thread.Sleep(3000);
+        Xdotool(screen.Display, "mousemove", "--window", window, "395", "705", "mousedown", "1", "mouseup", "1");
+
+        var r = app.Result;
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(1, json.RootElement.GetProperty("mechanic").GetInt32());
+    }
+
+    private static string Xdotool(string display, params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = display;
+        using var p = Process.Start(info) ?? throw new InvalidOperationException("xdotool could not be started (install xdotool)");
+        var output = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(60_000))
+        {
+            p.Kill();
+            throw new TimeoutException("xdotool " + string.Join(' ', args) + " did not finish");
+        }
+        return output.Result;
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
