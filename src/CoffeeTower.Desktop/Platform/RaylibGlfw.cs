@@ -15,7 +15,7 @@ public static unsafe class RaylibGlfw
     private static readonly Lazy<Dictionary<string, nint>?> Functions = new(Resolve);
 
     // What the app looks up; resolved in one pass over the symbol table.
-    private static readonly string[] Wanted = { "glfwInit", "glfwTerminate", "glfwGetError", "glfwSetMouseButtonCallback" };
+    private static readonly string[] Wanted = { "glfwInit", "glfwGetError", "glfwSetMouseButtonCallback" };
 
     /// <summary>The address of one of GLFW's functions inside Raylib's library, or 0 when it cannot be had.</summary>
     public static nint Find(string name) => Functions.Value != null && Functions.Value.TryGetValue(name, out var p) ? p : 0;
@@ -29,15 +29,12 @@ public static unsafe class RaylibGlfw
     {
         problem = null;
         var init = (delegate* unmanaged[Cdecl]<int>)Find("glfwInit");
-        var terminate = (delegate* unmanaged[Cdecl]<void>)Find("glfwTerminate");
         var getError = (delegate* unmanaged[Cdecl]<byte**, int>)Find("glfwGetError");
-        if (init == null || terminate == null) return true;
-        if (init() != 0)
-        {
-            // Raylib starts GLFW again with its own hints, which count only before a start.
-            terminate();
-            return true;
-        }
+        if (init == null) return true;
+        // A successful start stays, and Raylib's own start finds GLFW ready. Stopping it again here would
+        // close the display connection, and a virtual screen that ends with its last client (Xvfb
+        // -terminate) would be gone before the window opens. Raylib's start hints are for macOS only.
+        if (init() != 0) return true;
         if (getError != null)
         {
             byte* description = null;
