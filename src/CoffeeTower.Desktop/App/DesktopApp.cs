@@ -65,6 +65,9 @@ public sealed class DesktopApp
         {
             Settings.Use(_resources);
             _ = Settings.Instance;
+            // Raylib carries on after its window failed to open and crashes, so ask first, before the
+            // save folder is touched.
+            if (!_options.Headless && !RaylibGlfw.CanStart(out var problem)) throw new InvalidOperationException(NoWindow(problem));
             using var saves = SaveStart.Lock(_options, _log);
             // Checked once the save folder exists (a screenshot may go there) and before anything in it moves.
             if (saves.ExitCode == null && OutputPaths.FindProblem(_options) is { } pathProblem) saves.Stop(Program.UsageError, pathProblem);
@@ -169,8 +172,6 @@ public sealed class DesktopApp
         if (!_options.Uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         double atStart = SinceProcessStart();
-        // Raylib carries on after its window failed to open and crashes, so ask first.
-        if (!RaylibGlfw.CanStart(out var problem)) throw new InvalidOperationException(NoWindow(problem));
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "CoffeeTower");
         double atWindow = SinceProcessStart();
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException(NoWindow(null));
