@@ -67,7 +67,7 @@ public sealed class DesktopApp
             _ = Settings.Instance;
             // Raylib carries on after its window failed to open and crashes, so ask first, before the
             // save folder is touched.
-            if (!_options.Headless && !RaylibGlfw.CanStart(out var problem)) throw new InvalidOperationException(NoWindow(problem));
+            if (_options.OpensWindow && !RaylibGlfw.CanStart(out var problem)) throw new InvalidOperationException(NoWindow(problem));
             using var saves = SaveStart.Lock(_options, _log);
             // Checked once the save folder exists (a screenshot may go there) and before anything in it moves.
             if (saves.ExitCode == null && OutputPaths.FindProblem(_options) is { } pathProblem) saves.Stop(Program.UsageError, pathProblem);

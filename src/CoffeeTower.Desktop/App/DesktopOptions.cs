@@ -48,6 +48,9 @@ public sealed class DesktopOptions
     /// <summary>Replace the save with this file (after checking it) and exit.</summary>
     public string? ImportSave { get; private set; }
 
+    /// <summary>This run plays in a window (not headless, and not a save export or import that exits at once).</summary>
+    public bool OpensWindow => !Headless && ExportSave == null && ImportSave == null;
+
     /// <summary>The seed of the game's random numbers; null draws a new one for each session.</summary>
     public int? Seed { get; private set; }
 
