@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using CoffeeTower.Host;
 
 namespace CoffeeTower.Tests.Desktop;
 
@@ -8,26 +9,32 @@ public class QuickTapTests : IDisposable
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "ct-tap-" + Guid.NewGuid().ToString("N"));
 
     [WindowFact]
-    public void A_tap_whose_press_and_release_come_between_two_frames_still_hires_the_free_mechanic()
+    public void A_tap_whose_press_and_release_come_between_two_frames_still_buys_the_next_mechanic()
     {
         using var screen = VirtualScreen.Start();
         Assert.True(screen != null, VirtualScreen.Unavailable);
+        // A saved game with the money for the next mechanic, so the first frames need no tutorial.
+        var saves = Path.Combine(_dir, "saves");
+        var store = new FileKeyValueStore(saves, new RecordingLog());
+        store.SetString("data", new Data().SetMoney(1000).SetLevels(1, 0, 1).SetFloors(0, new[] { 0.9f, 0.9f, 0.9f, 0.9f }).GetData());
+        store.Save();
+        Assert.True(store.Flush());
         var report = Path.Combine(_dir, "report.json");
         var env = new Dictionary<string, string> { ["DISPLAY"] = screen!.Display };
         var app = Task.Run(() => DesktopAppRunner.Run(
-            new[] { "--new-game", "--frames", "600", "--window", "540x960", "--save-dir", _dir, "--report", report }, env));
+            new[] { "--frames", "600", "--window", "540x960", "--save-dir", saves, "--report", report }, env));
 
         var window = Xdotool(screen.Display, "search", "--sync", "--name", "^CoffeeTower$").Split('\n')[0].Trim();
         Assert.False(string.IsNullOrEmpty(window), "the game's window did not appear");
         // Let the scene settle past its first frames, then press and release at once on the mechanic's
-        // "FREE!" button (canvas (250, −450) on a 540 × 960 window): both arrive within the same frame.
+        // button (canvas (250, −450) on a 540 × 960 window): both arrive within the same frame.
         Thread.Sleep(3000);
         Xdotool(screen.Display, "mousemove", "--window", window, "395", "705", "mousedown", "1", "mouseup", "1");
 
         var r = app.Result;
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
         using var json = JsonDocument.Parse(File.ReadAllText(report));
-        Assert.Equal(1, json.RootElement.GetProperty("mechanic").GetInt32());
+        Assert.Equal(2, json.RootElement.GetProperty("mechanic").GetInt32());
     }
 
     private static string Xdotool(string display, params string[] args)
