@@ -4,7 +4,7 @@ namespace CoffeeTower.Tests;
 
 /// <summary>
 /// A display for one real-window test: the one in DISPLAY when set, otherwise an Xvfb started for this
-/// test on a free display number. Dispose it when the test ends. The Xvfb also ends by itself when its
+/// test on a display number it picks itself. Dispose it when the test ends. The Xvfb also ends by itself when its
 /// last client leaves (-terminate), so a test run that is killed cannot leave it behind — a leftover
 /// server would keep every file descriptor it inherited (a caller's lock file, say) open for good.
 /// </summary>
@@ -32,22 +32,23 @@ public sealed class VirtualScreen : IDisposable
         if (!string.IsNullOrEmpty(display)) return new VirtualScreen(display, null);
         var xvfb = FindOnPath("Xvfb");
         if (xvfb == null) return null;
-        for (int n = 90; n < 190; n++)
+        // Xvfb picks a free display number itself and says which (-displayfd): choosing one here raced with
+        // other test runs on the same machine, and two runs could end up sharing, then one killing, a server.
+        var info = new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp -terminate")
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var info = new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x1024x24 -nolisten tcp -terminate") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            var p = Process.Start(info);
-            if (p == null) continue;
-            p.ErrorDataReceived += static (_, _) => { };
-            p.BeginErrorReadLine();
-            p.OutputDataReceived += static (_, _) => { };
-            p.BeginOutputReadLine();
-            var until = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < until && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualScreen($":{n}", p);
-            // Another run took this number between our check and the start: try the next.
-            Stop(p);
+            UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true,
+        };
+        var p = Process.Start(info);
+        if (p == null) return null;
+        p.ErrorDataReceived += static (_, _) => { };
+        p.BeginErrorReadLine();
+        var line = p.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(line.Result, out int number) && !p.HasExited)
+        {
+            _ = p.StandardOutput.ReadToEndAsync();
+            return new VirtualScreen($":{number}", p);
         }
+        Stop(p);
         return null;
     }
 
