@@ -7,8 +7,8 @@ namespace CoffeeTower;
 /// <summary>
 /// The guide's speech bubble: a world-space canvas beside its head, one canvas unit to one world unit
 /// so the talk's font size reads in world units. The bubble opens sideways from its tail, which hangs
-/// just above the guide's head, and grows upwards with its text; the "tap" prompt sits under its left
-/// end, clear of the guide.
+/// just above the guide's head, reaches to the right (over the building, from the guide's podium on its
+/// left) and grows upwards with its text; the "tap" prompt sits under its right end, clear of the guide.
 /// </summary>
 public static class GuideBubble
 {
@@ -16,7 +16,7 @@ public static class GuideBubble
     public const float Margin = 0.34f;
 
     /// <summary>Share of the bubble's width left of its tail: the bubble reaches over the building, not off the screen.</summary>
-    public const float TailAt = 0.85f;
+    public const float TailAt = 0.15f;
 
     /// <summary>The rounded shape whose corners are given in world units.</summary>
     public const string Sprite = SpriteNames.Speech;
@@ -26,7 +26,7 @@ public static class GuideBubble
     public static void Build(Node guideNode, Guide guide)
     {
         var canvasNode = guideNode.AddChild("Bubble");
-        canvasNode.LocalPosition = new Vector3(-0.2f, 1.22f, 0.15f);
+        canvasNode.LocalPosition = new Vector3(0.2f, 1.22f, 0.15f);
         canvasNode.AddComponent(new Canvas { RenderMode = RenderMode.WorldSpace });
         RectTransform.Of(canvasNode).SizeDelta = Vector2.Zero;
 
@@ -34,7 +34,7 @@ public static class GuideBubble
         tip.Pivot = new Vector2(TailAt, 0f);
         var back = Image(tip.Node, "Back", new Vector2(0, 0.1f), new Vector2(Width, 0.8f), Sprite, Color.White);
         OnLowerEdge(back.RectTransform);
-        var tail = Image(tip.Node, "Tail", new Vector2((TailAt - 0.5f) * Width - 0.12f, 0f), new Vector2(0.3f, 0.2f), SpriteNames.BubbleTail, Color.White);
+        var tail = Image(tip.Node, "Tail", new Vector2((TailAt - 0.5f) * Width + 0.12f, 0f), new Vector2(0.3f, 0.2f), SpriteNames.BubbleTail, Color.White);
         OnLowerEdge(tail.RectTransform);
         var text = WrappedText(tip.Node, "TipText", new Vector2(0, 0.1f + Margin * 0.5f), new Vector2(Width - 0.3f, 0.3f), string.Empty, Guide.TalkFontSize, Ink);
         OnLowerEdge(text.RectTransform);
@@ -45,7 +45,7 @@ public static class GuideBubble
         guide.tip = tip;
         guide.tipText = text;
 
-        var prompt = Image(canvasNode, "Continue", new Vector2(-(TailAt - 0.35f) * Width, -0.22f), new Vector2(1.3f, 0.26f), SpriteNames.Bar, HudContent.Cream.WithAlpha(0.92f));
+        var prompt = Image(canvasNode, "Continue", new Vector2((0.65f - TailAt) * Width, -0.22f), new Vector2(1.3f, 0.26f), SpriteNames.Bar, HudContent.Cream.WithAlpha(0.92f));
         WrappedText(prompt.Node, "Label", Vector2.Zero, new Vector2(1.25f, 0.24f), "Tap to continue", 0.16f, Ink);
         prompt.Node.LocalScale = Vector3.Zero;
         prompt.Node.SetActive(false);

@@ -30,9 +30,10 @@ public static class GuideButtons
     private static Button BuildButton(Node holder, string name, string title, Color color)
     {
         var button = Button(holder, name, Vector2.Zero, Size, SpriteNames.Button, color);
-        // The hand pokes at the middle, between the title and the price.
-        Text(button.Node, "Title", new Vector2(0, 58), new Vector2(520, 80), title, 54, HudContent.Brown);
-        var plate = Image(button.Node, "PricePlate", new Vector2(0, -66), new Vector2(260, 70), SpriteNames.Bar, HudContent.SpeedYellow);
+        // The hand comes from the upper left and pokes at the middle: the price stands at the upper right, the
+        // title along the bottom.
+        var plate = Image(button.Node, "PricePlate", new Vector2(130, 52), new Vector2(240, 70), SpriteNames.Bar, HudContent.SpeedYellow);
+        Text(button.Node, "Title", new Vector2(0, -52), new Vector2(520, 80), title, 54, HudContent.Brown);
         Text(plate.Node, "Price", Vector2.Zero, new Vector2(250, 64), UIManager.ConvertDouble(Guide.BuildPrice) + " $", 42, HudContent.Brown);
         button.Node.LocalScale = Vector3.Zero;
         button.Node.SetActive(false);

@@ -7,30 +7,33 @@ namespace CoffeeTower;
 /// <summary>
 /// The tutorial guide's part of the shop scene: the character (a figure of the customers' kind with a
 /// beret and a scarf) that walks in along the pavement to its start mat in front of the empty lot, its
-/// speech bubble and "tap" prompt hanging beside its head in the street, the podium to the right of the
-/// building where it stands from the factory step on, the camera that follows it, and on the HUD canvas
-/// the two build buttons under one holder and the cover that fades out as a new game begins.
+/// speech bubble and "tap" prompt hanging beside its head in the street, the podium on the pavement's
+/// front edge to the left of the building where it stands from the factory step on (clear of the
+/// production icons above it and of the laboratory's widget at the right edge), the camera that follows
+/// it, and on the HUD canvas the two build buttons under one holder and the cover that fades out as a
+/// new game begins.
 /// </summary>
 public static class GuideContent
 {
     /// <summary>Where the guide enters the street, off to the right of the lot.</summary>
     public static readonly Vector3 Entrance = new(4.6f, 0f, 0.78f);
 
-    /// <summary>The mat in front of the empty lot where it greets the player, under the roof's lamp to come.</summary>
-    public static readonly Vector3 StartPoint = new(1.0f, 0f, 0.78f);
+    /// <summary>The mat in front of the empty lot where it greets the player, left of the roof's lamp to come.</summary>
+    public static readonly Vector3 StartPoint = new(0.2f, 0f, 0.78f);
 
-    /// <summary>The podium on the lawn to the right of the building, in front of the drive-thru's turn.</summary>
-    public static readonly Vector3 Platform = new(2.85f, 0f, 0.3f);
+    /// <summary>The podium by the lamp post, in front of the customers leaving along the pavement.</summary>
+    public static readonly Vector3 Platform = new(-2.05f, 0f, 1.08f);
 
-    public const float PlatformHeight = 0.1f;
+    public const float PlatformHeight = 0.08f;
+    public const float PlatformRadius = 0.2f;
     public const float FigureScale = 0.6f;
 
     /// <summary>The build buttons' holder on the canvas, in the lower third where the upgrade panel comes later.</summary>
     public static readonly Vector2 ButtonHolder = new(0, -560);
 
     // The follow shot stands back far enough for the open bubble, a little above the guide's eyes.
-    private static readonly Vector3 FollowOffset = new(-1.1f, 1.6f, 7.5f);
-    private static readonly Vector3 FollowLook = new(-1.1f, 1.35f, 0f);
+    private static readonly Vector3 FollowOffset = new(1.1f, 1.6f, 7.5f);
+    private static readonly Vector3 FollowLook = new(1.1f, 1.35f, 0f);
 
     public static Guide Build(Node parent, EconomyParts economy, HudContent hud, GroundFloorParts ground, CameraRig cameras, Node lamp)
     {
@@ -123,9 +126,9 @@ public static class GuideContent
         var node = parent.AddChild("Platform");
         node.Position = Platform;
         var b = new MeshBuilder();
-        b.Cylinder(Vector3.Zero, 0.3f, PlatformHeight - 0.02f, P.DarkWood);
-        b.Cylinder(new Vector3(0, PlatformHeight - 0.02f, 0), 0.32f, 0.02f, P.Coral);
-        b.Cylinder(new Vector3(0, PlatformHeight - 0.01f, 0), 0.26f, 0.015f, P.Cream);
+        b.Cylinder(Vector3.Zero, PlatformRadius, PlatformHeight - 0.02f, P.DarkWood);
+        b.Cylinder(new Vector3(0, PlatformHeight - 0.02f, 0), PlatformRadius + 0.02f, 0.02f, P.Coral);
+        b.Cylinder(new Vector3(0, PlatformHeight - 0.01f, 0), PlatformRadius - 0.04f, 0.015f, P.Cream);
         node.AddComponent(new MeshRenderer { Mesh = b.Build("Guide podium"), Material = vertex });
         return node;
     }
