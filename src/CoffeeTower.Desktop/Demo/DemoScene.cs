@@ -44,7 +44,7 @@ public static class DemoScene
         node.Tag = Host.Camera.MainTag;
         node.Position = new Vector3(0, 7.5f, 11f);
         node.LookAt(new Vector3(0, 1.2f, 0));
-        node.AddComponent(new Host.Camera { FieldOfView = 50f, NearClipPlane = 0.3f, FarClipPlane = 200f });
+        node.AddComponent(new Host.Camera { FieldOfView = 50f, NearClipPlane = 0.3f, FarClipPlane = 200f, BackgroundColor = new Color(0.98f, 0.93f, 0.85f) });
     }
 
     private static void AddFloorAndProps(Node root)

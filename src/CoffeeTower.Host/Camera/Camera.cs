@@ -40,8 +40,8 @@ public sealed class Camera : Component
 
     public float FarClipPlane { get; set; } = 1000f;
 
-    /// <summary>What the picture is cleared to before drawing.</summary>
-    public Color BackgroundColor { get; set; } = new(0.98f, 0.93f, 0.85f);
+    /// <summary>What the picture is cleared to before drawing (the game picks its own).</summary>
+    public Color BackgroundColor { get; set; } = Color.Black;
 
     /// <summary>The screen the camera draws to; null means the scene's screen service.</summary>
     public IScreen? Screen { get; set; }
