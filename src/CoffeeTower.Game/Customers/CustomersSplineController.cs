@@ -129,7 +129,7 @@ public abstract class CustomersSplineController : BaseSplineController
             var follower = pool[i];
             if (!follower.Node.ActiveInHierarchy) continue;
             bool stop = CheckDistance(follower);
-            if (!stop) MoveFollower(speed, follower);
+            if (!stop) MoveUpTo(speed, follower);
             // The one sent right after the current customer is the next in line; a current customer who is
             // also the newest waits at the counter until someone else has been sent.
             if (stop && follower == _currentCustomer && _isMove && i + 1 < pool.Count)
@@ -141,6 +141,20 @@ public abstract class CustomersSplineController : BaseSplineController
     }
 
     public abstract bool CheckDistance(PathFollower follower);
+
+    /// <summary>
+    /// One step of travel that never carries the current customer past the counter. The counter's stop
+    /// window is narrow, and one long step (a stall, or the large steps of a fast-forwarded first frame)
+    /// would step over it: the customer would walk off the path unserved and, counted against the limit,
+    /// leave the queue waiting for them for good.
+    /// </summary>
+    private void MoveUpTo(double speed, PathFollower follower)
+    {
+        double before = follower.Percent;
+        MoveFollower(speed, follower);
+        if (follower == _currentCustomer && before < _splineTargetPoint && follower.Percent > _splineTargetPoint)
+            follower.Percent = _splineTargetPoint;
+    }
 
     public abstract IEnumerator MoveAway(PathFollower next);
 
