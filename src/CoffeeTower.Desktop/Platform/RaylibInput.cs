@@ -36,7 +36,9 @@ public sealed class RaylibInput
         _held = held;
 
         var keys = KeyMap.Pairs;
-        for (int i = 0; i < keys.Length; i++) input.SetKey(keys[i].Key, Raylib.IsKeyDown(keys[i].Raylib));
+        // A tap shorter than a frame is down for no poll at all; the press it queued still counts for one frame.
+        for (int i = 0; i < keys.Length; i++)
+            input.SetKey(keys[i].Key, Raylib.IsKeyDown(keys[i].Raylib) || Raylib.IsKeyPressed(keys[i].Raylib));
     }
 
     /// <summary>A Raylib window pixel (top-left origin) as a host screen pixel (bottom-left origin).</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace CoffeeTower;
 
@@ -18,6 +19,7 @@ public sealed class Preferences
     public bool fullscreen;
 
     /// <summary>What the sound is played at: silent while muted.</summary>
+    [JsonIgnore]
     public float EffectiveVolume => muted ? 0f : volume;
 
     /// <summary>Reads a stored record. Throws <see cref="JsonException"/> when the text is not a JSON object of this shape.</summary>

@@ -29,6 +29,8 @@ public class SettingsOverlayTests
         Assert.Equal(0f, hud.App.Volume);
         Assert.Equal("Sound: muted (M)", s.muteText.Value);
 
+        Assert.Equal("{\"volume\":0.6,\"muted\":true,\"haptics\":false,\"fullscreen\":true}", hud.Shop.Store.GetString(Preferences.Key));
+
         var again = new HudFixture(new ShopFixture(hud.Shop.Store));
         again.Host.Step();
         var p = again.Settings.Preferences;
