@@ -175,16 +175,7 @@ public sealed class Guide : Behaviour
     /// <summary>Types <paramref name="message"/> into the bubble, which takes its final height first.</summary>
     public IEnumerator PrintRoutine(string message, bool tutorial)
     {
-        var rect = tipText.RectTransform;
-        tipText.Value = message;
-        float height = tipText.GetPreferredHeight(rect.Rect.Width);
-        tipText.Value = string.Empty;
-        rect.SizeDelta = new Vector2(rect.SizeDelta.X, height);
-        for (int i = 0; i < message.Length; i++)
-        {
-            tipText.Value += message[i];
-            yield return new WaitForSeconds(1.5f * Time.DeltaTime);
-        }
+        yield return LetterTyping.Type(tipText, message, Time);
         if (!tutorial) yield break;
         if (_buttonAvailable)
         {

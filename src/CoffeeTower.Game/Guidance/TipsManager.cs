@@ -92,18 +92,7 @@ public sealed class TipsManager : Behaviour
         // The handle still names the previous print: this one's is stored only after its first step.
         routineHandle?.Stop();
 
-        // The bubble takes its final height before the first letter shows.
-        var rect = tipText.RectTransform;
-        tipText.Value = text;
-        float height = tipText.GetPreferredHeight(rect.Rect.Width);
-        tipText.Value = string.Empty;
-        rect.SizeDelta = new Vector2(rect.SizeDelta.X, height);
-
-        for (int i = 0; i < text.Length; i++)
-        {
-            tipText.Value += text[i];
-            yield return new WaitForSeconds(1.5f * Time.DeltaTime);
-        }
+        yield return LetterTyping.Type(tipText, text, Time);
         callback?.Invoke();
         _isPrinting = false;
     }
