@@ -8,7 +8,10 @@ public static class FullShop
     public static (FrameDriver frames, GameManager game) Build(IKeyValueStore store, ILog log)
     {
         var scene = new Scene(new HostServices { Log = log, Store = store, Resources = new FolderResources(SettingsFolder()) });
-        scene.Load(ShopScene.Build(scene));
+        var shop = ShopScene.Build(scene);
+        // The shop, not the tutorial, is measured: the guide skips it, and its two builds' price is taken below.
+        shop.GetComponentInChildren<Guide>(true)!.skipsTutorial = true;
+        scene.Load(shop);
         var frames = new FrameDriver(scene);
         frames.Run(1f / 60f);
         var game = GameManager.Instance;

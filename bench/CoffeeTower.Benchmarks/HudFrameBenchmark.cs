@@ -22,7 +22,10 @@ public class HudFrameBenchmark
     {
         _scene = new Scene(new HostServices { Log = new ConsoleLog { Echo = false } });
         _frames = new FrameDriver(_scene);
-        _scene.Load(ShopScene.Build(_scene));
+        var shop = ShopScene.Build(_scene);
+        // The HUD of a running shop is measured: the guide skips the tutorial, which hides the HUD.
+        shop.GetComponentInChildren<Guide>(true)!.skipsTutorial = true;
+        _scene.Load(shop);
         _frames.Run(1f / 60f);
         var game = GameManager.Instance;
         game.AddMoney(-game.Money);

@@ -38,6 +38,8 @@ public class PacingRun
             player.BeforeFrame();
             shop.Host.Step();
         }
+        // The player notes its progress before each frame: once more, so the level that ended the run counts.
+        player.BeforeFrame();
         ledger.Detach();
         _output.WriteLine(RunReport.ToJson(shop.Host.Scene, ledger, player));
         File.WriteAllText(Path.Combine(Path.GetTempPath(), "coffeetower-pacing.json"), RunReport.ToJson(shop.Host.Scene, ledger, player));
