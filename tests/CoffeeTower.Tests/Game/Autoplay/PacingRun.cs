@@ -15,14 +15,15 @@ public class PacingRun
     public PacingRun(ITestOutputHelper output) => _output = output;
 
     // The scripted player's windows of docs/balance.md: with turbo and the courier it runs about a quarter ahead
-    // of the idle player the goals are set for, so the first floor is held to its upper end only.
+    // of the idle player the goals are set for, so the first floor is held to its upper end only and the later
+    // coffees may come that much sooner (its last one lands right at the three hours of the idle window).
     public static TheoryData<string, double, double> Goals() => new()
     {
         { "first paid upgrade", 20, 45 },
         { "barista 2", 3 * 60, 6 * 60 },
         { "floor 1", 0, 20 * 60 },
         { "barista 5", 30 * 60, 80 * 60 },
-        { "barista 8", 3 * 3600, 6 * 3600 },
+        { "barista 8", 2.5 * 3600, 6 * 3600 },
     };
 
     [PacingFact]
