@@ -33,6 +33,7 @@ public sealed class DesktopApp
     private DesktopApplication? _app;
     private FireLedger? _fires;
     private RaylibAudio? _audio;
+    private Task<ArtPainting>? _painting;
 
     public DesktopApp(DesktopOptions options)
     {
@@ -61,6 +62,8 @@ public sealed class DesktopApp
         // Closing the terminal quits the same way as SIGTERM: leaving time, report and save.
         using var sighup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
         Console.CancelKeyPress += OnCancel;
+        // The art's CPU half is painted while the settings, the save and the window come up.
+        if (!_options.Headless) _painting = ArtPainting.Start();
         try
         {
             Settings.Use(_resources);
@@ -185,7 +188,7 @@ public sealed class DesktopApp
             }
             using var audio = new RaylibAudio(_log);
             _audio = audio;
-            using var art = new ArtLibrary(_log);
+            using var art = new ArtLibrary(_log, _painting?.Result);
             double atAudio = SinceProcessStart();
             using var font = FontFace.Load(_log);
             double atArt = SinceProcessStart();

@@ -3,10 +3,12 @@ namespace CoffeeTower.Desktop;
 /// <summary>All procedural art, made once the window exists: material textures, UI sprites, shaders.</summary>
 public sealed class ArtLibrary : IDisposable
 {
-    public ArtLibrary(CoffeeTower.Host.ILog? log = null)
+    /// <param name="painting">The CPU half, painted ahead (see <see cref="ArtPainting.Start"/>); painted here when null.</param>
+    public ArtLibrary(CoffeeTower.Host.ILog? log = null, ArtPainting? painting = null)
     {
-        Textures = new TextureLibrary(log);
-        Sprites = new SpriteAtlas(log);
+        painting ??= ArtPainting.Paint();
+        Textures = new TextureLibrary(painting, log);
+        Sprites = new SpriteAtlas(painting, log);
         Shaders = new ShaderLibrary(log);
     }
 

@@ -22,20 +22,18 @@ public sealed class SpriteAtlas : IDisposable
     public static IEnumerable<string> Names => SpritePainters.Sliced.Select(s => s.Name).Concat(SpritePainters.Pictures.Select(p => p.Name))
         .Concat(HudSprites.All.Keys).Concat(LabSprites.All.Keys);
 
-    public SpriteAtlas(CoffeeTower.Host.ILog? log = null)
+    /// <summary>The sprites drawn in pixels on the CPU, in the order <see cref="ArtPainting"/> paints them.</summary>
+    internal static readonly KeyValuePair<string, Func<SpriteCanvas>>[] CpuPictures = HudSprites.All.Concat(LabSprites.All).ToArray();
+
+    /// <summary>Uploads what <paramref name="painting"/> painted and draws the pictures that need Raylib's
+    /// drawing calls (needs the window's GL context).</summary>
+    public SpriteAtlas(ArtPainting painting, CoffeeTower.Host.ILog? log = null)
     {
         _log = log;
-        // The CPU-drawn sprites are painted on every core at once (each is independent); uploads and the
-        // pictures drawn through Raylib need the GL context and stay on this thread.
         var sliced = SpritePainters.Sliced;
-        var slicedPixels = new TexturePixels[sliced.Length];
-        var hud = HudSprites.All.Concat(LabSprites.All).ToArray();
-        var hudPixels = new TexturePixels[hud.Length];
-        Parallel.For(0, sliced.Length + hud.Length, i =>
-        {
-            if (i < sliced.Length) slicedPixels[i] = SlicedPixels(sliced[i].Rim, sliced[i].Lip);
-            else hudPixels[i - sliced.Length] = ToPixels(hud[i - sliced.Length].Value());
-        });
+        var slicedPixels = painting.Sliced;
+        var hud = CpuPictures;
+        var hudPixels = painting.Pictures;
         for (int i = 0; i < sliced.Length; i++)
         {
             var texture = slicedPixels[i].Upload(repeat: false, mipmaps: false);
@@ -110,7 +108,7 @@ public sealed class SpriteAtlas : IDisposable
         _sprites[name] = new Sprite(texture, new Rectangle(0, 0, pixels.Width, pixels.Height), 0f, 0f);
     }
 
-    private static TexturePixels ToPixels(SpriteCanvas canvas)
+    internal static TexturePixels ToPixels(SpriteCanvas canvas)
     {
         var pixels = new TexturePixels(canvas.Width, canvas.Height);
         var rgba = canvas.ToRgba();
@@ -120,7 +118,7 @@ public sealed class SpriteAtlas : IDisposable
     }
 
     /// <summary>A white rounded square with a slightly darker rim (and lip), tinted by the image's colour.</summary>
-    private static TexturePixels SlicedPixels(float rim, float lip)
+    internal static TexturePixels SlicedPixels(float rim, float lip)
     {
         const int s = SliceTextureSize;
         const float r = SliceBorder, rimWidth = 5f, lipHeight = 9f;

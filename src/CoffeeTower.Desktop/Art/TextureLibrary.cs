@@ -39,15 +39,14 @@ public sealed class TextureLibrary : IDisposable
     /// <summary>Every name painted, known without a window (for the test of the game's names).</summary>
     public static IEnumerable<string> Names => Painters.Select(p => p.Name).Concat(ClothesTextures.Painters().Select(p => p.Name));
 
-    public TextureLibrary(CoffeeTower.Host.ILog? log = null)
+    /// <summary>Every texture's painter, the clothes included, in the order <see cref="ArtPainting"/> paints them.</summary>
+    internal static readonly (string Name, int Size, Func<float, float, RColor> Shade)[] PainterList = Painters.Concat(ClothesTextures.Painters()).ToArray();
+
+    /// <summary>Uploads what <paramref name="painting"/> painted (needs the window's GL context).</summary>
+    public TextureLibrary(ArtPainting painting, CoffeeTower.Host.ILog? log = null)
     {
         _log = log;
-        // Painting is pure CPU work and independent per texture, so it runs on every core; only the
-        // uploads need the window's GL context, on this thread.
-        var painters = Painters.Concat(ClothesTextures.Painters()).ToArray();
-        var painted = new TexturePixels[painters.Length];
-        Parallel.For(0, painters.Length, i => painted[i] = new TexturePixels(painters[i].Size, painters[i].Size).Fill(painters[i].Shade));
-        for (int i = 0; i < painters.Length; i++) _textures[painters[i].Name] = painted[i].Upload();
+        for (int i = 0; i < PainterList.Length; i++) _textures[PainterList[i].Name] = painting.Textures[i].Upload();
         White = _textures[TextureNames.White];
     }
 

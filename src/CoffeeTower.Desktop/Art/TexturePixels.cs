@@ -35,7 +35,9 @@ public sealed unsafe class TexturePixels
         Texture2D texture;
         int levels = 1;
         var bytes = MemoryMarshal.AsBytes(Pixels.AsSpan());
-        var data = mipmaps ? MipChain.Build(bytes, Width, Height, 4, out levels) : bytes;
+        if (mipmaps && _mips == null) PrepareMipmaps();
+        ReadOnlySpan<byte> data = mipmaps ? _mips : bytes;
+        if (mipmaps) levels = _mipLevels;
         fixed (byte* start = data)
         {
             var image = new Image { Data = start, Width = Width, Height = Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -44,6 +46,16 @@ public sealed unsafe class TexturePixels
         Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return texture;
+    }
+
+    private byte[]? _mips;
+    private int _mipLevels;
+
+    /// <summary>Makes the mip chain now (painting threads do, so the upload on the window's thread only copies).</summary>
+    public TexturePixels PrepareMipmaps()
+    {
+        _mips = MipChain.Build(MemoryMarshal.AsBytes(Pixels.AsSpan()), Width, Height, 4, out _mipLevels);
+        return this;
     }
 
     public static RColor Rgba(float r, float g, float b, float a = 1f) =>

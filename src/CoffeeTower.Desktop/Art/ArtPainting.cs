@@ -1,0 +1,57 @@
+namespace CoffeeTower.Desktop;
+
+/// <summary>
+/// The CPU half of the procedural art: every texture and every sprite drawn in pixels, with its mip levels,
+/// painted on the thread pool while the rest of the start-up runs (settings, save, window); only the uploads
+/// wait for the window's GL context.
+/// </summary>
+public sealed class ArtPainting
+{
+    private ArtPainting(TexturePixels[] textures, TexturePixels[] sliced, TexturePixels[] pictures)
+    {
+        Textures = textures;
+        Sliced = sliced;
+        Pictures = pictures;
+    }
+
+    /// <summary>One per <see cref="TextureLibrary.PainterList"/> entry, in its order.</summary>
+    public TexturePixels[] Textures { get; }
+
+    /// <summary>One per <see cref="SpritePainters.Sliced"/> entry, in its order.</summary>
+    public TexturePixels[] Sliced { get; }
+
+    /// <summary>One per <see cref="SpriteAtlas.CpuPictures"/> entry, in its order.</summary>
+    public TexturePixels[] Pictures { get; }
+
+    /// <summary>Starts painting on the thread pool.</summary>
+    public static Task<ArtPainting> Start() => Task.Run(Paint);
+
+    /// <summary>Paints everything, each picture on whichever core is free.</summary>
+    public static ArtPainting Paint()
+    {
+        var painters = TextureLibrary.PainterList;
+        var sliced = SpritePainters.Sliced;
+        var pictures = SpriteAtlas.CpuPictures;
+        var textures = new TexturePixels[painters.Length];
+        var slicedPixels = new TexturePixels[sliced.Length];
+        var picturePixels = new TexturePixels[pictures.Length];
+        Parallel.For(0, textures.Length + sliced.Length + pictures.Length, i =>
+        {
+            if (i < textures.Length)
+            {
+                var (_, size, shade) = painters[i];
+                textures[i] = new TexturePixels(size, size).Fill(shade).PrepareMipmaps();
+                return;
+            }
+            i -= textures.Length;
+            if (i < sliced.Length)
+            {
+                slicedPixels[i] = SpriteAtlas.SlicedPixels(sliced[i].Rim, sliced[i].Lip);
+                return;
+            }
+            i -= sliced.Length;
+            picturePixels[i] = SpriteAtlas.ToPixels(pictures[i].Value()).PrepareMipmaps();
+        });
+        return new ArtPainting(textures, slicedPixels, picturePixels);
+    }
+}
