@@ -15,11 +15,11 @@ public sealed class FireFixture
         Fire.fireTime = Growth;
     }
 
-    /// <summary>A loaded game at barista level 3 with <paramref name="floors"/> storeys above the ground floor.</summary>
-    public static FireFixture Loaded(int floors = 2, int barista = 3)
+    /// <summary>A loaded game at barista level 3 (or the levels given) with <paramref name="floors"/> storeys above the ground floor.</summary>
+    public static FireFixture Loaded(int floors = 2, int barista = 3, int mechanic = 2, int manager = 0, int drive = 0, int delivery = 0)
     {
         var store = new MemoryKeyValueStore();
-        store.SetString(SaveManager.DataKey, new Data().SetMoney(0).SetLevels(2, 0, barista).SetDelivery(0).SetDrive(0)
+        store.SetString(SaveManager.DataKey, new Data().SetMoney(0).SetLevels(mechanic, manager, barista).SetDelivery(delivery).SetDrive(drive)
             .SetFloors(floors, new[] { 0.9f, 0.9f, 0.9f, 0.9f }).SetScore(0).GetData());
         // The safe is owned and still counting (the player left just now), so neither its offer nor its reward covers the shop.
         store.SetString(SaveManager.SafeKey, new SafeData { cooldown = 10_000 }.GetData());

@@ -18,10 +18,10 @@ public static class ExtinguisherContent
     {
         var holder = Rect(gameUI, "ExtinguisherHolder", new Vector2(FireContent.HandlerPositions[0].X, FireContent.HandlerPositions[0].Y), new Vector2(1, 1));
         holder.Node.LocalScale = new Vector3(HolderScale);
-        var button = Button(holder.Node, "Extinguisher", Vector2.Zero, new Vector2(1.8f, 1.8f), "round", Color.White);
+        var button = Button(holder.Node, "Extinguisher", Vector2.Zero, new Vector2(1.8f, 1.8f), SpriteNames.Round, Color.White);
         Image(button.Node, "Icon", new Vector2(0, 0.08f), new Vector2(1.3f, 1.3f), SpriteNames.Extinguisher, Color.White);
-        var back = Image(button.Node, "ProgressBack", new Vector2(0, -1.12f), new Vector2(1.6f, 0.26f), "bar", HudContent.Brown.WithAlpha(0.55f));
-        var progress = Image(back.Node, "Progress", Vector2.Zero, new Vector2(1.48f, 0.16f), "bar", HudContent.Mint);
+        var back = Image(button.Node, "ProgressBack", new Vector2(0, -1.12f), new Vector2(1.6f, 0.26f), SpriteNames.Bar, HudContent.Brown.WithAlpha(0.55f));
+        var progress = Image(back.Node, "Progress", Vector2.Zero, new Vector2(1.48f, 0.16f), SpriteNames.Bar, HudContent.Mint);
         progress.FillMethod = ImageFillMethod.Horizontal;
         var handle = button.Node.AddComponent(new FireFightHandle());
         handle.sprite = (Image)button.TargetGraphic!;

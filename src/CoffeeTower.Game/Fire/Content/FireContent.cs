@@ -20,7 +20,7 @@ public static class FireContent
     /// <summary>Where the extinguisher pops up, in canvas units; the first is where the first fire's hand points.</summary>
     public static readonly Vector3[] HandlerPositions =
     {
-        new(145, 500, 0), new(-220, 440, 0), new(300, 330, 0), new(-260, 200, 0),
+        new(145, 500, 0), new(-220, 440, 0), new(-100, 580, 0), new(-260, 200, 0),
     };
 
     // In a storey's own space: in front of the coffee machine, and at the far end of the belt.
