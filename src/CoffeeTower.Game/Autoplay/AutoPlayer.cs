@@ -170,8 +170,9 @@ public sealed class AutoPlayer
     private bool TryTarget(out Vector2 target)
     {
         Find();
-        if (_guide != null && TutorialTarget(_guide, out target)) return true;
+        // The safe and the laboratory come after the tutorial, so their taps never cut into it.
         if (SideTarget(out target)) return true;
+        if (_guide != null && TutorialTarget(_guide, out target)) return true;
         if (_delivery != null && _delivery.IsWaiting && _delivery.IsActive && Reachable(RectTransform.Of(_delivery.Node), out target))
             return true;
 
