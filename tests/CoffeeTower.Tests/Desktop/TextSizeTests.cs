@@ -12,7 +12,11 @@ public class TextSizeTests
 
     private static readonly Lazy<FontFace> Font = new(() => FontFace.LoadMetricsOnly(new RecordingLog()));
 
-    public static TheoryData<string> States() => new() { "hud", "book", "settings", "stats", "confirm", "coffee", "refusal", "tooltip" };
+    public static TheoryData<string> States() => new()
+    {
+        "hud", "book", "settings", "stats", "confirm", "coffee", "refusal", "tooltip",
+        "safe offer", "safe and laboratory", "tip", "notice", "fire",
+    };
 
     [Theory]
     [MemberData(nameof(States))]
@@ -22,6 +26,11 @@ public class TextSizeTests
         // A late game with long numbers: prices above a billion, every lower button out.
         store.SetString("data", new Data().SetMoney(123_456_789_012.5).SetLevels(40, 30, 6).SetDelivery(3).SetDrive(4)
             .SetFloors(2, new[] { 0.9f, 0.9f, 0.9f, 0.9f }).SetScore(1_234_567).GetData());
+        if (state == "safe and laboratory")
+        {
+            store.SetString(SaveManager.SafeKey, "{\"cooldown\":5000}");
+            store.SetString(SaveManager.LabKey, "{\"cooldown\":100,\"availableCount\":15,\"index\":1,\"iteration\":1}");
+        }
         var shop = new ShopFixture(store, configure: s =>
         {
             s.Screen = new FixedScreen(800, 600);
@@ -86,6 +95,23 @@ public class TextSizeTests
                 hud.Host.Step();
                 hud.Click(hud.Mechanic);
                 hud.Host.StepSeconds(-0.6f + 0.7f);
+                break;
+            case "safe offer":
+                hud.Host.StepSeconds(4f);
+                break;
+            case "safe and laboratory":
+                hud.Host.StepSeconds(1f);
+                break;
+            case "tip":
+                TipsManager.Instance.ShowTip(new System.Numerics.Vector2(270, -50), "Buy new line to\nmake more coffee", null);
+                hud.Host.StepSeconds(2f);
+                break;
+            case "notice":
+                hud.Host.Services.Notices.Post("Your saved shop could not be read, so a new game has started.\nThe old save was kept, not deleted.");
+                break;
+            case "fire":
+                FireController.Instance.StartFire();
+                hud.Host.StepSeconds(1f);
                 break;
             case "tooltip":
                 hud.Host.MovePointer(hud.Host.CanvasToScreen(HudContent.IconPosition(7)));

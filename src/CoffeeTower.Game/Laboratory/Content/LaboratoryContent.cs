@@ -49,8 +49,9 @@ public static class LaboratoryContent
         widget.holdBG.Node.LocalScale = Vector3.Zero;
         widget.timerBG = Image(hold.Node, "TimerBG", Vector2.Zero, WidgetSize, SpriteNames.Panel, HudContent.Cream.WithAlpha(0.95f)).RectTransform;
         // The coffee's name on a pill of its own: in the hold view nothing else is behind it but the street.
-        var pill = Image(hold.Node, "HeaderBack", new Vector2(0, 104), new Vector2(174, 70), SpriteNames.Bar, Espresso.WithAlpha(0.92f));
-        widget.header = WrappedText(pill.Node, "Header", Vector2.Zero, new Vector2(164, 64), Settings.Instance.labCoffeeNames[0], 24, HudContent.Cream);
+        // Two lines of 36 units for the longer names: 11 pixels in an 800 x 600 window.
+        var pill = Image(hold.Node, "HeaderBack", new Vector2(0, 116), new Vector2(200, 96), SpriteNames.Bar, Espresso.WithAlpha(0.92f));
+        widget.header = WrappedText(pill.Node, "Header", Vector2.Zero, new Vector2(190, 92), Settings.Instance.labCoffeeNames[0], 36, HudContent.Cream);
         widget.icon = Image(hold.Node, "Icon", new Vector2(0, 32), new Vector2(150, 150), LabIcon(0), Color.White);
         widget.icon.Node.LocalScale = LaboratoryButton.IconScale;
 

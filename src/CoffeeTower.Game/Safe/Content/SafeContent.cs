@@ -60,8 +60,9 @@ public static class SafeContent
         button.Node.LocalScale = new Vector3(Safe.ButtonScaleY, Safe.ButtonScaleY, 1);
         safe.button = button;
         safe.buttonRect = RectTransform.Of(button.Node);
-        var back = Image(node, "TextBack", new Vector2(0, -112), new Vector2(262, 80), SpriteNames.Bar, LaboratoryContent.Espresso, raycast: true);
-        safe.buttonText = Text(back.Node, "Text", Vector2.Zero, new Vector2(250, 72), "03:00:00", 54, HudContent.Cream);
+        // 60 units drawn at the button's 0.6: 11 pixels in an 800 x 600 window.
+        var back = Image(node, "TextBack", new Vector2(0, -112), new Vector2(292, 80), SpriteNames.Bar, LaboratoryContent.Espresso, raycast: true);
+        safe.buttonText = Text(back.Node, "Text", Vector2.Zero, new Vector2(282, 74), "03:00:00", 60, HudContent.Cream);
         return safe;
     }
 
@@ -104,9 +105,9 @@ public static class SafeContent
         panel.earningPanel = earning;
 
         // A tag on the safe's corner: the offer's tip covers the lower half of the panel.
-        var gift = Image(p, "Buyback", new Vector2(-200, 262), new Vector2(230, 56), SpriteNames.Bar, HudContent.Coral);
+        var gift = Image(p, "Buyback", new Vector2(-190, 262), new Vector2(262, 58), SpriteNames.Bar, HudContent.Coral);
         gift.Node.LocalEulerAngles = new Vector3(0, 0, 10);
-        Text(gift.Node, "Text", Vector2.Zero, new Vector2(220, 52), "Free for you", 32, Color.White);
+        Text(gift.Node, "Text", Vector2.Zero, new Vector2(252, 54), "Free for you", 36, Color.White);
         gift.Node.SetActive(false);
         panel.buyback = gift.RectTransform;
 
