@@ -16,8 +16,8 @@ public sealed class TextureController : Behaviour
         Transporter = 1,
     }
 
-    private const string OffsetProperty = "_Offset";
-    private const string ThresholdProperty = "_Threshold";
+    private const string OffsetProperty = ShaderNames.Offset;
+    private const string ThresholdProperty = ShaderNames.Threshold;
 
     // Past this a negative scroll starts over from 0, so the offset never loses float precision.
     private const float RestartOffset = -1000f;
