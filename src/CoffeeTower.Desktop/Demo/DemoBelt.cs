@@ -17,6 +17,6 @@ public sealed class DemoBelt : Behaviour
         if (_material == null) return;
         // Kept in 0..1 so the float never loses precision after hours of play.
         _offset = (_offset + Speed * Time.DeltaTime) % 1f;
-        _material.SetFloat(ShaderNames.Offset, _offset);
+        _material.SetFloat(MaterialProperties.Offset, _offset);
     }
 }

@@ -20,6 +20,6 @@ public sealed class DemoFill : Behaviour
         if (Period <= 0) return;
         _t = (_t + Time.DeltaTime / Period) % 1f;
         Level = _t < 0.5f ? _t * 2f : 2f - _t * 2f;
-        _material?.SetFloat(ShaderNames.Threshold, Level);
+        _material?.SetFloat(MaterialProperties.Threshold, Level);
     }
 }

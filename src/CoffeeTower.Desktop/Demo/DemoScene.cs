@@ -102,7 +102,7 @@ public static class DemoScene
         var pipe = Renderer(root, "Coffee pipe", Mesh.Create(PrimitiveKind.Cylinder), new Material("Pipe") { Shader = ShaderNames.Conveyor, MainTexture = TextureNames.CoffeeFill, Color = Color.White });
         pipe.Node.Position = new Vector3(-1.4f, 1.6f, -2.6f);
         pipe.Node.LocalScale = new Vector3(0.45f, 0.8f, 0.45f);
-        pipe.Material!.SetFloat(ShaderNames.Threshold, 0f);
+        pipe.Material!.SetFloat(MaterialProperties.Threshold, 0f);
         pipe.Node.AddComponent(new DemoFill { Period = 4f });
     }
 

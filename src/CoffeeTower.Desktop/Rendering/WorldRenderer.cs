@@ -193,8 +193,8 @@ public sealed unsafe class WorldRenderer : IDisposable
             case ShaderNames.Conveyor:
                 shader = shaders.Conveyor; uvLoc = shaders.ConveyorUv;
                 // The game's conveyors write "_Offset" as a vector whose y scrolls along v; a plain float scrolls along u.
-                var offset = m.HasVector(ShaderNames.Offset) ? new Vector2(m.GetVector(ShaderNames.Offset).X, m.GetVector(ShaderNames.Offset).Y) : new Vector2(m.GetFloat(ShaderNames.Offset), 0f);
-                float threshold = m.HasFloat(ShaderNames.Threshold) ? m.GetFloat(ShaderNames.Threshold) : 1f;
+                var offset = m.HasVector(MaterialProperties.Offset) ? new Vector2(m.GetVector(MaterialProperties.Offset).X, m.GetVector(MaterialProperties.Offset).Y) : new Vector2(m.GetFloat(MaterialProperties.Offset), 0f);
+                float threshold = m.HasFloat(MaterialProperties.Threshold) ? m.GetFloat(MaterialProperties.Threshold) : 1f;
                 Raylib.SetShaderValue(shader, shaders.ConveyorOffset, &offset, ShaderUniformDataType.Vec2);
                 Raylib.SetShaderValue(shader, shaders.ConveyorThreshold, &threshold, ShaderUniformDataType.Float);
                 break;

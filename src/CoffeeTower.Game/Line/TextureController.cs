@@ -16,8 +16,8 @@ public sealed class TextureController : Behaviour
         Transporter = 1,
     }
 
-    private const string OffsetProperty = ShaderNames.Offset;
-    private const string ThresholdProperty = ShaderNames.Threshold;
+    private const string OffsetProperty = MaterialProperties.Offset;
+    private const string ThresholdProperty = MaterialProperties.Threshold;
 
     // Past this a negative scroll starts over from 0, so the offset never loses float precision.
     private const float RestartOffset = -1000f;

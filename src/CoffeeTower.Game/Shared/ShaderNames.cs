@@ -11,12 +11,6 @@ public static class ShaderNames
     /// <summary>Lit, blended over what is behind it, drawn after the opaque meshes.</summary>
     public const string Transparent = "transparent";
 
-    /// <summary>Scrolls its texture by the vector <see cref="Offset"/> and fills it up to the float <see cref="Threshold"/>.</summary>
+    /// <summary>Scrolls its texture by <see cref="MaterialProperties.Offset"/> and fills it up to <see cref="MaterialProperties.Threshold"/>.</summary>
     public const string Conveyor = "conveyor";
-
-    /// <summary>The conveyor's scroll: a vector whose x runs along u and y along v (a plain float runs along u).</summary>
-    public const string Offset = "_Offset";
-
-    /// <summary>The conveyor's fill level, 0 to 1 (1 when unset).</summary>
-    public const string Threshold = "_Threshold";
 }

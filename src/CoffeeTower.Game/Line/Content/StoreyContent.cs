@@ -126,8 +126,8 @@ public static class StoreyContent
         node.LocalPosition = pipeBase + new Vector3(0, h * 0.5f, 0);
         node.LocalScale = new Vector3(StoreyLayout.PipeRadius * 2f, h * 0.5f, StoreyLayout.PipeRadius * 2f);
         var material = new Material("Coffee") { Shader = ShaderNames.Conveyor, MainTexture = TextureNames.CoffeeFill, Color = Color.White };
-        material.SetFloat(ShaderNames.Threshold, coffee.Threshold);
-        material.SetVector(ShaderNames.Offset, Vector4.Zero);
+        material.SetFloat(MaterialProperties.Threshold, coffee.Threshold);
+        material.SetVector(MaterialProperties.Offset, Vector4.Zero);
         var renderer = node.AddComponent<MeshRenderer>();
         renderer.Mesh = meshes.Tube;
         renderer.Material = material;
