@@ -5,7 +5,9 @@ namespace CoffeeTower;
 /// <summary>
 /// The game's static slots and events, in one place: a shop built in the same process (a reloaded shop,
 /// the next test) starts from a fresh application's state, and a previous shop that was never unloaded
-/// no longer hears the new one's sales. A new static that lives for one shop gets its reset here.
+/// no longer hears the new one's sales. A new static that lives for one shop gets its reset here, and is
+/// marked [ThreadStatic] (<c>[field: ThreadStatic]</c> on an event): the game runs one shop on one thread,
+/// the tests run shops on several at once.
 /// </summary>
 public static class ShopStatics
 {
