@@ -171,7 +171,9 @@ public sealed class DesktopApp
     private int RunWindowed()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // Minimised, Raylib would otherwise block in its event wait: the shop would stop earning and a
+        // signal would wait for the window to come back.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (!_options.Uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         double atStart = SinceProcessStart();
@@ -227,25 +229,29 @@ public sealed class DesktopApp
     private int Loop(ref Scene scene, ref SceneRenderer renderer, ArtLibrary art, FontFace font, RaylibInput input, DesktopHaptics haptics)
     {
         var frameClock = new Stopwatch();
-        bool paused = false, everFocused = false;
+        // Frame time from the loop's own clock: a minimised window draws nothing, and Raylib measures its
+        // frame time only when a frame is drawn.
+        var realTime = Stopwatch.StartNew();
+        double frameStart = 0;
+        var presence = new WindowPresence();
+        int presentRate = _options.Uncapped ? 0 : scene.Time.TargetFrameRate;
         int frame = 0;
         bool shotTaken = false;
         while (true)
         {
             if (Raylib.WindowShouldClose() || _quitRequested) break;
             frameClock.Restart();
+            double now = realTime.Elapsed.TotalSeconds;
+            float delta = frame == 0 ? 0f : (float)(now - frameStart);
+            frameStart = now;
 
-            // Without a window manager (a virtual screen) a window may never get focus; only losing a
-            // focus it had counts as leaving the game.
-            bool focused = Raylib.IsWindowFocused();
-            everFocused |= focused;
-            bool nowPaused = Raylib.IsWindowMinimized() || (everFocused && !focused);
-            if (nowPaused != paused)
+            if (presence.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is { } left)
             {
-                paused = nowPaused;
-                scene.Pause(paused);
+                // The game runs on: it is only told, and notes the time of leaving.
+                scene.Pause(left);
                 // What the pause saved (the leaving time, the laboratory and the safe) goes to disk now.
-                if (paused) _store?.Flush();
+                if (left) _store?.Flush();
+                Raylib.SetTargetFPS(presence.FrameRate(presentRate));
             }
 
             _app!.ApplyWindow();
@@ -255,7 +261,7 @@ public sealed class DesktopApp
             if (_player != null) _player.BeforeFrame();
             else input.Poll(scene.Input, _screen.Height);
             long tickStart = Stopwatch.GetTimestamp();
-            _driver!.Run(frame == 0 ? 0f : Raylib.GetFrameTime());
+            _driver!.Run(delta);
             TickMilliseconds += Stopwatch.GetElapsedTime(tickStart).TotalMilliseconds;
             ShowForecast();
             if (_app.TakeRequest() is { } request)
@@ -269,8 +275,15 @@ public sealed class DesktopApp
             frame++;
             bool last = _options.Frames != null && frame >= _options.Frames;
             string? shot = last && _options.ScreenshotFile != null ? _options.ScreenshotFile : null;
-            renderer.Draw(haptics.TakeNudge(), shot);
-            shotTaken |= shot != null;
+            if (presence.Draws)
+            {
+                renderer.Draw(haptics.TakeNudge(), shot);
+                shotTaken |= shot != null;
+            }
+            else
+            {
+                WaitMinimized(realTime.Elapsed.TotalSeconds - frameStart);
+            }
             Stats.Add(frameClock.Elapsed.TotalMilliseconds);
             if (frame == 1) FirstFrameMilliseconds = SinceProcessStart();
             if (last) break;
@@ -285,6 +298,17 @@ public sealed class DesktopApp
             return Program.StartFailure;
         }
         return Quit(scene);
+    }
+
+    /// <summary>
+    /// A minimised frame draws nothing, so Raylib neither takes the window's events nor paces the frame (both
+    /// happen at the end of drawing): the loop does both, at the away frame rate.
+    /// </summary>
+    private static void WaitMinimized(double spent)
+    {
+        Raylib.PollInputEvents();
+        double rest = 1.0 / WindowPresence.AwayFrameRate - spent;
+        if (rest > 0) Thread.Sleep(TimeSpan.FromSeconds(rest));
     }
 
     /// <summary>

@@ -24,7 +24,7 @@ public class QuickTapTests : IDisposable
         var app = Task.Run(() => DesktopAppRunner.Run(
             new[] { "--frames", "600", "--window", "540x960", "--save-dir", saves, "--report", report }, env));
 
-        var window = Xdotool(screen.Display, "search", "--sync", "--name", "^CoffeeTower$").Split('\n')[0].Trim();
+        var window = Xdotool(screen.Display, "search", "--sync", "--name", "^CoffeeTower").Split('\n')[0].Trim();
         Assert.False(string.IsNullOrEmpty(window), "the game's window did not appear");
         // Let the scene settle past its first frames, then press and release at once on the mechanic's
         // button (canvas (250, −450) on a 540 × 960 window): both arrive within the same frame.
@@ -37,7 +37,7 @@ public class QuickTapTests : IDisposable
         Assert.Equal(2, json.RootElement.GetProperty("mechanic").GetInt32());
     }
 
-    private static string Xdotool(string display, params string[] args)
+    internal static string Xdotool(string display, params string[] args)
     {
         var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) info.ArgumentList.Add(a);

@@ -26,20 +26,52 @@ public static class DesktopAppRunner
     public static Result Run(IEnumerable<string> args, IDictionary<string, string>? environment = null, int timeoutSeconds = 120, string? dll = null,
         IEnumerable<string>? unset = null)
     {
+        using var app = Start(args, environment, dll, unset);
+        return app.Wait(timeoutSeconds);
+    }
+
+    /// <summary>Starts the app and returns at once, for a test that acts on it while it runs (signals, a window).</summary>
+    public static Running Start(IEnumerable<string> args, IDictionary<string, string>? environment = null, string? dll = null, IEnumerable<string>? unset = null)
+    {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(dll ?? Dll.Value);
         foreach (var a in args) info.ArgumentList.Add(a);
         if (environment != null) foreach (var (k, v) in environment) info.Environment[k] = v;
         if (unset != null) foreach (var name in unset) info.Environment.Remove(name);
-        using var p = Process.Start(info)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var error = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
+        return new Running(Process.Start(info)!);
+    }
+
+    /// <summary>A started app: its process, and its output collected as it comes.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Task<string> _output;
+        private readonly Task<string> _error;
+
+        internal Running(Process process)
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the app did not finish within {timeoutSeconds} s: {error.Result}");
+            Process = process;
+            _output = process.StandardOutput.ReadToEndAsync();
+            _error = process.StandardError.ReadToEndAsync();
         }
-        return new Result(p.ExitCode, output.Result, error.Result);
+
+        public Process Process { get; }
+
+        /// <summary>Waits for the app to end; kills it and throws when it does not within the time.</summary>
+        public Result Wait(int timeoutSeconds)
+        {
+            if (!Process.WaitForExit(timeoutSeconds * 1000))
+            {
+                Process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"the app did not finish within {timeoutSeconds} s: {_error.Result}");
+            }
+            return new Result(Process.ExitCode, _output.Result, _error.Result);
+        }
+
+        public void Dispose()
+        {
+            if (!Process.HasExited) Process.Kill(entireProcessTree: true);
+            Process.Dispose();
+        }
     }
 
     /// <summary>The Desktop app's dll from the same configuration as this test build (built with it, as a project reference).</summary>

@@ -1,0 +1,42 @@
+namespace CoffeeTower.Desktop;
+
+/// <summary>
+/// Whether the player is at the window, and what the loop does about it. An idle shop keeps earning when
+/// the player leaves: the game runs on in every state, is told of the leaving (it notes the time, as a
+/// phone's pause does) and of the return, draws about 20 frames a second while another window has the focus
+/// and draws nothing while minimised, so that it costs next to no CPU in the background.
+/// </summary>
+public sealed class WindowPresence
+{
+    /// <summary>Frames a second while the player is away (unfocused or minimised): game time stays exact, only coarser.</summary>
+    public const int AwayFrameRate = 20;
+
+    private bool _everFocused;
+
+    /// <summary>The player has left the window (minimised it, or focused another after having had this one).</summary>
+    public bool Away { get; private set; }
+
+    /// <summary>The window is minimised: frames run, but nothing is drawn.</summary>
+    public bool Minimized { get; private set; }
+
+    /// <summary>Draw this frame.</summary>
+    public bool Draws => !Minimized;
+
+    /// <summary>The frame rate to ask for now; <paramref name="present"/> is the rate while the player is at the window.</summary>
+    public int FrameRate(int present) => Away ? AwayFrameRate : present;
+
+    /// <summary>
+    /// Takes this frame's window state. Returns true when the player has just left, false when they have
+    /// just come back, null when nothing changed. Without a window manager (a virtual screen) a window may
+    /// never get the focus, so only losing a focus it had counts as leaving.
+    /// </summary>
+    public bool? Update(bool focused, bool minimized)
+    {
+        _everFocused |= focused;
+        Minimized = minimized;
+        bool away = minimized || (_everFocused && !focused);
+        if (away == Away) return null;
+        Away = away;
+        return away;
+    }
+}
