@@ -22,7 +22,7 @@ public class ShopCameraRigTests
     [InlineData(1080, 2340)]
     [InlineData(800, 600)]
     [InlineData(1920, 1080)]
-    public void The_backdrop_fills_the_whole_view_whatever_the_windows_shape(int width, int height)
+    public void The_sky_and_the_ground_fill_the_whole_view_whatever_the_windows_shape(int width, int height)
     {
         var (shop, screen, rig) = Shop(540, 960);
         screen.Width = width;
@@ -39,6 +39,20 @@ public class ShopCameraRigTests
             var local = backdrop.InverseTransformPoint(ray.GetPoint(t));
             // The plane mesh spans ±5 units in its own x and z.
             Assert.True(t > 0 && MathF.Abs(local.X) < 5f && MathF.Abs(local.Z) < 5f, $"corner {corner} meets the backdrop at {local}");
+        }
+
+        // Down both sides of the picture, wherever it looks at the ground before the sky, the ground is there.
+        for (int i = 0; i <= 40; i++)
+        {
+            foreach (float x in new[] { 0f, width })
+            {
+                var ray = camera.ScreenPointToRay(new Vector2(x, height * i / 40f));
+                if (ray.Direction.Y >= 0f) continue;
+                var ground = ray.GetPoint(-ray.Origin.Y / ray.Direction.Y);
+                if (ground.Z < ShopCamera.BackdropZ) continue;
+                Assert.True(MathF.Abs(ground.X) < StreetContent.Width / 2f && ground.Z < StreetContent.Front,
+                    $"the edge at {x}, {height * i / 40f} looks at the ground at {ground}, past its end");
+            }
         }
     }
 
