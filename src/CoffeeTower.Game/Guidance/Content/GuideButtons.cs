@@ -6,7 +6,8 @@ namespace CoffeeTower;
 
 /// <summary>
 /// The tutorial's two build buttons, one after the other on one holder in the lower third (the hand
-/// points at the holder), and the cover over the whole window that fades out as a new game begins.
+/// points at the holder), and the cover over the whole window, the game's title card, that fades out as
+/// a new game begins.
 /// The buttons sit under the hand; the cover is over everything.
 /// </summary>
 public static class GuideButtons
@@ -23,6 +24,10 @@ public static class GuideButtons
 
         // Larger than any window the canvas can be fitted to, so no bar beside it shows the scene early.
         var cover = Image(canvas, "Cover", Vector2.Zero, new Vector2(8000, 8000), null, HudContent.Cream);
+        var cup = Image(cover.Node, "Cup", new Vector2(0, 190), new Vector2(260, 260), SpriteNames.Coffee(1), Color.White);
+        var title = Text(cover.Node, "Title", new Vector2(0, -20), new Vector2(900, 150), "CoffeeTower", 120, HudContent.Brown);
+        var line = Text(cover.Node, "Line", new Vector2(0, -130), new Vector2(900, 70), "your own coffee shop", 52, HudContent.Brown.WithAlpha(0.7f));
+        cover.Node.AddComponent(new FadesWith { cover = cover, parts = new Graphic[] { cup, title, line } });
         cover.Node.SetActive(false);
         guide.overlay = cover;
     }
