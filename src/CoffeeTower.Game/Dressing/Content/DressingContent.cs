@@ -70,8 +70,9 @@ public static class DressingContent
         var fog = root.AddChild("Haze");
         fog.LocalPosition = new Vector3(0, 0.1f, ShopCamera.BackdropZ + 0.6f);
         var plane = fog.AddChild("Layer0");
-        plane.LocalRotation = ShopCamera.StandingPlane;
-        plane.LocalScale = new Vector3(6f, 1f, 0.3f);
+        // Leant back, so it faces the sun and the sky as much as the camera: stood straight it is lit as a wall, grey.
+        plane.LocalRotation = Quaternion.Concatenate(ShopCamera.StandingPlane, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.03f));
+        plane.LocalScale = new Vector3(6f, 1f, 0.6f);
         plane.AddComponent(new MeshRenderer
         {
             Mesh = Mesh.Create(PrimitiveKind.Plane),
