@@ -39,7 +39,7 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>A line about the last frame's drawing, for --stats.</summary>
     public string Describe() => Frames == 0 ? "nothing drawn" :
-        $"3D pass {WorldMilliseconds / Frames:F2} ms ({_world.MeshDrawCalls} mesh draws of {_world.VerticesDrawn} vertices, {_world.Batched} small meshes batched in {_world.BatchBuildMilliseconds / Frames:F2} ms, {_world.Culled} out of view, {_world.Meshes.Count} meshes on the GPU, {_world.Meshes.Uploads} uploads), UI pass {UiMilliseconds / Frames:F2} ms ({_ui.Drawn} graphics), tree walk {CollectMilliseconds / Frames:F2} ms, present {PresentMilliseconds / Frames:F2} ms";
+        $"3D pass {WorldMilliseconds / Frames:F2} ms ({_world.MeshDrawCalls} mesh draws of {_world.VerticesDrawn} vertices, {_world.Batched} small meshes batched in {_world.BatchBuildMilliseconds / Frames:F2} ms, {_world.Culled} out of view, {_world.Meshes.Count} meshes on the GPU, {_world.Meshes.Uploads} uploads), UI pass {UiMilliseconds / Frames:F2} ms ({_ui.Drawn} graphics, {_ui.DrawCalls} draw calls), tree walk {CollectMilliseconds / Frames:F2} ms, present {PresentMilliseconds / Frames:F2} ms";
 
     public UiRenderer Ui => _ui;
 

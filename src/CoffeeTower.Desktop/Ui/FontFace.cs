@@ -41,6 +41,9 @@ public sealed unsafe class FontFace : ITextMeasurer, IDisposable
 
     public Font Font => _font;
 
+    /// <summary>The texture the glyphs are drawn from.</summary>
+    public uint TextureId => _font.Texture.Id;
+
     /// <summary>Loads the system font with its texture (needs a window); falls back to the built-in font.</summary>
     public static FontFace Load(ILog log)
     {

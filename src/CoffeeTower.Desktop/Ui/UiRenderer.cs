@@ -21,6 +21,7 @@ public sealed class UiRenderer
     private readonly List<Graphic> _drawList = new();
     private readonly float[] _radialAngles = new float[RadialBreaks];
     private float _screenWidth, _screenHeight;
+    private uint _lastTexture;
 
     public UiRenderer(SpriteAtlas sprites, FontFace font)
     {
@@ -31,12 +32,17 @@ public sealed class UiRenderer
     /// <summary>Graphics drawn in the last frame (for measurements).</summary>
     public int Drawn { get; private set; }
 
+    /// <summary>Draw calls the screen canvases cost in the last frame: Raylib's batch starts one at every change of texture.</summary>
+    public int DrawCalls { get; private set; }
+
     /// <summary>Draws every screen-space canvas over the picture (call outside the 3D pass).</summary>
     public void DrawScreenCanvases(Scene scene, int screenWidth, int screenHeight, UiNudge nudge)
     {
         _screenWidth = screenWidth;
         _screenHeight = screenHeight;
         Drawn = 0;
+        DrawCalls = 0;
+        _lastTexture = uint.MaxValue;
         var canvases = scene.Ui.Canvases;
         Rlgl.DisableBackfaceCulling();
         for (int c = 0; c < canvases.Count; c++)
@@ -95,21 +101,30 @@ public sealed class UiRenderer
         var rect = g.RectTransform.Rect;
         if (g is Image image)
         {
-            DrawImage(image, frame, rect, color);
+            _sprites.TryGet(image.Sprite, out var sprite);
+            UseTexture(sprite.Texture.Id);
+            DrawImage(image, sprite, frame, rect, color);
             Drawn++;
         }
         else if (g is Text text)
         {
+            UseTexture(_font.TextureId);
             DrawText(text, frame, rect, color);
             Drawn++;
         }
     }
 
-    private void DrawImage(Image image, Frame frame, Rect rect, RColor color)
+    private void UseTexture(uint id)
+    {
+        if (id == _lastTexture) return;
+        _lastTexture = id;
+        DrawCalls++;
+    }
+
+    private void DrawImage(Image image, in Sprite sprite, Frame frame, Rect rect, RColor color)
     {
         float fill = MathUtil.Clamp01(image.FillAmount);
         if (fill <= 0f) return;
-        _sprites.TryGet(image.Sprite, out var sprite);
         if (image.FillMethod == ImageFillMethod.Radial360 && fill < 1f)
         {
             DrawRadial(sprite, frame, fill, color);
