@@ -190,14 +190,16 @@ public sealed class DesktopApp
             }
             using var audio = new RaylibAudio(_log);
             _audio = audio;
-            using var art = new ArtLibrary(_log, _painting?.Result);
             double atAudio = SinceProcessStart();
-            using var font = FontFace.Load(_log);
+            // The font first: its glyphs go into the sprites' atlas, so the UI draws from one texture.
+            using var font = FontFace.Load(_log, mipmaps: false);
+            double atFont = SinceProcessStart();
+            using var art = new ArtLibrary(_log, _painting?.Result, font);
             double atArt = SinceProcessStart();
             var haptics = new DesktopHaptics(audio, enabled: !_options.NoHaptics);
             var scene = CreateScene(CreateServices(font, audio, haptics));
             double atScene = SinceProcessStart();
-            _startup = $"start-up: runtime {atStart:F0} ms, window {atWindow - atStart:F0} ms, audio and art {atAudio - atWindow:F0} ms, font {atArt - atAudio:F0} ms, scene {atScene - atArt:F0} ms";
+            _startup = $"start-up: runtime {atStart:F0} ms, window {atWindow - atStart:F0} ms, audio {atAudio - atWindow:F0} ms, font {atFont - atAudio:F0} ms, art {atArt - atFont:F0} ms ({art.Sprites.Width} x {art.Sprites.Height} atlas), scene {atScene - atArt:F0} ms";
             Raylib.SetTargetFPS(_options.Uncapped ? 0 : scene.Time.TargetFrameRate);
             var input = new RaylibInput();
             return Loop(scene, art, font, input, haptics);

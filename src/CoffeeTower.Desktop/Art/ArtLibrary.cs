@@ -4,11 +4,12 @@ namespace CoffeeTower.Desktop;
 public sealed class ArtLibrary : IDisposable
 {
     /// <param name="painting">The CPU half, painted ahead (see <see cref="ArtPainting.Start"/>); painted here when null.</param>
-    public ArtLibrary(CoffeeTower.Host.ILog? log = null, ArtPainting? painting = null)
+    /// <param name="font">Its glyphs join the sprites' atlas (load it without mipmaps); null keeps a font's own texture.</param>
+    public ArtLibrary(CoffeeTower.Host.ILog? log = null, ArtPainting? painting = null, FontFace? font = null)
     {
         painting ??= ArtPainting.Paint();
         Textures = new TextureLibrary(painting, log);
-        Sprites = new SpriteAtlas(painting, log);
+        Sprites = new SpriteAtlas(painting, log, font);
         Shaders = new ShaderLibrary(log);
     }
 

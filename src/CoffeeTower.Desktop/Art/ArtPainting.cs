@@ -50,7 +50,7 @@ public sealed class ArtPainting
                 return;
             }
             i -= sliced.Length;
-            picturePixels[i] = SpriteAtlas.ToPixels(pictures[i].Value()).PrepareMipmaps();
+            picturePixels[i] = SpriteAtlas.ToPixels(pictures[i].Value());
         });
         return new ArtPainting(textures, slicedPixels, picturePixels);
     }

@@ -26,23 +26,30 @@ public static class MipChain
         for (int level = 1; level < levels; level++)
         {
             int w = Math.Max(1, srcW / 2), h = Math.Max(1, srcH / 2);
-            for (int y = 0; y < h; y++)
-            {
-                int row0 = src + Math.Min(2 * y, srcH - 1) * srcW * channels;
-                int row1 = src + Math.Min(2 * y + 1, srcH - 1) * srcW * channels;
-                for (int x = 0; x < w; x++)
-                {
-                    int c0 = Math.Min(2 * x, srcW - 1) * channels, c1 = Math.Min(2 * x + 1, srcW - 1) * channels;
-                    int o = dst + (y * w + x) * channels;
-                    for (int k = 0; k < channels; k++)
-                        chain[o + k] = (byte)((chain[row0 + c0 + k] + chain[row0 + c1 + k] + chain[row1 + c0 + k] + chain[row1 + c1 + k] + 2) >> 2);
-                }
-            }
+            int from = src, to = dst, fromW = srcW, fromH = srcH;
+            // Large sheets (the sprites' atlas) share their rows out over the cores.
+            if (w * h >= ParallelPixels) Parallel.For(0, h, y => Row(chain, from, fromW, fromH, to, w, y, channels));
+            else for (int y = 0; y < h; y++) Row(chain, from, fromW, fromH, to, w, y, channels);
             src = dst;
             dst += w * h * channels;
             srcW = w;
             srcH = h;
         }
         return chain;
+    }
+
+    private const int ParallelPixels = 128 * 1024;
+
+    private static void Row(byte[] chain, int src, int srcW, int srcH, int dst, int w, int y, int channels)
+    {
+        int row0 = src + Math.Min(2 * y, srcH - 1) * srcW * channels;
+        int row1 = src + Math.Min(2 * y + 1, srcH - 1) * srcW * channels;
+        for (int x = 0; x < w; x++)
+        {
+            int c0 = Math.Min(2 * x, srcW - 1) * channels, c1 = Math.Min(2 * x + 1, srcW - 1) * channels;
+            int o = dst + (y * w + x) * channels;
+            for (int k = 0; k < channels; k++)
+                chain[o + k] = (byte)((chain[row0 + c0 + k] + chain[row0 + c1 + k] + chain[row1 + c0 + k] + chain[row1 + c1 + k] + 2) >> 2);
+        }
     }
 }

@@ -5,8 +5,10 @@ namespace CoffeeTower.Desktop;
 
 /// <summary>
 /// The sprites UI images name (<c>Image.Sprite</c>), made at start: sliced rounded shapes from
-/// pixels, pictures painted into render textures by <see cref="SpritePainters"/>. An image without a
-/// sprite, or with a name that is not here, draws as a plain rounded panel.
+/// pixels, pictures painted into a render texture by <see cref="SpritePainters"/> and pictures drawn on
+/// the CPU, all packed into one atlas texture with the font's glyphs (see <see cref="AtlasPacker"/>), so
+/// Raylib's batch draws the whole UI in one call instead of one per change of texture. An image without
+/// a sprite, or with a name that is not here, draws as a plain rounded panel.
 /// </summary>
 public sealed class SpriteAtlas : IDisposable
 {
@@ -14,9 +16,9 @@ public sealed class SpriteAtlas : IDisposable
     private const int SliceBorder = 48;
 
     private readonly Dictionary<string, Sprite> _sprites = new();
-    private readonly List<Texture2D> _textures = new();
     private readonly HashSet<string> _reported = new();
     private readonly CoffeeTower.Host.ILog? _log;
+    private Texture2D _texture;
 
     /// <summary>Every name painted, known without a window (for the test of the game's names).</summary>
     public static IEnumerable<string> Names => SpritePainters.Sliced.Select(s => s.Name).Concat(SpritePainters.Pictures.Select(p => p.Name))
@@ -25,23 +27,32 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>The sprites drawn in pixels on the CPU, in the order <see cref="ArtPainting"/> paints them.</summary>
     internal static readonly KeyValuePair<string, Func<SpriteCanvas>>[] CpuPictures = HudSprites.All.Concat(LabSprites.All).ToArray();
 
-    /// <summary>Uploads what <paramref name="painting"/> painted and draws the pictures that need Raylib's
-    /// drawing calls (needs the window's GL context).</summary>
-    public SpriteAtlas(ArtPainting painting, CoffeeTower.Host.ILog? log = null)
+    /// <summary>Packs what <paramref name="painting"/> painted, the pictures that need Raylib's drawing calls
+    /// and the glyphs of <paramref name="font"/> into one texture (needs the window's GL context); the font
+    /// draws from it from then on.</summary>
+    public SpriteAtlas(ArtPainting painting, CoffeeTower.Host.ILog? log = null, FontFace? font = null)
     {
         _log = log;
         var sliced = SpritePainters.Sliced;
-        var slicedPixels = painting.Sliced;
-        var hud = CpuPictures;
-        var hudPixels = painting.Pictures;
-        for (int i = 0; i < sliced.Length; i++)
-        {
-            var texture = slicedPixels[i].Upload(repeat: false, mipmaps: false);
-            _textures.Add(texture);
-            _sprites[sliced[i].Name] = new Sprite(texture, new Rectangle(0, 0, SliceTextureSize, SliceTextureSize), (float)SliceBorder / SliceTextureSize, sliced[i].CornerUnits);
-        }
-        foreach (var (name, paint) in SpritePainters.Pictures) AddPicture(name, SpritePainters.PictureSize, paint);
-        for (int i = 0; i < hud.Length; i++) AddPixels(hud[i].Key, hudPixels[i]);
+        var pictures = SpritePainters.Pictures;
+        var cpu = CpuPictures;
+        var glyphs = font?.GlyphPieces() ?? Array.Empty<AtlasPiece>();
+        var pieces = new List<AtlasPiece>(sliced.Length + pictures.Length + cpu.Length + glyphs.Length);
+        foreach (var pixels in painting.Sliced) pieces.Add(AtlasPiece.Whole(pixels));
+        // Render textures are stored bottom row first, and so is what is read back of one.
+        foreach (var pixels in PaintPictures(pictures, SpritePainters.PictureSize)) pieces.Add(AtlasPiece.Whole(pixels, bottomUp: true));
+        foreach (var pixels in painting.Pictures) pieces.Add(AtlasPiece.Whole(pixels));
+        pieces.AddRange(glyphs);
+        var sheet = AtlasSheet.Compose(pieces, out var places);
+        _texture = sheet.Upload(repeat: false, mipmaps: true);
+        Width = sheet.Width;
+        Height = sheet.Height;
+        int at = 0;
+        for (int i = 0; i < sliced.Length; i++, at++)
+            _sprites[sliced[i].Name] = new Sprite(_texture, Source(places[at]), (float)SliceBorder / SliceTextureSize, sliced[i].CornerUnits);
+        for (int i = 0; i < pictures.Length; i++, at++) _sprites[pictures[i].Name] = new Sprite(_texture, Source(places[at]), 0f, 0f);
+        for (int i = 0; i < cpu.Length; i++, at++) _sprites[cpu[i].Key] = new Sprite(_texture, Source(places[at]), 0f, 0f);
+        if (glyphs.Length > 0) font!.DrawFrom(_texture, places.AsSpan(at, glyphs.Length));
         Plain = _sprites[SpriteNames.Panel];
     }
 
@@ -49,6 +60,11 @@ public sealed class SpriteAtlas : IDisposable
     public Sprite Plain { get; }
 
     public int Count => _sprites.Count;
+
+    /// <summary>The atlas texture's size in pixels (its mip levels add a third).</summary>
+    public int Width { get; }
+
+    public int Height { get; }
 
     public bool TryGet(string? name, out Sprite sprite)
     {
@@ -61,25 +77,33 @@ public sealed class SpriteAtlas : IDisposable
 
     public bool Has(string name) => _sprites.ContainsKey(name);
 
-    /// <summary>Paints a picture sprite into its own texture (start-up only).</summary>
-    public void AddPicture(string name, int size, Action<int> paint)
+    private static Rectangle Source(AtlasPlace p) => new(p.X, p.Y, p.Width, p.Height);
+
+    /// <summary>Paints the pictures that use Raylib's drawing calls, one after the other in one render texture, and reads each back (start-up only).</summary>
+    private static TexturePixels[] PaintPictures((string Name, Action<int> Paint)[] pictures, int size)
     {
+        var result = new TexturePixels[pictures.Length];
         var target = Raylib.LoadRenderTexture(size, size);
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new RColor(255, 255, 255, 0));
-        // Shapes drawn with alpha must not eat into what lies under them in the texture's alpha.
-        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        paint(size);
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-        // Read back and mipmapped on the CPU (see TexturePixels.Upload); the render target is let go.
-        var texture = ReadBack(target.Texture, size).Upload(repeat: false, mipmaps: true);
-        Raylib.UnloadRenderTexture(target);
-        _textures.Add(texture);
-        // Render textures are stored bottom row first, and so is what was read back of one: a negative
-        // source height reads them upright.
-        _sprites[name] = new Sprite(texture, new Rectangle(0, 0, size, -size), 0f, 0f);
+        try
+        {
+            for (int i = 0; i < pictures.Length; i++)
+            {
+                Raylib.BeginTextureMode(target);
+                Raylib.ClearBackground(new RColor(255, 255, 255, 0));
+                // Shapes drawn with alpha must not eat into what lies under them in the texture's alpha.
+                Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+                Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+                pictures[i].Paint(size);
+                Raylib.EndBlendMode();
+                Raylib.EndTextureMode();
+                result[i] = ReadBack(target.Texture, size);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+        return result;
     }
 
     private static unsafe TexturePixels ReadBack(Texture2D texture, int size)
@@ -96,16 +120,6 @@ public sealed class SpriteAtlas : IDisposable
         {
             Raylib.UnloadImage(image);
         }
-    }
-
-    /// <summary>Uploads a picture drawn on the CPU (start-up only).</summary>
-    public void AddPixels(string name, SpriteCanvas canvas) => AddPixels(name, ToPixels(canvas));
-
-    private void AddPixels(string name, TexturePixels pixels)
-    {
-        var texture = pixels.Upload(repeat: false, mipmaps: true);
-        _textures.Add(texture);
-        _sprites[name] = new Sprite(texture, new Rectangle(0, 0, pixels.Width, pixels.Height), 0f, 0f);
     }
 
     internal static TexturePixels ToPixels(SpriteCanvas canvas)
@@ -141,8 +155,8 @@ public sealed class SpriteAtlas : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _textures) Raylib.UnloadTexture(t);
-        _textures.Clear();
+        Raylib.UnloadTexture(_texture);
+        _texture = default;
         _sprites.Clear();
     }
 }

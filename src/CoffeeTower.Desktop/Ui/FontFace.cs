@@ -27,6 +27,8 @@ public sealed unsafe class FontFace : ITextMeasurer, IDisposable
     private readonly Dictionary<int, int> _otherIndex = new();
     private float[] _advance = Array.Empty<float>();
     private Font _font;
+    private Texture2D _texture;
+    private Rectangle[] _recs = Array.Empty<Rectangle>();
     private bool _ownsFont;
     private int _fallbackIndex = -1;
     private float _spacing;
@@ -41,11 +43,12 @@ public sealed unsafe class FontFace : ITextMeasurer, IDisposable
 
     public Font Font => _font;
 
-    /// <summary>The texture the glyphs are drawn from.</summary>
-    public uint TextureId => _font.Texture.Id;
+    /// <summary>The texture the glyphs are drawn from: the font's own, or the atlas that took them over.</summary>
+    public uint TextureId => _texture.Id;
 
     /// <summary>Loads the system font with its texture (needs a window); falls back to the built-in font.</summary>
-    public static FontFace Load(ILog log)
+    /// <param name="mipmaps">False when the glyphs go into the sprites' atlas (<see cref="GlyphPieces"/>), which makes its own.</param>
+    public static FontFace Load(ILog log, bool mipmaps = true)
     {
         var face = new FontFace();
         var path = FindSystemFont();
@@ -54,12 +57,14 @@ public sealed unsafe class FontFace : ITextMeasurer, IDisposable
             var font = Raylib.LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
             if (font.GlyphCount > 0 && font.Texture.Id != Rlgl.GetTextureIdDefault())
             {
-                font.Texture = WithMipmaps(font.Texture);
+                if (mipmaps) font.Texture = WithMipmaps(font.Texture);
+                else Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 face._font = font;
                 face._ownsFont = true;
                 face.FilePath = path;
                 face.CanDraw = true;
                 face.IndexGlyphs(font.Glyphs, font.GlyphCount, font.BaseSize, font.Recs);
+                face._texture = font.Texture;
                 return face;
             }
             log.Warning($"The font '{path}' could not be loaded; using the built-in font.");
@@ -70,6 +75,7 @@ public sealed unsafe class FontFace : ITextMeasurer, IDisposable
         // The built-in font is small and spaced by one pixel per glyph at its own size.
         face._spacing = 1f;
         face.IndexGlyphs(face._font.Glyphs, face._font.GlyphCount, face._font.BaseSize, face._font.Recs);
+        face._texture = face._font.Texture;
         return face;
     }
 
@@ -103,6 +109,63 @@ public sealed unsafe class FontFace : ITextMeasurer, IDisposable
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>
+    /// The glyphs' pictures, each with the font's padding round it, for an atlas to take over (see
+    /// <see cref="DrawFrom"/>); empty for the built-in font, which stays in its own texture.
+    /// </summary>
+    internal AtlasPiece[] GlyphPieces()
+    {
+        if (!_ownsFont || _texture.Id != _font.Texture.Id) return Array.Empty<AtlasPiece>();
+        var image = Raylib.LoadImageFromTexture(_texture);
+        try
+        {
+            var sheet = new TexturePixels(image.Width, image.Height);
+            int n = image.Width * image.Height;
+            if (image.Format == PixelFormat.UncompressedGrayAlpha)
+            {
+                // Raylib's ImageFormat goes pixel by pixel through colours and costs tens of milliseconds here.
+                var gray = new ReadOnlySpan<byte>(image.Data, n * 2);
+                for (int i = 0; i < n; i++) sheet.Pixels[i] = new RColor(gray[2 * i], gray[2 * i], gray[2 * i], gray[2 * i + 1]);
+            }
+            else
+            {
+                if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                new ReadOnlySpan<RColor>(image.Data, n).CopyTo(sheet.Pixels);
+            }
+            int pad = _font.GlyphPadding;
+            var pieces = new AtlasPiece[_recs.Length];
+            for (int i = 0; i < pieces.Length; i++)
+            {
+                var r = _recs[i];
+                int x0 = Math.Max(0, (int)r.X - pad), y0 = Math.Max(0, (int)r.Y - pad);
+                int x1 = Math.Min(sheet.Width, (int)(r.X + r.Width) + pad), y1 = Math.Min(sheet.Height, (int)(r.Y + r.Height) + pad);
+                pieces[i] = new AtlasPiece(sheet, x0, y0, Math.Max(1, x1 - x0), Math.Max(1, y1 - y0));
+            }
+            return pieces;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Draws from <paramref name="atlas"/> from now on, where the pieces of <see cref="GlyphPieces"/> went; the font's own texture is let go.</summary>
+    internal void DrawFrom(Texture2D atlas, ReadOnlySpan<AtlasPlace> places)
+    {
+        int pad = _font.GlyphPadding;
+        for (int i = 0; i < _recs.Length; i++)
+        {
+            var r = _recs[i];
+            // The glyph keeps its offset inside its padded piece (a piece at the sheet's edge lost some padding).
+            float inX = r.X - Math.Max(0, (int)r.X - pad), inY = r.Y - Math.Max(0, (int)r.Y - pad);
+            _recs[i] = new Rectangle(places[i].X + inX, places[i].Y + inY, r.Width, r.Height);
+        }
+        Raylib.UnloadTexture(_font.Texture);
+        // UnloadFont then has no texture left to unload (GL ignores name 0).
+        _font.Texture = default;
+        _texture = atlas;
     }
 
     /// <summary>The same metrics without a window (headless runs): glyph advances only.</summary>
@@ -142,6 +205,7 @@ public sealed unsafe class FontFace : ITextMeasurer, IDisposable
     private void IndexGlyphs(GlyphInfo* glyphs, int count, int baseSize, Rectangle* recs)
     {
         _advance = new float[count];
+        if (recs != null) _recs = new ReadOnlySpan<Rectangle>(recs, count).ToArray();
         Array.Fill(_latinIndex, -1);
         for (int i = 0; i < count; i++)
         {
@@ -197,11 +261,11 @@ public sealed unsafe class FontFace : ITextMeasurer, IDisposable
         if (!CanDraw || fontSize <= 0) return;
         float scale = fontSize / _font.BaseSize;
         float pad = _font.GlyphPadding;
-        float texW = _font.Texture.Width, texH = _font.Texture.Height;
+        float texW = _texture.Width, texH = _texture.Height;
         // Centre the glyphs' em box in the line's height.
         float top = (LineSpacing - 1f) * 0.5f * fontSize;
         float x = 0;
-        var texture = _font.Texture;
+        var texture = _texture;
         for (int i = 0; i < text.Length; i++)
         {
             int cp = text[i];
@@ -211,7 +275,7 @@ public sealed unsafe class FontFace : ITextMeasurer, IDisposable
             if (cp != ' ' && cp != '\t' && cp != 0xA0)
             {
                 var g = _font.Glyphs[index];
-                var rec = _font.Recs[index];
+                var rec = _recs[index];
                 float gx = x + (g.OffsetX - pad) * scale, gy = top + (g.OffsetY - pad) * scale;
                 float w = (rec.Width + 2 * pad) * scale, h = (rec.Height + 2 * pad) * scale;
                 var p = origin + right * gx + down * gy;
