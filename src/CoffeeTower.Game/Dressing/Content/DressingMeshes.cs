@@ -1,6 +1,6 @@
 using System.Numerics;
 using CoffeeTower.Host;
-using P = CoffeeTower.BuildingPalette;
+using P = CoffeeTower.Palette;
 
 namespace CoffeeTower;
 

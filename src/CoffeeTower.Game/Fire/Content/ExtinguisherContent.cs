@@ -20,8 +20,8 @@ public static class ExtinguisherContent
         holder.Node.LocalScale = new Vector3(HolderScale);
         var button = Button(holder.Node, "Extinguisher", Vector2.Zero, new Vector2(1.8f, 1.8f), SpriteNames.Round, Color.White);
         Image(button.Node, "Icon", new Vector2(0, 0.08f), new Vector2(1.3f, 1.3f), SpriteNames.Extinguisher, Color.White);
-        var back = Image(button.Node, "ProgressBack", new Vector2(0, -1.12f), new Vector2(1.6f, 0.26f), SpriteNames.Bar, HudContent.Brown.WithAlpha(0.55f));
-        var progress = Image(back.Node, "Progress", Vector2.Zero, new Vector2(1.48f, 0.16f), SpriteNames.Bar, HudContent.Mint);
+        var back = Image(button.Node, "ProgressBack", new Vector2(0, -1.12f), new Vector2(1.6f, 0.26f), SpriteNames.Bar, Palette.UiBrown.WithAlpha(0.55f));
+        var progress = Image(back.Node, "Progress", Vector2.Zero, new Vector2(1.48f, 0.16f), SpriteNames.Bar, Palette.UiMint);
         progress.FillMethod = ImageFillMethod.Horizontal;
         var handle = button.Node.AddComponent(new FireFightHandle());
         handle.sprite = (Image)button.TargetGraphic!;

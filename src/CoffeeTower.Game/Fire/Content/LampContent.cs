@@ -1,6 +1,6 @@
 using System.Numerics;
 using CoffeeTower.Host;
-using P = CoffeeTower.BuildingPalette;
+using P = CoffeeTower.Palette;
 
 namespace CoffeeTower;
 
@@ -76,7 +76,7 @@ public static class LampContent
         node.LocalScale = new Vector3(1f / 200f);
         var canvas = node.AddComponent(new Canvas { RenderMode = RenderMode.WorldSpace });
         canvas.RectTransform.SizeDelta = new Vector2(160, 60);
-        UiFactory.Text(node, "Text", Vector2.Zero, new Vector2(160, 60), TurboText, 44, HudContent.Brown);
+        UiFactory.Text(node, "Text", Vector2.Zero, new Vector2(160, 60), TurboText, 44, Palette.UiBrown);
         return node;
     }
 }

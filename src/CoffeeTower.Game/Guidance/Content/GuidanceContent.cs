@@ -25,7 +25,7 @@ public static class GuidanceContent
         var back = Image(tip.Node, "Bubble", new Vector2(0, 20), new Vector2(BubbleWidth, 120), SpriteNames.Bubble, Color.White);
         OnLowerEdge(back.RectTransform);
         OnLowerEdge(Image(tip.Node, "Tail", new Vector2(-150, 0), new Vector2(60, 40), SpriteNames.BubbleTail, Color.White).RectTransform);
-        var text = WrappedText(tip.Node, "TipText", new Vector2(0, 50), new Vector2(BubbleWidth - 50, 60), string.Empty, 40, HudContent.Brown);
+        var text = WrappedText(tip.Node, "TipText", new Vector2(0, 50), new Vector2(BubbleWidth - 50, 60), string.Empty, 40, Palette.UiBrown);
         OnLowerEdge(text.RectTransform);
         var fit = back.Node.AddComponent(new FitHeight());
         fit.target = text.RectTransform;

@@ -19,14 +19,14 @@ public static class GuideButtons
         var canvas = hud.Canvas;
         var holder = Rect(canvas, "BuildButtons", GuideContent.ButtonHolder, Vector2.Zero);
         holder.Node.SiblingIndex = hud.Hand.Node.SiblingIndex;
-        guide.factoryBuildButton = BuildButton(holder.Node, "WallsButton", "Build the walls", HudContent.Coral);
-        guide.devicesBuyButton = BuildButton(holder.Node, "DevicesButton", "Buy the devices", HudContent.Mint);
+        guide.factoryBuildButton = BuildButton(holder.Node, "WallsButton", "Build the walls", Palette.UiCoral);
+        guide.devicesBuyButton = BuildButton(holder.Node, "DevicesButton", "Buy the devices", Palette.UiMint);
 
         // Larger than any window the canvas can be fitted to, so no bar beside it shows the scene early.
-        var cover = Image(canvas, "Cover", Vector2.Zero, new Vector2(8000, 8000), null, HudContent.Cream);
+        var cover = Image(canvas, "Cover", Vector2.Zero, new Vector2(8000, 8000), null, Palette.UiCream);
         var cup = Image(cover.Node, "Cup", new Vector2(0, 190), new Vector2(260, 260), SpriteNames.Coffee(1), Color.White);
-        var title = Text(cover.Node, "Title", new Vector2(0, -20), new Vector2(900, 150), "CoffeeTower", 120, HudContent.Brown);
-        var line = Text(cover.Node, "Line", new Vector2(0, -130), new Vector2(900, 70), "your own coffee shop", 52, HudContent.Brown.WithAlpha(0.7f));
+        var title = Text(cover.Node, "Title", new Vector2(0, -20), new Vector2(900, 150), "CoffeeTower", 120, Palette.UiBrown);
+        var line = Text(cover.Node, "Line", new Vector2(0, -130), new Vector2(900, 70), "your own coffee shop", 52, Palette.UiBrown.WithAlpha(0.7f));
         cover.Node.AddComponent(new FadesWith { cover = cover, parts = new Graphic[] { cup, title, line } });
         cover.Node.SetActive(false);
         guide.overlay = cover;
@@ -37,9 +37,9 @@ public static class GuideButtons
         var button = Button(holder, name, Vector2.Zero, Size, SpriteNames.Button, color);
         // The hand comes from the upper left and pokes at the middle: the price stands at the upper right, the
         // title along the bottom.
-        var plate = Image(button.Node, "PricePlate", new Vector2(130, 52), new Vector2(240, 70), SpriteNames.Bar, HudContent.SpeedYellow);
-        Text(button.Node, "Title", new Vector2(0, -52), new Vector2(520, 80), title, 54, HudContent.Brown);
-        Text(plate.Node, "Price", Vector2.Zero, new Vector2(250, 64), UIManager.ConvertDouble(Guide.BuildPrice) + " $", 42, HudContent.Brown);
+        var plate = Image(button.Node, "PricePlate", new Vector2(130, 52), new Vector2(240, 70), SpriteNames.Bar, Palette.UiYellow);
+        Text(button.Node, "Title", new Vector2(0, -52), new Vector2(520, 80), title, 54, Palette.UiBrown);
+        Text(plate.Node, "Price", Vector2.Zero, new Vector2(250, 64), UIManager.ConvertDouble(Guide.BuildPrice) + " $", 42, Palette.UiBrown);
         button.Node.LocalScale = Vector3.Zero;
         button.Node.SetActive(false);
         return button;

@@ -12,14 +12,6 @@ namespace CoffeeTower;
 /// </summary>
 public sealed class HudContent
 {
-    public static readonly Color Cream = Rgb(255, 248, 235);
-    public static readonly Color Brown = Rgb(92, 58, 40);
-    public static readonly Color SpeedYellow = Rgb(255, 208, 84);
-    public static readonly Color Mint = Rgb(120, 205, 170);
-    public static readonly Color Coral = Rgb(240, 130, 100);
-    public static readonly Color Sky = Rgb(125, 160, 230);
-    public static readonly Color Latte = Rgb(205, 150, 100);
-
     /// <summary>
     /// Where the production icons sit: index 0 (the first coffee) at the bottom. The column ends above the
     /// heads of the customers walking in along the street, so none of them passes under a card.
@@ -96,7 +88,7 @@ public sealed class HudContent
         var banner = holder.AddComponent(new NoticeBanner());
         var panel = Button(holder, "Panel", new Vector2(0, 560), new Vector2(740, 160), SpriteNames.Panel, Rgb(255, 236, 214));
         banner.panel = (Image)panel.TargetGraphic!;
-        banner.text = WrappedText(panel.Node, "Message", Vector2.Zero, new Vector2(690, 126), "", 36, Brown);
+        banner.text = WrappedText(panel.Node, "Message", Vector2.Zero, new Vector2(690, 126), "", 36, Palette.UiBrown);
     }
 
     // On top of everything, and never in the way of a click: nothing of it takes rays.
@@ -105,7 +97,7 @@ public sealed class HudContent
         var holder = Rect(canvasNode, "Tooltip", Vector2.Zero, Vector2.Zero).Node;
         var tooltip = holder.AddComponent(new Tooltip());
         tooltip.panel = Image(holder, "Panel", Vector2.Zero, new Vector2(400, 80), SpriteNames.Panel, Rgb(70, 44, 30, 0.94f));
-        tooltip.label = WrappedText(tooltip.panel.Node, "Label", Vector2.Zero, new Vector2(360, 70), string.Empty, 38, Cream);
+        tooltip.label = WrappedText(tooltip.panel.Node, "Label", Vector2.Zero, new Vector2(360, 70), string.Empty, 38, Palette.UiCream);
         tooltip.label.WordWrap = false;
     }
 
@@ -115,28 +107,28 @@ public sealed class HudContent
         var holder = Rect(gameUI, "Refusal", Vector2.Zero, Vector2.Zero).Node;
         var note = holder.AddComponent(new RefusalNote());
         note.text = Text(holder, "Note", Vector2.Zero, new Vector2(720, 70), string.Empty, 46, Rgb(196, 66, 44));
-        note.text.OutlineColor = Cream;
+        note.text.OutlineColor = Palette.UiCream;
         note.text.OutlineWidth = 5f;
     }
 
     private static void BuildTop(Node gameUI, UIManager ui)
     {
         // The HUD's panels take rays: a finger on them is on the UI, not turbo on the shop.
-        var money = Image(gameUI, "Money", new Vector2(0, 842), new Vector2(470, 128), SpriteNames.Panel, Cream, raycast: true);
+        var money = Image(gameUI, "Money", new Vector2(0, 842), new Vector2(470, 128), SpriteNames.Panel, Palette.UiCream, raycast: true);
         Image(money.Node, "Coin", new Vector2(-175, 0), new Vector2(84, 84), SpriteNames.Money, Color.White);
-        ui.moneyCounter = Text(money.Node, "MoneyCounter", new Vector2(48, 0), new Vector2(344, 110), "0", 78, Brown);
+        ui.moneyCounter = Text(money.Node, "MoneyCounter", new Vector2(48, 0), new Vector2(344, 110), "0", 78, Palette.UiBrown);
 
         var speed = Rect(gameUI, "Speed", new Vector2(0, 726), new Vector2(380, 84));
         ui.speedOutline = Image(speed.Node, "Outline", Vector2.Zero, new Vector2(380, 84), SpriteNames.Bar, Rgb(214, 150, 40, 0.55f), raycast: true);
-        ui.speedBack = Image(speed.Node, "Back", Vector2.Zero, new Vector2(364, 68), SpriteNames.Bar, SpeedYellow.WithAlpha(0.9f));
-        ui.speedText = Text(speed.Node, "SpeedText", Vector2.Zero, new Vector2(360, 70), "0/sec", 44, Brown);
+        ui.speedBack = Image(speed.Node, "Back", Vector2.Zero, new Vector2(364, 68), SpriteNames.Bar, Palette.UiYellow.WithAlpha(0.9f));
+        ui.speedText = Text(speed.Node, "SpeedText", Vector2.Zero, new Vector2(360, 70), "0/sec", 44, Palette.UiBrown);
 
         // Ten dim digits with the real ones right-aligned on top of them, named by a label under them;
         // an invisible plate takes the mouse for the tooltip.
         var score = Image(gameUI, "Score", new Vector2(-395, 920), new Vector2(270, 56), null, Color.Clear, raycast: true);
-        ui.scoreBackground = Text(score.Node, "ScoreBackground", Vector2.Zero, new Vector2(270, 56), "0000000000", 38, Brown.WithAlpha(0.22f), TextAlignment.MiddleRight);
-        ui.scoreText = Text(score.Node, "ScoreText", Vector2.Zero, new Vector2(270, 56), "0", 38, Brown, TextAlignment.MiddleRight);
-        Text(score.Node, "Label", new Vector2(0, -46), new Vector2(270, 40), "coffees sold", 36, Brown.WithAlpha(0.6f), TextAlignment.MiddleRight);
+        ui.scoreBackground = Text(score.Node, "ScoreBackground", Vector2.Zero, new Vector2(270, 56), "0000000000", 38, Palette.UiBrown.WithAlpha(0.22f), TextAlignment.MiddleRight);
+        ui.scoreText = Text(score.Node, "ScoreText", Vector2.Zero, new Vector2(270, 56), "0", 38, Palette.UiBrown, TextAlignment.MiddleRight);
+        Text(score.Node, "Label", new Vector2(0, -46), new Vector2(270, 40), "coffees sold", 36, Palette.UiBrown.WithAlpha(0.6f), TextAlignment.MiddleRight);
         Explain(score.Node, HudTooltips.Score);
         Explain(money.Node, static () => HudTooltips.Money);
         Explain(speed.Node, static () => HudTooltips.Speed);
@@ -148,21 +140,21 @@ public sealed class HudContent
         var icons = new ProgressIcon[CoffeeCount];
         for (int i = 0; i < CoffeeCount; i++)
         {
-            var card = Image(column, "Icon" + i, IconPosition(i), IconCardSize, SpriteNames.Panel, Cream.WithAlpha(0.92f), raycast: true);
+            var card = Image(column, "Icon" + i, IconPosition(i), IconCardSize, SpriteNames.Panel, Palette.UiCream.WithAlpha(0.92f), raycast: true);
             var icon = card.Node.AddComponent(new ProgressIcon());
             int index = i;
             Explain(card.Node, () => HudTooltips.Icon(index));
-            icon.question = Text(card.Node, "Question", Vector2.Zero, new Vector2(140, 100), "?", 64, Brown.WithAlpha(0.35f)).RectTransform;
+            icon.question = Text(card.Node, "Question", Vector2.Zero, new Vector2(140, 100), "?", 64, Palette.UiBrown.WithAlpha(0.35f)).RectTransform;
 
             // Drawn at (0.75, 0.8) once the level runs, so it is laid out that much larger.
             var progress = Rect(card.Node, "Progress", new Vector2(0, 0), new Vector2(196, 130));
             icon.progress = progress;
             icon.image = Image(progress.Node, "Image", new Vector2(-62, 16), new Vector2(68, 64), null, Color.White);
             // 46 units drawn at 0.8: 11 pixels in an 800 x 600 window.
-            icon.priceText = Text(progress.Node, "Price", new Vector2(30, 16), new Vector2(128, 70), "0", 46, Brown);
+            icon.priceText = Text(progress.Node, "Price", new Vector2(30, 16), new Vector2(128, 70), "0", 46, Palette.UiBrown);
 
-            var sliderBack = Image(progress.Node, "Slider", new Vector2(0, -44), new Vector2(180, 24), SpriteNames.Bar, Brown.WithAlpha(0.18f));
-            var fill = Image(sliderBack.Node, "Fill", Vector2.Zero, Vector2.Zero, SpriteNames.Bar, Mint);
+            var sliderBack = Image(progress.Node, "Slider", new Vector2(0, -44), new Vector2(180, 24), SpriteNames.Bar, Palette.UiBrown.WithAlpha(0.18f));
+            var fill = Image(sliderBack.Node, "Fill", Vector2.Zero, Vector2.Zero, SpriteNames.Bar, Palette.UiMint);
             fill.RectTransform.AnchorMin = Vector2.Zero;
             fill.RectTransform.AnchorMax = new Vector2(0, 1);
             fill.RectTransform.Pivot = new Vector2(0, 0.5f);

@@ -18,15 +18,15 @@ public static class UpgradePanelContent
 
     public static void Build(Node gameUI, UIManager ui)
     {
-        var panel = Image(gameUI, "UpgradePanel", new Vector2(0, -633), new Vector2(1064, 650), SpriteNames.Panel, HudContent.Cream.WithAlpha(0.96f), raycast: true).Node;
+        var panel = Image(gameUI, "UpgradePanel", new Vector2(0, -633), new Vector2(1064, 650), SpriteNames.Panel, Palette.UiCream.WithAlpha(0.96f), raycast: true).Node;
 
         Slot(panel, -250, "Drive-thru", LockedSlotKind.Drive);
         Slot(panel, 0, "Delivery", LockedSlotKind.Delivery);
         Slot(panel, 250, "New floor", LockedSlotKind.Floor);
 
         ui.barista = Barista(gameUI);
-        ui.manager = Staff<ManagerUpgradeButton>(gameUI, "ManagerButton", new Vector2(0, UpperRow), "Accountant", SpriteNames.IconManager, HudContent.Sky);
-        ui.mechanic = Staff<MechanicUpgradeButton>(gameUI, "MechanicButton", new Vector2(250, UpperRow), "Mechanic", SpriteNames.IconMechanic, HudContent.Coral);
+        ui.manager = Staff<ManagerUpgradeButton>(gameUI, "ManagerButton", new Vector2(0, UpperRow), "Accountant", SpriteNames.IconManager, Palette.UiSky);
+        ui.mechanic = Staff<MechanicUpgradeButton>(gameUI, "MechanicButton", new Vector2(250, UpperRow), "Mechanic", SpriteNames.IconMechanic, Palette.UiCoral);
         ui.drive = Drive(gameUI);
         ui.delivery = Delivery(gameUI);
         ui.floor = Floor(gameUI);
@@ -48,10 +48,10 @@ public static class UpgradePanelContent
     // The empty slot a revealed button appears over, reading "locked" while its upgrade is ahead.
     private static void Slot(Node panel, float x, string title, LockedSlotKind kind)
     {
-        var slot = Image(panel, "Slot", new Vector2(x, LowerRow + 633), LowerButtonSize, SpriteNames.Panel, HudContent.Brown.WithAlpha(0.07f)).Node;
+        var slot = Image(panel, "Slot", new Vector2(x, LowerRow + 633), LowerButtonSize, SpriteNames.Panel, Palette.UiBrown.WithAlpha(0.07f)).Node;
         var label = Rect(slot, "Locked", Vector2.Zero, LowerButtonSize).Node;
-        Text(label, "Title", new Vector2(0, 24), new Vector2(216, 44), title, 36, HudContent.Brown.WithAlpha(0.45f));
-        Text(label, "State", new Vector2(0, -24), new Vector2(216, 42), "locked", 36, HudContent.Brown.WithAlpha(0.35f));
+        Text(label, "Title", new Vector2(0, 24), new Vector2(216, 44), title, 36, Palette.UiBrown.WithAlpha(0.45f));
+        Text(label, "State", new Vector2(0, -24), new Vector2(216, 42), "locked", 36, Palette.UiBrown.WithAlpha(0.35f));
         slot.AddComponent(new LockedSlot { kind = kind, label = label });
     }
 
@@ -67,7 +67,7 @@ public static class UpgradePanelContent
     // in an 800 x 600 window). The barista's description is a coffee's name, which may take two lines.
     private static void Face(Node node, UpgradeButton behaviour, string title, string? icon, out Image picture, bool twoLines = false)
     {
-        var brown = HudContent.Brown;
+        var brown = Palette.UiBrown;
         if (twoLines)
         {
             picture = Image(node, "Icon", new Vector2(0, 88), new Vector2(72, 72), icon, Color.White);
@@ -86,19 +86,19 @@ public static class UpgradePanelContent
     // Wide enough for an eleven-character price ("165179.8M $") at 36 units.
     private static void PricePlate(Node node, UpgradeButton behaviour, float y)
     {
-        var plate = Image(node, "PricePlate", new Vector2(0, y), new Vector2(224, 54), SpriteNames.Bar, HudContent.SpeedYellow);
-        behaviour.price = Text(plate.Node, "Price", Vector2.Zero, new Vector2(218, 50), string.Empty, 36, HudContent.Brown);
+        var plate = Image(node, "PricePlate", new Vector2(0, y), new Vector2(224, 54), SpriteNames.Bar, Palette.UiYellow);
+        behaviour.price = Text(plate.Node, "Price", Vector2.Zero, new Vector2(218, 50), string.Empty, 36, Palette.UiBrown);
     }
 
     private static BaristaUpgradeButton Barista(Node parent)
     {
-        var button = Button(parent, "BaristaButton", new Vector2(-250, UpperRow), ButtonSize, SpriteNames.Button, HudContent.Latte);
+        var button = Button(parent, "BaristaButton", new Vector2(-250, UpperRow), ButtonSize, SpriteNames.Button, Palette.UiLatte);
         var barista = button.Node.AddComponent(new BaristaUpgradeButton());
         Face(button.Node, barista, "Barista", SpriteNames.Coffee(1), out var picture, twoLines: true);
         barista.image = picture;
 
         // The floor attachment: the next floor comes with this purchase while the barista is blocked.
-        var part = Image(button.Node, "FloorPart", new Vector2(70, 112), new Vector2(156, 64), SpriteNames.Bar, HudContent.Mint);
+        var part = Image(button.Node, "FloorPart", new Vector2(70, 112), new Vector2(156, 64), SpriteNames.Bar, Palette.UiMint);
         Text(part.Node, "Label", Vector2.Zero, new Vector2(150, 60), "+floor", 44, Color.White);
         part.Node.LocalScale = Vector3.Zero;
         part.Node.SetActive(false);
@@ -111,9 +111,9 @@ public static class UpgradePanelContent
     {
         var face = Image(node, "Face", Vector2.Zero, LowerButtonSize, SpriteNames.Button, color, raycast: true);
         node.GetComponent<Button>()!.TargetGraphic = face;
-        Text(face.Node, "Title", new Vector2(0, 78), new Vector2(226, 44), title, 36, HudContent.Brown);
+        Text(face.Node, "Title", new Vector2(0, 78), new Vector2(226, 44), title, 36, Palette.UiBrown);
         picture = Image(face.Node, "Icon", new Vector2(-40, 21), new Vector2(84, 84), icon, Color.White);
-        behaviour.description = Text(face.Node, "Description", new Vector2(58, 21), new Vector2(108, 50), string.Empty, 36, HudContent.Brown);
+        behaviour.description = Text(face.Node, "Description", new Vector2(58, 21), new Vector2(108, 50), string.Empty, 36, Palette.UiBrown);
         PricePlate(face.Node, behaviour, -72);
         face.Node.LocalScale = Vector3.Zero;
         face.Node.SetActive(false);
@@ -125,7 +125,7 @@ public static class UpgradePanelContent
         var node = Rect(parent, "DriveButton", new Vector2(-250, LowerRow), LowerButtonSize).Node;
         node.AddComponent(new Button());
         var drive = node.AddComponent(new DriveUpgradeButton());
-        drive.buttonRect = LowerFace(node, drive, "Drive-thru", SpriteNames.IconDrive, HudContent.Sky, out var picture);
+        drive.buttonRect = LowerFace(node, drive, "Drive-thru", SpriteNames.IconDrive, Palette.UiSky, out var picture);
         drive.image = picture;
         return drive;
     }
@@ -135,18 +135,18 @@ public static class UpgradePanelContent
         var node = Rect(parent, "DeliveryButton", new Vector2(0, LowerRow), LowerButtonSize).Node;
         node.AddComponent(new Button());
         var delivery = node.AddComponent(new DeliveryUpgradeButton());
-        delivery.buttonRect = LowerFace(node, delivery, "Delivery", SpriteNames.IconDelivery, HudContent.Coral, out _);
+        delivery.buttonRect = LowerFace(node, delivery, "Delivery", SpriteNames.IconDelivery, Palette.UiCoral, out _);
         return delivery;
     }
 
     // The floor button is scaled itself (0 while hidden), so its button and face share one node.
     private static FloorUpgradeButton Floor(Node parent)
     {
-        var button = Button(parent, "FloorButton", new Vector2(250, LowerRow), LowerButtonSize, SpriteNames.Button, HudContent.Mint);
+        var button = Button(parent, "FloorButton", new Vector2(250, LowerRow), LowerButtonSize, SpriteNames.Button, Palette.UiMint);
         var floor = button.Node.AddComponent(new FloorUpgradeButton());
-        Text(button.Node, "Title", new Vector2(0, 78), new Vector2(226, 44), "New floor", 36, HudContent.Brown);
+        Text(button.Node, "Title", new Vector2(0, 78), new Vector2(226, 44), "New floor", 36, Palette.UiBrown);
         Image(button.Node, "Icon", new Vector2(0, 21), new Vector2(84, 84), SpriteNames.IconFloor, Color.White);
-        floor.description = Text(button.Node, "Description", new Vector2(62, 21), new Vector2(100, 50), string.Empty, 36, HudContent.Brown);
+        floor.description = Text(button.Node, "Description", new Vector2(62, 21), new Vector2(100, 50), string.Empty, 36, Palette.UiBrown);
         PricePlate(button.Node, floor, -72);
         button.Node.LocalScale = Vector3.Zero;
         return floor;

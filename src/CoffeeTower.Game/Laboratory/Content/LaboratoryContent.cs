@@ -40,25 +40,25 @@ public static class LaboratoryContent
         for (int i = 0; i < widget.sprites.Length; i++) widget.sprites[i] = LabIcon(i);
 
         // The hold button is the whole panel: a press anywhere on it counts, as a finger on a phone would.
-        var hold = Button(root, "HoldButton", Vector2.Zero, WidgetSize, SpriteNames.Panel, HudContent.Cream.WithAlpha(0f));
+        var hold = Button(root, "HoldButton", Vector2.Zero, WidgetSize, SpriteNames.Panel, Palette.UiCream.WithAlpha(0f));
         hold.Node.SetActive(false);
         widget.holdButton = hold;
         handler = hold.Node.AddComponent<LaboratoryButtonHandler>();
 
-        widget.holdBG = Image(hold.Node, "HoldBG", new Vector2(0, -20), new Vector2(280, 280), SpriteNames.Shine, HudContent.Mint.WithAlpha(0.75f)).RectTransform;
+        widget.holdBG = Image(hold.Node, "HoldBG", new Vector2(0, -20), new Vector2(280, 280), SpriteNames.Shine, Palette.UiMint.WithAlpha(0.75f)).RectTransform;
         widget.holdBG.Node.LocalScale = Vector3.Zero;
-        widget.timerBG = Image(hold.Node, "TimerBG", Vector2.Zero, WidgetSize, SpriteNames.Panel, HudContent.Cream.WithAlpha(0.95f)).RectTransform;
+        widget.timerBG = Image(hold.Node, "TimerBG", Vector2.Zero, WidgetSize, SpriteNames.Panel, Palette.UiCream.WithAlpha(0.95f)).RectTransform;
         // The coffee's name on a pill of its own: in the hold view nothing else is behind it but the street.
         // Two lines of 36 units for the longer names: 11 pixels in an 800 x 600 window.
         var pill = Image(hold.Node, "HeaderBack", new Vector2(0, 116), new Vector2(200, 96), SpriteNames.Bar, Espresso.WithAlpha(0.92f));
-        widget.header = WrappedText(pill.Node, "Header", Vector2.Zero, new Vector2(190, 92), Settings.Instance.labCoffeeNames[0], 36, HudContent.Cream);
+        widget.header = WrappedText(pill.Node, "Header", Vector2.Zero, new Vector2(190, 92), Settings.Instance.labCoffeeNames[0], 36, Palette.UiCream);
         widget.icon = Image(hold.Node, "Icon", new Vector2(0, 32), new Vector2(150, 150), LabIcon(0), Color.White);
         widget.icon.Node.LocalScale = LaboratoryButton.IconScale;
 
         var timer = Image(hold.Node, "TimerRect", new Vector2(0, -70), new Vector2(158, 60), SpriteNames.Bar, Espresso);
         timer.Node.LocalScale = new Vector3(1, LaboratoryButton.TimerScaleY, 1);
         widget.timerRect = timer.RectTransform;
-        widget.timerText = Text(timer.Node, "TimerText", Vector2.Zero, new Vector2(150, 56), "00:03:00", 38, HudContent.Cream);
+        widget.timerText = Text(timer.Node, "TimerText", Vector2.Zero, new Vector2(150, 56), "00:03:00", 38, Palette.UiCream);
 
         var push = Image(hold.Node, "ButtonRect", new Vector2(0, -60), new Vector2(210, 210), SpriteNames.Push, Color.White);
         push.Node.LocalScale = Vector3.Zero;
@@ -66,9 +66,9 @@ public static class LaboratoryContent
         widget.counter = Text(hold.Node, "Counter", new Vector2(0, -58), new Vector2(110, 76), "15", 52, Color.White);
         widget.counter.Node.LocalScale = Vector3.Zero;
 
-        var buy = Button(root, "BuyButton", Vector2.Zero, new Vector2(164, 226), SpriteNames.Panel, HudContent.Mint);
+        var buy = Button(root, "BuyButton", Vector2.Zero, new Vector2(164, 226), SpriteNames.Panel, Palette.UiMint);
         Image(buy.Node, "Flask", new Vector2(0, 34), new Vector2(120, 120), SpriteNames.Flask, Color.White);
-        Text(buy.Node, "Label", new Vector2(0, -68), new Vector2(154, 76), "Open\nlaboratory", 28, HudContent.Brown);
+        Text(buy.Node, "Label", new Vector2(0, -68), new Vector2(154, 76), "Open\nlaboratory", 28, Palette.UiBrown);
         widget.buyButton = buy;
         return widget;
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CoffeeTower.Host;
 using L = CoffeeTower.StoreyLayout;
-using P = CoffeeTower.BuildingPalette;
+using P = CoffeeTower.Palette;
 
 namespace CoffeeTower;
 

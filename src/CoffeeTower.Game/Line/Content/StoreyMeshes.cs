@@ -21,7 +21,7 @@ public sealed class StoreyMeshes
     /// <summary>One material for everything merged with vertex colours.</summary>
     public Material VertexColour { get; } = new("Vertex colours");
 
-    public Material GlassMaterial { get; } = new("Glass") { Shader = ShaderNames.Transparent, Color = BuildingPalette.Glass.WithAlpha(0.35f) };
+    public Material GlassMaterial { get; } = new("Glass") { Shader = ShaderNames.Transparent, Color = Palette.Glass.WithAlpha(0.35f) };
 
     public Mesh Gear { get; }
 
@@ -44,14 +44,14 @@ public sealed class StoreyMeshes
     {
         var b = new MeshBuilder();
         var axis = Vector3.UnitZ;
-        b.CylinderAlong(Vector3.Zero, axis, radius, 0.04f, BuildingPalette.Butter);
-        b.CylinderAlong(new Vector3(0, 0, 0.01f), axis, radius * 0.35f, 0.05f, BuildingPalette.DarkSteel);
+        b.CylinderAlong(Vector3.Zero, axis, radius, 0.04f, Palette.Butter);
+        b.CylinderAlong(new Vector3(0, 0, 0.01f), axis, radius * 0.35f, 0.05f, Palette.DarkSteel);
         // Each bar through the hub makes two opposite teeth, half the boxes of one per tooth; a touch thinner
         // than the wheel so its middle hides inside it.
         for (int i = 0; i < teeth / 2; i++)
         {
             float a = 2f * MathF.PI * i / teeth;
-            b.Box(Vector3.Zero, new Vector3(2f * radius + 0.065f, 0.035f, 0.038f), Quaternion.CreateFromAxisAngle(axis, a), BuildingPalette.Butter);
+            b.Box(Vector3.Zero, new Vector3(2f * radius + 0.065f, 0.035f, 0.038f), Quaternion.CreateFromAxisAngle(axis, a), Palette.Butter);
         }
         return b.Build("Gear");
     }
@@ -60,12 +60,12 @@ public sealed class StoreyMeshes
     private static Mesh BuildFan()
     {
         var b = new MeshBuilder();
-        b.Cylinder(new Vector3(0, -0.01f, 0), 0.035f, 0.05f, BuildingPalette.DarkSteel);
+        b.Cylinder(new Vector3(0, -0.01f, 0), 0.035f, 0.05f, Palette.DarkSteel);
         for (int i = 0; i < 3; i++)
         {
             float a = 2f * MathF.PI * i / 3f;
             var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-            b.Box(dir * 0.1f + new Vector3(0, 0.02f, 0), new Vector3(0.16f, 0.012f, 0.06f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f), BuildingPalette.Cream);
+            b.Box(dir * 0.1f + new Vector3(0, 0.02f, 0), new Vector3(0.16f, 0.012f, 0.06f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f), Palette.Cream);
         }
         return b.Build("Fan");
     }

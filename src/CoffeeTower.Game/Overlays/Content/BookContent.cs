@@ -13,10 +13,10 @@ public static class BookContent
 
     public static Button BuildMenuButton(Node gameUI)
     {
-        var button = Button(gameUI, "MenuButton", MenuButtonPosition, MenuButtonSize, SpriteNames.Panel, HudContent.Cream);
+        var button = Button(gameUI, "MenuButton", MenuButtonPosition, MenuButtonSize, SpriteNames.Panel, Palette.UiCream);
         Image(button.Node, "Book", new Vector2(0, 36), new Vector2(120, 104), SpriteNames.Book, Color.White);
         Image(button.Node, "BookIcon", new Vector2(0, 40), new Vector2(64, 64), SpriteNames.Coffee(0), Color.White);
-        Text(button.Node, "Text", new Vector2(0, -54), new Vector2(156, 84), "Menu\n1/8", 36, HudContent.Brown);
+        Text(button.Node, "Text", new Vector2(0, -54), new Vector2(156, 84), "Menu\n1/8", 36, Palette.UiBrown);
         Explain(button.Node, static () => HudTooltips.Menu);
         return button;
     }
@@ -31,10 +31,10 @@ public static class BookContent
         book.background = Dimmer(holder, closesOnTap: true);
 
         // Laid out at 2/3 size: it opens at scale 1.5.
-        var panel = Image(holder, "Panel", new Vector2(0, 40), new Vector2(620, 860), SpriteNames.Panel, HudContent.Cream, raycast: true);
+        var panel = Image(holder, "Panel", new Vector2(0, 40), new Vector2(620, 860), SpriteNames.Panel, Palette.UiCream, raycast: true);
         book.overlay = panel.RectTransform;
-        Text(panel.Node, "Title", new Vector2(0, 380), new Vector2(500, 60), "Menu", 48, HudContent.Brown);
-        book.closeButton = Button(panel.Node, "Close", new Vector2(270, 390), new Vector2(64, 64), SpriteNames.Close, HudContent.Coral);
+        Text(panel.Node, "Title", new Vector2(0, 380), new Vector2(500, 60), "Menu", 48, Palette.UiBrown);
+        book.closeButton = Button(panel.Node, "Close", new Vector2(270, 390), new Vector2(64, 64), SpriteNames.Close, Palette.UiCoral);
 
         var page = panel.Node.AddComponent(new BookPage());
         page.pictures = new Image[HudContent.CoffeeCount];
@@ -48,14 +48,14 @@ public static class BookContent
         // (24 units, read at 36 once the book opens at 1.5).
         for (int i = 0; i < HudContent.CoffeeCount; i++)
         {
-            var slot = Button(panel.Node, "Coffee" + i, new Vector2(i % 2 == 0 ? -148 : 148, 250 - (i / 2) * 180), new Vector2(276, 166), SpriteNames.Panel, HudContent.Latte.WithAlpha(0.18f));
+            var slot = Button(panel.Node, "Coffee" + i, new Vector2(i % 2 == 0 ? -148 : 148, 250 - (i / 2) * 180), new Vector2(276, 166), SpriteNames.Panel, Palette.UiLatte.WithAlpha(0.18f));
             page.cards[i] = slot;
             int index = i;
             Explain(slot.Node, () => HudTooltips.Icon(index));
-            page.names[i] = Text(slot.Node, "Name", new Vector2(0, 56), new Vector2(262, 40), "???", 28, HudContent.Brown);
+            page.names[i] = Text(slot.Node, "Name", new Vector2(0, 56), new Vector2(262, 40), "???", 28, Palette.UiBrown);
             page.pictures[i] = Image(slot.Node, "Picture", new Vector2(-92, -20), new Vector2(76, 76), null, Color.White);
-            page.questions[i] = Text(slot.Node, "Question", new Vector2(-92, -20), new Vector2(76, 76), "?", 56, HudContent.Brown.WithAlpha(0.35f));
-            var facts = HudContent.Brown.WithAlpha(0.85f);
+            page.questions[i] = Text(slot.Node, "Question", new Vector2(-92, -20), new Vector2(76, 76), "?", 56, Palette.UiBrown.WithAlpha(0.35f));
+            var facts = Palette.UiBrown.WithAlpha(0.85f);
             page.prices[i] = Text(slot.Node, "Price", new Vector2(42, 14), new Vector2(184, 32), string.Empty, 24, facts, TextAlignment.MiddleLeft);
             page.times[i] = Text(slot.Node, "Time", new Vector2(42, -18), new Vector2(184, 32), string.Empty, 24, facts, TextAlignment.MiddleLeft);
             page.levels[i] = Text(slot.Node, "Level", new Vector2(42, -50), new Vector2(184, 32), string.Empty, 24, facts, TextAlignment.MiddleLeft);
@@ -78,17 +78,17 @@ public static class BookContent
         overlay.overlay = panel;
         overlay.shine = new[]
         {
-            Image(panel.Node, "Shine0", Vector2.Zero, new Vector2(300, 300), SpriteNames.Shine, HudContent.SpeedYellow.WithAlpha(0.55f)).RectTransform,
+            Image(panel.Node, "Shine0", Vector2.Zero, new Vector2(300, 300), SpriteNames.Shine, Palette.UiYellow.WithAlpha(0.55f)).RectTransform,
             Image(panel.Node, "Shine1", Vector2.Zero, new Vector2(240, 240), SpriteNames.Shine, Color.White.WithAlpha(0.45f)).RectTransform,
         };
         var title = Text(panel.Node, "Title", new Vector2(0, 126), new Vector2(290, 36), "New coffee!", 24, Color.White);
-        title.OutlineColor = HudContent.Brown;
+        title.OutlineColor = Palette.UiBrown;
         title.OutlineWidth = 1.5f;
-        overlay.nameText = Text(panel.Node, "Name", new Vector2(0, 96), new Vector2(290, 40), string.Empty, 30, HudContent.SpeedYellow);
-        overlay.nameText.OutlineColor = HudContent.Brown;
+        overlay.nameText = Text(panel.Node, "Name", new Vector2(0, 96), new Vector2(290, 40), string.Empty, 30, Palette.UiYellow);
+        overlay.nameText.OutlineColor = Palette.UiBrown;
         overlay.nameText.OutlineWidth = 1.5f;
         overlay.priceText = Text(panel.Node, "Price", new Vector2(0, -112), new Vector2(290, 44), string.Empty, 30, Color.White);
-        overlay.priceText.OutlineColor = HudContent.Brown;
+        overlay.priceText.OutlineColor = Palette.UiBrown;
         overlay.priceText.OutlineWidth = 1.5f;
         overlay.coffee = Image(panel.Node, "Coffee", Vector2.Zero, new Vector2(130, 130), SpriteNames.Coffee(0), Color.White).RectTransform;
         panel.Node.SetActive(false);

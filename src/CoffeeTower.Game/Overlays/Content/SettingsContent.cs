@@ -20,8 +20,8 @@ public static class SettingsContent
 
     public static SettingsOverlay Build(Node canvas, Node gameUI)
     {
-        var gear = Button(gameUI, "SettingsButton", GearPosition, GearSize, SpriteNames.Panel, HudContent.Cream);
-        Image(gear.Node, "Gear", Vector2.Zero, GearSize * 0.72f, SpriteNames.Gear, HudContent.Brown);
+        var gear = Button(gameUI, "SettingsButton", GearPosition, GearSize, SpriteNames.Panel, Palette.UiCream);
+        Image(gear.Node, "Gear", Vector2.Zero, GearSize * 0.72f, SpriteNames.Gear, Palette.UiBrown);
         Explain(gear.Node, static () => HudTooltips.Gear);
 
         var settings = BuildSettings(canvas, gear);
@@ -45,26 +45,26 @@ public static class SettingsContent
 
         // Sound: a bar between "−" and "+", the level written on it.
         float y = 430;
-        Text(panel.Node, "SoundLabel", new Vector2(-290, y), new Vector2(220, 80), "Sound", 44, HudContent.Brown, TextAlignment.MiddleLeft);
-        settings.volumeDown = Labelled(panel.Node, "VolumeDown", new Vector2(-110, y), new Vector2(100, 100), "-", HudContent.Latte, out _);
-        var bar = Image(panel.Node, "VolumeBar", new Vector2(100, y), new Vector2(280, 64), SpriteNames.Bar, HudContent.Brown.WithAlpha(0.18f));
-        settings.volumeFill = Image(bar.Node, "Fill", Vector2.Zero, new Vector2(280, 64), SpriteNames.Bar, HudContent.Mint);
+        Text(panel.Node, "SoundLabel", new Vector2(-290, y), new Vector2(220, 80), "Sound", 44, Palette.UiBrown, TextAlignment.MiddleLeft);
+        settings.volumeDown = Labelled(panel.Node, "VolumeDown", new Vector2(-110, y), new Vector2(100, 100), "-", Palette.UiLatte, out _);
+        var bar = Image(panel.Node, "VolumeBar", new Vector2(100, y), new Vector2(280, 64), SpriteNames.Bar, Palette.UiBrown.WithAlpha(0.18f));
+        settings.volumeFill = Image(bar.Node, "Fill", Vector2.Zero, new Vector2(280, 64), SpriteNames.Bar, Palette.UiMint);
         settings.volumeFill.FillMethod = ImageFillMethod.Horizontal;
-        settings.volumeText = Text(bar.Node, "Level", Vector2.Zero, new Vector2(260, 60), "80%", 40, HudContent.Brown);
-        settings.volumeUp = Labelled(panel.Node, "VolumeUp", new Vector2(310, y), new Vector2(100, 100), "+", HudContent.Latte, out _);
+        settings.volumeText = Text(bar.Node, "Level", Vector2.Zero, new Vector2(260, 60), "80%", 40, Palette.UiBrown);
+        settings.volumeUp = Labelled(panel.Node, "VolumeUp", new Vector2(310, y), new Vector2(100, 100), "+", Palette.UiLatte, out _);
 
-        settings.muteButton = Row(panel.Node, "Mute", 300, HudContent.Sky, out settings.muteText);
-        settings.hapticsButton = Row(panel.Node, "Haptics", 180, HudContent.Sky, out settings.hapticsText);
-        settings.fullscreenButton = Row(panel.Node, "Fullscreen", 60, HudContent.Sky, out settings.fullscreenText);
-        settings.statsButton = Row(panel.Node, "Statistics", -80, HudContent.SpeedYellow, out var statsText);
+        settings.muteButton = Row(panel.Node, "Mute", 300, Palette.UiSky, out settings.muteText);
+        settings.hapticsButton = Row(panel.Node, "Haptics", 180, Palette.UiSky, out settings.hapticsText);
+        settings.fullscreenButton = Row(panel.Node, "Fullscreen", 60, Palette.UiSky, out settings.fullscreenText);
+        settings.statsButton = Row(panel.Node, "Statistics", -80, Palette.UiYellow, out var statsText);
         statsText.Value = "Statistics";
 
         var half = new Vector2((RowWidth - 20) / 2, RowHeight);
-        settings.exportButton = Labelled(panel.Node, "Export", new Vector2(-(RowWidth + 20) / 4, -200), half, "Export save", HudContent.Mint, out _);
-        settings.importButton = Labelled(panel.Node, "Import", new Vector2((RowWidth + 20) / 4, -200), half, "Import save", HudContent.Mint, out _);
-        settings.resetButton = Row(panel.Node, "Reset", -320, HudContent.Coral, out var resetText);
+        settings.exportButton = Labelled(panel.Node, "Export", new Vector2(-(RowWidth + 20) / 4, -200), half, "Export save", Palette.UiMint, out _);
+        settings.importButton = Labelled(panel.Node, "Import", new Vector2((RowWidth + 20) / 4, -200), half, "Import save", Palette.UiMint, out _);
+        settings.resetButton = Row(panel.Node, "Reset", -320, Palette.UiCoral, out var resetText);
         resetText.Value = "Reset the game";
-        settings.statusText = WrappedText(panel.Node, "Status", new Vector2(0, -480), new Vector2(RowWidth + 40, 140), string.Empty, 36, HudContent.Brown.WithAlpha(0.85f));
+        settings.statusText = WrappedText(panel.Node, "Status", new Vector2(0, -480), new Vector2(RowWidth + 40, 140), string.Empty, 36, Palette.UiBrown.WithAlpha(0.85f));
         panel.Node.SetActive(false);
         return settings;
     }
@@ -80,9 +80,9 @@ public static class SettingsContent
         for (int i = 0; i < StatsOverlay.Rows.Length; i++)
         {
             float y = 430 - i * 112;
-            var row = Image(panel.Node, "Row" + i, new Vector2(0, y), new Vector2(RowWidth + 40, 96), SpriteNames.Bar, HudContent.Latte.WithAlpha(i % 2 == 0 ? 0.16f : 0.08f));
-            Text(row.Node, "Name", new Vector2(-120, 0), new Vector2(480, 80), StatsOverlay.Rows[i], 40, HudContent.Brown, TextAlignment.MiddleLeft);
-            stats.values[i] = Text(row.Node, "Value", new Vector2(250, 0), new Vector2(240, 80), "0", 40, HudContent.Brown, TextAlignment.MiddleRight);
+            var row = Image(panel.Node, "Row" + i, new Vector2(0, y), new Vector2(RowWidth + 40, 96), SpriteNames.Bar, Palette.UiLatte.WithAlpha(i % 2 == 0 ? 0.16f : 0.08f));
+            Text(row.Node, "Name", new Vector2(-120, 0), new Vector2(480, 80), StatsOverlay.Rows[i], 40, Palette.UiBrown, TextAlignment.MiddleLeft);
+            stats.values[i] = Text(row.Node, "Value", new Vector2(250, 0), new Vector2(240, 80), "0", 40, Palette.UiBrown, TextAlignment.MiddleRight);
         }
         panel.Node.SetActive(false);
         return stats;
@@ -93,11 +93,11 @@ public static class SettingsContent
         var holder = Stretch(canvas, "ConfirmOverlay").Node;
         var confirm = holder.AddComponent(new ConfirmOverlay());
         confirm.background = Dimmer(holder, closesOnTap: true);
-        var panel = Image(holder, "Panel", new Vector2(0, 80), new Vector2(820, 560), SpriteNames.Panel, HudContent.Cream, raycast: true);
+        var panel = Image(holder, "Panel", new Vector2(0, 80), new Vector2(820, 560), SpriteNames.Panel, Palette.UiCream, raycast: true);
         confirm.overlay = panel.RectTransform;
-        confirm.message = WrappedText(panel.Node, "Message", new Vector2(0, 90), new Vector2(740, 300), string.Empty, 44, HudContent.Brown);
-        confirm.yesButton = Labelled(panel.Node, "Yes", new Vector2(-190, -180), new Vector2(340, RowHeight), "Yes", HudContent.Coral, out confirm.yesText);
-        confirm.noButton = Labelled(panel.Node, "No", new Vector2(190, -180), new Vector2(340, RowHeight), "Cancel", HudContent.Sky, out _);
+        confirm.message = WrappedText(panel.Node, "Message", new Vector2(0, 90), new Vector2(740, 300), string.Empty, 44, Palette.UiBrown);
+        confirm.yesButton = Labelled(panel.Node, "Yes", new Vector2(-190, -180), new Vector2(340, RowHeight), "Yes", Palette.UiCoral, out confirm.yesText);
+        confirm.noButton = Labelled(panel.Node, "No", new Vector2(190, -180), new Vector2(340, RowHeight), "Cancel", Palette.UiSky, out _);
         panel.Node.SetActive(false);
         return confirm;
     }
@@ -105,9 +105,9 @@ public static class SettingsContent
     // A cream panel that takes every touch, with its title and a close button at its top right.
     private static Image Panel(Node holder, string title, out Button close)
     {
-        var panel = Image(holder, "Panel", new Vector2(0, 40), PanelSize, SpriteNames.Panel, HudContent.Cream, raycast: true);
-        Text(panel.Node, "Title", new Vector2(0, PanelSize.Y / 2 - 90), new Vector2(600, 80), title, 60, HudContent.Brown);
-        close = Button(panel.Node, "Close", new Vector2(PanelSize.X / 2 - 80, PanelSize.Y / 2 - 80), new Vector2(88, 88), SpriteNames.Close, HudContent.Coral);
+        var panel = Image(holder, "Panel", new Vector2(0, 40), PanelSize, SpriteNames.Panel, Palette.UiCream, raycast: true);
+        Text(panel.Node, "Title", new Vector2(0, PanelSize.Y / 2 - 90), new Vector2(600, 80), title, 60, Palette.UiBrown);
+        close = Button(panel.Node, "Close", new Vector2(PanelSize.X / 2 - 80, PanelSize.Y / 2 - 80), new Vector2(88, 88), SpriteNames.Close, Palette.UiCoral);
         return panel;
     }
 
@@ -117,7 +117,7 @@ public static class SettingsContent
     private static Button Labelled(Node parent, string name, Vector2 position, Vector2 size, string label, Color color, out Text text)
     {
         var button = Button(parent, name, position, size, SpriteNames.Button, color);
-        text = Text(button.Node, "Label", Vector2.Zero, size - new Vector2(24, 16), label, 44, HudContent.Brown);
+        text = Text(button.Node, "Label", Vector2.Zero, size - new Vector2(24, 16), label, 44, Palette.UiBrown);
         return button;
     }
 }

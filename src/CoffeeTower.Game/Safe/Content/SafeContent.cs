@@ -41,9 +41,9 @@ public static class SafeContent
         var card = Button(holder, "Card", AwayPosition, new Vector2(800, 200), SpriteNames.Panel, Rgb(255, 236, 214));
         away.button = card;
         away.panel = RectTransform.Of(card.Node);
-        away.header = Text(card.Node, "Header", new Vector2(0, 66), new Vector2(700, 52), AwayReport.Header, 38, HudContent.Brown);
-        away.body = WrappedText(card.Node, "Body", new Vector2(0, -22), new Vector2(740, 130), string.Empty, 29, HudContent.Brown);
-        Image(card.Node, "Close", new Vector2(362, 62), new Vector2(52, 52), SpriteNames.Close, HudContent.Coral);
+        away.header = Text(card.Node, "Header", new Vector2(0, 66), new Vector2(700, 52), AwayReport.Header, 38, Palette.UiBrown);
+        away.body = WrappedText(card.Node, "Body", new Vector2(0, -22), new Vector2(740, 130), string.Empty, 29, Palette.UiBrown);
+        Image(card.Node, "Close", new Vector2(362, 62), new Vector2(52, 52), SpriteNames.Close, Palette.UiCoral);
         card.Node.SetActive(false);
         return away;
     }
@@ -62,7 +62,7 @@ public static class SafeContent
         safe.buttonRect = RectTransform.Of(button.Node);
         // 60 units drawn at the button's 0.6: 11 pixels in an 800 x 600 window.
         var back = Image(node, "TextBack", new Vector2(0, -112), new Vector2(292, 80), SpriteNames.Bar, LaboratoryContent.Espresso, raycast: true);
-        safe.buttonText = Text(back.Node, "Text", Vector2.Zero, new Vector2(282, 74), "03:00:00", 60, HudContent.Cream);
+        safe.buttonText = Text(back.Node, "Text", Vector2.Zero, new Vector2(282, 74), "03:00:00", 60, Palette.UiCream);
         return safe;
     }
 
@@ -76,43 +76,43 @@ public static class SafeContent
         panel.background = Dimmer(holder, closesOnTap: true);
         panel.backButton = panel.background.Node.GetComponent<Button>()!;
 
-        var box = Image(holder, "Panel", new Vector2(0, 40), new Vector2(720, 860), SpriteNames.Panel, HudContent.Cream, raycast: true);
+        var box = Image(holder, "Panel", new Vector2(0, 40), new Vector2(720, 860), SpriteNames.Panel, Palette.UiCream, raycast: true);
         panel.overlay = box.RectTransform;
         var p = box.Node;
-        panel.headerText = Text(p, "Header", new Vector2(0, 360), new Vector2(560, 70), SafeOverlay.OfferHeader, 42, HudContent.Brown);
-        panel.crossButton = Button(p, "Cross", new Vector2(310, 380), new Vector2(72, 72), SpriteNames.Close, HudContent.Coral);
+        panel.headerText = Text(p, "Header", new Vector2(0, 360), new Vector2(560, 70), SafeOverlay.OfferHeader, 42, Palette.UiBrown);
+        panel.crossButton = Button(p, "Cross", new Vector2(310, 380), new Vector2(72, 72), SpriteNames.Close, Palette.UiCoral);
         panel.shine = new[]
         {
-            Image(p, "Shine0", new Vector2(0, 110), new Vector2(500, 500), SpriteNames.Shine, HudContent.SpeedYellow.WithAlpha(0.5f)).RectTransform,
+            Image(p, "Shine0", new Vector2(0, 110), new Vector2(500, 500), SpriteNames.Shine, Palette.UiYellow.WithAlpha(0.5f)).RectTransform,
             Image(p, "Shine1", new Vector2(0, 110), new Vector2(400, 400), SpriteNames.Shine, Color.White.WithAlpha(0.6f)).RectTransform,
         };
         panel.safeSprites = new[] { FullSprite, FillingSprite };
         panel.safeImage = Image(p, "Safe", new Vector2(0, 110), new Vector2(300, 300), FillingSprite, Color.White);
 
-        var bar = Image(p, "Progress", new Vector2(0, -150), new Vector2(580, 64), SpriteNames.Bar, HudContent.Brown.WithAlpha(0.18f));
-        var fill = Image(bar.Node, "Fill", Vector2.Zero, Vector2.Zero, SpriteNames.Bar, HudContent.Mint);
+        var bar = Image(p, "Progress", new Vector2(0, -150), new Vector2(580, 64), SpriteNames.Bar, Palette.UiBrown.WithAlpha(0.18f));
+        var fill = Image(bar.Node, "Fill", Vector2.Zero, Vector2.Zero, SpriteNames.Bar, Palette.UiMint);
         fill.RectTransform.AnchorMin = Vector2.Zero;
         fill.RectTransform.AnchorMax = new Vector2(0, 1);
         fill.RectTransform.Pivot = new Vector2(0, 0.5f);
         panel.progressBar = bar.Node.AddComponent(new Slider());
         panel.progressBar.FillRect = fill.RectTransform;
-        panel.progressText = Text(bar.Node, "Time", Vector2.Zero, new Vector2(560, 60), "03:00:00", 44, HudContent.Brown);
+        panel.progressText = Text(bar.Node, "Time", Vector2.Zero, new Vector2(560, 60), "03:00:00", 44, Palette.UiBrown);
 
         var earning = Rect(p, "Earning", new Vector2(0, -150), new Vector2(580, 90));
         Image(earning.Node, "Coin", new Vector2(-150, 0), new Vector2(84, 84), SpriteNames.Money, Color.White);
-        panel.earningText = Text(earning.Node, "Amount", new Vector2(50, 0), new Vector2(300, 86), "0", 68, HudContent.Brown);
+        panel.earningText = Text(earning.Node, "Amount", new Vector2(50, 0), new Vector2(300, 86), "0", 68, Palette.UiBrown);
         earning.Node.SetActive(false);
         panel.earningPanel = earning;
 
         // A tag on the safe's corner: the offer's tip covers the lower half of the panel.
-        var gift = Image(p, "Buyback", new Vector2(-190, 262), new Vector2(262, 58), SpriteNames.Bar, HudContent.Coral);
+        var gift = Image(p, "Buyback", new Vector2(-190, 262), new Vector2(262, 58), SpriteNames.Bar, Palette.UiCoral);
         gift.Node.LocalEulerAngles = new Vector3(0, 0, 10);
         Text(gift.Node, "Text", Vector2.Zero, new Vector2(252, 54), "Free for you", 36, Color.White);
         gift.Node.SetActive(false);
         panel.buyback = gift.RectTransform;
 
-        panel.button = Button(p, "Main", new Vector2(0, -330), new Vector2(340, 120), SpriteNames.Button, HudContent.Mint);
-        panel.buttonText = Text(panel.button.Node, "Label", Vector2.Zero, new Vector2(320, 100), "OK", 56, HudContent.Brown);
+        panel.button = Button(p, "Main", new Vector2(0, -330), new Vector2(340, 120), SpriteNames.Button, Palette.UiMint);
+        panel.buttonText = Text(panel.button.Node, "Label", Vector2.Zero, new Vector2(320, 100), "OK", 56, Palette.UiBrown);
         box.Node.SetActive(false);
         return panel;
     }

@@ -2,8 +2,11 @@ using CoffeeTower.Host;
 
 namespace CoffeeTower;
 
-/// <summary>The building's warm pastel colours; each storey has its own wall and machine colour.</summary>
-public static class BuildingPalette
+/// <summary>
+/// The game's colours in one place: the building's warm pastels (each storey has its own wall and machine
+/// colour) and the HUD's, which are a little lighter and stronger so they read as flat panels over the scene.
+/// </summary>
+public static class Palette
 {
     public static readonly Color Cream = Color.FromHex("#F6EAD7");
     public static readonly Color Wood = Color.FromHex("#B07A4F");
@@ -18,6 +21,14 @@ public static class BuildingPalette
     public static readonly Color Leaf = Color.FromHex("#6DBE6A");
     public static readonly Color Pot = Color.FromHex("#D9774F");
     public static readonly Color Lamp = Color.FromHex("#FFE08A");
+
+    public static readonly Color UiCream = UiFactory.Rgb(255, 248, 235);
+    public static readonly Color UiBrown = UiFactory.Rgb(92, 58, 40);
+    public static readonly Color UiYellow = UiFactory.Rgb(255, 208, 84);
+    public static readonly Color UiMint = UiFactory.Rgb(120, 205, 170);
+    public static readonly Color UiCoral = UiFactory.Rgb(240, 130, 100);
+    public static readonly Color UiSky = UiFactory.Rgb(125, 160, 230);
+    public static readonly Color UiLatte = UiFactory.Rgb(205, 150, 100);
 
     private static readonly Color[] Walls =
     {
