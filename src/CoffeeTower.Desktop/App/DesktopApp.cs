@@ -192,10 +192,12 @@ public sealed class DesktopApp
             using var audio = new RaylibAudio(_log);
             _audio = audio;
             double atAudio = SinceProcessStart();
-            // The font first: its glyphs go into the sprites' atlas, so the UI draws from one texture.
-            using var font = FontFace.Load(_log, mipmaps: false);
+            var painting = _painting?.Result;
+            // The font's glyphs go into the sprites' atlas, so the UI draws from one texture; without
+            // glyphs painted ahead the font is loaded with a texture of its own.
+            using var font = painting?.Glyphs is { } glyphs ? FontFace.FromGlyphs(glyphs) : FontFace.Load(_log);
             double atFont = SinceProcessStart();
-            using var art = new ArtLibrary(_log, _painting?.Result, font);
+            using var art = new ArtLibrary(_log, painting, font);
             double atArt = SinceProcessStart();
             var haptics = new DesktopHaptics(audio, enabled: !_options.NoHaptics);
             var scene = CreateScene(CreateServices(font, audio, haptics));

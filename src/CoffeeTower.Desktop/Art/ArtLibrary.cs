@@ -4,7 +4,7 @@ namespace CoffeeTower.Desktop;
 public sealed class ArtLibrary : IDisposable
 {
     /// <param name="painting">The CPU half, painted ahead (see <see cref="ArtPainting.Start"/>); painted here when null.</param>
-    /// <param name="font">Its glyphs join the sprites' atlas (load it without mipmaps); null keeps a font's own texture.</param>
+    /// <param name="font">Made from glyphs painted ahead (<see cref="FontFace.FromGlyphs"/>), its glyphs join the sprites' atlas; a font loaded with its own texture keeps it.</param>
     public ArtLibrary(CoffeeTower.Host.ILog? log = null, ArtPainting? painting = null, FontFace? font = null)
     {
         painting ??= ArtPainting.Paint();

@@ -7,11 +7,12 @@ namespace CoffeeTower.Desktop;
 /// </summary>
 public sealed class ArtPainting
 {
-    private ArtPainting(TexturePixels[] textures, TexturePixels[] sliced, TexturePixels[] pictures)
+    private ArtPainting(TexturePixels[] textures, TexturePixels[] sliced, TexturePixels[] pictures, FontGlyphs? glyphs)
     {
         Textures = textures;
         Sliced = sliced;
         Pictures = pictures;
+        Glyphs = glyphs;
     }
 
     /// <summary>One per <see cref="TextureLibrary.PainterList"/> entry, in its order.</summary>
@@ -22,6 +23,9 @@ public sealed class ArtPainting
 
     /// <summary>One per <see cref="SpriteAtlas.CpuPictures"/> entry, in its order.</summary>
     public TexturePixels[] Pictures { get; }
+
+    /// <summary>The system font's glyphs, for the atlas (null when there is none: the font is then loaded on its own).</summary>
+    public FontGlyphs? Glyphs { get; }
 
     /// <summary>Starts painting on the thread pool.</summary>
     public static Task<ArtPainting> Start() => Task.Run(Paint);
@@ -35,6 +39,8 @@ public sealed class ArtPainting
         var textures = new TexturePixels[painters.Length];
         var slicedPixels = new TexturePixels[sliced.Length];
         var picturePixels = new TexturePixels[pictures.Length];
+        // The font is the longest single job: it starts first and runs beside the pictures.
+        var glyphs = Task.Run(() => FontFace.RasteriseSystemFont(out _));
         Parallel.For(0, textures.Length + sliced.Length + pictures.Length, i =>
         {
             if (i < textures.Length)
@@ -52,6 +58,6 @@ public sealed class ArtPainting
             i -= sliced.Length;
             picturePixels[i] = SpriteAtlas.ToPixels(pictures[i].Value());
         });
-        return new ArtPainting(textures, slicedPixels, picturePixels);
+        return new ArtPainting(textures, slicedPixels, picturePixels, glyphs.Result);
     }
 }

@@ -29,6 +29,10 @@ public sealed unsafe class FontFace : ITextMeasurer, IDisposable
     private Font _font;
     private Texture2D _texture;
     private Rectangle[] _recs = Array.Empty<Rectangle>();
+    private Vector2[] _offsets = Array.Empty<Vector2>();
+    private float _pad;
+    private float _baseSize = BaseSize;
+    private FontGlyphs? _glyphs;
     private bool _ownsFont;
     private int _fallbackIndex = -1;
     private float _spacing;
@@ -47,8 +51,7 @@ public sealed unsafe class FontFace : ITextMeasurer, IDisposable
     public uint TextureId => _texture.Id;
 
     /// <summary>Loads the system font with its texture (needs a window); falls back to the built-in font.</summary>
-    /// <param name="mipmaps">False when the glyphs go into the sprites' atlas (<see cref="GlyphPieces"/>), which makes its own.</param>
-    public static FontFace Load(ILog log, bool mipmaps = true)
+    public static FontFace Load(ILog log)
     {
         var face = new FontFace();
         var path = FindSystemFont();
@@ -57,14 +60,14 @@ public sealed unsafe class FontFace : ITextMeasurer, IDisposable
             var font = Raylib.LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
             if (font.GlyphCount > 0 && font.Texture.Id != Rlgl.GetTextureIdDefault())
             {
-                if (mipmaps) font.Texture = WithMipmaps(font.Texture);
-                else Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                font.Texture = WithMipmaps(font.Texture);
                 face._font = font;
                 face._ownsFont = true;
                 face.FilePath = path;
                 face.CanDraw = true;
                 face.IndexGlyphs(font.Glyphs, font.GlyphCount, font.BaseSize, font.Recs);
                 face._texture = font.Texture;
+                face._pad = font.GlyphPadding;
                 return face;
             }
             log.Warning($"The font '{path}' could not be loaded; using the built-in font.");
@@ -76,6 +79,7 @@ public sealed unsafe class FontFace : ITextMeasurer, IDisposable
         face._spacing = 1f;
         face.IndexGlyphs(face._font.Glyphs, face._font.GlyphCount, face._font.BaseSize, face._font.Recs);
         face._texture = face._font.Texture;
+        face._pad = face._font.GlyphPadding;
         return face;
     }
 
@@ -112,60 +116,58 @@ public sealed unsafe class FontFace : ITextMeasurer, IDisposable
     }
 
     /// <summary>
-    /// The glyphs' pictures, each with the font's padding round it, for an atlas to take over (see
-    /// <see cref="DrawFrom"/>); empty for the built-in font, which stays in its own texture.
+    /// The system font from glyphs rasterised ahead on the CPU (see <see cref="RasteriseSystemFont"/>); it
+    /// draws once an atlas has taken the glyphs' pictures (<see cref="GlyphPieces"/>, <see cref="DrawFrom"/>).
     /// </summary>
-    internal AtlasPiece[] GlyphPieces()
+    public static FontFace FromGlyphs(FontGlyphs glyphs)
     {
-        if (!_ownsFont || _texture.Id != _font.Texture.Id) return Array.Empty<AtlasPiece>();
-        var image = Raylib.LoadImageFromTexture(_texture);
-        try
+        var face = new FontFace { FilePath = glyphs.FilePath, _glyphs = glyphs, _pad = FontGlyphs.Margin, _baseSize = glyphs.BaseSize };
+        var m = glyphs.Metrics;
+        face._advance = new float[m.Length];
+        face._offsets = new Vector2[m.Length];
+        face._recs = new Rectangle[m.Length];
+        Array.Fill(face._latinIndex, -1);
+        for (int i = 0; i < m.Length; i++)
         {
-            var sheet = new TexturePixels(image.Width, image.Height);
-            int n = image.Width * image.Height;
-            if (image.Format == PixelFormat.UncompressedGrayAlpha)
-            {
-                // Raylib's ImageFormat goes pixel by pixel through colours and costs tens of milliseconds here.
-                var gray = new ReadOnlySpan<byte>(image.Data, n * 2);
-                for (int i = 0; i < n; i++) sheet.Pixels[i] = new RColor(gray[2 * i], gray[2 * i], gray[2 * i], gray[2 * i + 1]);
-            }
-            else
-            {
-                if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-                new ReadOnlySpan<RColor>(image.Data, n).CopyTo(sheet.Pixels);
-            }
-            int pad = _font.GlyphPadding;
-            var pieces = new AtlasPiece[_recs.Length];
-            for (int i = 0; i < pieces.Length; i++)
-            {
-                var r = _recs[i];
-                int x0 = Math.Max(0, (int)r.X - pad), y0 = Math.Max(0, (int)r.Y - pad);
-                int x1 = Math.Min(sheet.Width, (int)(r.X + r.Width) + pad), y1 = Math.Min(sheet.Height, (int)(r.Y + r.Height) + pad);
-                pieces[i] = new AtlasPiece(sheet, x0, y0, Math.Max(1, x1 - x0), Math.Max(1, y1 - y0));
-            }
-            return pieces;
+            float width = m[i].AdvanceX != 0 ? m[i].AdvanceX : m[i].Width + m[i].OffsetX;
+            face.AddGlyph(i, m[i].Value, width / glyphs.BaseSize, new Vector2(m[i].OffsetX, m[i].OffsetY), new Rectangle(0, 0, m[i].Width, m[i].Height));
         }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        face.IndexLatin();
+        return face;
     }
 
-    /// <summary>Draws from <paramref name="atlas"/> from now on, where the pieces of <see cref="GlyphPieces"/> went; the font's own texture is let go.</summary>
+    /// <summary>The system font's glyphs at the size this face draws, rasterised without a window (any thread), or null with why.</summary>
+    public static FontGlyphs? RasteriseSystemFont(out string? problem)
+    {
+        var path = FindSystemFont();
+        if (path == null)
+        {
+            problem = "no system font was found (fontconfig's fc-match, or the system fonts folder)";
+            return null;
+        }
+        var glyphs = FontGlyphs.Rasterise(path, BaseSize, Codepoints, out problem);
+        if (glyphs == null) problem = $"the font '{path}' could not be read ({problem})";
+        return glyphs;
+    }
+
+    /// <summary>The glyphs' pictures for an atlas to take over (see <see cref="DrawFrom"/>); none for a font with its own texture.</summary>
+    internal AtlasPiece[] GlyphPieces()
+    {
+        if (_glyphs == null || CanDraw) return Array.Empty<AtlasPiece>();
+        var pieces = new AtlasPiece[_glyphs.Pictures.Length];
+        for (int i = 0; i < pieces.Length; i++) pieces[i] = AtlasPiece.Whole(_glyphs.Pictures[i]);
+        return pieces;
+    }
+
+    /// <summary>Draws from <paramref name="atlas"/> from now on, where the pieces of <see cref="GlyphPieces"/> went.</summary>
     internal void DrawFrom(Texture2D atlas, ReadOnlySpan<AtlasPlace> places)
     {
-        int pad = _font.GlyphPadding;
         for (int i = 0; i < _recs.Length; i++)
-        {
-            var r = _recs[i];
-            // The glyph keeps its offset inside its padded piece (a piece at the sheet's edge lost some padding).
-            float inX = r.X - Math.Max(0, (int)r.X - pad), inY = r.Y - Math.Max(0, (int)r.Y - pad);
-            _recs[i] = new Rectangle(places[i].X + inX, places[i].Y + inY, r.Width, r.Height);
-        }
-        Raylib.UnloadTexture(_font.Texture);
-        // UnloadFont then has no texture left to unload (GL ignores name 0).
-        _font.Texture = default;
+            _recs[i] = new Rectangle(places[i].X + FontGlyphs.Margin, places[i].Y + FontGlyphs.Margin, _recs[i].Width, _recs[i].Height);
         _texture = atlas;
+        // The pictures are in the atlas now; the metrics are all that is kept.
+        _glyphs = null;
+        CanDraw = true;
     }
 
     /// <summary>The same metrics without a window (headless runs): glyph advances only.</summary>
@@ -205,17 +207,31 @@ public sealed unsafe class FontFace : ITextMeasurer, IDisposable
     private void IndexGlyphs(GlyphInfo* glyphs, int count, int baseSize, Rectangle* recs)
     {
         _advance = new float[count];
-        if (recs != null) _recs = new ReadOnlySpan<Rectangle>(recs, count).ToArray();
+        _offsets = new Vector2[count];
+        _recs = new Rectangle[count];
+        _baseSize = baseSize;
         Array.Fill(_latinIndex, -1);
         for (int i = 0; i < count; i++)
         {
             var g = glyphs[i];
             float width = g.AdvanceX != 0 ? g.AdvanceX : (recs != null ? recs[i].Width : g.Image.Width) + g.OffsetX;
-            _advance[i] = (width + _spacing) / baseSize;
-            if (g.Value >= 0 && g.Value < 256) _latinIndex[g.Value] = i;
-            else _otherIndex[g.Value] = i;
-            if (g.Value == '?') _fallbackIndex = i;
+            AddGlyph(i, g.Value, (width + _spacing) / baseSize, new Vector2(g.OffsetX, g.OffsetY), recs != null ? recs[i] : default);
         }
+        IndexLatin();
+    }
+
+    private void AddGlyph(int i, int value, float advance, Vector2 offset, Rectangle rec)
+    {
+        _advance[i] = advance;
+        _offsets[i] = offset;
+        _recs[i] = rec;
+        if (value >= 0 && value < 256) _latinIndex[value] = i;
+        else _otherIndex[value] = i;
+        if (value == '?') _fallbackIndex = i;
+    }
+
+    private void IndexLatin()
+    {
         for (int c = 0; c < 256; c++)
             _latinAdvance[c] = _latinIndex[c] >= 0 ? _advance[_latinIndex[c]] : FallbackAdvance;
     }
@@ -259,8 +275,8 @@ public sealed unsafe class FontFace : ITextMeasurer, IDisposable
     public void DrawLine(string text, Vector3 origin, Vector3 right, Vector3 down, float fontSize, RColor color)
     {
         if (!CanDraw || fontSize <= 0) return;
-        float scale = fontSize / _font.BaseSize;
-        float pad = _font.GlyphPadding;
+        float scale = fontSize / _baseSize;
+        float pad = _pad;
         float texW = _texture.Width, texH = _texture.Height;
         // Centre the glyphs' em box in the line's height.
         float top = (LineSpacing - 1f) * 0.5f * fontSize;
@@ -274,9 +290,9 @@ public sealed unsafe class FontFace : ITextMeasurer, IDisposable
             if (index < 0) continue;
             if (cp != ' ' && cp != '\t' && cp != 0xA0)
             {
-                var g = _font.Glyphs[index];
+                var offset = _offsets[index];
                 var rec = _recs[index];
-                float gx = x + (g.OffsetX - pad) * scale, gy = top + (g.OffsetY - pad) * scale;
+                float gx = x + (offset.X - pad) * scale, gy = top + (offset.Y - pad) * scale;
                 float w = (rec.Width + 2 * pad) * scale, h = (rec.Height + 2 * pad) * scale;
                 var p = origin + right * gx + down * gy;
                 float u0 = (rec.X - pad) / texW, v0 = (rec.Y - pad) / texH, u1 = (rec.X + rec.Width + pad) / texW, v1 = (rec.Y + rec.Height + pad) / texH;
