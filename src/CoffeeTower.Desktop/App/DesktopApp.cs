@@ -198,6 +198,8 @@ public sealed class DesktopApp
             using var font = painting?.Glyphs is { } glyphs ? FontFace.FromGlyphs(glyphs) : FontFace.Load(_log);
             double atFont = SinceProcessStart();
             using var art = new ArtLibrary(_log, painting, font);
+            // Everything painted is on the GPU now; the CPU copies go with the collection below.
+            _painting = null;
             double atArt = SinceProcessStart();
             var haptics = new DesktopHaptics(audio, enabled: !_options.NoHaptics);
             var scene = CreateScene(CreateServices(font, audio, haptics));

@@ -13,7 +13,11 @@ public sealed class ArtPainting
         Sliced = sliced;
         Pictures = pictures;
         Glyphs = glyphs;
+        _atlas = Compose(out var places);
+        AtlasPlaces = places;
     }
+
+    private TexturePixels? _atlas;
 
     /// <summary>One per <see cref="TextureLibrary.PainterList"/> entry, in its order.</summary>
     public TexturePixels[] Textures { get; }
@@ -26,6 +30,27 @@ public sealed class ArtPainting
 
     /// <summary>The system font's glyphs, for the atlas (null when there is none: the font is then loaded on its own).</summary>
     public FontGlyphs? Glyphs { get; }
+
+    /// <summary>
+    /// Where each piece of the sprites' atlas went, in the order <see cref="SpriteAtlas"/> reads them: the sliced
+    /// shapes, the pictures painted through Raylib (blank here, filled in once there is a window), the pictures
+    /// drawn on the CPU, the glyphs.
+    /// </summary>
+    public AtlasPlace[] AtlasPlaces { get; }
+
+    /// <summary>The atlas's pixels with their mip levels, handed over once: the painting lets go of them.</summary>
+    public TexturePixels TakeAtlas() => Interlocked.Exchange(ref _atlas, null) ?? throw new InvalidOperationException("the atlas was taken already");
+
+    private TexturePixels Compose(out AtlasPlace[] places)
+    {
+        var pieces = new List<AtlasPiece>();
+        foreach (var pixels in Sliced) pieces.Add(AtlasPiece.Whole(pixels));
+        var blank = new TexturePixels(SpritePainters.PictureSize, SpritePainters.PictureSize);
+        for (int i = 0; i < SpritePainters.Pictures.Length; i++) pieces.Add(AtlasPiece.Whole(blank));
+        foreach (var pixels in Pictures) pieces.Add(AtlasPiece.Whole(pixels));
+        if (Glyphs != null) foreach (var pixels in Glyphs.Pictures) pieces.Add(AtlasPiece.Whole(pixels));
+        return AtlasSheet.Compose(pieces, out places).PrepareMipmaps();
+    }
 
     /// <summary>Starts painting on the thread pool.</summary>
     public static Task<ArtPainting> Start() => Task.Run(Paint);

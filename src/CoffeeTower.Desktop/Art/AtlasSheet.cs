@@ -13,11 +13,12 @@ public static class AtlasSheet
         places = AtlasPacker.Pack(sizes, out int width, out int height);
         var sheet = new TexturePixels(width, height);
         var placed = places;
-        Parallel.For(0, pieces.Count, i => Copy(pieces[i], placed[i], sheet));
+        Parallel.For(0, pieces.Count, i => Put(pieces[i], placed[i], sheet));
         return sheet;
     }
 
-    private static void Copy(in AtlasPiece piece, AtlasPlace place, TexturePixels sheet)
+    /// <summary>Copies one piece to its place and fills its slot's padding (a piece painted after the rest).</summary>
+    public static void Put(in AtlasPiece piece, AtlasPlace place, TexturePixels sheet)
     {
         const int p = AtlasPacker.Padding;
         int slotW = AtlasPacker.SlotSide(place.Width), slotH = AtlasPacker.SlotSide(place.Height);

@@ -27,23 +27,31 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>The sprites drawn in pixels on the CPU, in the order <see cref="ArtPainting"/> paints them.</summary>
     internal static readonly KeyValuePair<string, Func<SpriteCanvas>>[] CpuPictures = HudSprites.All.Concat(LabSprites.All).ToArray();
 
-    /// <summary>Packs what <paramref name="painting"/> painted, the pictures that need Raylib's drawing calls
-    /// and the glyphs of <paramref name="font"/> into one texture (needs the window's GL context); the font
-    /// draws from it from then on.</summary>
+    /// <summary>Fills the pictures that need Raylib's drawing calls into the atlas <paramref name="painting"/>
+    /// composed and uploads it (needs the window's GL context); a <paramref name="font"/> made from the
+    /// painting's glyphs draws from it from then on.</summary>
     public SpriteAtlas(ArtPainting painting, CoffeeTower.Host.ILog? log = null, FontFace? font = null)
     {
         _log = log;
         var sliced = SpritePainters.Sliced;
         var pictures = SpritePainters.Pictures;
         var cpu = CpuPictures;
-        var glyphs = font?.GlyphPieces() ?? Array.Empty<AtlasPiece>();
-        var pieces = new List<AtlasPiece>(sliced.Length + pictures.Length + cpu.Length + glyphs.Length);
-        foreach (var pixels in painting.Sliced) pieces.Add(AtlasPiece.Whole(pixels));
+        var places = painting.AtlasPlaces;
+        var sheet = painting.TakeAtlas();
+        int first = sliced.Length;
         // Render textures are stored bottom row first, and so is what is read back of one.
-        foreach (var pixels in PaintPictures(pictures, SpritePainters.PictureSize)) pieces.Add(AtlasPiece.Whole(pixels, bottomUp: true));
-        foreach (var pixels in painting.Pictures) pieces.Add(AtlasPiece.Whole(pixels));
-        pieces.AddRange(glyphs);
-        var sheet = AtlasSheet.Compose(pieces, out var places);
+        var painted = PaintPictures(pictures, SpritePainters.PictureSize);
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = 0, y1 = 0;
+        for (int i = 0; i < painted.Length; i++)
+        {
+            var place = places[first + i];
+            AtlasSheet.Put(AtlasPiece.Whole(painted[i], bottomUp: true), place, sheet);
+            x0 = Math.Min(x0, place.X - AtlasPacker.Padding);
+            y0 = Math.Min(y0, place.Y - AtlasPacker.Padding);
+            x1 = Math.Max(x1, place.X - AtlasPacker.Padding + AtlasPacker.SlotSide(place.Width));
+            y1 = Math.Max(y1, place.Y - AtlasPacker.Padding + AtlasPacker.SlotSide(place.Height));
+        }
+        if (painted.Length > 0) sheet.RefreshMipmaps(x0, y0, x1, y1);
         _texture = sheet.Upload(repeat: false, mipmaps: true);
         Width = sheet.Width;
         Height = sheet.Height;
@@ -52,7 +60,9 @@ public sealed class SpriteAtlas : IDisposable
             _sprites[sliced[i].Name] = new Sprite(_texture, Source(places[at]), (float)SliceBorder / SliceTextureSize, sliced[i].CornerUnits);
         for (int i = 0; i < pictures.Length; i++, at++) _sprites[pictures[i].Name] = new Sprite(_texture, Source(places[at]), 0f, 0f);
         for (int i = 0; i < cpu.Length; i++, at++) _sprites[cpu[i].Key] = new Sprite(_texture, Source(places[at]), 0f, 0f);
-        if (glyphs.Length > 0) font!.DrawFrom(_texture, places.AsSpan(at, glyphs.Length));
+        // The painting's glyphs follow; a font loaded with a texture of its own has no pieces to place.
+        int glyphs = font?.GlyphPieces().Length ?? 0;
+        if (glyphs > 0 && glyphs == places.Length - at) font!.DrawFrom(_texture, places.AsSpan(at));
         Plain = _sprites[SpriteNames.Panel];
     }
 

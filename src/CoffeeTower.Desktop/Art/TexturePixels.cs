@@ -58,6 +58,23 @@ public sealed unsafe class TexturePixels
         return this;
     }
 
+    /// <summary>Every level as uploaded, top first (empty until <see cref="PrepareMipmaps"/>).</summary>
+    public ReadOnlySpan<byte> MipBytes => _mips;
+
+    /// <summary>Brings the mip chain up to date after pixels in x0..x1 × y0..y1 (ends exclusive) changed.</summary>
+    public void RefreshMipmaps(int x0, int y0, int x1, int y1)
+    {
+        if (_mips == null)
+        {
+            PrepareMipmaps();
+            return;
+        }
+        var top = MemoryMarshal.AsBytes(Pixels.AsSpan());
+        for (int y = y0; y < y1; y++)
+            top.Slice((y * Width + x0) * 4, (x1 - x0) * 4).CopyTo(_mips.AsSpan((y * Width + x0) * 4));
+        MipChain.Update(_mips, Width, Height, 4, x0, y0, x1, y1);
+    }
+
     public static RColor Rgba(float r, float g, float b, float a = 1f) =>
         new((byte)(Math.Clamp(r, 0, 1) * 255), (byte)(Math.Clamp(g, 0, 1) * 255), (byte)(Math.Clamp(b, 0, 1) * 255), (byte)(Math.Clamp(a, 0, 1) * 255));
 
