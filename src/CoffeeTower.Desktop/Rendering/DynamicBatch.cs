@@ -15,8 +15,9 @@ namespace CoffeeTower.Desktop;
 /// </summary>
 public sealed unsafe class DynamicBatch : IDisposable
 {
-    /// <summary>Meshes up to this size are batched; bigger ones are cheaper as their own static draw.</summary>
-    public const int MaxBatchedVertices = 4096;
+    /// <summary>Meshes up to this size are batched; bigger ones (a storey, the street) are cheaper as their own
+    /// draw from the copy already on the GPU than moved vertex by vertex into the batch every frame.</summary>
+    public const int MaxBatchedVertices = 512;
 
     private const int ChunkVertices = 65535;
     private const int ChunkIndices = ChunkVertices * 6;
