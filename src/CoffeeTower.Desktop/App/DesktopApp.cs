@@ -203,10 +203,6 @@ public sealed class DesktopApp
             double atArt = SinceProcessStart();
             var haptics = new DesktopHaptics(audio, enabled: !_options.NoHaptics);
             var scene = CreateScene(CreateServices(font, audio, haptics));
-            // The start-up's large pixel buffers (the atlas and its mip levels, the font's sheet) are garbage now;
-            // collected once here, their pages go back instead of staying with the process for the whole game.
-            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect();
             double atScene = SinceProcessStart();
             _startup = $"start-up: runtime {atStart:F0} ms, window {atWindow - atStart:F0} ms, audio {atAudio - atWindow:F0} ms, font {atFont - atAudio:F0} ms, art {atArt - atFont:F0} ms ({art.Sprites.Width} x {art.Sprites.Height} atlas), scene {atScene - atArt:F0} ms";
             Raylib.SetTargetFPS(_options.Uncapped ? 0 : scene.Time.TargetFrameRate);
@@ -296,7 +292,15 @@ public sealed class DesktopApp
                 WaitMinimized(realTime.Elapsed.TotalSeconds - frameStart);
             }
             Stats.Add(frameClock.Elapsed.TotalMilliseconds);
-            if (frame == 1) FirstFrameMilliseconds = SinceProcessStart();
+            if (frame == 1)
+            {
+                FirstFrameMilliseconds = SinceProcessStart();
+                // The start-up's large pixel buffers (the atlas and its mip levels, the painted pictures) are
+                // garbage now. Collected once, after the first frame is up, their pages go back instead of
+                // staying with the process for the whole game.
+                GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+                GC.Collect();
+            }
             if (last) break;
         }
         if (_options.ScreenshotFile != null && !shotTaken) renderer.Draw(default, _options.ScreenshotFile);
