@@ -63,6 +63,7 @@ public sealed class SpriteAtlas : IDisposable
         // The painting's glyphs follow; a font loaded with a texture of its own has no pieces to place.
         int glyphs = font?.GlyphPieces().Length ?? 0;
         if (glyphs > 0 && glyphs == places.Length - at) font!.DrawFrom(_texture, places.AsSpan(at));
+        else if (glyphs > 0) log?.Error($"The font's {glyphs} glyphs do not match the {places.Length - at} the atlas was packed with; texts cannot be drawn.");
         Plain = _sprites[SpriteNames.Panel];
     }
 
