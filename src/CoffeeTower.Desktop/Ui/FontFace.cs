@@ -313,8 +313,10 @@ public sealed unsafe class FontFace : ITextMeasurer, IDisposable
         }
         if (OperatingSystem.IsMacOS())
             return FirstExisting("/System/Library/Fonts/Supplemental/Arial Bold.ttf", "/Library/Fonts/Arial Bold.ttf", "/System/Library/Fonts/Supplemental/Verdana Bold.ttf", "/System/Library/Fonts/Supplemental/Arial.ttf");
-        var matched = FontConfigMatch("sans:bold");
-        return matched ?? FirstExisting("/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf", "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf");
+        // The usual places of the bold sans-serif the game is drawn with are looked at first: asking fontconfig
+        // means starting a process, which the start-up should not wait for when the file is where it always is.
+        return FirstExisting("/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf", "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf")
+            ?? FontConfigMatch("sans:bold");
     }
 
     private static string? FontConfigMatch(string pattern)
