@@ -16,57 +16,49 @@ public static class ShaderSources
             return ambient + vec3(0.55, 0.5, 0.42) * sun;
         }
         """;
-    public static readonly string Vertex = """
-        #version 330
+    // What both vertex stages take and give; each adds its own inputs and the place of the vertex.
+    private const string VertexAttributes = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         uniform vec4 uvTransform; // xy scale, zw offset
         out vec2 fragUv;
         out vec2 rawUv;
         out vec4 fragColor;
         out vec3 fragLight;
-        """ + Lighting + """
-        void main()
-        {
+        """;
+
+    private const string PassUv = """
             rawUv = vertexTexCoord;
             fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
+        """;
+
+    public static readonly string Vertex = "#version 330\n" + VertexAttributes + """
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        """ + Lighting + """
+        void main()
+        {
+        """ + PassUv + """
             // Lit per vertex: the shapes are low-poly and soft-shaded, and a software GL pays per pixel.
             fragLight = lightAt(normalize((matNormal * vec4(vertexNormal, 0.0)).xyz));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-
-
     /// <summary>
     /// The same lit vertex stage for many copies of one mesh in one draw: each copy's model matrix comes as a
     /// per-instance attribute, and mvp holds only view and projection.
     /// </summary>
-    public static readonly string InstancedVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
+    public static readonly string InstancedVertex = "#version 330\n" + VertexAttributes + """
         in mat4 instanceTransform;
-        uniform mat4 mvp;
-        uniform vec4 uvTransform; // xy scale, zw offset
-        out vec2 fragUv;
-        out vec2 rawUv;
-        out vec4 fragColor;
-        out vec3 fragLight;
         """ + Lighting + """
         void main()
         {
-            rawUv = vertexTexCoord;
-            fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragColor = vertexColor;
+        """ + PassUv + """
             fragLight = lightAt(normalize(mat3(instanceTransform) * vertexNormal));
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
