@@ -16,8 +16,8 @@ public static class ProcessStats
         long rss = self.WorkingSet64, peak = self.PeakWorkingSet64;
         long written = WrittenBytes();
         string disk = written < 0 ? "written n/a" : $"written {written / 1024.0:F0} KiB";
-        var gc = GC.GetGCMemoryInfo();
-        return $"process: cpu {cpu:F2} s over {wall:F2} s ({cpu / Math.Max(wall, 1e-6):F2} cores), rss {rss / 1048576.0:F0} MiB (peak {peak / 1048576.0:F0} MiB, managed heap {gc.HeapSizeBytes / 1048576.0:F0} MiB, committed {gc.TotalCommittedBytes / 1048576.0:F0} MiB), {disk}";
+        long managed = GC.GetTotalMemory(forceFullCollection: false);
+        return $"process: cpu {cpu:F2} s over {wall:F2} s ({cpu / Math.Max(wall, 1e-6):F2} cores), rss {rss / 1048576.0:F0} MiB (peak {peak / 1048576.0:F0} MiB, managed heap {managed / 1048576.0:F0} MiB), {disk}";
     }
 
     /// <summary>Bytes this process caused to be written to storage, or −1 where the system does not say.</summary>
