@@ -20,19 +20,8 @@ public class HudFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _scene = new Scene(new HostServices { Log = new ConsoleLog { Echo = false } });
-        _frames = new FrameDriver(_scene);
-        var shop = ShopScene.Build(_scene);
-        // The HUD of a running shop is measured: the guide skips the tutorial, which hides the HUD.
-        shop.GetComponentInChildren<Guide>(true)!.skipsTutorial = true;
-        _scene.Load(shop);
-        _frames.Run(1f / 60f);
-        var game = GameManager.Instance;
-        game.AddMoney(-game.Money);
-        game.Mechanic.Upgrade();
-        // Past the first hire's tweens and tips, with the shop selling.
-        for (int i = 0; i < 600; i++) _frames.Run(1f / 60f);
-        if (!game.IsGame || game.Score == 0) throw new InvalidOperationException("the shop is not running");
+        _frames = RunningShop.Start();
+        _scene = _frames.Scene;
         var centre = _scene.Ui.CanvasToScreen(new System.Numerics.Vector2(0, 420));
         _scene.Input.SetPointer(Turbo, centre);
     }

@@ -20,16 +20,8 @@ public class TooltipFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _scene = new Scene(new HostServices { Log = new ConsoleLog { Echo = false } });
-        _frames = new FrameDriver(_scene);
-        var shop = ShopScene.Build(_scene);
-        shop.GetComponentInChildren<Guide>(true)!.skipsTutorial = true;
-        _scene.Load(shop);
-        _frames.Run(1f / 60f);
-        var game = GameManager.Instance;
-        game.AddMoney(-game.Money);
-        game.Mechanic.Upgrade();
-        for (int i = 0; i < 600; i++) _frames.Run(1f / 60f);
+        _frames = RunningShop.Start();
+        _scene = _frames.Scene;
         // Two points a pixel apart on the same "?" tile: the pointer moves, the tooltip stays.
         _a = _scene.Ui.CanvasToScreen(HudContent.IconPosition(5));
         _b = _a + Vector2.One;
