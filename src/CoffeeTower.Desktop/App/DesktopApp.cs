@@ -215,6 +215,9 @@ public sealed class DesktopApp
         }
     }
 
+    /// <summary>The line printed once the first frame is drawn and the window takes input.</summary>
+    public static string FirstFrameLine(double milliseconds) => $"CoffeeTower: first frame up after {milliseconds:F0} ms";
+
     /// <summary>The one line for a window that cannot be opened: what is missing and what to do.</summary>
     public static string NoWindow(string? problem) =>
         $"no window could be opened ({problem ?? "no display could be reached"}): run it in a desktop session, under a virtual screen (xvfb-run -a dotnet run --project src/CoffeeTower.Desktop), or with --headless";
@@ -295,6 +298,9 @@ public sealed class DesktopApp
             if (frame == 1)
             {
                 FirstFrameMilliseconds = SinceProcessStart();
+                // One line when the shop is on screen and takes input: the player sees it started, and a
+                // script driving the window knows when it may act.
+                Console.WriteLine(FirstFrameLine(FirstFrameMilliseconds));
                 // The start-up's large pixel buffers (the atlas and its mip levels, the painted pictures) are
                 // garbage now. Collected once, after the first frame is up, their pages go back instead of
                 // staying with the process for the whole game.

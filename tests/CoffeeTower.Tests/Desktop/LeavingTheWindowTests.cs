@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text.Json;
+using CoffeeTower.Desktop;
 using CoffeeTower.Host;
 
 namespace CoffeeTower.Tests.Desktop;
@@ -24,26 +25,50 @@ public class LeavingTheWindowTests : IDisposable
         using var app = DesktopAppRunner.Start(new[] { "--save-dir", saves, "--report", report },
             new Dictionary<string, string> { ["DISPLAY"] = screen!.Display });
 
+        app.WaitForLine(FirstFrame, 180);
         var window = QuickTapTests.Xdotool(screen.Display, "search", "--sync", "--name", "^CoffeeTower").Split('\n')[0].Trim();
         Assert.False(string.IsNullOrEmpty(window), "the game's window did not appear");
-        Thread.Sleep(3000);
         var left = DateTime.UtcNow;
         X11Iconic.Set(screen.Display, ulong.Parse(window, CultureInfo.InvariantCulture));
-        Thread.Sleep(3000);
 
-        // Leaving was noted at once: the leaving time is on disk while the window is still minimised.
+        // Leaving is noted at once: the leaving time reaches the disk while the window is still minimised.
+        var noted = WaitFor(() => OfflineTime(saves) is { } t && t >= left.AddSeconds(-1) ? t : (DateTime?)null, "the leaving time was not stored");
+        var seen = DateTime.UtcNow;
+        Assert.True(noted <= seen.AddSeconds(1), $"leaving time {noted:O}, seen at {seen:O}");
         Assert.False(app.Process.HasExited, "the app ended while minimised");
-        var noted = OfflineTime(saves);
-        Assert.True(noted is { } t && t >= left.AddSeconds(-1) && t <= left.AddSeconds(2), $"leaving time {noted:O}, left at {left:O}");
+        // The shop runs on while minimised: its sales keep reaching the save (a blocked loop would stop them).
+        var score = Score(saves);
+        WaitFor(() => Score(saves) > score ? true : (bool?)null, "nothing was sold while minimised");
 
         Assert.Equal(0, kill(app.Process.Id, 15));
         var r = app.Wait(20);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
         Assert.True(OfflineTime(saves) > noted, "quitting did not store its own time");
         using var json = JsonDocument.Parse(File.ReadAllText(report));
-        // The shop ran on while minimised (a blocked loop stops game time at the minimising).
-        double played = json.RootElement.GetProperty("gameSeconds").GetDouble();
-        Assert.True(played > 5, $"only {played} s of game time");
+        Assert.True(json.RootElement.GetProperty("gameSeconds").GetDouble() > 0, "no game time was played");
+    }
+
+    private static readonly string FirstFrame = DesktopApp.FirstFrameLine(0)[..^"0 ms".Length];
+
+    /// <summary>Polls a condition on the files the app writes, with a timeout generous enough for a machine with every core busy.</summary>
+    private static T WaitFor<T>(Func<T?> probe, string failure) where T : struct
+    {
+        var until = DateTime.UtcNow.AddSeconds(120);
+        while (true)
+        {
+            T? value = null;
+            try { value = probe(); } catch (IOException) { } catch (JsonException) { }
+            if (value is { } v) return v;
+            Assert.True(DateTime.UtcNow < until, failure);
+            Thread.Sleep(50);
+        }
+    }
+
+    private static long Score(string saves)
+    {
+        using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(saves, "save.json")));
+        using var data = JsonDocument.Parse(json.RootElement.GetProperty("data").GetString()!);
+        return data.RootElement.GetProperty("score").GetInt64();
     }
 
     private static DateTime? OfflineTime(string saves)

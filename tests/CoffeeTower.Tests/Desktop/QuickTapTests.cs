@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using CoffeeTower.Desktop;
 using CoffeeTower.Host;
 
 namespace CoffeeTower.Tests.Desktop;
@@ -21,17 +22,18 @@ public class QuickTapTests : IDisposable
         Assert.True(store.Flush());
         var report = Path.Combine(_dir, "report.json");
         var env = new Dictionary<string, string> { ["DISPLAY"] = screen!.Display };
-        var app = Task.Run(() => DesktopAppRunner.Run(
-            new[] { "--frames", "600", "--window", "540x960", "--save-dir", saves, "--report", report }, env));
+        using var app = DesktopAppRunner.Start(
+            new[] { "--frames", "600", "--window", "540x960", "--save-dir", saves, "--report", report }, env);
 
+        // The app says when its first frame is up and it takes input, however long a busy machine takes.
+        app.WaitForLine(DesktopApp.FirstFrameLine(0)[..^"0 ms".Length], 180);
         var window = Xdotool(screen.Display, "search", "--sync", "--name", "^CoffeeTower").Split('\n')[0].Trim();
         Assert.False(string.IsNullOrEmpty(window), "the game's window did not appear");
-        // Let the scene settle past its first frames, then press and release at once on the mechanic's
-        // button (canvas (250, −450) on a 540 × 960 window): both arrive within the same frame.
-        Thread.Sleep(3000);
+        // Press and release at once on the mechanic's button (canvas (250, −450) on a 540 × 960 window):
+        // both arrive within the same frame.
         Xdotool(screen.Display, "mousemove", "--window", window, "395", "705", "mousedown", "1", "mouseup", "1");
 
-        var r = app.Result;
+        var r = app.Wait(300);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(2, json.RootElement.GetProperty("mechanic").GetInt32());

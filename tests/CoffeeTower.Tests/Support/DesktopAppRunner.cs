@@ -41,20 +41,53 @@ public static class DesktopAppRunner
         return new Running(Process.Start(info)!);
     }
 
-    /// <summary>A started app: its process, and its output collected as it comes.</summary>
+    /// <summary>A started app: its process, and its output collected line by line as it comes.</summary>
     public sealed class Running : IDisposable
     {
-        private readonly Task<string> _output;
+        private readonly System.Text.StringBuilder _output = new();
         private readonly Task<string> _error;
+        private readonly TaskCompletionSource _outputClosed = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private readonly object _gate = new();
 
         internal Running(Process process)
         {
             Process = process;
-            _output = process.StandardOutput.ReadToEndAsync();
+            process.OutputDataReceived += (_, e) =>
+            {
+                lock (_gate)
+                {
+                    if (e.Data == null) _outputClosed.TrySetResult();
+                    else _output.Append(e.Data).Append('\n');
+                    Monitor.PulseAll(_gate);
+                }
+            };
+            process.BeginOutputReadLine();
             _error = process.StandardError.ReadToEndAsync();
         }
 
         public Process Process { get; }
+
+        /// <summary>
+        /// Waits until the app has printed a line containing <paramref name="text"/> (the app says when its
+        /// first frame is up, say), so a test acts on a ready app however slow the machine is.
+        /// </summary>
+        public void WaitForLine(string text, int timeoutSeconds)
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+            lock (_gate)
+            {
+                while (!_output.ToString().Contains(text, StringComparison.Ordinal))
+                {
+                    if (_outputClosed.Task.IsCompleted)
+                        throw new InvalidOperationException($"the app ended without printing '{text}': {_output}{ErrorSoFar()}");
+                    var left = deadline - DateTime.UtcNow;
+                    if (left <= TimeSpan.Zero) throw new TimeoutException($"the app did not print '{text}' within {timeoutSeconds} s: {_output}");
+                    Monitor.Wait(_gate, left);
+                }
+            }
+        }
+
+        private string ErrorSoFar() => _error.IsCompleted ? _error.Result : "";
 
         /// <summary>Waits for the app to end; kills it and throws when it does not within the time.</summary>
         public Result Wait(int timeoutSeconds)
@@ -62,9 +95,14 @@ public static class DesktopAppRunner
             if (!Process.WaitForExit(timeoutSeconds * 1000))
             {
                 Process.Kill(entireProcessTree: true);
-                throw new TimeoutException($"the app did not finish within {timeoutSeconds} s: {_error.Result}");
+                throw new TimeoutException($"the app did not finish within {timeoutSeconds} s: {ErrorSoFar()}");
             }
-            return new Result(Process.ExitCode, _output.Result, _error.Result);
+            // The parameterless wait also waits for the redirected output to be read to its end.
+            Process.WaitForExit();
+            _outputClosed.Task.Wait(TimeSpan.FromSeconds(30));
+            string output;
+            lock (_gate) output = _output.ToString();
+            return new Result(Process.ExitCode, output, _error.Result);
         }
 
         public void Dispose()
