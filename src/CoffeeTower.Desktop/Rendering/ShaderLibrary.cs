@@ -18,7 +18,9 @@ public sealed unsafe class ShaderLibrary : IDisposable
         LitInstanced = Raylib.LoadShaderFromMemory(ShaderSources.InstancedVertex, ShaderSources.Lit);
         Unlit = Raylib.LoadShaderFromMemory(ShaderSources.Vertex, ShaderSources.Unlit);
         Conveyor = Raylib.LoadShaderFromMemory(ShaderSources.Vertex, ShaderSources.Conveyor);
-        if (!Raylib.IsShaderValid(Lit) || !Raylib.IsShaderValid(Unlit) || !Raylib.IsShaderValid(Conveyor) || !Raylib.IsShaderValid(LitInstanced))
+        Stacked = Raylib.LoadShaderFromMemory(ShaderSources.Vertex, ShaderSources.Stacked);
+        if (!Raylib.IsShaderValid(Lit) || !Raylib.IsShaderValid(Unlit) || !Raylib.IsShaderValid(Conveyor) || !Raylib.IsShaderValid(LitInstanced)
+            || !Raylib.IsShaderValid(Stacked))
             throw new InvalidOperationException("the GPU did not accept the game's shaders (OpenGL 3.3 is needed)");
         LitUv = Raylib.GetShaderLocation(Lit, "uvTransform");
         LitInstancedUv = Raylib.GetShaderLocation(LitInstanced, "uvTransform");
@@ -28,6 +30,8 @@ public sealed unsafe class ShaderLibrary : IDisposable
         ConveyorUv = Raylib.GetShaderLocation(Conveyor, "uvTransform");
         ConveyorOffset = Raylib.GetShaderLocation(Conveyor, "scrollOffset");
         ConveyorThreshold = Raylib.GetShaderLocation(Conveyor, "fillThreshold");
+        StackedUv = Raylib.GetShaderLocation(Stacked, "uvTransform");
+        StackedLayers = Raylib.GetShaderLocation(Stacked, "layers");
     }
 
     public Shader Lit { get; }
@@ -35,6 +39,10 @@ public sealed unsafe class ShaderLibrary : IDisposable
     public int LitInstancedUv { get; }
     public Shader Unlit { get; }
     public Shader Conveyor { get; }
+    /// <summary>A stack of equal transparent layers drawn as one (<see cref="LayerStacks"/>).</summary>
+    public Shader Stacked { get; }
+    public int StackedUv { get; }
+    public int StackedLayers { get; }
     public int LitUv { get; }
     public int UnlitUv { get; }
     public int ConveyorUv { get; }
@@ -54,5 +62,6 @@ public sealed unsafe class ShaderLibrary : IDisposable
         Raylib.UnloadShader(LitInstanced);
         Raylib.UnloadShader(Unlit);
         Raylib.UnloadShader(Conveyor);
+        Raylib.UnloadShader(Stacked);
     }
 }

@@ -80,6 +80,27 @@ public static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// Lit and blended as a stack of <c>layers</c> equal layers drawn one over another: the colour is one
+    /// layer's, the opacity their combined 1 − (1 − a)ⁿ.
+    /// </summary>
+    public static readonly string Stacked = """
+        #version 330
+        in vec2 fragUv;
+        in vec2 rawUv;
+        in vec4 fragColor;
+        in vec3 fragLight;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float layers;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, vec2(fragUv.x, 1.0 - fragUv.y)) * colDiffuse * fragColor;
+            finalColor = vec4(base.rgb * fragLight, 1.0 - pow(clamp(1.0 - base.a, 0.0, 1.0), layers));
+        }
+        """;
+
     public static readonly string Unlit = """
         #version 330
         in vec2 fragUv;

@@ -22,6 +22,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly List<MeshRenderer> _opaque = new();
     private readonly DynamicBatch _batch = new();
     private readonly InstanceGroups _instances = new();
+    private readonly LayerStacks _stacks = new();
     private int _frames;
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<MeshRenderer> _shadows = new();
@@ -56,6 +57,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         _shadows.Clear();
         _particles.Clear();
         _sprites.Clear();
+        _stacks.Begin();
         HCamera? tagged = null, first = null;
         Walk(scene.Root, ref tagged, ref first);
         Camera = tagged ?? first;
@@ -70,7 +72,8 @@ public sealed unsafe class WorldRenderer : IDisposable
             switch (comps[i])
             {
                 case MeshRenderer r when r.IsVisible && r.Materials.Count > 0:
-                    if (IsTransparent(r.Materials[0])) _transparent.Add(r); else _opaque.Add(r);
+                    if (!IsTransparent(r.Materials[0])) _opaque.Add(r);
+                    else if (!LayerStacks.Accepts(r) || _stacks.Add(r)) _transparent.Add(r);
                     if (r.CastsShadow) _shadows.Add(r);
                     break;
                 case SpriteRenderer s when s.IsVisible:
@@ -117,7 +120,11 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         _batch.Begin();
         _instances.Begin();
-        if (++_frames % 300 == 0) _instances.Trim();
+        if (++_frames % 300 == 0)
+        {
+            _instances.Trim();
+            _stacks.Trim();
+        }
         VerticesDrawn = 0;
         Culled = 0;
         var frustum = Frustum.Of(camera);
@@ -174,6 +181,11 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawRenderer(MeshRenderer r)
     {
+        if (_stacks.StackOf(r) is { } stack)
+        {
+            DrawStack(stack);
+            return;
+        }
         var mesh = r.Mesh!;
         int count = mesh.SubMeshCount;
         for (int k = 0; k < count; k++) DrawSubMesh(r, k, r.MaterialFor(k)!);
@@ -217,6 +229,29 @@ public sealed unsafe class WorldRenderer : IDisposable
             MeshDrawCalls++;
         }
         if (blended) Raylib.EndBlendMode();
+    }
+
+    private void DrawStack(LayerStacks.Stack stack)
+    {
+        var parts = _meshes.Get(stack.Mesh, 0);
+        if (parts.Length == 0) return;
+        var shaders = _art.Shaders;
+        var m = stack.Material;
+        var uv = new Vector4(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y);
+        float layers = stack.Count;
+        Raylib.SetShaderValue(shaders.Stacked, shaders.StackedUv, &uv, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shaders.Stacked, shaders.StackedLayers, &layers, ShaderUniformDataType.Float);
+        _material.Shader = shaders.Stacked;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _art.Textures.Get(m.MainTexture);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Quads.ToRaylib(m.Color);
+        var transform = Matrix4x4.Transpose(stack.Middle);
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        for (int p = 0; p < parts.Length; p++)
+        {
+            Raylib.DrawMesh(parts[p], _material, transform);
+            MeshDrawCalls++;
+        }
+        Raylib.EndBlendMode();
     }
 
     private void DrawBatch()

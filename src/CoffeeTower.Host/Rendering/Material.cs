@@ -34,6 +34,13 @@ public sealed class Material
     /// </summary>
     public bool Batched { get; set; } = true;
 
+    /// <summary>
+    /// Renderers of this material that share one mesh and stand as a stack of parallel layers (copies of one
+    /// layer moved a little along it, a haze) may be drawn as one layer of their combined opacity, at the
+    /// middle of the stack: each layer blended on its own costs the renderer a screenful of pixels.
+    /// </summary>
+    public bool Stacked { get; set; }
+
     public void SetFloat(string name, float value) => _floats[name] = value;
 
     public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
@@ -49,7 +56,7 @@ public sealed class Material
     /// <summary>A separate material with the same values (renderers that must not share state).</summary>
     public Material Clone()
     {
-        var m = new Material(Name) { Shader = Shader, Color = Color, MainTexture = MainTexture, MainTextureOffset = MainTextureOffset, MainTextureScale = MainTextureScale, Batched = Batched };
+        var m = new Material(Name) { Shader = Shader, Color = Color, MainTexture = MainTexture, MainTextureOffset = MainTextureOffset, MainTextureScale = MainTextureScale, Batched = Batched, Stacked = Stacked };
         foreach (var p in _floats) m._floats[p.Key] = p.Value;
         foreach (var p in _vectors) m._vectors[p.Key] = p.Value;
         return m;

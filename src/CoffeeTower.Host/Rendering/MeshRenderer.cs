@@ -38,6 +38,14 @@ public sealed class MeshRenderer : Component
     /// <summary>Draw a soft blob shadow on the ground under this renderer (figures, props).</summary>
     public bool CastsShadow { get; set; }
 
+    /// <summary>
+    /// Part of the still background (the sky, the ground, the building's shell): the renderer may keep such
+    /// renderers in a picture of their own and draw that instead of them, drawing it again only when one of
+    /// them or the view changes (moved, shown or hidden, another mesh or material values). Things that move
+    /// every frame should not be marked: each change redraws the whole background.
+    /// </summary>
+    public bool Static { get; set; }
+
     /// <summary>Draw order among transparent renderers: lower first, so higher ones appear on top.</summary>
     public int SortingOrder { get; set; }
 

@@ -51,8 +51,9 @@ public sealed class Node
     /// <summary>Shown in the tree: this node and every parent are shown.</summary>
     public bool ActiveInHierarchy { get; private set; } = true;
 
-    /// <summary>Bumped whenever the transform of this node or a parent changes.</summary>
-    internal int TransformVersion;
+    /// <summary>Bumped whenever the transform of this node or a parent changes (compare it with a value read
+    /// earlier to tell whether the node may have moved since).</summary>
+    public int TransformVersion { get; private set; }
 
     // ---- hierarchy -------------------------------------------------------------------
 

@@ -76,7 +76,7 @@ public static class DressingContent
         plane.AddComponent(new MeshRenderer
         {
             Mesh = Mesh.Create(PrimitiveKind.Plane),
-            Material = new Material("Haze") { Shader = ShaderNames.Transparent, MainTexture = TextureNames.Soft, Color = new Color(1f, 1f, 1f, 0.035f) },
+            Material = new Material("Haze") { Shader = ShaderNames.Transparent, MainTexture = TextureNames.Soft, Color = new Color(1f, 1f, 1f, 0.035f), Stacked = true },
         });
         fog.AddComponent(new DeviceFog { plane = plane });
     }
