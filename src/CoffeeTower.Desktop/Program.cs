@@ -21,6 +21,11 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(GameVersion.Described);
+            return 0;
+        }
         try
         {
             return new DesktopApp(options).Run();

@@ -36,6 +36,9 @@ public sealed class DesktopOptions
 
     public bool Help { get; private set; }
 
+    /// <summary>Prints the game's version and exits.</summary>
+    public bool Version { get; private set; }
+
     /// <summary>A scripted player plays the shop through its UI instead of the mouse.</summary>
     public bool Autoplay { get; private set; }
 
@@ -57,7 +60,10 @@ public sealed class DesktopOptions
     /// <summary>One line saying what is wrong with the command line, or null when it is good.</summary>
     public string? Error { get; private set; }
 
-    public const string Usage = """
+    /// <summary>What --help prints: the version, then the options.</summary>
+    public static string Usage => GameVersion.Described + "\n\n" + Options;
+
+    private const string Options = """
         Usage: CoffeeTower [options]
 
           --save-dir DIR     keep the save file in DIR (default: the user's data folder)
@@ -76,6 +82,7 @@ public sealed class DesktopOptions
           --export-save FILE write the current save to FILE and exit
           --import-save FILE check FILE and make it the save (the old one is kept aside), then exit
           --seed N           seed the game's random numbers with N (0 or more), so a run can be repeated
+          --version          print the game's version
           --help             show this text
         """;
 
@@ -96,6 +103,7 @@ public sealed class DesktopOptions
             switch (arg)
             {
                 case "--help" or "-h": o.Help = true; o.NoValue(arg, inline); break;
+                case "--version": o.Version = true; o.NoValue(arg, inline); break;
                 case "--new-game": o.NewGame = true; o.NoValue(arg, inline); break;
                 case "--headless": o.Headless = true; o.NoValue(arg, inline); break;
                 case "--demo": o.Demo = true; o.NoValue(arg, inline); break;

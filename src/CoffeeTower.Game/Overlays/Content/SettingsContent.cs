@@ -64,7 +64,9 @@ public static class SettingsContent
         settings.importButton = Labelled(panel.Node, "Import", new Vector2((RowWidth + 20) / 4, -200), half, "Import save", Palette.UiMint, out _);
         settings.resetButton = Row(panel.Node, "Reset", -320, Palette.UiCoral, out var resetText);
         resetText.Value = "Reset the game";
-        settings.statusText = WrappedText(panel.Node, "Status", new Vector2(0, -480), new Vector2(RowWidth + 40, 140), string.Empty, 36, Palette.UiBrown.WithAlpha(0.85f));
+        settings.statusText = WrappedText(panel.Node, "Status", new Vector2(0, -460), new Vector2(RowWidth + 40, 140), string.Empty, 36, Palette.UiBrown.WithAlpha(0.85f));
+        // The version, for a bug report.
+        Text(panel.Node, "Version", new Vector2(0, -PanelSize.Y / 2 + 50), new Vector2(RowWidth, 48), GameVersion.Title, 36, Palette.UiBrown.WithAlpha(0.55f));
         panel.Node.SetActive(false);
         return settings;
     }
