@@ -12,6 +12,7 @@ namespace CoffeeTower.Desktop;
 public sealed class RaylibInput
 {
     private bool _held;
+    private readonly bool[] _tapped = new bool[KeyMap.Pairs.Length];
 
     public void Poll(InputState input, int screenHeight)
     {
@@ -36,9 +37,16 @@ public sealed class RaylibInput
         _held = held;
 
         var keys = KeyMap.Pairs;
-        // A tap shorter than a frame is down for no poll at all; the press it queued still counts for one frame.
+        // A key tap shorter than a frame is down at no poll at all, and Raylib's own pressed state misses it
+        // too; the queue of keys pressed since the last poll still holds it, so it counts as held for one frame.
+        Array.Clear(_tapped);
+        for (var queued = (KeyboardKey)Raylib.GetKeyPressed(); queued != KeyboardKey.Null; queued = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            for (int i = 0; i < keys.Length; i++)
+                if (keys[i].Raylib == queued) _tapped[i] = true;
+        }
         for (int i = 0; i < keys.Length; i++)
-            input.SetKey(keys[i].Key, Raylib.IsKeyDown(keys[i].Raylib) || Raylib.IsKeyPressed(keys[i].Raylib));
+            input.SetKey(keys[i].Key, Raylib.IsKeyDown(keys[i].Raylib) || Raylib.IsKeyPressed(keys[i].Raylib) || _tapped[i]);
     }
 
     /// <summary>A Raylib window pixel (top-left origin) as a host screen pixel (bottom-left origin).</summary>
