@@ -113,7 +113,7 @@ public class SettingsOverlayTests
     }
 
     [Fact]
-    public void M_mutes_and_unmutes_and_F11_or_alt_enter_switch_full_screen()
+    public void The_M_key_mutes_and_unmutes_and_F11_or_alt_enter_switch_full_screen()
     {
         var hud = HudFixture.Started();
         hud.Tap(Key.M);
