@@ -92,14 +92,14 @@ public sealed class HumanCustomer : BaseCustomer
         {
             fx.Play();
             _currentMesh.TweenScale(0f, 0.1f);
-            var lab = labsModels[CoffeeSplineController.LabIndex];
+            var lab = labsModels[cupHolder.LabCoffeeIndex];
             lab.SetActive(true);
             _currentMesh = lab;
             lab.LocalScale = Vector3.Zero;
             lab.TweenScale(1f, 0.1f);
             _currentArm = lab.GetComponentInChildren<IkSolver>(true)!;
             _currentAnimator = lab.GetComponentInChildren<Animator>(true)!;
-            CoffeeSplineController.WithLabCoffee = false;
+            cupHolder.HandOverLabCoffee();
         }
         cupHolder.Node.TweenScale(0f, 0.1f).OnComplete(_takeHolder ??= TakeHolder);
     }

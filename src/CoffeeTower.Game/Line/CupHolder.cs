@@ -32,6 +32,12 @@ public sealed class CupHolder : Behaviour
 
     public int CupsCount => _cupsCount;
 
+    /// <summary>The laboratory coffee that waits to be handed out (the last one that reached the end of a conveyor).</summary>
+    public int LabCoffeeIndex => CoffeeSplineController.LabIndex;
+
+    /// <summary>A walk-in customer took this holder's laboratory coffee: the holders filled next carry ordinary cups again.</summary>
+    public void HandOverLabCoffee() => CoffeeSplineController.WithLabCoffee = false;
+
     /// <summary>Fills the holder for n coffees.</summary>
     public void SetConfig(int n)
     {
