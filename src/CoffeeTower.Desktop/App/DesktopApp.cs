@@ -35,6 +35,7 @@ public sealed class DesktopApp
     private FireLedger? _fires;
     private RaylibAudio? _audio;
     private Task<ArtPainting>? _painting;
+    private Task<byte[][]>? _icons;
 
     public DesktopApp(DesktopOptions options)
     {
@@ -64,7 +65,11 @@ public sealed class DesktopApp
         using var sighup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
         Console.CancelKeyPress += OnCancel;
         // The art's CPU half is painted while the settings, the save and the window come up.
-        if (!_options.Headless) _painting = ArtPainting.Start();
+        if (!_options.Headless)
+        {
+            _painting = ArtPainting.Start();
+            _icons = WindowIcon.Paint();
+        }
         try
         {
             Settings.Use(_resources);
@@ -181,6 +186,7 @@ public sealed class DesktopApp
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "CoffeeTower");
         double atWindow = SinceProcessStart();
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException(NoWindow(null));
+        if (_icons != null) WindowIcon.Apply(_icons.Result);
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
