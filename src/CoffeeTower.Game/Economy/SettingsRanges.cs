@@ -35,7 +35,7 @@ public static class SettingsRanges
     };
 
     /// <summary>The number of coffee levels the game has pictures and cups for.</summary>
-    public static int CoffeeLevels => Math.Min(HudContent.CoffeeCount, CupModels.CoffeeCount);
+    public static int CoffeeLevels => CoffeeKinds.Count;
 
     /// <summary>The first value out of its range, or a list entry that is; null when all are usable.</summary>
     public static string? FindProblem(Settings settings)

@@ -25,7 +25,6 @@ public sealed class Laboratory : Behaviour
     public const float FirstCooldown = 180f;
     public const float SecondCooldown = 14400f;
     public const float LaterCooldown = 28800f;
-    public const int CoffeeTypes = 4;
 
     public const string OfferTipOnLoad = "I think it's time to\nopen a coffee\nlaboratory";
     public const string OfferTip = "I think it's time to\nopen a coffee laboratory";
@@ -204,7 +203,7 @@ public sealed class Laboratory : Behaviour
     private IEnumerator UpdateIndexRoutine()
     {
         yield return null;
-        _index = _index + 1 > CoffeeTypes - 1 ? 0 : _index + 1;
+        _index = _index + 1 > CoffeeKinds.LabCount - 1 ? 0 : _index + 1;
         button.ShowTimer();
     }
 
@@ -219,7 +218,7 @@ public sealed class Laboratory : Behaviour
         }
         _isLoad = true;
         // A record written by hand or by an older build may hold an index outside the four coffees.
-        _index = save.labCoffeeIndex is >= 0 and < CoffeeTypes ? save.labCoffeeIndex : 0;
+        _index = save.labCoffeeIndex is >= 0 and < CoffeeKinds.LabCount ? save.labCoffeeIndex : 0;
         _iteration = save.labIteration;
         _coffeeTime = CooldownFor(_iteration);
         _time = save.labCooldown;

@@ -40,15 +40,9 @@ public static class SpriteNames
     public const string LampLabel = "lamp_label";
     public const string LampLabelTurbo = "lamp_label_turbo";
 
-    /// <summary>The production icons, one per coffee.</summary>
-    public const int CoffeeCount = 8;
-
-    /// <summary>The laboratory's coffees.</summary>
-    public const int LabCoffeeCount = 4;
-
-    /// <summary>The icon of coffee <paramref name="index"/> (0 to <see cref="CoffeeCount"/> − 1).</summary>
+    /// <summary>The icon of coffee <paramref name="index"/> (0 to <see cref="CoffeeKinds.Count"/> − 1).</summary>
     public static string Coffee(int index) => "coffee" + index;
 
-    /// <summary>The icon of laboratory coffee <paramref name="index"/> (0 to <see cref="LabCoffeeCount"/> − 1).</summary>
+    /// <summary>The icon of laboratory coffee <paramref name="index"/> (0 to <see cref="CoffeeKinds.LabCount"/> − 1).</summary>
     public static string LabCoffee(int index) => "lab" + index;
 }

@@ -63,8 +63,8 @@ public class ArtContractTests
             .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!);
 
         var sprites = Constants(typeof(SpriteNames))
-            .Concat(Enumerable.Range(0, SpriteNames.CoffeeCount).Select(SpriteNames.Coffee))
-            .Concat(Enumerable.Range(0, SpriteNames.LabCoffeeCount).Select(SpriteNames.LabCoffee));
+            .Concat(Enumerable.Range(0, CoffeeKinds.Count).Select(SpriteNames.Coffee))
+            .Concat(Enumerable.Range(0, CoffeeKinds.LabCount).Select(SpriteNames.LabCoffee));
         var textures = Constants(typeof(TextureNames)).Concat(Enumerable.Range(0, TextureNames.ClothesCount).Select(TextureNames.Clothes));
 
         Assert.All(sprites, n => Assert.True(Sprites.Contains(n), $"sprite '{n}' is not painted"));

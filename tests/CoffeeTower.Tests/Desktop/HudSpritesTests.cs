@@ -24,7 +24,7 @@ public class HudSpritesTests
     [Fact]
     public void The_eight_coffees_and_the_four_laboratory_coffees_differ_clearly_from_each_other()
     {
-        var coffees = Enumerable.Range(0, SpriteNames.CoffeeCount).Select(i => HudSprites.All[SpriteNames.Coffee(i)]())
+        var coffees = Enumerable.Range(0, CoffeeKinds.Count).Select(i => HudSprites.All[SpriteNames.Coffee(i)]())
             .Concat(Enumerable.Range(0, 4).Select(i => LabSprites.All[LaboratoryContent.LabIcon(i)]())).ToArray();
         for (int a = 0; a < coffees.Length; a++)
         for (int b = a + 1; b < coffees.Length; b++)

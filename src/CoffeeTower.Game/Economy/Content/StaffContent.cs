@@ -50,7 +50,7 @@ public static class StaffContent
         var skin = node.AddComponent<SkinController>();
         skin.mainModel = FigureFactory.Build(figure, "Model", look, vertex, out _, out _, member.animator);
         StaffProps.Attach(skin.mainModel, prop, vertex);
-        skin.labModels = new Node[Laboratory.CoffeeTypes];
+        skin.labModels = new Node[CoffeeKinds.LabCount];
         for (int k = 0; k < skin.labModels.Length; k++)
         {
             var model = FigureFactory.Build(figure, $"Lab{k}", StaffProps.LabLook(k, look.Skin), vertex, out _, out _, member.animator);

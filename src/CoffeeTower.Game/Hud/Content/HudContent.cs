@@ -18,8 +18,6 @@ public sealed class HudContent
     /// </summary>
     public static Vector2 IconPosition(int index) => new(-455, 5 + index * 112);
 
-    public const int CoffeeCount = 8;
-
     /// <summary>Size of one production icon's card.</summary>
     public static readonly Vector2 IconCardSize = new(150, 100);
 
@@ -49,8 +47,8 @@ public sealed class HudContent
 
         var ui = canvasNode.AddComponent(new UIManager());
         ui.canvas = RectTransform.Of(canvasNode);
-        ui.images = new string[CoffeeCount];
-        for (int i = 0; i < CoffeeCount; i++) ui.images[i] = SpriteNames.Coffee(i);
+        ui.images = new string[CoffeeKinds.Count];
+        for (int i = 0; i < CoffeeKinds.Count; i++) ui.images[i] = SpriteNames.Coffee(i);
         hud.UIManager = ui;
 
         // Same rectangle as the canvas, so anchored positions inside it are canvas positions.
@@ -137,8 +135,8 @@ public sealed class HudContent
     private static ProgressIcon[] BuildIcons(Node gameUI)
     {
         var column = Rect(gameUI, "ProductionIcons", Vector2.Zero, Vector2.Zero).Node;
-        var icons = new ProgressIcon[CoffeeCount];
-        for (int i = 0; i < CoffeeCount; i++)
+        var icons = new ProgressIcon[CoffeeKinds.Count];
+        for (int i = 0; i < CoffeeKinds.Count; i++)
         {
             var card = Image(column, "Icon" + i, IconPosition(i), IconCardSize, SpriteNames.Panel, Palette.UiCream.WithAlpha(0.92f), raycast: true);
             var icon = card.Node.AddComponent(new ProgressIcon());

@@ -36,7 +36,7 @@ public static class LaboratoryContent
         var root = Rect(gameUI, "LaboratoryWidget", WidgetPosition, WidgetSize).Node;
         root.SetActive(false);
         var widget = root.AddComponent<LaboratoryButton>();
-        widget.sprites = new string[Laboratory.CoffeeTypes];
+        widget.sprites = new string[CoffeeKinds.LabCount];
         for (int i = 0; i < widget.sprites.Length; i++) widget.sprites[i] = LabIcon(i);
 
         // The hold button is the whole panel: a press anywhere on it counts, as a finger on a phone would.

@@ -13,9 +13,6 @@ public static class CupModels
     /// <summary>Height of an ordinary cup in world units; the models are drawn one unit tall and scaled to it.</summary>
     public const float CupHeight = 0.2f;
 
-    public const int CoffeeCount = 8;
-    public const int LabCoffeeCount = 4;
-
     private static Mesh[]? _coffees;
     private static Mesh[]? _labCoffees;
 
@@ -49,8 +46,8 @@ public static class CupModels
 
     private static Mesh[] BuildCoffees()
     {
-        var meshes = new Mesh[CoffeeCount];
-        for (int i = 0; i < CoffeeCount; i++)
+        var meshes = new Mesh[CoffeeKinds.Count];
+        for (int i = 0; i < CoffeeKinds.Count; i++)
         {
             var b = new MeshBuilder();
             switch (i)
@@ -71,8 +68,8 @@ public static class CupModels
 
     private static Mesh[] BuildLabCoffees()
     {
-        var meshes = new Mesh[LabCoffeeCount];
-        for (int i = 0; i < LabCoffeeCount; i++)
+        var meshes = new Mesh[CoffeeKinds.LabCount];
+        for (int i = 0; i < CoffeeKinds.LabCount; i++)
         {
             var b = new MeshBuilder();
             switch (i)

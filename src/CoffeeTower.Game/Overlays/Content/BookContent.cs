@@ -37,16 +37,16 @@ public static class BookContent
         book.closeButton = Button(panel.Node, "Close", new Vector2(270, 390), new Vector2(64, 64), SpriteNames.Close, Palette.UiCoral);
 
         var page = panel.Node.AddComponent(new BookPage());
-        page.pictures = new Image[HudContent.CoffeeCount];
-        page.names = new Text[HudContent.CoffeeCount];
-        page.questions = new Text[HudContent.CoffeeCount];
-        page.prices = new Text[HudContent.CoffeeCount];
-        page.times = new Text[HudContent.CoffeeCount];
-        page.levels = new Text[HudContent.CoffeeCount];
-        page.cards = new Button[HudContent.CoffeeCount];
+        page.pictures = new Image[CoffeeKinds.Count];
+        page.names = new Text[CoffeeKinds.Count];
+        page.questions = new Text[CoffeeKinds.Count];
+        page.prices = new Text[CoffeeKinds.Count];
+        page.times = new Text[CoffeeKinds.Count];
+        page.levels = new Text[CoffeeKinds.Count];
+        page.cards = new Button[CoffeeKinds.Count];
         // Each card: the name across its top, the picture at the left, price, pace and barista level beside it
         // (24 units, read at 36 once the book opens at 1.5).
-        for (int i = 0; i < HudContent.CoffeeCount; i++)
+        for (int i = 0; i < CoffeeKinds.Count; i++)
         {
             var slot = Button(panel.Node, "Coffee" + i, new Vector2(i % 2 == 0 ? -148 : 148, 250 - (i / 2) * 180), new Vector2(276, 166), SpriteNames.Panel, Palette.UiLatte.WithAlpha(0.18f));
             page.cards[i] = slot;

@@ -160,7 +160,7 @@ public class LaboratoryTests
         var shop = LabShop.Start(LabShop.Records(LabShop.LabRecord(0, index: 3), mechanic: FastMechanic));
         shop.UntilAvailable();
         var skin = shop.Game.Barista.Node.GetComponent<SkinController>()!;
-        Assert.Equal(Laboratory.CoffeeTypes, skin.labModels.Length);
+        Assert.Equal(CoffeeKinds.LabCount, skin.labModels.Length);
 
         // A tap shorter than the delay changes nobody.
         shop.HoldLab();
