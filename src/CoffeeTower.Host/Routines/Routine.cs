@@ -17,7 +17,7 @@ public sealed class Routine
     internal double WaitAccumulated;
     // The routine started for an enumerator this one yielded: it is part of this routine and stops with it.
     internal Routine? Nested;
-    internal int LastStepFrame;
+    internal int LastStep;
     private readonly RoutineRunner _runner;
 
     internal Routine(RoutineRunner runner, Behaviour owner, IEnumerator body)

@@ -11,6 +11,8 @@ namespace CoffeeTower.Host;
 /// frame, nor in the frame its wait began. A routine waiting for another resumes in the frame that one
 /// ends (whichever was started first); stopping a routine also stops the enumerator it is waiting in.
 /// An exception (in a step or in a wait condition) is logged and ends only that routine.
+/// A frame here is one step of the scene: at a time scale above 1 a frame of the frame driver runs as several,
+/// and routines resume in each, as behaviours update in each.
 /// </summary>
 public sealed class RoutineRunner
 {
@@ -64,13 +66,13 @@ public sealed class RoutineRunner
         if (_active.Count == 0) return;
         _snapshot.Clear();
         _snapshot.AddRange(_active);
-        int frame = _scene.Time.FrameCount;
+        int step = _scene.Time.StepCount;
         float dt = _scene.Time.DeltaTime;
         int endedBefore = _ended;
         for (int i = 0; i < _snapshot.Count; i++)
         {
             var r = _snapshot[i];
-            if (r.IsDone || r.LastStepFrame == frame) continue;
+            if (r.IsDone || r.LastStep == step) continue;
             if (!IsReadySafe(r, dt)) continue;
             Step(r);
         }
@@ -82,7 +84,7 @@ public sealed class RoutineRunner
             for (int i = 0; i < _snapshot.Count; i++)
             {
                 var r = _snapshot[i];
-                if (r.IsDone || r.LastStepFrame == frame || r.Waiting is not Routine { IsDone: true }) continue;
+                if (r.IsDone || r.LastStep == step || r.Waiting is not Routine { IsDone: true }) continue;
                 Step(r);
             }
         }
@@ -125,7 +127,7 @@ public sealed class RoutineRunner
 
     private void Step(Routine r)
     {
-        r.LastStepFrame = _scene.Time.FrameCount;
+        r.LastStep = _scene.Time.StepCount;
         object? yielded;
         try
         {

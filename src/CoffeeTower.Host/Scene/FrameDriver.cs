@@ -1,7 +1,8 @@
 namespace CoffeeTower.Host;
 
 /// <summary>
-/// Runs one frame of a scene for every caller (window, headless loop, test host, benchmarks):
+/// Runs one frame of a scene for every caller (window, headless loop, test host, benchmarks), and is the
+/// only way to run one:
 /// the scene's steps for its time scale, then the end-of-frame services in the order they were added —
 /// the store's flush first, when the scene's store writes at the end of frames.
 /// </summary>
@@ -41,6 +42,7 @@ public sealed class FrameDriver
     {
         int steps = StepsFor(Scene.Time.TimeScale);
         LastSteps = steps;
+        Scene.Time.BeginFrame();
         for (int i = 0; i < steps; i++) Scene.Step(rawDeltaTime, steps);
         for (int i = 0; i < _endOfFrame.Count; i++)
         {

@@ -1,10 +1,11 @@
 namespace CoffeeTower.Host;
 
 /// <summary>
-/// The live scene tree and its frame loop. One <see cref="Tick"/> is one frame, in this order:
+/// The live scene tree and its frame loop. A frame runs through <see cref="FrameDriver"/>, the one way to run
+/// one: as one step, or several at a time scale above 1, then the end-of-frame services. One step, in this order:
 /// <list type="number">
-/// <item>Time advances: the raw delta is capped at <see cref="GameTime.MaxDeltaTime"/> (1/3 s), then
-/// multiplied by the time scale.</item>
+/// <item>Time advances: the raw delta is capped at <see cref="GameTime.MaxDeltaTime"/> (1/3 s), multiplied by
+/// the time scale and shared among the frame's steps.</item>
 /// <item>Pointer and keyboard state are latched, then UI pointer-down/up and click events go to the
 /// topmost ray-taking UI element under the pointer.</item>
 /// <item>First-frame calls (Start) of every active behaviour that has not started, then every active
@@ -12,7 +13,7 @@ namespace CoffeeTower.Host;
 /// order (depth first, parent before children, siblings in order).</item>
 /// <item>Timed routines resume.</item>
 /// <item>Tweens advance in the order they were started.</item>
-/// <item>Destruction requested during the frame happens (OnDestroy).</item>
+/// <item>Destruction requested during the step happens (OnDestroy).</item>
 /// </list>
 /// When-created calls (Awake, then OnEnable) are not a phase: they run as soon as a node is live and shown.
 /// An exception thrown by a behaviour's call is logged and the frame goes on.
@@ -57,7 +58,7 @@ public sealed class Scene : IDisposable
 
     public UiSystem Ui { get; }
 
-    /// <summary>True while inside <see cref="Tick"/>.</summary>
+    /// <summary>True while a step of a frame runs.</summary>
     public bool InFrame { get; private set; }
 
     /// <summary>Number of the last frame's every-frame pass that ran (how many behaviours got Update).</summary>
@@ -121,13 +122,7 @@ public sealed class Scene : IDisposable
 
     public void Dispose() => Unload();
 
-    /// <summary>
-    /// Runs one step with the given raw delta time in seconds, its whole time scale in this one step.
-    /// A frame of the game runs through <see cref="FrameDriver"/>, which also steps and flushes.
-    /// </summary>
-    public void Tick(float rawDeltaTime) => Step(rawDeltaTime, 1);
-
-    /// <summary>One of <paramref name="steps"/> equal steps of a frame of <paramref name="rawDeltaTime"/> seconds.</summary>
+    /// <summary>One of <paramref name="steps"/> equal steps of a frame of <paramref name="rawDeltaTime"/> seconds (run by <see cref="FrameDriver"/>).</summary>
     internal void Step(float rawDeltaTime, int steps)
     {
         InFrame = true;

@@ -227,25 +227,25 @@ public sealed class UiSystem
     }
 
     /// <summary>
-    /// Whether any ray-taking UI element is under the pointer's current position. Answered once a frame for a
-    /// pointer position (several behaviours ask every frame, and each walk of the UI costs as much as the
-    /// rest of a frame); a move of the pointer within the frame asks again.
+    /// Whether any ray-taking UI element is under the pointer's current position. Answered once a step of the
+    /// frame for a pointer position (several behaviours ask every step, and each walk of the UI costs as much as
+    /// the rest of a step); a move of the pointer within the step asks again.
     /// </summary>
     public bool IsPointerOverUI()
     {
         if (_scene == null) return false;
         var point = _scene.Input.PointerPosition;
-        int frame = _scene.Time.FrameCount;
-        if (frame != _overUiFrame || point != _overUiPoint)
+        int step = _scene.Time.StepCount;
+        if (step != _overUiStep || point != _overUiPoint)
         {
             _overUi = Raycast(point) != null;
-            _overUiFrame = frame;
+            _overUiStep = step;
             _overUiPoint = point;
         }
         return _overUi;
     }
 
-    private int _overUiFrame = -1;
+    private int _overUiStep = -1;
     private Vector2 _overUiPoint;
     private bool _overUi;
 

@@ -49,6 +49,8 @@ public class AutoplayRunTests : IDisposable
         Assert.True(r.ExitCode == 0, r.Error);
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(200, json.RootElement.GetProperty("gameSeconds").GetDouble(), 0);
+        // The report counts frames as --frames does, not the steps they ran as.
+        Assert.Equal(600, json.RootElement.GetProperty("frames").GetInt32());
         Assert.True(json.RootElement.GetProperty("earned").GetDouble() > 1000, "customers paid little or nothing at fast-forward");
     }
 

@@ -1,3 +1,5 @@
+using CoffeeTower.Host;
+
 namespace CoffeeTower.Tests;
 
 public class TimerTests
@@ -31,9 +33,9 @@ public class TimerTests
         shop.Host.Step(); // the new line's first, full sale
         Assert.Equal(1, shop.Game.Score);
         var interval = ShopFixture.Settings.GetCoffeeInterval(1);
-        // One stretched step, as a frame whose time outruns the interval: a frame of the driver would split it.
-        shop.Host.Scene.Time.TimeScale = (float)(interval * 5 / shop.Game.Speed / shop.Host.FrameDelta);
-        shop.Host.Scene.Tick(shop.Host.FrameDelta);
+        // A fast shop and a stalled frame (the longest step there is): its time outruns the interval five times.
+        while (shop.Game.Speed * GameTime.MaxDeltaTime < interval * 5) shop.Game.AddSpeed();
+        shop.Host.Step(GameTime.MaxDeltaTime);
         Assert.Equal(2, shop.Game.Score);
         shop.Host.Scene.Time.TimeScale = 1e-6f;
         shop.Host.Step();

@@ -64,13 +64,13 @@ public class RoutineWaitTests
             resumed = probe.Time.FrameCount;
         }
         probe.StartCoroutine(Body());
-        // Single stretched steps: a frame of the driver would split each into two.
+        // Each frame runs as two steps of half its scaled time; the wait counts frames, not steps.
         host.Scene.Time.TimeScale = 2f;
-        host.Scene.Tick(0.1f);  // 0.2
-        host.Scene.Tick(0.25f); // 0.7
-        host.Scene.Tick(0.1f);  // 0.9
+        host.Step(0.1f);  // 0.2
+        host.Step(0.25f); // 0.7
+        host.Step(0.1f);  // 0.9
         Assert.Equal(-1, resumed);
-        host.Scene.Tick(0.05f); // 1.0 exactly
+        host.Step(0.05f); // 1.0 exactly
         Assert.Equal(4, resumed);
     }
 

@@ -6,6 +6,9 @@ public class FrameDriverTests
 {
     [Theory]
     [InlineData(1f / 60f, 1f, 1, 1f / 60f)]
+    [InlineData(0.016f, 1f, 1, 0.016f)]
+    [InlineData(2f, 1f, 1, 1f / 3f)]
+    [InlineData(0.1f, 2f, 2, 0.1f)]
     [InlineData(1f / 60f, 0.5f, 1, 1f / 120f)]
     [InlineData(1f / 60f, 2.5f, 3, 2.5f / 180f)]
     [InlineData(1f / 60f, 20f, 20, 1f / 60f)]
@@ -17,9 +20,32 @@ public class FrameDriverTests
         host.Scene.Time.TimeScale = scale;
         host.Step(raw);
         Assert.Equal(steps, host.Driver.LastSteps);
-        Assert.Equal(steps, host.Scene.Time.FrameCount);
+        Assert.Equal(1, host.Scene.Time.FrameCount);
         Assert.Equal(stepDelta, host.Scene.Time.DeltaTime, 6);
         Assert.Equal(MathF.Min(raw, GameTime.MaxDeltaTime) * scale, host.Scene.Time.TimeSinceStart, 5);
+    }
+
+    [Fact]
+    public void At_a_time_scale_above_one_every_step_updates_and_resumes_routines_while_the_frame_count_counts_frames()
+    {
+        var (host, probe) = RoutineProbe.Create();
+        using var _ = host;
+        int updates = 0, resumes = 0;
+        var framesSeen = new HashSet<int>();
+        probe.OnUpdate = p => { updates++; framesSeen.Add(p.Time.FrameCount); };
+        System.Collections.IEnumerator EveryStep()
+        {
+            while (true) { resumes++; yield return null; }
+        }
+        probe.StartCoroutine(EveryStep());
+        host.Scene.Time.TimeScale = 5f;
+
+        host.Step(100);
+
+        Assert.Equal(100, host.Scene.Time.FrameCount);
+        Assert.Equal(500, updates);
+        Assert.Equal(501, resumes); // its first step ran when it was started
+        Assert.Equal(Enumerable.Range(1, 100), framesSeen.Order());
     }
 
     [Fact]

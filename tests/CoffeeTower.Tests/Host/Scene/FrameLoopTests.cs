@@ -70,17 +70,4 @@ public class FrameLoopTests
         host.Step();
         Assert.Empty(journal);
     }
-
-    [Theory]
-    [InlineData(0.016f, 1f, 0.016f)]
-    [InlineData(2f, 1f, 1f / 3f)]
-    [InlineData(0.1f, 2f, 0.2f)]
-    [InlineData(5f, 3f, 1f)]
-    public void One_tick_caps_its_delta_time_then_scales_it(float raw, float scale, float expected)
-    {
-        using var host = new TestHost();
-        host.Scene.Time.TimeScale = scale;
-        host.Scene.Tick(raw);
-        Assert.Equal(expected, host.Scene.Time.DeltaTime, 5);
-    }
 }
