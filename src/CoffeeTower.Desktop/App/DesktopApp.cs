@@ -261,10 +261,9 @@ public sealed class DesktopApp
             float delta = frame == 0 ? 0f : (float)(now - frameStart);
             frameStart = now;
 
-            if (presence.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is { } left)
+            // The game runs on: it is told (paused while the player is away), and notes the time of leaving.
+            if (presence.Report(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), scene) is { } left)
             {
-                // The game runs on: it is only told, and notes the time of leaving.
-                scene.Pause(left);
                 // What the pause saved (the leaving time, the laboratory and the safe) goes to disk now.
                 if (left) _store?.Flush();
                 Raylib.SetTargetFPS(presence.FrameRate(presentRate));

@@ -1,10 +1,13 @@
+using CoffeeTower.Host;
+
 namespace CoffeeTower.Desktop;
 
 /// <summary>
 /// Whether the player is at the window, and what the loop does about it. An idle shop keeps earning when
 /// the player leaves: the game runs on in every state, is told of the leaving (it notes the time, as a
 /// phone's pause does) and of the return, draws about 20 frames a second while another window has the focus
-/// and draws nothing while minimised, so that it costs next to no CPU in the background.
+/// and draws nothing while minimised, so that it costs next to no CPU in the background. The scene is paused
+/// while the player is away, so that what must wait for them (a fire) waits.
 /// </summary>
 public sealed class WindowPresence
 {
@@ -38,5 +41,16 @@ public sealed class WindowPresence
         if (away == Away) return null;
         Away = away;
         return away;
+    }
+
+    /// <summary>
+    /// Takes this frame's window state (as <see cref="Update"/>) and passes it on to the scene: paused while the
+    /// player is away. A scene built while they are away (a game replaced meanwhile) is paused on its first report.
+    /// </summary>
+    public bool? Report(bool focused, bool minimized, Scene scene)
+    {
+        var change = Update(focused, minimized);
+        if (change != null || scene.IsPaused != Away) scene.Pause(Away);
+        return change;
     }
 }

@@ -68,6 +68,11 @@ public sealed class GameManager : Behaviour
     /// <summary>Money per second of all lines with the drive-thru bonus, rounded to cents; written once a frame.</summary>
     public double MoneyPerSec { get; private set; }
 
+    /// <summary>Money per second of the lines that are running, as the HUD shows it: a storey a fire stopped sells
+    /// nothing, so with every storey stopped it is 0. Written with <see cref="MoneyPerSec"/>, which still counts the
+    /// stopped lines (the safe's reward, the courier and the laboratory are priced from that).</summary>
+    public double SellingPerSec { get; private set; }
+
     public int Score => _score;
 
     /// <summary>Turbo: the pointer is held on the scene (not on the UI), or the space bar is held, and nothing
@@ -222,15 +227,23 @@ public sealed class GameManager : Behaviour
             _labTimer.Update();
             return;
         }
-        double sum = 0;
+        double sum = 0, selling = 0;
         for (int i = 0; i < _timers.Count; i++)
         {
             var timer = _timers[i];
             timer.Update();
-            sum += timer.MoneyPerSec;
+            double perSec = timer.MoneyPerSec;
+            sum += perSec;
+            if (!timer.isStopped) selling += perSec;
         }
+        MoneyPerSec = WithDriveBonus(sum);
+        SellingPerSec = WithDriveBonus(selling);
+    }
+
+    private double WithDriveBonus(double sum)
+    {
         if (drive.Level >= 1) sum = sum + sum / 100 * ((Drive)drive).PercentIncome;
-        MoneyPerSec = Math.Round(sum * 100, MidpointRounding.ToEven) / 100;
+        return Math.Round(sum * 100, MidpointRounding.ToEven) / 100;
     }
 
     protected override void Awake() => SingleInstance.Claim(ref _instance, this);

@@ -10,6 +10,9 @@ namespace CoffeeTower;
 /// the player does not fight it one more effect is lit and one more floor stops, from the top floor down, and
 /// then the staff panic. The extinguisher (<see cref="FireFightHandle"/>) ends it. The very first fire of a new
 /// game is explained with the hand and a tip. Nothing of a fire is saved.
+/// While the player is away from the game (the application paused: the window minimised or another one
+/// focused) the shop runs on but no fire breaks out, and one already burning waits for them, as a phone
+/// game that is left stands still.
 /// </summary>
 public sealed class FireController : Behaviour
 {
@@ -56,6 +59,9 @@ public sealed class FireController : Behaviour
     /// <summary>The staff panic in the fire that burns.</summary>
     public bool IsPanic => _isPanic;
 
+    /// <summary>The player is away (the application is paused): the countdown and a burning fire hold.</summary>
+    public bool IsHeld => Scene?.IsPaused == true;
+
     protected override void Awake() => SingleInstance.Claim(ref _instance, this);
 
     protected override void Start()
@@ -73,7 +79,7 @@ public sealed class FireController : Behaviour
 
     protected override void Update()
     {
-        if (_isInFire || GameManager.Instance.Barista.Level < 3) return;
+        if (_isInFire || GameManager.Instance.Barista.Level < 3 || IsHeld) return;
         if (_time < baseDelay)
         {
             _time += Time.DeltaTime;
@@ -116,7 +122,8 @@ public sealed class FireController : Behaviour
             effect.Play();
             fireFightHandle.AddFire(effect);
             if (IsFought) yield break;
-            yield return new WaitForSeconds(fireTime);
+            // The growth waits for the player: time away does not count.
+            yield return new WaitForSeconds(fireTime) { HoldsWhilePaused = true };
             if (IsFought) yield break;
             if (count >= 0)
             {

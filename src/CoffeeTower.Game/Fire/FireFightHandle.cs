@@ -61,6 +61,8 @@ public sealed class FireFightHandle : BaseGameplayButton
 
     protected override void Update()
     {
+        // While the player is away the progress holds: a fire being fought does not spread behind their back.
+        if (Scene?.IsPaused == true) return;
         if (progress.FillAmount > 0f && !_isFireOut && !_isProgressFilling)
         {
             progress.FillAmount -= SinkPerSecond * Time.DeltaTime;

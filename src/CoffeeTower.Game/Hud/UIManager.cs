@@ -130,7 +130,8 @@ public sealed class UIManager : Behaviour
 
     public void UpdateSpeed()
     {
-        double perSec = RoundHalfEven(GameManager.Instance.MoneyPerSec, 10);
+        // What sells now: the storeys a fire stopped are left out.
+        double perSec = RoundHalfEven(GameManager.Instance.SellingPerSec, 10);
         if (_speedText.Changed(perSec)) SetText(speedText, ConvertDouble(perSec) + "/sec");
     }
 

@@ -68,12 +68,13 @@ public sealed class RoutineRunner
         _snapshot.AddRange(_active);
         int step = _scene.Time.StepCount;
         float dt = _scene.Time.DeltaTime;
+        bool paused = _scene.IsPaused;
         int endedBefore = _ended;
         for (int i = 0; i < _snapshot.Count; i++)
         {
             var r = _snapshot[i];
             if (r.IsDone || r.LastStep == step) continue;
-            if (!IsReadySafe(r, dt)) continue;
+            if (!IsReadySafe(r, dt, paused)) continue;
             Step(r);
         }
         // A routine earlier in the order may wait for one that ended after it was checked; it still
@@ -91,11 +92,11 @@ public sealed class RoutineRunner
         _snapshot.Clear();
     }
 
-    private bool IsReadySafe(Routine r, float dt)
+    private bool IsReadySafe(Routine r, float dt, bool paused)
     {
         try
         {
-            return IsReady(r, dt);
+            return IsReady(r, dt, paused);
         }
         catch (Exception e)
         {
@@ -105,14 +106,14 @@ public sealed class RoutineRunner
         }
     }
 
-    private static bool IsReady(Routine r, float dt)
+    private static bool IsReady(Routine r, float dt, bool paused)
     {
         switch (r.Waiting)
         {
             case null:
                 return true;
-            case WaitForSeconds:
-                r.WaitAccumulated += dt;
+            case WaitForSeconds w:
+                if (!(paused && w.HoldsWhilePaused)) r.WaitAccumulated += dt;
                 return r.WaitAccumulated + WaitTolerance >= r.WaitLeft;
             case WaitUntil until:
                 return until.Condition();

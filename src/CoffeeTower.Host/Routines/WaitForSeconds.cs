@@ -7,4 +7,8 @@ public sealed class WaitForSeconds
     public WaitForSeconds(float seconds) => Seconds = seconds;
 
     public float Seconds { get; }
+
+    /// <summary>Counts only the frames the player is at the game: while the application is paused
+    /// (<see cref="Scene.IsPaused"/>) the wait stands still.</summary>
+    public bool HoldsWhilePaused { get; init; }
 }

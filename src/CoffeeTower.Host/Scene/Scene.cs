@@ -164,9 +164,16 @@ public sealed class Scene : IDisposable
         if (_unloadAtFrameEnd) Unload();
     }
 
+    /// <summary>
+    /// The application is paused: the player has left it (the window minimised or another one focused). The
+    /// game may run on; what must wait for the player (a fire) reads this.
+    /// </summary>
+    public bool IsPaused { get; private set; }
+
     /// <summary>Delivers application pause (minimised, focus lost) or resume to every behaviour.</summary>
     public void Pause(bool paused)
     {
+        IsPaused = paused;
         foreach (var b in GetFrameList())
             if (b.Awoken && !b.DestroyCalled) SafeCall(b, paused ? static x => x.OnApplicationPause(true) : static x => x.OnApplicationPause(false));
     }

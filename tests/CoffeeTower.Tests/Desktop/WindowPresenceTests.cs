@@ -24,4 +24,41 @@ public class WindowPresenceTests
             Assert.Equal(int.Parse(step[5..]), presence.FrameRate(60));
         }
     }
+
+    [Fact]
+    public void The_scene_is_paused_as_the_window_reports_the_player_away_so_no_fire_breaks_out_meanwhile()
+    {
+        var fire = FireFixture.Loaded(floors: 1);
+        var scene = fire.Host.Scene;
+        var presence = new WindowPresence();
+        presence.Report(focused: true, minimized: false, scene);
+        Assert.False(scene.IsPaused);
+
+        // Another window takes the focus: away for ten delays, and no fire.
+        Assert.True(presence.Report(focused: false, minimized: false, scene));
+        Assert.True(scene.IsPaused);
+        for (int i = 0; i < 10; i++)
+        {
+            presence.Report(focused: false, minimized: i >= 5, scene);
+            fire.Host.StepSeconds(FireFixture.Delay);
+        }
+        Assert.False(fire.Fire.IsInFire);
+
+        // Back at the window: the countdown runs again.
+        Assert.False(presence.Report(focused: true, minimized: false, scene));
+        Assert.False(scene.IsPaused);
+        Assert.True(fire.Host.StepUntil(() => fire.Fire.IsInFire, (int)(60 * (FireFixture.Delay + 1))));
+    }
+
+    [Fact]
+    public void A_game_built_while_the_player_is_away_is_paused_at_its_first_report()
+    {
+        var presence = new WindowPresence();
+        var old = new CoffeeTower.Host.Scene();
+        presence.Report(true, false, old);
+        presence.Report(false, false, old);
+        var replaced = new CoffeeTower.Host.Scene();
+        Assert.Null(presence.Report(false, false, replaced));
+        Assert.True(replaced.IsPaused);
+    }
 }

@@ -53,6 +53,27 @@ public class RoutineWaitTests
         }
     }
 
+    [Theory]
+    [InlineData(false, 60)]   // an ordinary wait counts the frames the application is paused, as every other frame
+    [InlineData(true, 120)]   // one that holds while paused counts only the frames the player is at the game
+    public void A_wait_that_holds_while_paused_does_not_count_the_time_away(bool holds, int expectedFrames)
+    {
+        var (host, probe) = RoutineProbe.Create();
+        int resumed = -1;
+        IEnumerator Body()
+        {
+            yield return new WaitForSeconds(1f) { HoldsWhilePaused = holds };
+            resumed = probe.Time.FrameCount;
+        }
+        probe.StartCoroutine(Body());
+        host.Step(30);
+        host.Pause(true);
+        host.Step(60);
+        host.Pause(false);
+        host.StepUntil(() => resumed >= 0, 500);
+        Assert.Equal(expectedFrames, resumed);
+    }
+
     [Fact]
     public void Wait_for_seconds_counts_scaled_time_and_uneven_frames()
     {
