@@ -292,8 +292,8 @@ public sealed class DesktopApp
             string? shot = last && _options.ScreenshotFile != null ? _options.ScreenshotFile : null;
             if (presence.Draws)
             {
-                renderer.Draw(haptics.TakeNudge(), shot);
-                shotTaken |= shot != null;
+                renderer.Draw(haptics.TakeNudge(), shot, last ? _options.UncachedScreenshotFile : null);
+                shotTaken |= last;
             }
             else
             {
@@ -314,7 +314,8 @@ public sealed class DesktopApp
             }
             if (last) break;
         }
-        if (_options.ScreenshotFile != null && !shotTaken) renderer.Draw(default, _options.ScreenshotFile);
+        if ((_options.ScreenshotFile != null || _options.UncachedScreenshotFile != null) && !shotTaken)
+            renderer.Draw(default, _options.ScreenshotFile, _options.UncachedScreenshotFile);
         if (_options.Stats && _startup != null) Console.WriteLine(_startup);
         if (_options.Stats) Console.WriteLine($"game frame {TickMilliseconds / Math.Max(1, frame):F2} ms; {renderer.Describe()}");
         if (renderer.ScreenshotProblem != null)

@@ -20,6 +20,9 @@ public sealed class DesktopOptions
     public int? Frames { get; private set; }
 
     public string? ScreenshotFile { get; private set; }
+
+    /// <summary>A PNG of the last frame drawn whole, without the cached background (to compare with the screenshot).</summary>
+    public string? UncachedScreenshotFile { get; private set; }
     public float TimeScale { get; private set; } = 1f;
     public bool Headless { get; private set; }
     public bool Demo { get; private set; }
@@ -71,6 +74,8 @@ public sealed class DesktopOptions
           --window WxH       window size in pixels (default 540x960)
           --frames N         run N frames, then quit as if the window were closed
           --screenshot FILE  write a PNG of the last frame to FILE
+          --screenshot-uncached FILE
+                             also write the last frame drawn whole, without the cached background, to FILE
           --time-scale X     run game time X times as fast (0 < X <= 100)
           --headless         no window: the same frame loop at a fixed 1/60 s, as fast as it runs
           --demo             show the renderer's demo scene instead of the shop
@@ -147,6 +152,14 @@ public sealed class DesktopOptions
                         else o.ScreenshotFile = file;
                     }
                     break;
+                case "--screenshot-uncached":
+                    if (o.Value(args, ref i, arg, inline) is { } whole)
+                    {
+                        if (whole.Trim().Length == 0) o.Error = "--screenshot-uncached needs a file name";
+                        else if (!whole.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) o.Error = $"--screenshot-uncached writes a PNG; the file name must end in .png, not '{whole}'";
+                        else o.UncachedScreenshotFile = whole;
+                    }
+                    break;
                 case "--window":
                     if (o.Value(args, ref i, arg, inline) is { } size) o.ParseWindow(size);
                     break;
@@ -183,8 +196,8 @@ public sealed class DesktopOptions
             if (o.ExportSave != null && o.ImportSave != null) o.Error = "--export-save and --import-save cannot be used together";
             else if (o.NewGame) o.Error = "--new-game cannot be used with --export-save or --import-save";
         }
-        if (o.Error == null && o.Headless && o.ScreenshotFile != null)
-            o.Error = "--screenshot needs a window; it cannot be used with --headless";
+        if (o.Error == null && o.Headless && (o.ScreenshotFile != null || o.UncachedScreenshotFile != null))
+            o.Error = $"{(o.ScreenshotFile != null ? "--screenshot" : "--screenshot-uncached")} needs a window; it cannot be used with --headless";
         return o;
     }
 

@@ -8,7 +8,7 @@ public static class OutputPaths
 {
     /// <summary>One line naming the first option whose file cannot be written, or null.</summary>
     public static string? FindProblem(DesktopOptions options) =>
-        Check("--report", options.ReportFile) ?? Check("--screenshot", options.ScreenshotFile);
+        Check("--report", options.ReportFile) ?? Check("--screenshot", options.ScreenshotFile) ?? Check("--screenshot-uncached", options.UncachedScreenshotFile);
 
     /// <summary>Why <paramref name="file"/> cannot be written, or null when it can (tried by opening it for
     /// writing; a file that was not there before is removed again).</summary>

@@ -19,7 +19,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _scene = scene;
         _log = log;
-        _world = new WorldRenderer(art);
+        _world = new WorldRenderer(art, log);
         _ui = new UiRenderer(art.Sprites, font);
     }
 
@@ -39,26 +39,47 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>A line about the last frame's drawing, for --stats.</summary>
     public string Describe() => Frames == 0 ? "nothing drawn" :
-        $"3D pass {WorldMilliseconds / Frames:F2} ms ({_world.MeshDrawCalls} mesh draws of {_world.VerticesDrawn} vertices, {_world.Batched} small meshes batched in {_world.BatchBuildMilliseconds / Frames:F2} ms, {_world.Culled} out of view, {_world.Meshes.Count} meshes on the GPU, {_world.Meshes.Uploads} uploads), UI pass {UiMilliseconds / Frames:F2} ms ({_ui.Drawn} graphics, {_ui.DrawCalls} draw calls), tree walk {CollectMilliseconds / Frames:F2} ms, present {PresentMilliseconds / Frames:F2} ms";
+        $"3D pass {WorldMilliseconds / Frames:F2} ms ({_world.MeshDrawCalls} mesh draws of {_world.VerticesDrawn} vertices, {_world.Batched} small meshes batched in {_world.BatchBuildMilliseconds / Frames:F2} ms, {_world.Culled} out of view, {_world.Meshes.Count} meshes on the GPU, {_world.Meshes.Uploads} uploads, background drawn {_world.BackgroundDraws} times), UI pass {UiMilliseconds / Frames:F2} ms ({_ui.Drawn} graphics, {_ui.DrawCalls} draw calls), tree walk {CollectMilliseconds / Frames:F2} ms, present {PresentMilliseconds / Frames:F2} ms";
 
     public UiRenderer Ui => _ui;
 
     /// <summary>Why the last screenshot could not be written, or null.</summary>
     public string? ScreenshotProblem { get; private set; }
 
-    /// <summary>Draws the scene as it stands; <paramref name="nudge"/> shifts one pressed UI element (haptic feedback).</summary>
-    public void Draw(UiNudge nudge, string? screenshotFile)
+    /// <summary>
+    /// Draws the scene as it stands; <paramref name="nudge"/> shifts one pressed UI element (haptic feedback).
+    /// With <paramref name="uncachedFile"/>, the same frame is drawn a second time whole, without the cached
+    /// background, written there and shown.
+    /// </summary>
+    public void Draw(UiNudge nudge, string? screenshotFile, string? uncachedFile = null)
     {
         Raylib.BeginDrawing();
+        DrawFrame(nudge);
+        if (screenshotFile != null) WriteScreenshot(screenshotFile);
+        if (uncachedFile != null)
+        {
+            bool cached = _world.CachesBackground;
+            _world.CachesBackground = false;
+            DrawFrame(nudge);
+            WriteScreenshot(uncachedFile);
+            _world.CachesBackground = cached;
+        }
+        _watch.Restart();
+        Raylib.EndDrawing();
+        PresentMilliseconds += _watch.Elapsed.TotalMilliseconds;
+    }
+
+    private void DrawFrame(UiNudge nudge)
+    {
         try
         {
             _watch.Restart();
             _world.Collect(_scene);
             CollectMilliseconds += _watch.Elapsed.TotalMilliseconds;
-            var background = _world.Camera?.BackgroundColor ?? DefaultBackground;
-            Raylib.ClearBackground(Quads.ToRaylib(background));
+            var background = Quads.ToRaylib(_world.Camera?.BackgroundColor ?? DefaultBackground);
+            Raylib.ClearBackground(background);
             _watch.Restart();
-            _world.Draw(_ui, _scene);
+            _world.Draw(_ui, _scene, background, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Rlgl.DrawRenderBatchActive();
             WorldMilliseconds += _watch.Elapsed.TotalMilliseconds;
             _watch.Restart();
@@ -72,10 +93,6 @@ public sealed class SceneRenderer : IDisposable
             if (_errors++ < 5) _log.Error("drawing the frame", e);
             Rlgl.DrawRenderBatchActive();
         }
-        if (screenshotFile != null) WriteScreenshot(screenshotFile);
-        _watch.Restart();
-        Raylib.EndDrawing();
-        PresentMilliseconds += _watch.Elapsed.TotalMilliseconds;
     }
 
     private void WriteScreenshot(string file)

@@ -101,6 +101,24 @@ public static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The cached background put back on the screen with Raylib's own vertex stage: its colour, opaque, and
+    /// the depth it was drawn with, so what is drawn after it is hidden where the background is nearer.
+    /// </summary>
+    public static readonly string CopyWithDepth = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D depthTexture;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0);
+            gl_FragDepth = texture(depthTexture, fragTexCoord).r;
+        }
+        """;
+
     public static readonly string Unlit = """
         #version 330
         in vec2 fragUv;

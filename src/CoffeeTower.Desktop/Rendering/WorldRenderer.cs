@@ -14,32 +14,54 @@ namespace CoffeeTower.Desktop;
 /// the renderers that cast them, world-space pictures (sprite renderers), particles as soft billboards,
 /// and world-space canvases. The Raylib camera is built from the host camera's node
 /// pose and lens, as <see cref="HCamera"/> documents, so screen conversions agree with the picture.
+/// The still renderers (<see cref="MeshRenderer.Static"/>) are drawn the same way into a cached background
+/// (<see cref="BackgroundLayer"/>), again only when they or the view change (<see cref="BackgroundStamp"/>);
+/// each frame puts that picture back and draws the moving renderers over it.
 /// </summary>
 public sealed unsafe class WorldRenderer : IDisposable
 {
     private readonly ArtLibrary _art;
+    private readonly ILog? _log;
     private readonly MeshCache _meshes = new();
-    private readonly List<MeshRenderer> _opaque = new();
+    private readonly DrawLists _lists = new();
+    private readonly BackgroundStamp _stamp = new();
+    private BackgroundLayer? _background;
     private readonly DynamicBatch _batch = new();
     private readonly InstanceGroups _instances = new();
-    private readonly LayerStacks _stacks = new();
     private int _frames;
-    private readonly List<MeshRenderer> _transparent = new();
-    private readonly List<MeshRenderer> _shadows = new();
-    private readonly List<ParticleEffect> _particles = new();
-    private readonly List<SpriteRenderer> _sprites = new();
     private readonly Comparison<MeshRenderer> _backToFront;
     private readonly Comparison<SpriteRenderer> _spritesBackToFront;
     private RMaterial _material;
     private Vector3 _eye;
+    private bool _cacheWanted = true;
 
-    public WorldRenderer(ArtLibrary art)
+    public WorldRenderer(ArtLibrary art, ILog? log = null)
     {
         _art = art;
+        _log = log;
         _material = Raylib.LoadMaterialDefault();
         _backToFront = CompareBackToFront;
         _spritesBackToFront = CompareBackToFront;
+        _background = new BackgroundLayer();
     }
+
+    /// <summary>
+    /// Whether the still renderers are drawn into the cached background (the default) or with the rest every
+    /// frame. Off, every frame is drawn whole, as a reference for the cached picture.
+    /// </summary>
+    public bool CachesBackground
+    {
+        get => _cacheWanted && _background != null;
+        set
+        {
+            if (value == _cacheWanted) return;
+            _cacheWanted = value;
+            _stamp.Clear();
+        }
+    }
+
+    /// <summary>Times the cached background was drawn, since start.</summary>
+    public int BackgroundDraws { get; private set; }
 
     /// <summary>Draw calls of the last frame's meshes (for measurements).</summary>
     public int MeshDrawCalls { get; private set; }
@@ -47,51 +69,10 @@ public sealed unsafe class WorldRenderer : IDisposable
     public MeshCache Meshes => _meshes;
 
     /// <summary>The camera the last frame was drawn with, or null when the scene has none.</summary>
-    public HCamera? Camera { get; private set; }
+    public HCamera? Camera => _lists.Camera;
 
-    /// <summary>Collects what is shown (skipping hidden branches early) and finds the camera.</summary>
-    public void Collect(Scene scene)
-    {
-        _opaque.Clear();
-        _transparent.Clear();
-        _shadows.Clear();
-        _particles.Clear();
-        _sprites.Clear();
-        _stacks.Begin();
-        HCamera? tagged = null, first = null;
-        Walk(scene.Root, ref tagged, ref first);
-        Camera = tagged ?? first;
-    }
-
-    private void Walk(Node node, ref HCamera? tagged, ref HCamera? first)
-    {
-        if (!node.ActiveInHierarchy || node.IsDestroyed) return;
-        var comps = node.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            switch (comps[i])
-            {
-                case MeshRenderer r when r.IsVisible && r.Materials.Count > 0:
-                    if (!IsTransparent(r.Materials[0])) _opaque.Add(r);
-                    else if (!LayerStacks.Accepts(r) || _stacks.Add(r)) _transparent.Add(r);
-                    if (r.CastsShadow) _shadows.Add(r);
-                    break;
-                case SpriteRenderer s when s.IsVisible:
-                    _sprites.Add(s);
-                    break;
-                case ParticleEffect p when p.AliveCount > 0:
-                    _particles.Add(p);
-                    break;
-                case HCamera { Enabled: true } c:
-                    if (tagged == null && node.Tag == HCamera.MainTag) tagged = c;
-                    first ??= c;
-                    break;
-            }
-        }
-        for (int i = 0; i < node.ChildCount; i++) Walk(node.GetChild(i), ref tagged, ref first);
-    }
-
-    private static bool IsTransparent(HMaterial m) => m.Shader == ShaderNames.Transparent || m.Color.A < 0.999f;
+    /// <summary>Collects what is shown and finds the camera.</summary>
+    public void Collect(Scene scene) => _lists.Collect(scene, CachesBackground);
 
     public static Camera3D ToRaylib(HCamera camera)
     {
@@ -107,30 +88,82 @@ public sealed unsafe class WorldRenderer : IDisposable
         };
     }
 
-    /// <summary>Draws the collected scene; world-space UI is drawn by <paramref name="worldUi"/> inside the 3D pass.</summary>
-    public void Draw(UiRenderer worldUi, Scene scene)
+    /// <summary>
+    /// Draws the collected scene on a screen of <paramref name="width"/> × <paramref name="height"/> pixels just
+    /// cleared to <paramref name="background"/>; world-space UI is drawn by <paramref name="worldUi"/> inside the 3D pass.
+    /// </summary>
+    public void Draw(UiRenderer worldUi, Scene scene, RColor background, int width, int height)
     {
         _meshes.BeginFrame();
         MeshDrawCalls = 0;
+        VerticesDrawn = 0;
+        Culled = 0;
         var camera = Camera;
         if (camera == null) return;
         _eye = camera.Node.Position;
-        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
-        Raylib.BeginMode3D(ToRaylib(camera));
-
-        _batch.Begin();
-        _instances.Begin();
         if (++_frames % 300 == 0)
         {
             _instances.Trim();
-            _stacks.Trim();
+            _lists.Stacks.Trim();
         }
-        VerticesDrawn = 0;
-        Culled = 0;
-        var frustum = Frustum.Of(camera);
-        for (int i = 0; i < _opaque.Count; i++)
+        if (CachesBackground)
         {
-            var r = _opaque[i];
+            if (!_stamp.Matches(_lists.StillRenderers, camera, width, height) && !DrawBackground(camera, background, width, height)) return;
+            _background!.Copy(0, height);
+        }
+        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
+        Raylib.BeginMode3D(ToRaylib(camera));
+        DrawPass(_lists.Moving, camera);
+        DrawParticles(camera);
+        Rlgl.DisableBackfaceCulling();
+        DrawSprites();
+        worldUi.DrawWorldCanvases(scene);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>Draws the still renderers into the background's picture; false when the picture cannot be made (then
+    /// the background is drawn with the rest from the next frame on, and this frame shows the moving things only).</summary>
+    private bool DrawBackground(HCamera camera, RColor background, int width, int height)
+    {
+        var layer = _background!;
+        try
+        {
+            layer.Ensure(width, height);
+        }
+        catch (InvalidOperationException e)
+        {
+            _log?.Warning(e.Message);
+            layer.Dispose();
+            _background = null;
+            return false;
+        }
+        layer.Begin(background);
+        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
+        Raylib.BeginMode3D(ToRaylib(camera));
+        DrawPass(_lists.Still, camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+        layer.End();
+        _stamp.Take(_lists.StillRenderers, camera, width, height);
+        BackgroundDraws++;
+        return true;
+    }
+
+    /// <summary>A pass's opaque renderers (batched, instanced or one by one), then with the depth left as they made
+    /// it, their blob shadows and their transparent renderers back to front. Leaves the depth mask off.</summary>
+    private void DrawPass(DrawLists.Pass pass, HCamera camera)
+    {
+        _batch.Begin();
+        _instances.Begin();
+        var frustum = Frustum.Of(camera);
+        var opaque = pass.Opaque;
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            var r = opaque[i];
             if (!frustum.Intersects(r.WorldBounds))
             {
                 Culled++;
@@ -151,18 +184,9 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        DrawShadows();
-        _transparent.Sort(_backToFront);
-        for (int i = 0; i < _transparent.Count; i++) DrawRenderer(_transparent[i]);
-        DrawParticles(camera);
-        Rlgl.DisableBackfaceCulling();
-        DrawSprites();
-        worldUi.DrawWorldCanvases(scene);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
-
-        Raylib.EndMode3D();
+        DrawShadows(pass.Shadows);
+        pass.Transparent.Sort(_backToFront);
+        for (int i = 0; i < pass.Transparent.Count; i++) DrawRenderer(pass.Transparent[i]);
     }
 
     private int CompareBackToFront(MeshRenderer a, MeshRenderer b)
@@ -181,7 +205,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawRenderer(MeshRenderer r)
     {
-        if (_stacks.StackOf(r) is { } stack)
+        if (_lists.Stacks.StackOf(r) is { } stack)
         {
             DrawStack(stack);
             return;
@@ -221,7 +245,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Quads.ToRaylib(m.Color);
         // Raylib's matrices are the transpose of System.Numerics' (column vectors).
         var transform = Matrix4x4.Transpose(r.Node.LocalToWorld);
-        bool blended = IsTransparent(m);
+        bool blended = DrawLists.IsTransparent(m);
         if (blended) Raylib.BeginBlendMode(BlendMode.Alpha);
         for (int p = 0; p < parts.Length; p++)
         {
@@ -310,14 +334,14 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Small meshes merged into the frame's batch, last frame.</summary>
     public int Batched => _batch.Count;
 
-    private void DrawShadows()
+    private void DrawShadows(List<MeshRenderer> shadows)
     {
-        if (_shadows.Count == 0) return;
+        if (shadows.Count == 0) return;
         var texture = _art.Textures.Get("shadow");
         var color = RColor.White;
-        for (int i = 0; i < _shadows.Count; i++)
+        for (int i = 0; i < shadows.Count; i++)
         {
-            var bounds = _shadows[i].WorldBounds;
+            var bounds = shadows[i].WorldBounds;
             var c = bounds.Center;
             float radius = MathF.Max(bounds.Size.X, bounds.Size.Z) * 0.75f + 0.05f;
             float y = bounds.Min.Y + 0.015f;
@@ -331,12 +355,12 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Pictures as quads through the immediate batch, back to front, seen from either side.</summary>
     private void DrawSprites()
     {
-        if (_sprites.Count == 0) return;
-        _sprites.Sort(_spritesBackToFront);
+        if (_lists.Sprites.Count == 0) return;
+        _lists.Sprites.Sort(_spritesBackToFront);
         Span<Vector3> corners = stackalloc Vector3[4];
-        for (int i = 0; i < _sprites.Count; i++)
+        for (int i = 0; i < _lists.Sprites.Count; i++)
         {
-            var s = _sprites[i];
+            var s = _lists.Sprites[i];
             var color = Quads.ToRaylib(s.Color);
             if (color.A == 0) continue;
             _art.Sprites.TryGet(s.Sprite, out var sprite);
@@ -347,17 +371,17 @@ public sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>Pictures drawn last frame (sprite renderers).</summary>
-    public int SpritesDrawn => _sprites.Count;
+    public int SpritesDrawn => _lists.Sprites.Count;
 
     private void DrawParticles(HCamera camera)
     {
-        if (_particles.Count == 0) return;
+        if (_lists.Particles.Count == 0) return;
         var texture = _art.Textures.Get("soft");
         var right = camera.ScreenRight;
         var up = camera.Node.Up;
-        for (int e = 0; e < _particles.Count; e++)
+        for (int e = 0; e < _lists.Particles.Count; e++)
         {
-            var effect = _particles[e];
+            var effect = _lists.Particles[e];
             var list = effect.Particles;
             for (int i = 0; i < list.Length; i++)
             {
@@ -375,6 +399,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     {
         _meshes.Dispose();
         _batch.Dispose();
+        _background?.Dispose();
         // The default material's shader is Raylib's own: free only the maps array it allocated.
         Raylib.MemFree(_material.Maps);
     }

@@ -93,6 +93,7 @@ public static class ShopCamera
         {
             Mesh = Mesh.Create(PrimitiveKind.Plane),
             Material = new Material("Sky") { Shader = ShaderNames.Unlit, MainTexture = TextureNames.Gradient, Color = SkyTint },
+            Static = true,
         });
         return node;
     }

@@ -65,7 +65,7 @@ public static class CustomersContent
         b.Add(PrimitiveKind.Cube, Window + new Vector3(0.02f, -0.02f, 0), Quaternion.Identity, new Vector3(0.16f, 0.03f, 0.42f), Color.FromHex("#7A4B2A"));
         b.Add(PrimitiveKind.Cube, Window + new Vector3(-0.06f, 0.18f, 0), Quaternion.Identity, new Vector3(0.04f, 0.36f, 0.46f), Color.FromHex("#CFEFFF"));
         b.Add(PrimitiveKind.Cube, Window + new Vector3(0.08f, 0.42f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.35f), new Vector3(0.32f, 0.03f, 0.56f), Color.FromHex("#F28C74"));
-        root.AddChild("DriveLane").AddComponent(new MeshRenderer { Mesh = b.Build("Drive lane"), Material = vertex });
+        root.AddChild("DriveLane").AddComponent(new MeshRenderer { Mesh = b.Build("Drive lane"), Material = vertex, Static = true });
     }
 
     private static Animator Cashier(Node root, Material vertex, Material shadow)

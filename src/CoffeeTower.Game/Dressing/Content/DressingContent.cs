@@ -77,6 +77,7 @@ public static class DressingContent
         {
             Mesh = Mesh.Create(PrimitiveKind.Plane),
             Material = new Material("Haze") { Shader = ShaderNames.Transparent, MainTexture = TextureNames.Soft, Color = new Color(1f, 1f, 1f, 0.035f), Stacked = true },
+            Static = true,
         });
         fog.AddComponent(new DeviceFog { plane = plane });
     }
@@ -86,7 +87,7 @@ public static class DressingContent
         var holder = root.AddChild(name);
         holder.LocalPosition = at;
         var node = holder.AddChild("Model");
-        StoreyContent.Renderer(node, null, mesh, material);
+        StoreyContent.Renderer(node, null, mesh, material).Static = true;
         node.AddComponent(new PositionRandomizator { min = -spread, max = spread, withRotation = withRotation });
     }
 }

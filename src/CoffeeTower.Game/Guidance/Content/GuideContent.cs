@@ -117,7 +117,7 @@ public static class GuideContent
         var b = new MeshBuilder();
         b.Cylinder(new Vector3(0, 0.005f, 0), 0.34f, 0.02f, P.Cream);
         b.Cylinder(new Vector3(0, 0.01f, 0), 0.28f, 0.02f, P.Mint);
-        node.AddComponent(new MeshRenderer { Mesh = b.Build("Guide mat"), Material = vertex });
+        node.AddComponent(new MeshRenderer { Mesh = b.Build("Guide mat"), Material = vertex, Static = true });
         return node;
     }
 
@@ -129,7 +129,7 @@ public static class GuideContent
         b.Cylinder(Vector3.Zero, PlatformRadius, PlatformHeight - 0.02f, P.DarkWood);
         b.Cylinder(new Vector3(0, PlatformHeight - 0.02f, 0), PlatformRadius + 0.02f, 0.02f, P.Coral);
         b.Cylinder(new Vector3(0, PlatformHeight - 0.01f, 0), PlatformRadius - 0.04f, 0.015f, P.Cream);
-        node.AddComponent(new MeshRenderer { Mesh = b.Build("Guide podium"), Material = vertex });
+        node.AddComponent(new MeshRenderer { Mesh = b.Build("Guide podium"), Material = vertex, Static = true });
         return node;
     }
 }

@@ -24,7 +24,7 @@ public static class LaboratoryContent
         var node = economy.Props.AddChild("Laboratory");
         node.LocalPosition = AnnexPosition;
         node.LocalScale = Vector3.Zero;
-        node.AddComponent(new MeshRenderer { Mesh = LabAnnex.Mesh, Material = new Material("Laboratory vertex colours") });
+        node.AddComponent(new MeshRenderer { Mesh = LabAnnex.Mesh, Material = new Material("Laboratory vertex colours"), Static = true });
         var laboratory = node.AddComponent<Laboratory>();
         laboratory.button = Widget(hud.GameUI, out laboratory.buttonHandler);
         economy.GameManager.laboratory = laboratory;

@@ -21,14 +21,19 @@ public static class StoreyContent
         {
             var walls = Renderer(node, "Walls", StoreyRoom.GroundWalls(), meshes.VertexColour);
             walls.CastsShadow = false;
+            walls.Static = true;
             devices = node.AddChild("Devices");
-            Renderer(devices, "Room", StoreyRoom.GroundDevices(), meshes.VertexColour).CastsShadow = false;
+            var room = Renderer(devices, "Room", StoreyRoom.GroundDevices(), meshes.VertexColour);
+            room.CastsShadow = false;
+            room.Static = true;
             coffee.Node.SetParent(devices, false);
             ground = new GroundFloorParts { Walls = walls.Node, Devices = devices };
         }
         else
         {
-            Renderer(node, "Room", StoreyRoom.Build(index), meshes.VertexColour).CastsShadow = false;
+            var room = Renderer(node, "Room", StoreyRoom.Build(index), meshes.VertexColour);
+            room.CastsShadow = false;
+            room.Static = true;
         }
 
         var conveyor = BuildConveyor(node, index, meshes, pools);
