@@ -70,8 +70,13 @@ public sealed class GameManager : Behaviour
 
     /// <summary>Money per second of the lines that are running, as the HUD shows it: a storey a fire stopped sells
     /// nothing, so with every storey stopped it is 0. Written with <see cref="MoneyPerSec"/>, which still counts the
-    /// stopped lines (the safe's reward, the courier and the laboratory are priced from that).</summary>
+    /// stopped lines (the courier is priced from that, and the safe and the laboratory from <see cref="CoreMoneyPerSec"/>).</summary>
     public double SellingPerSec { get; private set; }
+
+    /// <summary>The money per second as it is without turbo, rounded the same way: what the safe and the
+    /// laboratory pay by. A finger on their buttons is over the UI, where turbo never runs, so holding Space
+    /// beside it must not change what they pay.</summary>
+    public double CoreMoneyPerSec { get; private set; }
 
     public int Score => _score;
 
@@ -227,7 +232,7 @@ public sealed class GameManager : Behaviour
             _labTimer.Update();
             return;
         }
-        double sum = 0, selling = 0;
+        double sum = 0, selling = 0, core = 0;
         for (int i = 0; i < _timers.Count; i++)
         {
             var timer = _timers[i];
@@ -235,9 +240,11 @@ public sealed class GameManager : Behaviour
             double perSec = timer.MoneyPerSec;
             sum += perSec;
             if (!timer.isStopped) selling += perSec;
+            core += timer.CoreMoneyPerSec;
         }
         MoneyPerSec = WithDriveBonus(sum);
         SellingPerSec = WithDriveBonus(selling);
+        CoreMoneyPerSec = WithDriveBonus(core);
     }
 
     private double WithDriveBonus(double sum)

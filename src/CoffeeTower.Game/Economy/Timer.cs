@@ -48,6 +48,9 @@ public class Timer
     /// <summary>Money per second of this line at the current speed, turbo included.</summary>
     public double MoneyPerSec => _price / _interval * GameManager.Instance.Speed;
 
+    /// <summary>Money per second of this line at the speed without turbo.</summary>
+    public double CoreMoneyPerSec => _price / _interval * GameManager.Instance.CoreSpeed;
+
     public virtual void Update()
     {
         if (isStopped) return;

@@ -37,11 +37,12 @@ public class LaboratoryTimer : Timer
         OnCounted?.Invoke();
     }
 
-    // The money per second stands still while the laboratory brews, so the price holds for a whole hold.
+    // The money per second stands still while the laboratory brews, so the price holds for a whole hold; it is
+    // the one without turbo, as the finger on the hold button is over the UI.
     public override void Calculate()
     {
         if (isStopped) return;
-        _price = GameManager.Instance.MoneyPerSec * Settings.Instance.laboratoryCoffeePercent / 100;
+        _price = GameManager.Instance.CoreMoneyPerSec * Settings.Instance.laboratoryCoffeePercent / 100;
     }
 
     /// <summary>Full: the next update sells at once, so a new batch starts with a coffee on the first press.</summary>

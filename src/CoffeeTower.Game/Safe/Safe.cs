@@ -46,10 +46,10 @@ public sealed class Safe : Behaviour
     public int Claims { get; private set; }
 
     /// <summary>
-    /// The money of 1.5 % of the countdown at the current money per second, in single precision. A money per
-    /// second beyond that range pays the largest single-precision amount rather than an infinite one.
+    /// The money of 1.5 % of the countdown at the current money per second without turbo, in single precision. A
+    /// money per second beyond that range pays the largest single-precision amount rather than an infinite one.
     /// </summary>
-    public float Reward => RewardFor(_rewardTime, GameManager.Instance.MoneyPerSec);
+    public float Reward => RewardFor(_rewardTime, GameManager.Instance.CoreMoneyPerSec);
 
     public static float RewardFor(float rewardTime, double moneyPerSec)
     {

@@ -156,8 +156,8 @@ public sealed class SafeOverlay : Overlay
             crossButton.Node.SetActive(false);
             progressText.Node.SetActive(false);
             earningPanel.Node.SetActive(true);
-            // The amount is written only when the money per second moves, not every frame.
-            double perSecond = GameManager.Instance.MoneyPerSec;
+            // The amount is written only when the money per second it is paid by moves, not every frame.
+            double perSecond = GameManager.Instance.CoreMoneyPerSec;
             if (perSecond != _shownMoneyPerSec)
             {
                 _shownMoneyPerSec = perSecond;

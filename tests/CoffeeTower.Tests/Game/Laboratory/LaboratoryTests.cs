@@ -1,3 +1,5 @@
+using CoffeeTower.Host;
+
 namespace CoffeeTower.Tests;
 
 public class LaboratoryTests
@@ -57,6 +59,31 @@ public class LaboratoryTests
         shop.Host.StepSeconds(3);
         Assert.True(shop.Game.Score > score);
         Assert.Equal(Laboratory.BatchSize, prices.Count - (shop.Game.Score - score));
+    }
+
+    [Fact]
+    public void Space_held_beside_the_hold_button_leaves_the_laboratory_price_at_the_rate_without_turbo()
+    {
+        var shop = LabShop.Start(LabShop.Records(LabShop.LabRecord(0), mechanic: FastMechanic));
+        shop.UntilAvailable();
+        double calm = shop.Game.CoreMoneyPerSec * ShopFixture.Settings.laboratoryCoffeePercent / 100;
+        var input = shop.Host.Scene.Input;
+        input.SetKey(Key.Space, true);
+        try
+        {
+            shop.Host.StepSeconds(0.5f);
+            Assert.True(shop.Game.MoneyPerSec > shop.Game.CoreMoneyPerSec * 1.5);
+            var prices = new List<double>();
+            shop.Game.OnSell += prices.Add;
+            shop.HoldLab();
+            shop.Host.StepSeconds(2);
+            Assert.NotEmpty(prices);
+            Assert.All(prices, p => Assert.Equal(calm, p));
+        }
+        finally
+        {
+            input.SetKey(Key.Space, false);
+        }
     }
 
     [Fact]

@@ -91,6 +91,34 @@ public class SafeTests
     }
 
     [Fact]
+    public void Space_held_while_claiming_pays_what_the_safe_pays_without_turbo()
+    {
+        var shop = LabShop.Start(LabShop.Records(safe: 0, mechanic: 4), TimeSpan.Zero);
+        shop.Host.StepSeconds(1);
+        var panel = shop.Game.safeOverlay;
+        Assert.True(panel.IsActive);
+        float calm = shop.Game.Safe.Reward;
+        var input = shop.Host.Scene.Input;
+        input.SetKey(Key.Space, true);
+        try
+        {
+            shop.Host.StepSeconds(0.5f);
+            // Turbo is on: the lines earn twice as fast, yet the safe's amount stays.
+            Assert.True(shop.Game.MoneyPerSec > shop.Game.CoreMoneyPerSec * 1.5);
+            Assert.Equal(calm, shop.Game.Safe.Reward);
+            Assert.Equal(UIManager.Format(UIManager.ConvertDouble(calm)), panel.earningText.Value);
+            var added = new List<double>();
+            shop.Game.OnMoneyAdded += added.Add;
+            shop.Host.Click(shop.Host.CanvasToScreen(new Vector2(0, 40) + RectTransform.Of(panel.button.Node).AnchoredPosition));
+            Assert.Equal(new[] { (double)calm }, added);
+        }
+        finally
+        {
+            input.SetKey(Key.Space, false);
+        }
+    }
+
+    [Fact]
     public void The_offer_pops_up_3_3_seconds_after_barista_level_2_and_ok_gives_a_full_three_hour_safe()
     {
         var shop = LabShop.Start(LabShop.Records(barista: 2));
