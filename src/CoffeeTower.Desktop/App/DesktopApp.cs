@@ -339,15 +339,14 @@ public sealed class DesktopApp
     }
 
     /// <summary>
-    /// Carries out a request that replaces the game between two frames: the running game is quit and torn
-    /// down (so it saves what it saves when the player leaves, and its subscribers let go), the save is put
-    /// aside or replaced, and the shop is built again from the store. The player is told what happened.
+    /// Carries out a request that replaces the game between two frames: the running game is quit and unloaded
+    /// (<see cref="SceneContent.TearDown"/>: it saves what it saves when the player leaves, and nothing of it
+    /// stays behind), the save is put aside or replaced, and the shop is built again from the store in a new
+    /// scene. The player is told what happened.
     /// </summary>
     private Scene ReplaceGame(Scene old, SessionRequest request)
     {
-        old.Quit();
-        var root = old.Root;
-        for (int i = root.ChildCount - 1; i >= 0; i--) root.GetChild(i).Destroy();
+        SceneContent.TearDown(old);
         _store!.Flush();
         string message = request.IsNewGame ? _files!.NewGame() : _files!.Import(request.ImportPath!);
         _ledger?.Detach();

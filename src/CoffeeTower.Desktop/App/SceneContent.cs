@@ -12,4 +12,15 @@ public static class SceneContent
         if (root.Scene == null) scene.Load(root);
         return root;
     }
+
+    /// <summary>
+    /// Ends the running game between two frames, before the next is built: it is quit (so it saves what it saves
+    /// when the player leaves), then unloaded — every behaviour gets its OnDestroy and lets go of whatever it
+    /// subscribed to, and its routines, tweens and cameras stop.
+    /// </summary>
+    public static void TearDown(Scene scene)
+    {
+        scene.Quit();
+        scene.Unload();
+    }
 }
