@@ -6,7 +6,7 @@ namespace CoffeeTower;
 /// <summary>
 /// A scripted player that plays through the real UI with a pointer, as a person with a mouse would:
 /// through a new game's tutorial it taps the shop when the guide asks to continue and presses the build
-/// buttons; then it taps the extinguisher as fast as a thumb while a fire burns, taps the courier's button when it is up, presses the cheapest upgrade button it can
+/// buttons; it reads the coming-back card and taps it away; then it taps the extinguisher as fast as a thumb while a fire burns, taps the courier's button when it is up, presses the cheapest upgrade button it can
 /// afford (the first mechanic is free and starts production), and holds turbo on the scene part of the time.
 /// It only sets the scene's pointer before each frame; the game sees nothing but input.
 /// </summary>
@@ -26,6 +26,7 @@ public sealed class AutoPlayer
     private DeliveryHandler? _delivery;
     private Guide? _guide;
     private FireFightHandle? _extinguisher;
+    private AwayPanel? _away;
     private bool _found;
     private Vector2 _pointer;
     private bool _held;
@@ -64,9 +65,10 @@ public sealed class AutoPlayer
         {
             _nextThink = now + ThinkInterval;
             bool fire = TryExtinguisher(out var target);
+            bool card = !fire && TryAwayCard(out target);
             if (fire) _nextThink = now + FireTapInterval;
-            else if (StartsLabHold()) return;
-            if (fire || TryTarget(out target))
+            else if (!card && StartsLabHold()) return;
+            if (fire || card || TryTarget(out target))
             {
                 _turbo = false;
                 _pointer = target;
@@ -167,6 +169,14 @@ public sealed class AutoPlayer
             && Reachable(RectTransform.Of(_extinguisher.Node), out target);
     }
 
+    /// <summary>The card of what happened while away, once it has popped up: read, then tapped away before anything else.</summary>
+    private bool TryAwayCard(out Vector2 target)
+    {
+        Find();
+        target = default;
+        return _away != null && _away.IsShown && Shown(_away.panel.Node, out target);
+    }
+
     private bool TryTarget(out Vector2 target)
     {
         Find();
@@ -259,5 +269,6 @@ public sealed class AutoPlayer
         _delivery = _scene.Root.GetComponentInChildren<DeliveryHandler>(true);
         _guide = _scene.Root.GetComponentInChildren<Guide>(true);
         _extinguisher = _scene.Root.GetComponentInChildren<FireFightHandle>(true);
+        _away = _scene.Root.GetComponentInChildren<AwayPanel>(true);
     }
 }

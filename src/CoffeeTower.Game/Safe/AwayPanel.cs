@@ -6,7 +6,8 @@ namespace CoffeeTower;
 /// <summary>
 /// A small card at the start of a game after time away: how long the player was gone and what became ready
 /// meanwhile. A tap on it puts it away. It does not dim the shop or stop anything: the safe's own panel may
-/// open at the same time.
+/// open at the same time, and a tap beside the card reaches what is under it. A fire breaking out puts it
+/// away, so that it never hides the extinguisher.
 /// </summary>
 public sealed class AwayPanel : Behaviour
 {
@@ -16,6 +17,7 @@ public sealed class AwayPanel : Behaviour
     public Button button = null!;
 
     private Action? _hide;
+    private FireController? _fire;
 
     /// <summary>What the card says, or null when it had nothing to tell.</summary>
     public string? Message { get; private set; }
@@ -25,6 +27,8 @@ public sealed class AwayPanel : Behaviour
     protected override void Start()
     {
         button.OnClick.AddListener(_hide ??= Hide);
+        _fire = FireController.Instance;
+        _fire.OnStartFire += _hide;
         var game = GameManager.Instance;
         // Only a loaded game has been away; a new one starts from nothing.
         Message = game.SaveManager.IsData ? AwayReport.From(game.SaveManager, Services.Clock.UtcNow) : null;
@@ -37,11 +41,16 @@ public sealed class AwayPanel : Behaviour
         node.TweenScale(1f, 0.3f).SetEase(Ease.OutBack).SetDelay(0.4f);
     }
 
-    protected override void OnDestroy() => button.OnClick.RemoveAllListeners();
+    protected override void OnDestroy()
+    {
+        button.OnClick.RemoveAllListeners();
+        if (_fire != null) _fire.OnStartFire -= _hide;
+    }
 
     public void Hide()
     {
         var node = panel.Node;
+        if (!node.ActiveSelf) return;
         node.KillTweens();
         node.TweenScale(0f, 0.2f).SetEase(Ease.InBack).OnComplete(() => node.SetActive(false));
     }

@@ -1,3 +1,5 @@
+using CoffeeTower.Host;
+
 namespace CoffeeTower.Tests;
 
 public class ComingBackTests
@@ -87,5 +89,64 @@ public class ComingBackTests
         var none = LabShop.Start(LabShop.Records());
         Assert.Equal(ComebackForecast.Name, new ComebackForecast().Title(none.Game));
         Assert.Null(ComebackForecast.QuitLine(none.Game));
+    }
+
+    /// <summary>A shop back after three hours in which a laboratory batch became ready (the safe still counting, so
+    /// its panel stays shut), at barista level 3, where fires break out; its card up at full size.</summary>
+    private static (ShopFixture Shop, AwayPanel Card) BackWithCard(double money = 0)
+    {
+        var shop = LabShop.Start(LabShop.Records(LabShop.LabRecord(600, index: 1, iteration: 1), safe: 20000, barista: 3, money: money), TimeSpan.FromHours(3));
+        shop.Host.StepSeconds(1);
+        var card = shop.Root.GetComponentInChildren<AwayPanel>(true)!;
+        Assert.True(card.IsShown);
+        Assert.Equal(1f, card.panel.Node.LocalScale.X, 3);
+        Assert.False(shop.Game.safeOverlay.IsActive);
+        return (shop, card);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_fire_breaking_out_puts_the_card_away_so_it_never_hides_the_extinguisher_at_any_of_its_places(int place)
+    {
+        var (shop, card) = BackWithCard();
+        var fire = FireController.Instance;
+        fire.handlerPositions = new[] { FireContent.HandlerPositions[place] };
+        fire.StartFire();
+        shop.Host.StepSeconds(0.5f);
+        Assert.False(card.IsShown);
+
+        // The first tap on the extinguisher's middle is a tap of the extinguisher, not of a card over it.
+        var middle = RectTransform.Of(fire.fireFightHandle.Node).ScreenQuad.Center;
+        Assert.Same(fire.fireFightHandle.Node, shop.Host.Scene.Ui.Raycast(middle)?.Node);
+        shop.Host.Click(middle);
+        Assert.Equal(1, fire.fireFightHandle.ClickCount);
+    }
+
+    [Fact]
+    public void A_tap_beside_the_card_reaches_what_is_under_it_and_leaves_the_card_up()
+    {
+        var (shop, card) = BackWithCard(money: 1e9);
+        var hud = new HudFixture(shop);
+        int level = shop.Mechanic.Level;
+        hud.Click(hud.Mechanic);
+        Assert.Equal(level + 1, shop.Mechanic.Level);
+        Assert.True(card.IsShown);
+    }
+
+    [Fact]
+    public void The_scripted_player_reads_the_card_and_taps_it_away()
+    {
+        var (shop, card) = BackWithCard();
+        var player = new AutoPlayer(shop.Host.Scene);
+        for (int frame = 0; frame < 60 * 5 && card.IsShown; frame++)
+        {
+            player.BeforeFrame();
+            shop.Host.Step();
+        }
+        Assert.False(card.IsShown);
+        Assert.Equal(1, player.Clicks);
     }
 }
