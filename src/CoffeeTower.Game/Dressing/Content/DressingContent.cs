@@ -46,7 +46,7 @@ public static class DressingContent
     {
         var node = root.AddChild(name);
         node.LocalPosition = start;
-        StoreyContent.Renderer(node, null, mesh, material).CastsShadow = name == "Van";
+        MeshRenderers.Add(node, null, mesh, material).CastsShadow = name == "Van";
         node.AddComponent(new MoveForward { target = target });
         return node;
     }
@@ -59,7 +59,7 @@ public static class DressingContent
         holder.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         var model = holder.AddChild("Model");
         model.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        StoreyContent.Renderer(model, null, mesh, material);
+        MeshRenderers.Add(model, null, mesh, material);
         holder.AddComponent(new Bouncer());
     }
 
@@ -87,7 +87,7 @@ public static class DressingContent
         var holder = root.AddChild(name);
         holder.LocalPosition = at;
         var node = holder.AddChild("Model");
-        StoreyContent.Renderer(node, null, mesh, material).Static = true;
+        MeshRenderers.Add(node, null, mesh, material).Static = true;
         node.AddComponent(new PositionRandomizator { min = -spread, max = spread, withRotation = withRotation });
     }
 }

@@ -47,7 +47,7 @@ public static class StreetContent
         b.Box(post + new Vector3(0.12f, 1.1f, 0), new Vector3(0.28f, 0.03f, 0.05f), P.DarkSteel);
         b.Ball(post + new Vector3(0.24f, 1.06f, 0), new Vector3(0.07f, 0.05f, 0.07f), P.Lamp);
 
-        StoreyContent.Renderer(parent, "Street", b.Build("Street"), material).Static = true;
+        MeshRenderers.Add(parent, "Street", b.Build("Street"), material).Static = true;
     }
 
     internal static void Tree(MeshBuilder b, Vector3 at, float size)

@@ -56,7 +56,7 @@ public static class RoofContent
         b.Rod(antenna + new Vector3(-0.12f, 0.55f, 0), antenna + new Vector3(0.12f, 0.55f, 0), 0.01f, P.DarkSteel);
         b.Ball(antenna + new Vector3(0, 0.78f, 0), 0.04f, P.Coral);
 
-        var roof = StoreyContent.Renderer(props, "Roof", b.Build("Roof"), material);
+        var roof = MeshRenderers.Add(props, "Roof", b.Build("Roof"), material);
         roof.Static = true;
         return roof.Node;
     }

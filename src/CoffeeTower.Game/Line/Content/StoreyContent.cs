@@ -19,11 +19,11 @@ public static class StoreyContent
         var devices = node;
         if (index == 0)
         {
-            var walls = Renderer(node, "Walls", StoreyRoom.GroundWalls(), meshes.VertexColour);
+            var walls = MeshRenderers.Add(node, "Walls", StoreyRoom.GroundWalls(), meshes.VertexColour);
             walls.CastsShadow = false;
             walls.Static = true;
             devices = node.AddChild("Devices");
-            var room = Renderer(devices, "Room", StoreyRoom.GroundDevices(), meshes.VertexColour);
+            var room = MeshRenderers.Add(devices, "Room", StoreyRoom.GroundDevices(), meshes.VertexColour);
             room.CastsShadow = false;
             room.Static = true;
             coffee.Node.SetParent(devices, false);
@@ -31,7 +31,7 @@ public static class StoreyContent
         }
         else
         {
-            var room = Renderer(node, "Room", StoreyRoom.Build(index), meshes.VertexColour);
+            var room = MeshRenderers.Add(node, "Room", StoreyRoom.Build(index), meshes.VertexColour);
             room.CastsShadow = false;
             room.Static = true;
         }
@@ -71,7 +71,7 @@ public static class StoreyContent
             for (int i = 0; i < count; i++)
             {
                 var cup = Follower(pool, $"Cup{i}", path, lane);
-                Renderer(cup.Node, null, meshes.Cups[coffeeIndex], CupModels.Material);
+                MeshRenderers.Add(cup.Node, null, meshes.Cups[coffeeIndex], CupModels.Material);
             }
         }
 
@@ -84,7 +84,7 @@ public static class StoreyContent
             pull.models = new Node[meshes.LabCups.Length];
             for (int m = 0; m < meshes.LabCups.Length; m++)
             {
-                var model = Renderer(cup.Node, $"Model{m}", meshes.LabCups[m], CupModels.Material).Node;
+                var model = MeshRenderers.Add(cup.Node, $"Model{m}", meshes.LabCups[m], CupModels.Material).Node;
                 model.SetActive(false);
                 pull.models[m] = model;
             }
@@ -111,7 +111,7 @@ public static class StoreyContent
         // second; this many texture repeats per unit of belt makes the stripes keep pace with the cups.
         float repeatsPerUnit = 2.3f / (0.5f * Vector3.Distance(start, end));
         var material = new Material("Belt") { Shader = ShaderNames.Conveyor, MainTexture = TextureNames.BeltSlats, Color = Color.White, MainTextureScale = new Vector2(1f, length * repeatsPerUnit) };
-        var belt = Renderer(storeyNode, "Belt", meshes.Belt, material);
+        var belt = MeshRenderers.Add(storeyNode, "Belt", meshes.Belt, material);
         // Turned a quarter so the texture's v runs along the belt towards its end: a falling offset moves the stripes with the cups.
         belt.Node.LocalPosition = new Vector3((start.X + end.X) * 0.5f, start.Y - 0.02f, start.Z);
         belt.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
@@ -139,7 +139,7 @@ public static class StoreyContent
         coffee.type = TextureController.Type.Coffee;
         coffee.direction = -1;
 
-        var glass = Renderer(storeyNode, "Pipe glass", meshes.Tube, meshes.GlassMaterial);
+        var glass = MeshRenderers.Add(storeyNode, "Pipe glass", meshes.Tube, meshes.GlassMaterial);
         glass.Node.LocalPosition = node.LocalPosition;
         glass.Node.LocalScale = new Vector3(StoreyLayout.PipeRadius * 2.5f, h * 0.5f + 0.01f, StoreyLayout.PipeRadius * 2.5f);
     }
@@ -164,20 +164,11 @@ public static class StoreyContent
 
     private static void AddRotator(Node parent, string name, Mesh mesh, Material material, Vector3 position, CoffeeSplineController spline, int direction, Rotator.Axis axis)
     {
-        var r = Renderer(parent, name, mesh, material);
+        var r = MeshRenderers.Add(parent, name, mesh, material);
         r.Node.LocalPosition = position;
         var rotator = r.Node.AddComponent<Rotator>();
         rotator.spline = spline;
         rotator.direction = direction;
         rotator.axis = axis;
-    }
-
-    internal static MeshRenderer Renderer(Node parent, string? name, Mesh mesh, Material material)
-    {
-        var node = name == null ? parent : parent.AddChild(name);
-        var r = node.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        return r;
     }
 }
