@@ -23,7 +23,7 @@ public static class ShopScene
         hud.Connect(economy.GameManager);
         LaboratoryContent.Build(economy, hud);
         SafeContent.Build(economy, hud);
-        var ground = BuildingContent.Build(root, economy);
+        var ground = BuildingContent.Build(economy);
         DressingContent.Build(root);
         var customers = CustomersContent.Build(root, economy, CupModels.Coffees, CupModels.LabCoffees);
         // The staff, the cashier and the courier's tray at the window belong to the shop's devices: a new game

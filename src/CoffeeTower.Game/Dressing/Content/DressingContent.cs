@@ -4,9 +4,9 @@ using CoffeeTower.Host;
 namespace CoffeeTower;
 
 /// <summary>
-/// What livens up the shop's surroundings: the shop's van down the street and a bird across the sky now and
-/// then, the two bushes beside the door bouncing while turbo is held, a mist over the far lawn, and trees and
-/// clouds that take a random place at every start.
+/// The shop's surroundings: the street with its lawn and pavement, and what livens them up: the shop's van
+/// down the street and a bird across the sky now and then, the two bushes beside the door bouncing while turbo
+/// is held, a mist over the far lawn, and trees and clouds that take a random place at every start.
 /// </summary>
 public static class DressingContent
 {
@@ -18,8 +18,9 @@ public static class DressingContent
 
     public static void Build(Node parent)
     {
-        var root = parent.AddChild("Dressing");
         var material = new Material("Dressing");
+        StreetContent.Build(parent, material);
+        var root = parent.AddChild("Dressing");
 
         Traveller(root, "Van", DressingMeshes.Van(), material, new Vector3(-OffScreenX, 0, VanLane), new Vector3(OffScreenX + 4.5f, 0, VanLane)).LocalScale = new Vector3(0.85f);
         Traveller(root, "Bird", DressingMeshes.Bird(), material, new Vector3(-OffScreenX, 5.5f, 0.8f), new Vector3(OffScreenX + 4.5f, 6.6f, 0.8f)).LocalScale = new Vector3(1.6f);

@@ -5,12 +5,12 @@ namespace CoffeeTower;
 
 /// <summary>
 /// The building's 3D content, filled into the storeys, conveyor textures and props that the economy's
-/// content made: four storeys of coffee line, the roof and the street.
+/// content made: four storeys of coffee line and the roof.
 /// </summary>
 public static class BuildingContent
 {
     /// <summary>Builds the building; returns the ground floor's walls (the roof comes with them) and devices.</summary>
-    public static GroundFloorParts Build(Node shopRoot, EconomyParts economy)
+    public static GroundFloorParts Build(EconomyParts economy)
     {
         var meshes = new StoreyMeshes();
         var pools = new PoolSizes(Settings.Instance);
@@ -21,7 +21,6 @@ public static class BuildingContent
         // The roof rises with the storeys, and comes and grows with the ground floor's walls; the rest of the
         // props (the lamp, the laboratory) keep their own showing.
         ground.Walls.AddComponent(new GrowsWith { follower = roof });
-        StreetContent.Build(shopRoot, meshes.VertexColour);
         return ground;
     }
 
