@@ -5,8 +5,8 @@ namespace CoffeeTower;
 
 /// <summary>
 /// The economy's part of the shop scene: the game state, the save store, the building with its four
-/// storeys and the five staff members. References to subsystems built elsewhere (guide, laboratory,
-/// safe, icons, courier, drive-thru queue) are left for their content to fill in.
+/// storeys and the five staff members. References to subsystems built elsewhere (the storeys' conveyors and
+/// textures, guide, laboratory, safe, icons, courier, drive-thru queue) are left for their content to fill in.
 /// </summary>
 public static class EconomyContent
 {
@@ -22,25 +22,17 @@ public static class EconomyContent
         var building = root.AddChild("Building");
         var floors = building.AddComponent<FloorsController>();
         var storeys = new Floor[StoreyCount];
-        var textures = new TextureController[StoreyCount];
         for (int k = 0; k < StoreyCount; k++)
         {
             var storeyNode = building.AddChild($"Storey{k}");
             // A storey waits hidden one storey below its place and rises into it when built.
             storeyNode.LocalPosition = new Vector3(0, (k == 0 ? 0 : k - 1) * FloorsController.StoreyHeight, 0);
             storeyNode.SetActive(k == 0);
-            var storey = storeyNode.AddComponent<Floor>();
-            var textureNode = storeyNode.AddChild("CoffeeTexture");
-            // The coffee conveyors of the upper storeys open with the barista's level, not with the storey.
-            textureNode.SetActive(k == 0);
-            textures[k] = textureNode.AddComponent<TextureController>();
-            storey.textures = new[] { textures[k] };
-            storeys[k] = storey;
+            storeys[k] = storeyNode.AddComponent<Floor>();
         }
         var props = building.AddChild("Props");
         props.LocalPosition = new Vector3(0, FloorsController.StoreyHeight, 0);
         floors.transporters = storeys;
-        floors.coffeeSplines = textures;
         floors.props = props;
 
         var staff = root.AddChild("Staff");
@@ -62,7 +54,6 @@ public static class EconomyContent
             SaveManager = saveManager,
             Floors = floors,
             Storeys = storeys,
-            CoffeeTextures = textures,
             Props = props,
             Mechanic = mechanic,
             Manager = manager,

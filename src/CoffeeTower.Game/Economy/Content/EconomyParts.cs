@@ -13,9 +13,6 @@ public sealed class EconomyParts
     /// <summary>The four storeys, ground floor first. Storey content goes under their nodes.</summary>
     public required Floor[] Storeys { get; init; }
 
-    /// <summary>The coffee textures whose thresholds are saved, one per storey.</summary>
-    public required TextureController[] CoffeeTextures { get; init; }
-
     /// <summary>The roof and props that rise with every storey.</summary>
     public required Node Props { get; init; }
 
