@@ -45,14 +45,20 @@ public class Overlay : Behaviour
 
     public virtual void ShowOverlay(Vector2 scale)
     {
-        IsOpen = true;
-        OpenedAt = ++_openings;
+        MarkOpened();
         background.Node.SetActive(true);
         background.TweenColor(_baseBack, 0.2f);
         var panel = overlay.Node;
         panel.SetActive(true);
         panel.LocalScale = Vector3.Zero;
         panel.TweenScale(new Vector3(scale.X, scale.Y, 0f), 0.2f).SetEase(Ease.OutBack);
+    }
+
+    /// <summary>Counts the panel as open (the newest), for a panel that shows itself its own way.</summary>
+    protected void MarkOpened()
+    {
+        IsOpen = true;
+        OpenedAt = ++_openings;
     }
 
     public virtual void HideOverlay()

@@ -7,13 +7,15 @@ namespace CoffeeTower;
 /// <summary>
 /// The safe on the HUD. Once owned it counts three hours down, also while the game is closed; then it is full
 /// and its panel offers the money of 162 seconds of production. Claiming pays it and starts the count again.
-/// When the count ran out while the game was closed, the panel opens by itself on the first frame.
+/// When the count ran out while the game was closed, the panel opens by itself on the first frame. A player who
+/// closed the offer finds the button in its offer state ("FREE"), which opens the same offer.
 /// </summary>
 public sealed class Safe : Behaviour
 {
     public const float RewardSeconds = 10800f;
     public const float RewardShare = 0.015f;
     public const string FullText = "FULL";
+    public const string OfferText = "FREE";
     public const float ButtonScaleY = 0.8f;
 
     public SafeOverlay overlay = null!;
@@ -30,10 +32,14 @@ public sealed class Safe : Behaviour
     private bool _isEnabled;
     private bool _isAvailable;
     private bool _isLoad;
+    private bool _isOffered;
     private readonly CountdownText _countdown = new();
     private Action? _open;
 
     public bool IsEnabled => _isEnabled;
+
+    /// <summary>The offer was closed without taking the safe: the button offers it.</summary>
+    public bool IsOffered => _isOffered && !_isEnabled;
 
     /// <summary>The safe is full.</summary>
     public bool IsAvailable => _isAvailable;
@@ -66,7 +72,11 @@ public sealed class Safe : Behaviour
 
     protected override void OnDestroy() => button.OnClick.RemoveAllListeners();
 
-    private void OpenOverlay() => overlay.ShowOverlay();
+    private void OpenOverlay()
+    {
+        if (_isEnabled) overlay.ShowOverlay();
+        else overlay.ShowOffer();
+    }
 
     private IEnumerator Init()
     {
@@ -83,11 +93,25 @@ public sealed class Safe : Behaviour
         _isEnabled = true;
     }
 
+    /// <summary>The offer was closed without taking the safe: the button pops up in its offer state.</summary>
+    public void ShowOffered()
+    {
+        if (_isEnabled || _isOffered) return;
+        _isOffered = true;
+        buttonText.Value = OfferText;
+        var node = Node;
+        node.SetActive(true);
+        node.LocalScale = Vector3.Zero;
+        node.TweenScale(0.6f, 0.3f).SetEase(Ease.OutBack);
+    }
+
     public void ResetTime() => _time = _rewardTime;
 
     protected override void Update()
     {
-        if (_isEnabled && !_isAvailable) Timer();
+        // Offered, not owned: nothing counts, and the panel keeps the offer's texts.
+        if (!_isEnabled) return;
+        if (!_isAvailable) Timer();
         UpdateTimer();
     }
 

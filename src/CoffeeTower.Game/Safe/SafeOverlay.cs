@@ -6,7 +6,8 @@ namespace CoffeeTower;
 
 /// <summary>
 /// The safe's panel. As the offer it pops up 3.3 s after the safe is first offered and gives the safe away
-/// with "OK"; as the safe panel it shows the countdown filling a bar and, once the safe is full, the reward
+/// with "OK"; closed with its cross (or Escape) it takes its tip with it and leaves the safe's button on the
+/// HUD, which opens the same offer again. As the safe panel it shows the countdown filling a bar and, once the safe is full, the reward
 /// with an enabled "Claim". Its contents follow the safe every frame, open or not.
 /// </summary>
 public sealed class SafeOverlay : Overlay
@@ -91,9 +92,16 @@ public sealed class SafeOverlay : Overlay
     private IEnumerator BuyingRoutine()
     {
         yield return new WaitForSeconds(OfferDelay);
+        ShowOffer();
+    }
+
+    /// <summary>Opens the offer now, with its tip: as it pops up by itself, or from the safe's button once declined.</summary>
+    public void ShowOffer()
+    {
         // Under the HUD proper, so that the tip about the safe shows over the panel.
         _transform.Node.SetParent(gameUI.Node, true);
         _isBoughtOverlay = true;
+        MarkOpened();
         TipsManager.Instance.ShowTip(OfferTipPosition, OfferTip, null);
         button.Interactable = true;
         headerText.Value = OfferHeader;
@@ -125,6 +133,7 @@ public sealed class SafeOverlay : Overlay
     {
         if (_isBoughtOverlay)
         {
+            _isBoughtOverlay = false;
             GameManager.Instance.BuySafe();
             buyback.Node.SetActive(false);
         }
@@ -137,8 +146,17 @@ public sealed class SafeOverlay : Overlay
 
     public override void HideOverlay()
     {
+        if (_isBoughtOverlay) Decline();
         _isActive = false;
         base.HideOverlay();
+    }
+
+    /// <summary>The offer closed without taking the safe: its tip goes with it, and the safe's button stays to take it later.</summary>
+    private void Decline()
+    {
+        _isBoughtOverlay = false;
+        TipsManager.Instance.HideTip(null);
+        _safe.ShowOffered();
     }
 
     public void UpdateProgress(float time, string format)

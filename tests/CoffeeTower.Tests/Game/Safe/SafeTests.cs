@@ -158,4 +158,52 @@ public class SafeTests
         Assert.Equal(SafeOverlay.FillingHeader, panel.headerText.Value);
         Assert.InRange(panel.progressBar.Value, 30f, 32f);
     }
+
+    [Theory]
+    [InlineData(false)]   // the panel's cross
+    [InlineData(true)]    // Escape, which closes the newest panel
+    public void Closing_the_offer_takes_its_tip_with_it_and_the_safe_button_offers_the_same_offer_again(bool escape)
+    {
+        var shop = LabShop.Start(LabShop.Records(barista: 2));
+        var hud = new HudFixture(shop);
+        var panel = shop.Game.safeOverlay;
+        var safe = shop.Game.Safe;
+        shop.Host.StepSeconds(SafeOverlay.OfferDelay + 3);
+        Assert.True(panel.IsBoughtOverlay);
+        Assert.Equal(SafeOverlay.OfferTip, hud.Tips.tipText.Value);
+
+        if (escape) hud.Tap(Key.Escape);
+        else hud.Click(panel.crossButton);
+        shop.Host.StepSeconds(1);
+        Assert.False(panel.Panel.Node.ActiveSelf);
+        Assert.False(hud.Tips.tip.Node.ActiveSelf, hud.Tips.tipText.Value);
+        Assert.False(hud.Settings.IsOpen);
+        Assert.False(safe.IsEnabled);
+        Assert.True(safe.IsOffered);
+        Assert.True(hud.IsShown(RectTransform.Of(safe.Node)));
+        Assert.Equal(Safe.OfferText, safe.buttonText.Value);
+
+        // It pops up by itself once a start: not again.
+        shop.Host.StepSeconds(60);
+        Assert.False(panel.Panel.Node.ActiveSelf);
+        Assert.False(safe.IsEnabled);
+        Assert.False(shop.Widget().Node.ActiveSelf);
+
+        // The safe's button opens the same offer, and "OK" gives the safe with the laboratory following.
+        shop.Host.Click(shop.Host.CanvasToScreen(SafeContent.ButtonPosition));
+        shop.Host.StepSeconds(3);
+        Assert.True(panel.Panel.Node.ActiveSelf);
+        Assert.True(panel.IsBoughtOverlay);
+        Assert.Equal(SafeOverlay.OfferHeader, panel.headerText.Value);
+        Assert.Equal("OK", panel.buttonText.Value);
+        Assert.Equal(SafeOverlay.OfferTip, hud.Tips.tipText.Value);
+        shop.Host.Click(shop.Host.CanvasToScreen(new Vector2(0, 40) + RectTransform.Of(panel.button.Node).AnchoredPosition));
+        Assert.True(safe.IsEnabled);
+        Assert.False(safe.IsOffered);
+        shop.Host.StepSeconds(1);
+        Assert.Contains(safe.buttonText.Value, new[] { "02:59:59", "02:59:58" });
+        Assert.False(hud.Tips.tip.Node.ActiveSelf);
+        shop.Host.StepSeconds(30);
+        Assert.True(shop.Widget().Node.ActiveSelf);
+    }
 }
