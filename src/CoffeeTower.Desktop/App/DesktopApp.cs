@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime;
 using System.Runtime.InteropServices;
 using CoffeeTower.Host;
 using Raylib_cs;
@@ -24,16 +23,12 @@ public sealed class DesktopApp
     private volatile bool _quitRequested;
     private FileKeyValueStore? _store;
     private StoreNotices? _storeNotices;
-    private string? _startup;
     private FrameDriver? _driver;
-    private readonly ComebackForecast _forecast = new();
-    private string? _title;
     private AutoPlayer? _player;
     private MoneyLedger? _ledger;
     private SaveFiles? _files;
     private DesktopApplication? _app;
     private FireLedger? _fires;
-    private RaylibAudio? _audio;
     private Task<ArtPainting>? _painting;
     private Task<byte[][]>? _icons;
 
@@ -159,19 +154,7 @@ public sealed class DesktopApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var font = FontFace.LoadMetricsOnly(_log);
         var scene = CreateScene(CreateServices(font, new SilentAudio(), new RecordingHaptics()));
-        var frameClock = new Stopwatch();
-        int frame = 0;
-        while (!_quitRequested && (_options.Frames == null || frame < _options.Frames))
-        {
-            frameClock.Restart();
-            _player?.BeforeFrame();
-            _driver!.Run(HeadlessDelta);
-            if (_app!.TakeRequest() is { } request) scene = ReplaceGame(scene, request);
-            frame++;
-            Stats.Add(frameClock.Elapsed.TotalMilliseconds);
-            if (frame == 1) FirstFrameMilliseconds = SinceProcessStart();
-        }
-        return Quit(scene);
+        return RunFrames(scene, window: null);
     }
 
     private int RunWindowed()
@@ -196,7 +179,6 @@ public sealed class DesktopApp
                     _log.Warning("quick taps (press and release between two frames) cannot be caught on this system; clicks still work");
             }
             using var audio = new RaylibAudio(_log);
-            _audio = audio;
             double atAudio = SinceProcessStart();
             var painting = _painting?.Result;
             // The font's glyphs go into the sprites' atlas, so the UI draws from one texture; without
@@ -210,10 +192,10 @@ public sealed class DesktopApp
             var haptics = new DesktopHaptics(audio, enabled: !_options.NoHaptics);
             var scene = CreateScene(CreateServices(font, audio, haptics));
             double atScene = SinceProcessStart();
-            _startup = $"start-up: runtime {atStart:F0} ms, window {atWindow - atStart:F0} ms, audio {atAudio - atWindow:F0} ms, font {atFont - atAudio:F0} ms, art {atArt - atFont:F0} ms ({art.Sprites.Width} x {art.Sprites.Height} atlas), scene {atScene - atArt:F0} ms";
+            var startup = $"start-up: runtime {atStart:F0} ms, window {atWindow - atStart:F0} ms, audio {atAudio - atWindow:F0} ms, font {atFont - atAudio:F0} ms, art {atArt - atFont:F0} ms ({art.Sprites.Width} x {art.Sprites.Height} atlas), scene {atScene - atArt:F0} ms";
             Raylib.SetTargetFPS(_options.Uncapped ? 0 : scene.Time.TargetFrameRate);
-            var input = new RaylibInput();
-            return Loop(scene, art, font, input, haptics);
+            using var window = new WindowFrames(scene, _options, _log, _screen, _store!, _app!, audio, art, font, haptics, startup);
+            return RunFrames(scene, window);
         }
         finally
         {
@@ -228,114 +210,51 @@ public sealed class DesktopApp
     public static string NoWindow(string? problem) =>
         $"no window could be opened ({problem ?? "no display could be reached"}): run it in a desktop session, under a virtual screen (xvfb-run -a dotnet run --project src/CoffeeTower.Desktop), or with --headless";
 
-    private int Loop(Scene scene, ArtLibrary art, FontFace font, RaylibInput input, DesktopHaptics haptics)
-    {
-        var renderer = new SceneRenderer(scene, art, font, _log);
-        haptics.Ui = scene.Ui;
-        try
-        {
-            return Loop(ref scene, ref renderer, art, font, input, haptics);
-        }
-        finally
-        {
-            renderer.Dispose();
-        }
-    }
-
-    private int Loop(ref Scene scene, ref SceneRenderer renderer, ArtLibrary art, FontFace font, RaylibInput input, DesktopHaptics haptics)
+    /// <summary>
+    /// The app's one frame loop, in the window or headless (<paramref name="window"/> null: a fixed 1/60 s a
+    /// frame, nothing drawn). A frame: the window's part (its time, state, size and the player's input) or the
+    /// scripted player, the scene's frame through its frame driver, a replacement of the game asked for in it,
+    /// then the window's drawing. It ends when the game is asked to quit, when the window closes or after
+    /// --frames, and quits the game.
+    /// </summary>
+    private int RunFrames(Scene scene, WindowFrames? window)
     {
         var frameClock = new Stopwatch();
-        // Frame time from the loop's own clock: a minimised window draws nothing, and Raylib measures its
-        // frame time only when a frame is drawn.
-        var realTime = Stopwatch.StartNew();
-        double frameStart = 0;
-        var presence = new WindowPresence();
-        int presentRate = _options.Uncapped ? 0 : scene.Time.TargetFrameRate;
         int frame = 0;
-        bool shotTaken = false;
-        while (true)
+        while (!_quitRequested && window?.ShouldClose != true)
         {
-            if (Raylib.WindowShouldClose() || _quitRequested) break;
             frameClock.Restart();
-            double now = realTime.Elapsed.TotalSeconds;
-            float delta = frame == 0 ? 0f : (float)(now - frameStart);
-            frameStart = now;
-
-            // The game runs on: it is told (paused while the player is away), and notes the time of leaving.
-            if (presence.Report(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), scene) is { } left)
-            {
-                // What the pause saved (the leaving time, the laboratory and the safe) goes to disk now.
-                if (left) _store?.Flush();
-                Raylib.SetTargetFPS(presence.FrameRate(presentRate));
-            }
-
-            _app!.ApplyWindow();
-            _audio?.KeepAmbience();
-            _screen.Width = Math.Max(1, Raylib.GetScreenWidth());
-            _screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+            float delta = window?.BeginFrame(scene, frame) ?? HeadlessDelta;
             if (_player != null) _player.BeforeFrame();
-            else input.Poll(scene.Input, _screen.Height);
+            else window?.PollInput(scene);
             long tickStart = Stopwatch.GetTimestamp();
             _driver!.Run(delta);
             TickMilliseconds += Stopwatch.GetElapsedTime(tickStart).TotalMilliseconds;
-            ShowForecast();
-            if (_app.TakeRequest() is { } request)
+            window?.ShowForecast();
+            if (_app!.TakeRequest() is { } request)
             {
                 scene = ReplaceGame(scene, request);
-                renderer.Dispose();
-                renderer = new SceneRenderer(scene, art, font, _log);
-                haptics.Ui = scene.Ui;
+                window?.Show(scene);
             }
 
             frame++;
             bool last = _options.Frames != null && frame >= _options.Frames;
-            string? shot = last && _options.ScreenshotFile != null ? _options.ScreenshotFile : null;
-            if (presence.Draws)
-            {
-                renderer.Draw(haptics.TakeNudge(), shot, last ? _options.UncachedScreenshotFile : null);
-                shotTaken |= last;
-            }
-            else
-            {
-                WaitMinimized(realTime.Elapsed.TotalSeconds - frameStart);
-            }
+            window?.EndFrame(last);
             Stats.Add(frameClock.Elapsed.TotalMilliseconds);
             if (frame == 1)
             {
                 FirstFrameMilliseconds = SinceProcessStart();
-                // One line when the shop is on screen and takes input: the player sees it started, and a
-                // script driving the window knows when it may act.
-                Console.WriteLine(FirstFrameLine(FirstFrameMilliseconds));
-                // The start-up's large pixel buffers (the atlas and its mip levels, the painted pictures) are
-                // garbage now. Collected once, after the first frame is up, their pages go back instead of
-                // staying with the process for the whole game.
-                GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-                GC.Collect();
+                window?.FirstFrameUp(FirstFrameMilliseconds);
             }
             if (last) break;
         }
-        if ((_options.ScreenshotFile != null || _options.UncachedScreenshotFile != null) && !shotTaken)
-            renderer.Draw(default, _options.ScreenshotFile, _options.UncachedScreenshotFile);
-        if (_options.Stats && _startup != null) Console.WriteLine(_startup);
-        if (_options.Stats) Console.WriteLine($"game frame {TickMilliseconds / Math.Max(1, frame):F2} ms; {renderer.Describe()}");
-        if (renderer.ScreenshotProblem != null)
+        if (window?.Finish(frame, TickMilliseconds) is { } screenshotProblem)
         {
-            Console.Error.WriteLine($"CoffeeTower: {renderer.ScreenshotProblem}");
+            Console.Error.WriteLine($"CoffeeTower: {screenshotProblem}");
             Quit(scene);
             return Program.StartFailure;
         }
         return Quit(scene);
-    }
-
-    /// <summary>
-    /// A minimised frame draws nothing, so Raylib neither takes the window's events nor paces the frame (both
-    /// happen at the end of drawing): the loop does both, at the away frame rate.
-    /// </summary>
-    private static void WaitMinimized(double spent)
-    {
-        Raylib.PollInputEvents();
-        double rest = 1.0 / WindowPresence.AwayFrameRate - spent;
-        if (rest > 0) Thread.Sleep(TimeSpan.FromSeconds(rest));
     }
 
     /// <summary>
@@ -353,15 +272,6 @@ public sealed class DesktopApp
         var scene = CreateScene(old.Services);
         old.Services.Notices.Post(message);
         return scene;
-    }
-
-    /// <summary>The next thing worth coming back for, in the title, so that it reads in the task bar.</summary>
-    private void ShowForecast()
-    {
-        var title = _forecast.Title(_options.Demo ? null : GameManager.Instance);
-        if (ReferenceEquals(title, _title)) return;
-        _title = title;
-        Raylib.SetWindowTitle(title);
     }
 
     private int Quit(Scene scene)
