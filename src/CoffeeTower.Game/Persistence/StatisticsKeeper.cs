@@ -6,8 +6,9 @@ namespace CoffeeTower;
 /// <summary>
 /// Counts what the statistics panel shows: money earned and spent (every change of money by its sign),
 /// time played and the best money per second while production runs, and the fires put out, laboratory
-/// batches used up and safe rewards claimed, as <see cref="ShopMoments"/> tells them. Saved every few seconds of play and when the player
-/// leaves; like the main record, nothing is saved during a new game's tutorial.
+/// batches used up and safe rewards claimed, through the counts below (the shop's content ties them to the
+/// moments the HUD tells). Saved every few seconds of play and when the player leaves; like the main record,
+/// nothing is saved during a new game's tutorial.
 /// </summary>
 public sealed class StatisticsKeeper : Behaviour
 {
@@ -19,7 +20,6 @@ public sealed class StatisticsKeeper : Behaviour
 
     private Statistics _stats = new();
     private Action<double>? _onMoney;
-    private Action? _onFire, _onBatch, _onClaim;
     private float _sinceSave;
 
     public static StatisticsKeeper? Instance => _instance;
@@ -81,11 +81,6 @@ public sealed class StatisticsKeeper : Behaviour
     {
         _onMoney ??= CountMoney;
         GameManager.Instance.OnMoneyAdded += _onMoney;
-        var moments = ShopMoments.Instance;
-        if (moments == null) return;
-        moments.OnFirePutOut += _onFire ??= CountFirePutOut;
-        moments.OnLabBatch += _onBatch ??= CountLabBatch;
-        moments.OnSafeClaimed += _onClaim ??= CountSafeClaim;
     }
 
     protected override void Update()
@@ -110,13 +105,6 @@ public sealed class StatisticsKeeper : Behaviour
     {
         var game = GameManager.Instance;
         if (game != null && _onMoney != null) game.OnMoneyAdded -= _onMoney;
-        var moments = ShopMoments.Instance;
-        if (moments != null)
-        {
-            moments.OnFirePutOut -= _onFire;
-            moments.OnLabBatch -= _onBatch;
-            moments.OnSafeClaimed -= _onClaim;
-        }
         SingleInstance.Release(ref _instance, this);
     }
 

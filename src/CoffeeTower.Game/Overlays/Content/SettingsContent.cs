@@ -29,8 +29,12 @@ public static class SettingsContent
         settings.confirm = BuildConfirm(canvas);
 
         canvas.AddComponent(new KeyboardShortcuts { settings = settings });
-        canvas.AddComponent(new ShopMoments());
-        canvas.AddComponent(new StatisticsKeeper());
+        var moments = canvas.AddComponent(new ShopMoments());
+        var keeper = canvas.AddComponent(new StatisticsKeeper());
+        // Both live and go with the canvas, so the keeper never hears of a moment after it is gone.
+        moments.OnFirePutOut += keeper.CountFirePutOut;
+        moments.OnLabBatch += keeper.CountLabBatch;
+        moments.OnSafeClaimed += keeper.CountSafeClaim;
         canvas.AddComponent(new ShopSounds());
         return settings;
     }
