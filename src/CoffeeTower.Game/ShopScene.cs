@@ -23,6 +23,7 @@ public static class ShopScene
         hud.Connect(economy.GameManager);
         LaboratoryContent.Build(economy, hud);
         SafeContent.Build(economy, hud);
+        AwayCardContent.Build(hud);
         var ground = BuildingContent.Build(economy);
         DressingContent.Build(root);
         var customers = CustomersContent.Build(root, economy, CupModels.Coffees, CupModels.LabCoffees);

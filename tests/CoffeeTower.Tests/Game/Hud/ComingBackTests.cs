@@ -52,7 +52,7 @@ public class ComingBackTests
         Assert.Equal(shown.Message, shown.body.Value);
         // The safe's own panel opens as well; the card stays above it and a tap puts it away.
         Assert.True(later.Game.safeOverlay.IsActive);
-        later.Host.Click(later.Host.CanvasToScreen(SafeContent.AwayPosition));
+        later.Host.Click(later.Host.CanvasToScreen(AwayCardContent.Position));
         later.Host.StepSeconds(0.5f);
         Assert.False(shown.IsShown);
         Assert.True(later.Game.safeOverlay.IsActive);
