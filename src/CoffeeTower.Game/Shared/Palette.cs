@@ -30,6 +30,9 @@ public static class Palette
     public static readonly Color UiSky = UiFactory.Rgb(125, 160, 230);
     public static readonly Color UiLatte = UiFactory.Rgb(205, 150, 100);
 
+    /// <summary>The dark plates under the laboratory's and the safe's countdowns.</summary>
+    public static readonly Color UiEspresso = UiFactory.Rgb(74, 44, 30);
+
     private static readonly Color[] Walls =
     {
         Color.FromHex("#F8E3C8"), Color.FromHex("#FAD9CF"), Color.FromHex("#D7EFE3"), Color.FromHex("#E3DDF3"),

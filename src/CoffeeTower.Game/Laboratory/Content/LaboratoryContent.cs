@@ -17,8 +17,6 @@ public static class LaboratoryContent
     /// <summary>Where the annex stands on the roof, in the roof's space (clear of the sign's cup and the antenna).</summary>
     public static readonly Vector3 AnnexPosition = new(1.12f, 0.1f, 0.02f);
 
-    public static readonly Color Espresso = Rgb(74, 44, 30);
-
     public static Laboratory Build(EconomyParts economy, HudContent hud)
     {
         var node = economy.Props.AddChild("Laboratory");
@@ -50,12 +48,12 @@ public static class LaboratoryContent
         widget.timerBG = Image(hold.Node, "TimerBG", Vector2.Zero, WidgetSize, SpriteNames.Panel, Palette.UiCream.WithAlpha(0.95f)).RectTransform;
         // The coffee's name on a pill of its own: in the hold view nothing else is behind it but the street.
         // Two lines of 36 units for the longer names: 11 pixels in an 800 x 600 window.
-        var pill = Image(hold.Node, "HeaderBack", new Vector2(0, 116), new Vector2(200, 96), SpriteNames.Bar, Espresso.WithAlpha(0.92f));
+        var pill = Image(hold.Node, "HeaderBack", new Vector2(0, 116), new Vector2(200, 96), SpriteNames.Bar, Palette.UiEspresso.WithAlpha(0.92f));
         widget.header = WrappedText(pill.Node, "Header", Vector2.Zero, new Vector2(190, 92), Settings.Instance.labCoffeeNames[0], 36, Palette.UiCream);
         widget.icon = Image(hold.Node, "Icon", new Vector2(0, 32), new Vector2(150, 150), LabIcon(0), Color.White);
         widget.icon.Node.LocalScale = LaboratoryButton.IconScale;
 
-        var timer = Image(hold.Node, "TimerRect", new Vector2(0, -70), new Vector2(158, 60), SpriteNames.Bar, Espresso);
+        var timer = Image(hold.Node, "TimerRect", new Vector2(0, -70), new Vector2(158, 60), SpriteNames.Bar, Palette.UiEspresso);
         timer.Node.LocalScale = new Vector3(1, LaboratoryButton.TimerScaleY, 1);
         widget.timerRect = timer.RectTransform;
         widget.timerText = Text(timer.Node, "TimerText", Vector2.Zero, new Vector2(150, 56), "00:03:00", 38, Palette.UiCream);

@@ -41,7 +41,7 @@ public static class SafeContent
         safe.button = button;
         safe.buttonRect = RectTransform.Of(button.Node);
         // 60 units drawn at the button's 0.6: 11 pixels in an 800 x 600 window.
-        var back = Image(node, "TextBack", new Vector2(0, -112), new Vector2(292, 80), SpriteNames.Bar, LaboratoryContent.Espresso, raycast: true);
+        var back = Image(node, "TextBack", new Vector2(0, -112), new Vector2(292, 80), SpriteNames.Bar, Palette.UiEspresso, raycast: true);
         safe.buttonText = Text(back.Node, "Text", Vector2.Zero, new Vector2(282, 74), "03:00:00", 60, Palette.UiCream);
         return safe;
     }
