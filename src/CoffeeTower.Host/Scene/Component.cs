@@ -1,9 +1,13 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace CoffeeTower.Host;
 
 /// <summary>Something attached to a <see cref="Node"/>: a behaviour, or data such as a mesh renderer.</summary>
+/// <remarks>Every component type keeps its fields in a trimmed or natively compiled build: a copied tree's
+/// references are remapped by reading them.</remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
 public abstract class Component
 {
     /// <summary>The node this component is on. Set when the component is added.</summary>
@@ -22,6 +26,8 @@ public abstract class Component
     protected internal virtual Component CloneForCopy() => (Component)MemberwiseClone();
 
     /// <summary>Points fields that refer to nodes or components of the copied tree at their copies.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Each type of the chain derives from Component, whose annotation keeps the fields of every type derived from it.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The list was made by its parameterless constructor, so a natively compiled build has it.")]
     internal void RemapReferences(Dictionary<object, object> map)
     {
         for (var type = GetType(); type != null && type != typeof(object); type = type.BaseType)

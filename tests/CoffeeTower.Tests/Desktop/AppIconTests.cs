@@ -55,7 +55,7 @@ public class AppIconTests : IDisposable
         Assert.Equal(AppIcon.WindowSizes, sizes);
     }
 
-    private static List<long> XpropNumbers(string display, string window, string property)
+    internal static List<long> XpropNumbers(string display, string window, string property)
     {
         var info = new ProcessStartInfo("xprop") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "-id", window, "-notype", "32c", property }) info.ArgumentList.Add(a);
