@@ -25,6 +25,7 @@ public sealed class CameraController : Behaviour
     public float orthographicSizeWideScreen = 10f;
     public VirtualCamera virtualCamera = null!;
     public Node? backPlane;
+    /// <summary>A one-shot request to refit when a value is edited (<see cref="OnValidate"/>).</summary>
     public bool updateFov;
 
     /// <summary>
@@ -106,7 +107,11 @@ public sealed class CameraController : Behaviour
         backPlane.LocalScale = new System.Numerics.Vector3(height * aspect * 0.2f, 1f, height * 0.2f);
     }
 
-    /// <summary>What a change of a value in the scene does when a refit is asked for: both lens values, then the backdrop.</summary>
+    /// <summary>
+    /// The hook for a scene editor, called after it changes one of the values: when <see cref="updateFov"/> asks
+    /// for a refit, both lens values, then the backdrop. The running game refits by itself whenever the camera's
+    /// aspect changes (<see cref="Update"/>), so nothing in it calls this or sets <see cref="updateFov"/>.
+    /// </summary>
     public void OnValidate()
     {
         if (!updateFov) return;

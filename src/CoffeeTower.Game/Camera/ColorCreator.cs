@@ -2,7 +2,10 @@ using CoffeeTower.Host;
 
 namespace CoffeeTower;
 
-/// <summary>Fully transparent white and black, the ends of fades.</summary>
+/// <summary>
+/// Fully transparent white and black, the ends of fades. A helper the game offers; the shop's own fades end at
+/// their own colours made transparent.
+/// </summary>
 public static class ColorCreator
 {
     private static readonly Color whiteTransparentColor = new(1f, 1f, 1f, 0f);

@@ -5,8 +5,9 @@ namespace CoffeeTower;
 
 /// <summary>
 /// Conversions between the three spaces of the screen: a canvas in canvas units with its origin at its
-/// centre, the screen in pixels (origin bottom-left), and the world seen through a camera. Used to put UI
-/// over world objects. The screen is the camera's own.
+/// centre, the screen in pixels (origin bottom-left), and the world seen through a camera, to put UI over world
+/// objects. The screen is the camera's own. A toolbox the game offers: the shop's own labels over the world
+/// follow their points with <see cref="WorldAnchor"/>.
 /// </summary>
 public static class ScreenTools
 {

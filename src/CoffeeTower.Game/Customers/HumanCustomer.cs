@@ -23,10 +23,6 @@ public sealed class HumanCustomer : BaseCustomer
 
     private Action? _takeHolder;
 
-    public Node CurrentMesh => _currentMesh;
-    public Animator CurrentAnimator => _currentAnimator;
-    public IkSolver CurrentArm => _currentArm;
-
     protected override void OnEnable()
     {
         // Each trip starts as the base model, whatever it turned into last time.
