@@ -53,7 +53,35 @@ public class FrameLoopTests
     }
 
     [Fact]
-    public void Destroy_happens_at_end_of_frame_and_pause_quit_reach_every_behaviour()
+    public void Destroy_asked_for_inside_a_frame_happens_at_its_end_after_every_phase_has_run()
+    {
+        var journal = new List<string>();
+        var root = new Node("root");
+        var target = root.AddChild("target").AddComponent(new RecordingBehaviour { Journal = journal, Label = "t" });
+        var destroyer = root.AddChild("destroyer").AddComponent(new DestroyingBehaviour { Target = target.Node, Journal = journal });
+        using var host = new TestHost();
+        host.Load(root);
+        host.Step();
+        System.Collections.IEnumerator Resumes()
+        {
+            while (true) { journal.Add("t.routine"); yield return null; }
+        }
+        target.StartCoroutine(Resumes());
+        journal.Clear();
+
+        destroyer.Armed = true;
+        host.Step();
+
+        // Asked for by the destroyer, which runs first: the target still updates and resumes in this frame.
+        Assert.Equal(new[] { "destroy asked, destroyed now: False", "t.Update", "t.routine", "t.OnDisable", "t.OnDestroy" }, journal);
+        Assert.True(target.Node.IsDestroyed);
+        journal.Clear();
+        host.Step();
+        Assert.Empty(journal);
+    }
+
+    [Fact]
+    public void Destroy_outside_a_frame_happens_at_once_and_pause_quit_reach_every_behaviour()
     {
         var (host, journal, a, _, _) = BuildThree();
         host.Step();
@@ -69,5 +97,22 @@ public class FrameLoopTests
         journal.Clear();
         host.Step();
         Assert.Empty(journal);
+    }
+
+    private sealed class DestroyingBehaviour : Behaviour
+    {
+        public Node Target = null!;
+        public List<string> Journal = new();
+        public bool Armed;
+
+        public override int ExecutionOrder => -100;
+
+        protected override void Update()
+        {
+            if (!Armed) return;
+            Armed = false;
+            Target.Destroy();
+            Journal.Add($"destroy asked, destroyed now: {Target.IsDestroyed}");
+        }
     }
 }
