@@ -6,14 +6,17 @@ namespace CoffeeTower;
 public static class ShopScene
 {
     /// <summary>
-    /// Builds the shop's tree, detached: <c>scene.Load(ShopScene.Build(scene))</c> makes it live. The settings
-    /// asset is loaded here, through the scene's resources, so a missing or broken file stops the game at start
-    /// with a <see cref="SettingsException"/> whose one-line message names the file and the problem.
+    /// Builds the shop's tree, detached: <c>scene.Load(ShopScene.Build(scene))</c> makes it live. The shop keeps
+    /// its state in the scene (its managers, settings and events in the scene's registry), so shops built in one
+    /// process, in turn or side by side, never share any; the scene is made current while the shop is built.
+    /// The settings asset is loaded here (unless already registered), through the scene's resources, so a missing
+    /// or broken file stops the game at start with a <see cref="SettingsException"/> whose one-line message names
+    /// the file and the problem.
     /// </summary>
     public static Node Build(Scene scene)
     {
-        ShopStatics.Reset(scene.Services.Resources);
-        _ = Settings.Instance;
+        using var current = scene.MakeCurrent();
+        _ = Settings.For(scene);
         var root = new Node("Shop");
         var economy = EconomyContent.Build(root);
         StaffContent.Build(economy);

@@ -20,6 +20,7 @@ public sealed class DesktopApp
     private readonly SystemClock _clock = new();
     // One resources object for the early settings check and the scene, so the asset is read once.
     private readonly FolderResources _resources = new();
+    private Settings? _settings;
     private volatile bool _quitRequested;
     private FileKeyValueStore? _store;
     private StoreNotices? _storeNotices;
@@ -67,8 +68,7 @@ public sealed class DesktopApp
         }
         try
         {
-            Settings.Use(_resources);
-            _ = Settings.Instance;
+            _settings = Settings.Load(_resources);
             // Raylib carries on after its window failed to open and crashes, so ask first, before the
             // save folder is touched.
             if (_options.OpensWindow && !RaylibGlfw.CanStart(out var problem)) throw new InvalidOperationException(NoWindow(problem));
@@ -132,6 +132,8 @@ public sealed class DesktopApp
     {
         var scene = new Scene(services);
         scene.Time.TimeScale = _options.TimeScale;
+        // Checked at start; every shop of the session keeps the same numbers.
+        scene.Registry.Register(_settings!);
         SceneContent.Build(scene, _options.Demo);
         _driver = new FrameDriver(scene);
         _driver.AtEndOfFrame(_storeNotices!);

@@ -47,9 +47,11 @@ public sealed class AutoPlayer
     /// level, each extra floor, the drive-thru and the delivery service.</summary>
     public IReadOnlyList<(string Name, double Seconds)> Milestones => _milestones;
 
-    /// <summary>Sets the pointer for the coming frame.</summary>
+    /// <summary>Sets the pointer for the coming frame. Its shop is made current meanwhile: it reads the shop
+    /// between frames, on whichever thread runs them.</summary>
     public void BeforeFrame()
     {
+        using var current = _scene.MakeCurrent();
         Track();
         if (_clicking)
         {

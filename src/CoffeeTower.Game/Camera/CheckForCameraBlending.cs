@@ -9,16 +9,19 @@ namespace CoffeeTower;
 /// </summary>
 public sealed class CheckForCameraBlending : Behaviour
 {
-    [field: ThreadStatic]
-    public static event CameraBlendStarted? onCameraBlendStarted;
+    private static readonly SceneEvent<CameraBlendStarted> BlendStarted = new();
+    private static readonly SceneEvent<CameraBlendFinished> BlendFinished = new();
 
-    [field: ThreadStatic]
-    public static event CameraBlendFinished? onCameraBlendFinished;
-
-    internal static void ResetStatics()
+    public static event CameraBlendStarted? onCameraBlendStarted
     {
-        onCameraBlendStarted = null;
-        onCameraBlendFinished = null;
+        add => BlendStarted.Add(value);
+        remove => BlendStarted.Remove(value);
+    }
+
+    public static event CameraBlendFinished? onCameraBlendFinished
+    {
+        add => BlendFinished.Add(value);
+        remove => BlendFinished.Remove(value);
     }
 
     public CameraBrain brain = null!;
@@ -36,13 +39,13 @@ public sealed class CheckForCameraBlending : Behaviour
     {
         if (brain.IsBlending)
         {
-            if (!wasBlendingLastFrame) onCameraBlendStarted?.Invoke();
+            if (!wasBlendingLastFrame) BlendStarted.Subscribers?.Invoke();
             wasBlendingLastFrame = true;
         }
         else if (wasBlendingLastFrame)
         {
             wasBlendingLastFrame = false;
-            onCameraBlendFinished?.Invoke();
+            BlendFinished.Subscribers?.Invoke();
         }
     }
 }

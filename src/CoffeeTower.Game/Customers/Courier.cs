@@ -10,12 +10,13 @@ namespace CoffeeTower;
 /// </summary>
 public sealed class Courier : Behaviour
 {
-    /// <summary>Raised after each delivery payout.</summary>
-    [field: ThreadStatic]
-    public static event Action? OnChangeMoney;
-
-    /// <summary>Forgets the previous shop's subscribers (see <see cref="ShopStatics"/>).</summary>
-    internal static void ResetStatics() => OnChangeMoney = null;
+    /// <summary>Raised after each delivery payout. It is the shop's one payout event, the same as
+    /// <see cref="CustomersSplineController.OnChangeMoney"/>: a subscriber hears the queues' payouts too.</summary>
+    public static event Action? OnChangeMoney
+    {
+        add => CustomersSplineController.Payout.Add(value);
+        remove => CustomersSplineController.Payout.Remove(value);
+    }
 
     public Text text = null!;
     public DeliveryHandler deliveryButton = null!;
@@ -131,7 +132,7 @@ public sealed class Courier : Behaviour
         _isTextVisible = true;
         PayoutText.Float(text, _textPosition, PayoutText.Label(_price, 2), _hideText ??= HideText);
         GameManager.Instance.AddMoney(_price);
-        OnChangeMoney?.Invoke();
+        CustomersSplineController.Payout.Subscribers?.Invoke();
         _price = 0;
     }
 

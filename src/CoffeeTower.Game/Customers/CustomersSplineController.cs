@@ -10,12 +10,16 @@ namespace CoffeeTower;
 /// </summary>
 public abstract class CustomersSplineController : BaseSplineController
 {
-    /// <summary>Raised after each payout of either queue.</summary>
-    [field: ThreadStatic]
-    public static event Action? OnChangeMoney;
+    /// <summary>The shop's one payout event, kept by its scene: both queues and the courier raise it.</summary>
+    internal static readonly SceneEvent<Action> Payout = new();
 
-    /// <summary>Forgets the previous shop's subscribers (see <see cref="ShopStatics"/>).</summary>
-    internal static void ResetStatics() => OnChangeMoney = null;
+    /// <summary>Raised after each payout of either queue or of the courier (<see cref="Courier.OnChangeMoney"/> is
+    /// the same event): subscribe through one of the two names.</summary>
+    public static event Action? OnChangeMoney
+    {
+        add => Payout.Add(value);
+        remove => Payout.Remove(value);
+    }
 
     public Node shopPoint = null!;
     public Animator cashier = null!;
@@ -224,7 +228,7 @@ public abstract class CustomersSplineController : BaseSplineController
         _isTextVisible = true;
         PayoutText.Float(text, _textPosition, PayoutText.Label(_price, 1), _hideText ??= HideText);
         GameManager.Instance.AddMoney(_price);
-        OnChangeMoney?.Invoke();
+        Payout.Subscribers?.Invoke();
         _price = 0;
     }
 

@@ -13,12 +13,6 @@ public sealed class FloorsController : Behaviour
     /// <summary>How far a storey rises when built, in world units.</summary>
     public const float StoreyHeight = 1.2f;
 
-    [ThreadStatic]
-    private static FloorsController? _instance;
-
-    /// <summary>Forgets the previous shop's instance (see <see cref="ShopStatics"/>).</summary>
-    internal static void ResetStatics() => _instance = null;
-
     private int _currentFloorCount;
 
     public Floor[] transporters = Array.Empty<Floor>();
@@ -28,7 +22,7 @@ public sealed class FloorsController : Behaviour
     /// <summary>Storeys in use, in building order: the ground floor first.</summary>
     public List<Floor> ActivatedFloors { get; } = new();
 
-    public static FloorsController Instance => _instance!;
+    public static FloorsController Instance => SingleInstance.Current<FloorsController>()!;
 
     /// <summary>Its first frame must put the ground floor in place before the game restores saved floors.</summary>
     public override int ExecutionOrder => -100;
@@ -98,7 +92,7 @@ public sealed class FloorsController : Behaviour
         return threshold;
     }
 
-    protected override void Awake() => SingleInstance.Claim(ref _instance, this);
+    protected override void Awake() => SingleInstance.Claim(this);
 
     protected override void Start()
     {
@@ -111,5 +105,5 @@ public sealed class FloorsController : Behaviour
         if (GameManager.Instance != null) GameManager.Instance.Barista.OnUpgrade -= CheckSplines;
     }
 
-    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
+    protected override void OnDestroy() => SingleInstance.Release(this);
 }

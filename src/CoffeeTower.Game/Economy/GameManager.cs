@@ -11,12 +11,6 @@ public sealed class GameManager : Behaviour
 {
     public const double StartMoney = 1_000_000;
 
-    [ThreadStatic]
-    private static GameManager? _instance;
-
-    /// <summary>Forgets the previous shop's instance (see <see cref="ShopStatics"/>).</summary>
-    internal static void ResetStatics() => _instance = null;
-
     /// <summary>Raised with the price of each sold coffee, before the save.</summary>
     public event Action<double>? OnSell;
 
@@ -47,7 +41,7 @@ public sealed class GameManager : Behaviour
     private bool _isGameStarted;
     private bool _isSafeTipShown;
 
-    public static GameManager Instance => _instance!;
+    public static GameManager Instance => SingleInstance.Current<GameManager>()!;
 
     public Personal Mechanic => mechanic;
     public Personal Manager => manager;
@@ -253,7 +247,7 @@ public sealed class GameManager : Behaviour
         return Math.Round(sum * 100, MidpointRounding.ToEven) / 100;
     }
 
-    protected override void Awake() => SingleInstance.Claim(ref _instance, this);
+    protected override void Awake() => SingleInstance.Claim(this);
 
     protected override void Start()
     {
@@ -278,5 +272,5 @@ public sealed class GameManager : Behaviour
 
     protected override void OnApplicationQuit() => saveManager.SaveOfflineTime();
 
-    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
+    protected override void OnDestroy() => SingleInstance.Release(this);
 }

@@ -14,11 +14,8 @@ public sealed class Settings
 {
     public const string ResourcePath = "Data/Settings";
 
-    // One shop per thread (the game runs on one; tests run shops side by side): each thread keeps its own.
-    [ThreadStatic]
-    private static Settings? _instance;
-    [ThreadStatic]
-    private static IResources? _resources;
+    // Outside any shop (a formula checked on its own), the shipped asset, read once and never changed.
+    private static readonly Lazy<Settings> Shipped = new(() => Load(new FolderResources()));
 
     [JsonRequired] public int queueSize;
     [JsonRequired] public double pushMultiplier;
@@ -45,17 +42,13 @@ public sealed class Settings
     [JsonRequired] public string[] coffeeNames = Array.Empty<string>();
     [JsonRequired] public double[] floorPrices = Array.Empty<double>();
 
-    /// <summary>The settings asset, loaded through the host's resources on first use and cached.</summary>
-    public static Settings Instance => _instance ??= Load(_resources ??= new FolderResources());
+    /// <summary>The settings of the shop being built or run (see <see cref="For"/>); outside any shop, the shipped asset.</summary>
+    public static Settings Instance => Scene.Current is { } scene ? For(scene) : Shipped.Value;
 
-    /// <summary>Points the settings at the host's resources. A different source drops the cached asset,
-    /// as the host does when its asset object is gone, so the next access loads afresh.</summary>
-    public static void Use(IResources resources)
-    {
-        if (ReferenceEquals(resources, _resources)) return;
-        _resources = resources;
-        _instance = null;
-    }
+    /// <summary>The settings of <paramref name="scene"/>: those registered in it, else the asset loaded through its
+    /// resources on first use and registered, so each shop reads its asset once and keeps its own.</summary>
+    public static Settings For(Scene scene) =>
+        scene.Registry.Get<Settings>() ?? scene.Registry.Register(Load(scene.Services.Resources));
 
     /// <summary>Reads and checks the asset; any problem becomes one <see cref="SettingsException"/>.</summary>
     public static Settings Load(IResources resources)

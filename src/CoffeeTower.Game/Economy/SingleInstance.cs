@@ -2,29 +2,32 @@ using CoffeeTower.Host;
 
 namespace CoffeeTower;
 
-/// <summary>The rule of the game's single instances, shared so every one behaves alike.</summary>
+/// <summary>
+/// The rule of the game's single instances, shared so every one behaves alike: each is registered in its own
+/// scene's registry, where the static <c>Instance</c> of its type finds it through <see cref="Scene.Current"/>.
+/// </summary>
 public static class SingleInstance
 {
     /// <summary>
-    /// Call when created. Makes <paramref name="self"/> the instance and returns true, unless another live
-    /// instance is already in the same scene: then destroys self's node and returns false. An instance left
-    /// in a scene that is no longer run (a previous test, a reloaded shop) or already destroyed is replaced.
+    /// Call when created. Makes <paramref name="self"/> its scene's instance and returns true, unless another live
+    /// instance is already registered there: then destroys self's node and returns false.
     /// </summary>
-    public static bool Claim<T>(ref T? instance, T self) where T : Behaviour
+    public static bool Claim<T>(T self) where T : Behaviour
     {
-        var current = instance;
-        if (current != null && current != self && !current.Node.IsDestroyed && current.Scene != null && current.Scene == self.Scene)
+        var registry = self.Scene!.Registry;
+        var current = registry.Get<T>();
+        if (current != null && current != self && !current.Node.IsDestroyed && current.Scene == self.Scene)
         {
             self.Node.Destroy();
             return false;
         }
-        instance = self;
+        registry.Register(self);
         return true;
     }
 
     /// <summary>Call when destroyed: forgets the instance if it is self.</summary>
-    public static void Release<T>(ref T? instance, T self) where T : Behaviour
-    {
-        if (instance == self) instance = null;
-    }
+    public static void Release<T>(T self) where T : Behaviour => self.Scene?.Registry.Unregister(self);
+
+    /// <summary>The instance of <typeparamref name="T"/> in the scene being built or run, or null.</summary>
+    public static T? Current<T>() where T : class => Scene.Current?.Registry.Get<T>();
 }

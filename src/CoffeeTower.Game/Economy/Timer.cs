@@ -1,3 +1,5 @@
+using CoffeeTower.Host;
+
 namespace CoffeeTower;
 
 /// <summary>
@@ -7,12 +9,15 @@ namespace CoffeeTower;
 /// </summary>
 public class Timer
 {
-    /// <summary>Raised after every coffee any production timer sells, with the coffee index (level − 1).</summary>
-    [field: ThreadStatic]
-    public static event Action<int>? OnTimerCounted;
+    // The subscribers of each shop are kept by its scene (see SceneEvent).
+    private static readonly SceneEvent<Action<int>> TimerCounted = new();
 
-    /// <summary>Forgets the previous shop's subscribers (see <see cref="ShopStatics"/>).</summary>
-    internal static void ResetStatics() => OnTimerCounted = null;
+    /// <summary>Raised after every coffee any production timer sells, with the coffee index (level − 1).</summary>
+    public static event Action<int>? OnTimerCounted
+    {
+        add => TimerCounted.Add(value);
+        remove => TimerCounted.Remove(value);
+    }
 
     /// <summary>While set the timer neither recalculates nor advances, keeping its progress (set by its floor).</summary>
     public bool isStopped;
@@ -61,7 +66,7 @@ public class Timer
         // The excess is dropped: at most one coffee per frame, and the next one starts from empty.
         _time = 0;
         game.SellCoffee(_price);
-        OnTimerCounted?.Invoke(_level - 1);
+        TimerCounted.Subscribers?.Invoke(_level - 1);
     }
 
     public virtual void Calculate()

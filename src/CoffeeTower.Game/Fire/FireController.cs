@@ -21,12 +21,6 @@ public sealed class FireController : Behaviour
     public static readonly Vector2 TipPosition = new(270, -50);
     public const string TipText = "Oh no! It`s fire! Tap\nthe extinguisher\nto stop it";
 
-    [ThreadStatic]
-    private static FireController? _instance;
-
-    /// <summary>Forgets the previous shop's instance (see <see cref="ShopStatics"/>).</summary>
-    internal static void ResetStatics() => _instance = null;
-
     /// <summary>Raised when a fire starts.</summary>
     public event Action? OnStartFire;
 
@@ -49,7 +43,7 @@ public sealed class FireController : Behaviour
     private Action? _spreading;
     private readonly List<IkSolver> _solvers = new();
 
-    public static FireController Instance => _instance!;
+    public static FireController Instance => SingleInstance.Current<FireController>()!;
 
     public bool IsInFire => _isInFire;
 
@@ -62,7 +56,7 @@ public sealed class FireController : Behaviour
     /// <summary>The player is away (the application is paused): the countdown and a burning fire hold.</summary>
     public bool IsHeld => Scene?.IsPaused == true;
 
-    protected override void Awake() => SingleInstance.Claim(ref _instance, this);
+    protected override void Awake() => SingleInstance.Claim(this);
 
     protected override void Start()
     {
@@ -74,7 +68,7 @@ public sealed class FireController : Behaviour
     {
         if (_fireOut != null) fireFightHandle.OnFireIsOut -= _fireOut;
         if (_spreading != null) fireFightHandle.OnSpreading -= _spreading;
-        SingleInstance.Release(ref _instance, this);
+        SingleInstance.Release(this);
     }
 
     protected override void Update()

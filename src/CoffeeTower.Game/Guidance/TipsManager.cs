@@ -11,11 +11,6 @@ namespace CoffeeTower;
 /// </summary>
 public sealed class TipsManager : Behaviour
 {
-    [ThreadStatic]
-    private static TipsManager? _instance;
-
-    /// <summary>Forgets the previous shop's instance (see <see cref="ShopStatics"/>).</summary>
-    internal static void ResetStatics() => _instance = null;
 
     public RectTransform tip = null!;
     public Text tipText = null!;
@@ -32,7 +27,7 @@ public sealed class TipsManager : Behaviour
     // cancels it (a hide still waiting for the old text, or a collapse that would hide the new bubble).
     private int _tipNumber;
 
-    public static TipsManager Instance => _instance!;
+    public static TipsManager Instance => SingleInstance.Current<TipsManager>()!;
 
     /// <summary>True while letters are being typed.</summary>
     public bool IsPrinting => _isPrinting;
@@ -111,7 +106,7 @@ public sealed class TipsManager : Behaviour
         }
     }
 
-    protected override void Awake() => SingleInstance.Claim(ref _instance, this);
+    protected override void Awake() => SingleInstance.Claim(this);
 
     protected override void Start()
     {
@@ -136,6 +131,6 @@ public sealed class TipsManager : Behaviour
     protected override void OnDestroy()
     {
         if (_fire != null) _fire.OnStartFire -= BreakTipVisibility;
-        SingleInstance.Release(ref _instance, this);
+        SingleInstance.Release(this);
     }
 }

@@ -15,9 +15,6 @@ public sealed class RefusalNote : Behaviour
     public const float ShakeSeconds = 0.35f;
     public const float ShakeStrength = 14f;
 
-    [ThreadStatic]
-    private static RefusalNote? _instance;
-
     public Text text = null!;
 
     private Action? _hide;
@@ -25,9 +22,7 @@ public sealed class RefusalNote : Behaviour
     private Vector2 _home;
     private float _shakeTime;
 
-    public static RefusalNote? Instance => _instance;
-
-    internal static void ResetStatics() => _instance = null;
+    public static RefusalNote? Instance => SingleInstance.Current<RefusalNote>();
 
     /// <summary>Shows <paramref name="message"/> just above <paramref name="over"/>.</summary>
     public void Show(RectTransform over, string message)
@@ -88,13 +83,13 @@ public sealed class RefusalNote : Behaviour
 
     protected override void Awake()
     {
-        if (!SingleInstance.Claim(ref _instance, this)) return;
+        if (!SingleInstance.Claim(this)) return;
         text.Node.SetActive(false);
     }
 
     protected override void OnDisable() => StopShake();
 
-    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
+    protected override void OnDestroy() => SingleInstance.Release(this);
 
     private void Hide() => text.Node.SetActive(false);
 }

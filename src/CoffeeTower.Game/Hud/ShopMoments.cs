@@ -9,8 +9,6 @@ namespace CoffeeTower;
 /// </summary>
 public sealed class ShopMoments : Behaviour
 {
-    [ThreadStatic]
-    private static ShopMoments? _instance;
 
     private bool _burning;
     private bool _safeFull;
@@ -24,21 +22,19 @@ public sealed class ShopMoments : Behaviour
     public event Action? OnFloorBuilt;
     public event Action? OnLabBatch;
 
-    public static ShopMoments? Instance => _instance;
-
-    internal static void ResetStatics() => _instance = null;
+    public static ShopMoments? Instance => SingleInstance.Current<ShopMoments>();
 
     // After the subsystems' own steps, so a change shows the frame it happens.
     public override int ExecutionOrder => 800;
 
-    protected override void Awake() => SingleInstance.Claim(ref _instance, this);
+    protected override void Awake() => SingleInstance.Claim(this);
 
     protected override void Start() => Laboratory.OnLaboratoryDisable += _batch ??= () => OnLabBatch?.Invoke();
 
     protected override void OnDestroy()
     {
         if (_batch != null) Laboratory.OnLaboratoryDisable -= _batch;
-        SingleInstance.Release(ref _instance, this);
+        SingleInstance.Release(this);
     }
 
     protected override void Update()

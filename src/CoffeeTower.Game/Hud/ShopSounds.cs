@@ -34,7 +34,6 @@ public sealed class ShopSounds : Behaviour
         Listen(game.Delivery, Buy);
         _payout = PlayPayout;
         CustomersSplineController.OnChangeMoney += _payout;
-        Courier.OnChangeMoney += _payout;
         var moments = ShopMoments.Instance;
         if (moments == null) return;
         moments.OnFireStarted += _fire = () => Play(Fire);
@@ -46,11 +45,7 @@ public sealed class ShopSounds : Behaviour
     {
         foreach (var (staff, play) in _staff) staff.OnUpgrade -= play;
         _staff.Clear();
-        if (_payout != null)
-        {
-            CustomersSplineController.OnChangeMoney -= _payout;
-            Courier.OnChangeMoney -= _payout;
-        }
+        if (_payout != null) CustomersSplineController.OnChangeMoney -= _payout;
         var moments = ShopMoments.Instance;
         if (moments == null) return;
         moments.OnFireStarted -= _fire;

@@ -9,11 +9,6 @@ namespace CoffeeTower;
 /// </summary>
 public sealed class UIManager : Behaviour
 {
-    [ThreadStatic]
-    private static UIManager? _instance;
-
-    /// <summary>Forgets the previous shop's instance (see <see cref="ShopStatics"/>).</summary>
-    internal static void ResetStatics() => _instance = null;
 
     private readonly string fmt = "0000000000";
 
@@ -41,7 +36,7 @@ public sealed class UIManager : Behaviour
     private readonly NumberText _speedText = new();
     private readonly NumberText _scoreText = new();
 
-    public static UIManager Instance => _instance!;
+    public static UIManager Instance => SingleInstance.Current<UIManager>()!;
 
     public RectTransform CanvasRect => canvas;
 
@@ -74,7 +69,7 @@ public sealed class UIManager : Behaviour
     /// <summary>Whether the pointer is over a UI element that takes rays (then a touch is no turbo).</summary>
     public static bool IsPointerOverUIObject()
     {
-        var scene = _instance?.Scene;
+        var scene = SingleInstance.Current<UIManager>()?.Scene;
         return scene != null && scene.Ui.IsPointerOverUI();
     }
 
@@ -162,12 +157,11 @@ public sealed class UIManager : Behaviour
 
     // ---- lifecycle -------------------------------------------------------------------
 
-    protected override void Awake() => SingleInstance.Claim(ref _instance, this);
+    protected override void Awake() => SingleInstance.Claim(this);
 
     protected override void Start()
     {
         CustomersSplineController.OnChangeMoney += BounceCounter;
-        Courier.OnChangeMoney += BounceCounter;
         _baseSpeedColor = speedBack.Color;
         _baseOutlineColor = speedOutline.Color;
     }
@@ -189,8 +183,7 @@ public sealed class UIManager : Behaviour
     protected override void OnDestroy()
     {
         CustomersSplineController.OnChangeMoney -= BounceCounter;
-        Courier.OnChangeMoney -= BounceCounter;
-        SingleInstance.Release(ref _instance, this);
+        SingleInstance.Release(this);
     }
 
     // ---- number helpers ----------------------------------------------------------------

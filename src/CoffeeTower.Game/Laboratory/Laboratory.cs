@@ -30,13 +30,22 @@ public sealed class Laboratory : Behaviour
     public const string OfferTip = "I think it's time to\nopen a coffee laboratory";
     public static readonly Vector2 TipPosition = new(270, -50);
 
+    private static readonly SceneEvent<Action<int>> CoffeeChange = new();
+    private static readonly SceneEvent<Action> LaboratoryDisable = new();
+
     /// <summary>Raised with the laboratory coffee index each time a batch becomes available.</summary>
-    [field: ThreadStatic]
-    public static event Action<int>? OnCoffeeChange;
+    public static event Action<int>? OnCoffeeChange
+    {
+        add => CoffeeChange.Add(value);
+        remove => CoffeeChange.Remove(value);
+    }
 
     /// <summary>Raised each time a batch is used up.</summary>
-    [field: ThreadStatic]
-    public static event Action? OnLaboratoryDisable;
+    public static event Action? OnLaboratoryDisable
+    {
+        add => LaboratoryDisable.Add(value);
+        remove => LaboratoryDisable.Remove(value);
+    }
 
     public LaboratoryButtonHandler buttonHandler = null!;
     public LaboratoryButton button = null!;
@@ -81,13 +90,6 @@ public sealed class Laboratory : Behaviour
         1 => SecondCooldown,
         _ => LaterCooldown,
     };
-
-    // Static events outlive a shop: each new shop starts with none of an earlier one's subscribers.
-    internal static void ResetStatics()
-    {
-        OnCoffeeChange = null;
-        OnLaboratoryDisable = null;
-    }
 
     protected override void Start()
     {
@@ -176,7 +178,7 @@ public sealed class Laboratory : Behaviour
     public void SelectCoffee()
     {
         GameManager.Instance.LabTimer.ResetTime();
-        OnCoffeeChange?.Invoke(_index);
+        CoffeeChange.Subscribers?.Invoke(_index);
         button.ShowHoldButton();
         _isAvailable = true;
         _time = 0;
@@ -191,7 +193,7 @@ public sealed class Laboratory : Behaviour
         if (_availableForSpawn > 0) return;
         _iteration += 1;
         SetCoffeeTime();
-        OnLaboratoryDisable?.Invoke();
+        LaboratoryDisable.Subscribers?.Invoke();
         _availableForSpawn = 0;
         _isAvailable = false;
         _time = _coffeeTime;

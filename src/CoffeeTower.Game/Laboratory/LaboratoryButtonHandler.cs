@@ -5,26 +5,35 @@ namespace CoffeeTower;
 /// <summary>The laboratory's hold button: tells the game when the finger goes down on it and comes up again.</summary>
 public sealed class LaboratoryButtonHandler : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
+    private static readonly SceneEvent<Action> ButtonDown = new();
+    private static readonly SceneEvent<Action> ButtonRelease = new();
+
     /// <summary>Raised when the pointer goes down on the hold button.</summary>
-    [field: ThreadStatic]
-    public static event Action? OnButtonDown;
+    public static event Action? OnButtonDown
+    {
+        add => ButtonDown.Add(value);
+        remove => ButtonDown.Remove(value);
+    }
 
     /// <summary>Raised when the pointer that went down on it comes up.</summary>
-    [field: ThreadStatic]
-    public static event Action? OnButtonRelease;
+    public static event Action? OnButtonRelease
+    {
+        add => ButtonRelease.Add(value);
+        remove => ButtonRelease.Remove(value);
+    }
 
     /// <summary>Held: between the pointer going down on the button and coming up.</summary>
     public bool IsPushed { get; set; }
 
     public void OnPointerDown()
     {
-        OnButtonDown?.Invoke();
+        ButtonDown.Subscribers?.Invoke();
         IsPushed = true;
     }
 
     public void OnPointerUp()
     {
-        OnButtonRelease?.Invoke();
+        ButtonRelease.Subscribers?.Invoke();
         IsPushed = false;
     }
 
@@ -32,11 +41,5 @@ public sealed class LaboratoryButtonHandler : Behaviour, IPointerDownHandler, IP
     protected override void OnDisable()
     {
         if (IsPushed) OnPointerUp();
-    }
-
-    internal static void ResetStatics()
-    {
-        OnButtonDown = null;
-        OnButtonRelease = null;
     }
 }

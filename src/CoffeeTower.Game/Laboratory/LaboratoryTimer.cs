@@ -1,3 +1,5 @@
+using CoffeeTower.Host;
+
 namespace CoffeeTower;
 
 /// <summary>
@@ -7,9 +9,14 @@ namespace CoffeeTower;
 /// </summary>
 public class LaboratoryTimer : Timer
 {
+    private static readonly SceneEvent<Action> Counted = new();
+
     /// <summary>Raised after every laboratory coffee sold.</summary>
-    [field: ThreadStatic]
-    public static event Action? OnCounted;
+    public static event Action? OnCounted
+    {
+        add => Counted.Add(value);
+        remove => Counted.Remove(value);
+    }
 
     public LaboratoryTimer()
     {
@@ -34,7 +41,7 @@ public class LaboratoryTimer : Timer
         if (_time < _interval) return;
         _time = 0;
         game.SellCoffee(_price);
-        OnCounted?.Invoke();
+        Counted.Subscribers?.Invoke();
     }
 
     // The money per second stands still while the laboratory brews, so the price holds for a whole hold; it is
@@ -47,6 +54,4 @@ public class LaboratoryTimer : Timer
 
     /// <summary>Full: the next update sells at once, so a new batch starts with a coffee on the first press.</summary>
     public void ResetTime() => _time = _interval;
-
-    internal static new void ResetStatics() => OnCounted = null;
 }

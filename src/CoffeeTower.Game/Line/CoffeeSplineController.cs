@@ -9,10 +9,6 @@ namespace CoffeeTower;
 /// </summary>
 public sealed class CoffeeSplineController : BaseSplineController
 {
-    // Per thread, like every per-shop static; each shop sets it afresh (see ResetStatics).
-    [ThreadStatic]
-    private static double _speed;
-
     /// <summary>The storey it stands on: 1 = ground floor, then 2, 3, 4.</summary>
     public int floor;
 
@@ -34,36 +30,47 @@ public sealed class CoffeeSplineController : BaseSplineController
     /// <summary>While false this conveyor's cups stand still (its storey is stopped).</summary>
     public bool isMove = true;
 
-    /// <summary>A lab cup reached the end of a conveyor and has not been handed out yet.</summary>
-    [ThreadStatic]
-    public static bool WithLabCoffee;
+    private ConveyorState? _state;
 
-    /// <summary>The laboratory coffee of the last lab cup that reached the end of a conveyor.</summary>
-    [ThreadStatic]
-    public static int LabIndex;
+    /// <summary>A lab cup reached the end of a conveyor and has not been handed out yet (in the shop being run).</summary>
+    public static bool WithLabCoffee
+    {
+        get => Shared.WithLabCoffee;
+        set => Shared.WithLabCoffee = value;
+    }
 
-    public double Speed => _speed;
+    /// <summary>The laboratory coffee of the last lab cup that reached the end of a conveyor (in the shop being run).</summary>
+    public static int LabIndex
+    {
+        get => Shared.LabIndex;
+        set => Shared.LabIndex = value;
+    }
+
+    /// <summary>The speed every conveyor of this one's shop runs at.</summary>
+    public double Speed => State.Speed;
 
     /// <summary>Rebuilds the speed of a loaded game from the mechanic's level, capped at 1.</summary>
     public static void LoadData()
     {
-        _speed = _speed + (GameManager.Instance.Mechanic.Level - 1) * 0.005;
-        if (_speed > 1) _speed = 1;
+        var state = Shared;
+        state.Speed = state.Speed + (GameManager.Instance.Mechanic.Level - 1) * 0.005;
+        if (state.Speed > 1) state.Speed = 1;
     }
 
     /// <summary>One mechanic upgrade's step; no clamp after it, so the speed may end just above 1.</summary>
     public static void AddSpeed()
     {
-        if (_speed < 1) _speed += 0.005f;
+        var state = Shared;
+        if (state.Speed < 1) state.Speed += 0.005f;
     }
 
-    /// <summary>Puts the shared statics back to a fresh application's values (a new scene in the same process).</summary>
-    public static void ResetStatics()
-    {
-        _speed = 0.4;
-        WithLabCoffee = false;
-        LabIndex = 0;
-    }
+    /// <summary>The conveyors' state of the shop being built or run.</summary>
+    private static ConveyorState Shared => Of(Scene.Current);
+
+    private ConveyorState State => _state ??= Of(Scene ?? Scene.Current);
+
+    private static ConveyorState Of(Scene? scene) =>
+        (scene ?? throw new InvalidOperationException("The conveyors' state is asked for outside a shop.")).Registry.GetOrAdd<ConveyorState>();
 
     protected override void Start()
     {
@@ -134,8 +141,8 @@ public sealed class CoffeeSplineController : BaseSplineController
         for (int i = 0; i < _pullOrder.Count; i++) MoveFollowers(speed, _pullOrder[i]);
     }
 
-    private static double CurrentSpeed() =>
-        GameManager.Instance.IsForced ? _speed * Settings.Instance.pushMultiplier : _speed;
+    private double CurrentSpeed() =>
+        GameManager.Instance.IsForced ? Speed * Settings.Instance.pushMultiplier : Speed;
 
     public override void MoveFollowers(double speed, List<PathFollower> pool)
     {

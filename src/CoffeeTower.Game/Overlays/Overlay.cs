@@ -13,9 +13,6 @@ public class Overlay : Behaviour
     protected internal Image background = null!;
     protected internal RectTransform overlay = null!;
 
-    [ThreadStatic]
-    private static int _openings;
-
     private Color _baseBack;
     private Color _alphaBack;
 
@@ -58,7 +55,7 @@ public class Overlay : Behaviour
     protected void MarkOpened()
     {
         IsOpen = true;
-        OpenedAt = ++_openings;
+        OpenedAt = Scene!.Registry.GetOrAdd<OverlayOpenings>().Next();
     }
 
     public virtual void HideOverlay()

@@ -15,16 +15,11 @@ public sealed class StatisticsKeeper : Behaviour
     /// <summary>Seconds of play between two saves (a kill loses at most this much time played).</summary>
     public const float SaveInterval = 10f;
 
-    [ThreadStatic]
-    private static StatisticsKeeper? _instance;
-
     private Statistics _stats = new();
     private Action<double>? _onMoney;
     private float _sinceSave;
 
-    public static StatisticsKeeper? Instance => _instance;
-
-    internal static void ResetStatics() => _instance = null;
+    public static StatisticsKeeper? Instance => SingleInstance.Current<StatisticsKeeper>();
 
     /// <summary>The running record (read only: the counts go through this keeper).</summary>
     public Statistics Current => _stats;
@@ -60,7 +55,7 @@ public sealed class StatisticsKeeper : Behaviour
 
     protected override void Awake()
     {
-        if (!SingleInstance.Claim(ref _instance, this)) return;
+        if (!SingleInstance.Claim(this)) return;
         var store = Services.Store;
         if (!store.HasKey(Statistics.Key)) return;
         var text = store.GetString(Statistics.Key);
@@ -105,7 +100,7 @@ public sealed class StatisticsKeeper : Behaviour
     {
         var game = GameManager.Instance;
         if (game != null && _onMoney != null) game.OnMoneyAdded -= _onMoney;
-        SingleInstance.Release(ref _instance, this);
+        SingleInstance.Release(this);
     }
 
     private void CountMoney(double amount)

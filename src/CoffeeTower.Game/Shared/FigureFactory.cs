@@ -16,7 +16,7 @@ public static class FigureFactory
     // looks, would otherwise build (and the renderer upload) hundreds of identical bodies.
     // Shared by every shop, and shops may be built on several threads at once (the tests).
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string part, Color a, Color b, float length, float radius), Mesh> Shared = new();
-    private static Mesh? _torso;
+    private static readonly Lazy<Mesh> TorsoBuilt = new(() => BuildTorso());
 
     public static readonly Color[] Skins =
     {
@@ -92,7 +92,7 @@ public static class FigureFactory
         return node;
     }
 
-    private static Mesh TorsoMesh() => _torso ??= BuildTorso();
+    private static Mesh TorsoMesh() => TorsoBuilt.Value;
 
     private static Mesh BuildTorso()
     {

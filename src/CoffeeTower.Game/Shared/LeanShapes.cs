@@ -12,65 +12,65 @@ namespace CoffeeTower;
 /// </summary>
 public static class LeanShapes
 {
-    private static Mesh? _cup;
-    private static Mesh? _disc;
-    private static Mesh? _ball;
-    private static Mesh? _bead;
-    private static Mesh? _stick;
-    private static Mesh? _wire;
-    private static Mesh? _top;
-    private static Mesh? _head;
-    private static Mesh? _limb;
-    private static Mesh? _torso;
-    private static Mesh? _hips;
-    private static Mesh? _drum;
-    private static Mesh? _rod;
-    private static Mesh? _globe;
+    private static readonly Lazy<Mesh> CupBuilt = new(() => Cylinder("Lean cup", 6, top: true, bottom: false));
+    private static readonly Lazy<Mesh> DiscBuilt = new(() => Cylinder("Lean disc", 6, top: true, bottom: true));
+    private static readonly Lazy<Mesh> BallBuilt = new(() => Sphere("Lean ball", 6, 4));
+    private static readonly Lazy<Mesh> BeadBuilt = new(() => Sphere("Lean bead", 4, 2));
+    private static readonly Lazy<Mesh> StickBuilt = new(() => Cylinder("Lean stick", 4, top: false, bottom: false));
+    private static readonly Lazy<Mesh> WireBuilt = new(() => Cylinder("Lean wire", 3, top: false, bottom: false));
+    private static readonly Lazy<Mesh> TopBuilt = new(() => Cylinder("Lean top", 6, top: true, bottom: false, side: false));
+    private static readonly Lazy<Mesh> HeadBuilt = new(() => Sphere("Lean head", 8, 5));
+    private static readonly Lazy<Mesh> LimbBuilt = new(() => Capsule("Lean limb", 6, 2, seam: false));
+    private static readonly Lazy<Mesh> TorsoBuilt = new(() => Capsule("Lean torso", 8, 3, seam: true));
+    private static readonly Lazy<Mesh> HipsBuilt = new(() => Cylinder("Lean hips", 8, top: true, bottom: false, seam: true));
+    private static readonly Lazy<Mesh> DrumBuilt = new(() => Cylinder("Low cylinder", 8, top: true, bottom: true));
+    private static readonly Lazy<Mesh> RodBuilt = new(() => Cylinder("Low rod", 6, top: true, bottom: true));
+    private static readonly Lazy<Mesh> GlobeBuilt = new(() => Sphere("Low sphere", 8, 5));
 
     /// <summary>A six-sided cylinder with only its top cap: cups and saucers always stand on something.</summary>
-    public static Mesh Cup => _cup ??= Cylinder("Lean cup", 6, top: true, bottom: false);
+    public static Mesh Cup => CupBuilt.Value;
 
     /// <summary>A six-sided cylinder closed at both ends, for things seen from the side (wheels, lenses).</summary>
-    public static Mesh Disc => _disc ??= Cylinder("Lean disc", 6, top: true, bottom: true);
+    public static Mesh Disc => DiscBuilt.Value;
 
     /// <summary>A sphere of six sides and four bands: foam domes, hands, balloons.</summary>
-    public static Mesh Ball => _ball ??= Sphere("Lean ball", 6, 4);
+    public static Mesh Ball => BallBuilt.Value;
 
     /// <summary>A sphere of eight sides and five bands, for the few balls seen large (heads, hair, car bodies).</summary>
-    public static Mesh Head => _head ??= Sphere("Lean head", 8, 5);
+    public static Mesh Head => HeadBuilt.Value;
 
     /// <summary>An eight-faced bead for dots a few pixels wide (eyes, stars, bubbles, buds).</summary>
-    public static Mesh Bead => _bead ??= Sphere("Lean bead", 4, 2);
+    public static Mesh Bead => BeadBuilt.Value;
 
     /// <summary>A four-sided open tube for handles, straws and strings: its ends are hidden in what it joins.</summary>
-    public static Mesh Stick => _stick ??= Cylinder("Lean stick", 4, top: false, bottom: false);
+    public static Mesh Stick => StickBuilt.Value;
 
     /// <summary>A three-sided open tube for cup handles, a pixel or two thick on screen.</summary>
-    public static Mesh Wire => _wire ??= Cylinder("Lean wire", 3, top: false, bottom: false);
+    public static Mesh Wire => WireBuilt.Value;
 
     /// <summary>Only the top cap of <see cref="Cup"/>: a liquid or rim level with the top of what holds it.</summary>
-    public static Mesh Top => _top ??= Cylinder("Lean top", 6, top: true, bottom: false, side: false);
+    public static Mesh Top => TopBuilt.Value;
 
     /// <summary>A six-sided capsule for arms and legs.</summary>
-    public static Mesh Limb => _limb ??= Capsule("Lean limb", 6, 2, seam: false);
+    public static Mesh Limb => LimbBuilt.Value;
 
     /// <summary>An eight-sided capsule keeping its texture seam, so the clothes pattern wraps the body.</summary>
-    public static Mesh Torso => _torso ??= Capsule("Lean torso", 8, 3, seam: true);
+    public static Mesh Torso => TorsoBuilt.Value;
 
     /// <summary>An eight-sided cylinder with only its top cap, keeping its seam for the clothes texture (the hips).</summary>
-    public static Mesh Hips => _hips ??= Cylinder("Lean hips", 8, top: true, bottom: false, seam: true);
+    public static Mesh Hips => HipsBuilt.Value;
 
     // The building's machines, rooms and street: larger on screen than cups and figures, still low-poly.
 
     /// <summary>An eight-sided cylinder closed at both ends: the building's cylinders lie as gears, pipes and
     /// wheels as often as they stand. No doubled seam vertices or cap centres, as nothing built from it is textured.</summary>
-    public static Mesh Drum => _drum ??= Cylinder("Low cylinder", 8, top: true, bottom: true);
+    public static Mesh Drum => DrumBuilt.Value;
 
     /// <summary>A six-sided closed cylinder for the building's handles, straws and rails.</summary>
-    public static Mesh Rod => _rod ??= Cylinder("Low rod", 6, top: true, bottom: true);
+    public static Mesh Rod => RodBuilt.Value;
 
     /// <summary>A sphere of eight sides and five bands for the building's round parts.</summary>
-    public static Mesh Globe => _globe ??= Sphere("Low sphere", 8, 5);
+    public static Mesh Globe => GlobeBuilt.Value;
 
     internal static Mesh Cylinder(string name, int segments, bool top, bool bottom, bool seam = false, bool side = true)
     {

@@ -37,9 +37,11 @@ public sealed class FrameDriver
         if (!_endOfFrame.Contains(service)) _endOfFrame.Add(service);
     }
 
-    /// <summary>Runs one frame of <paramref name="rawDeltaTime"/> real seconds.</summary>
+    /// <summary>Runs one frame of <paramref name="rawDeltaTime"/> real seconds, with its scene made
+    /// <see cref="Scene.Current"/> on the calling thread (any thread, one at a time) throughout.</summary>
     public void Run(float rawDeltaTime)
     {
+        using var current = Scene.MakeCurrent();
         int steps = StepsFor(Scene.Time.TimeScale);
         LastSteps = steps;
         Scene.Time.BeginFrame();

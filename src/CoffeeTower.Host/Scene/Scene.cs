@@ -18,6 +18,13 @@ namespace CoffeeTower.Host;
 /// When-created calls (Awake, then OnEnable) are not a phase: they run as soon as a node is live and shown.
 /// An exception thrown by a behaviour's call is logged and the frame goes on.
 /// <see cref="Unload"/> (or Dispose) tears the tree down: every woken behaviour gets its OnDestroy.
+/// <para>
+/// Whatever reaches the scene's behaviours (a step, waking a loaded tree, pause, quit, unload, a node shown,
+/// hidden or destroyed outside a frame) runs with the scene made <see cref="Current"/>, on whichever thread
+/// calls it, so content that looks up "the shop's" service or event through a static name finds this scene's
+/// own in its <see cref="Registry"/>. Several scenes may live side by side, stepped in turn or from different
+/// threads; one scene is stepped by one thread at a time.
+/// </para>
 /// </summary>
 public sealed class Scene : IDisposable
 {
@@ -31,6 +38,13 @@ public sealed class Scene : IDisposable
     // Made once: converting a method group to a delegate at the call allocates on every frame.
     private readonly Action _dispatchPointer;
     private readonly Action _advanceTweens;
+
+    // The scene made current on this thread: while one of its calls runs, and after the outermost one
+    // returns, until another scene is made current here. Nested calls of another scene restore it.
+    [ThreadStatic] private static Scene? _current;
+    [ThreadStatic] private static int _currentDepth;
+    // The scene last made current on any thread, for a thread that never ran one (a task's continuation).
+    private static volatile Scene? _lastCurrent;
 
     public Scene(HostServices? services = null)
     {
@@ -57,6 +71,52 @@ public sealed class Scene : IDisposable
     public TweenRunner Tweens { get; }
 
     public UiSystem Ui { get; }
+
+    /// <summary>The services and event subscribers of this scene's content; emptied when the scene unloads.</summary>
+    public SceneRegistry Registry { get; } = new();
+
+    /// <summary>
+    /// The scene being built or run: the one whose call (step, wake, pause, quit, unload) runs on this thread, else
+    /// the last made current on this thread, else the last made current on any. Null once that scene has unloaded.
+    /// </summary>
+    public static Scene? Current => _current ?? _lastCurrent;
+
+    /// <summary>
+    /// Makes this scene <see cref="Current"/> until the scope is disposed (<c>using (scene.MakeCurrent()) …</c>),
+    /// as its own calls do: for building its content and for code that reads it between frames. Nested inside
+    /// another scene's scope, disposing puts that scene back; the outermost leaves this one current on the thread.
+    /// </summary>
+    public CurrentScope MakeCurrent()
+    {
+        var previous = _current;
+        bool nested = _currentDepth > 0;
+        _current = this;
+        _currentDepth++;
+        if (_lastCurrent != this) _lastCurrent = this;
+        return new CurrentScope(previous, nested);
+    }
+
+    /// <summary>Ends a <see cref="MakeCurrent"/>.</summary>
+    public readonly struct CurrentScope : IDisposable
+    {
+        private readonly Scene? _previous;
+        private readonly bool _nested;
+        private readonly bool _entered;
+
+        internal CurrentScope(Scene? previous, bool nested)
+        {
+            _previous = previous;
+            _nested = nested;
+            _entered = true;
+        }
+
+        public void Dispose()
+        {
+            if (!_entered) return;
+            _currentDepth--;
+            if (_nested) _current = _previous;
+        }
+    }
 
     /// <summary>True while a step of a frame runs.</summary>
     public bool InFrame { get; private set; }
@@ -94,6 +154,7 @@ public sealed class Scene : IDisposable
     public Node Load(Node content)
     {
         ObjectDisposedException.ThrowIf(IsUnloaded, this);
+        using var current = MakeCurrent();
         Root.Add(content);
         return content;
     }
@@ -106,18 +167,25 @@ public sealed class Scene : IDisposable
     public void Unload()
     {
         if (IsUnloaded) return;
-        if (InFrame)
+        using (MakeCurrent())
         {
-            for (int i = 0; i < Root.ChildCount; i++) RequestDestroy(Root.GetChild(i));
-            _unloadAtFrameEnd = true;
-            return;
+            if (InFrame)
+            {
+                for (int i = 0; i < Root.ChildCount; i++) RequestDestroy(Root.GetChild(i));
+                _unloadAtFrameEnd = true;
+                return;
+            }
+            IsUnloaded = true;
+            while (Root.ChildCount > 0) Root.GetChild(Root.ChildCount - 1).DestroyNow();
+            _destroyQueue.Clear();
+            Tweens.KillAll();
+            VirtualCameras.Clear();
+            Registry.Clear();
+            _orderDirty = true;
         }
-        IsUnloaded = true;
-        while (Root.ChildCount > 0) Root.GetChild(Root.ChildCount - 1).DestroyNow();
-        _destroyQueue.Clear();
-        Tweens.KillAll();
-        VirtualCameras.Clear();
-        _orderDirty = true;
+        // Gone: no thread should find it current any more (a thread's own leftover pointer finds an empty registry).
+        if (_current == this) _current = null;
+        Interlocked.CompareExchange(ref _lastCurrent, null, this);
     }
 
     public void Dispose() => Unload();
@@ -125,6 +193,7 @@ public sealed class Scene : IDisposable
     /// <summary>One of <paramref name="steps"/> equal steps of a frame of <paramref name="rawDeltaTime"/> seconds (run by <see cref="FrameDriver"/>).</summary>
     internal void Step(float rawDeltaTime, int steps)
     {
+        using var current = MakeCurrent();
         InFrame = true;
         try
         {
@@ -173,6 +242,7 @@ public sealed class Scene : IDisposable
     /// <summary>Delivers application pause (minimised, focus lost) or resume to every behaviour.</summary>
     public void Pause(bool paused)
     {
+        using var current = MakeCurrent();
         IsPaused = paused;
         foreach (var b in GetFrameList())
             if (b.Awoken && !b.DestroyCalled) SafeCall(b, paused ? static x => x.OnApplicationPause(true) : static x => x.OnApplicationPause(false));
@@ -181,6 +251,7 @@ public sealed class Scene : IDisposable
     /// <summary>Delivers application quit to every behaviour.</summary>
     public void Quit()
     {
+        using var current = MakeCurrent();
         foreach (var b in GetFrameList())
             if (b.Awoken && !b.DestroyCalled) SafeCall(b, static x => x.OnApplicationQuit());
     }
@@ -199,6 +270,7 @@ public sealed class Scene : IDisposable
 
     internal void SafeCall(Behaviour b, Action<Behaviour> call)
     {
+        using var current = MakeCurrent();
         try { call(b); }
         catch (Exception e) { Services.Log.Error($"{b.GetType().Name} on '{b.Node?.Name}'", e); }
     }

@@ -75,7 +75,7 @@ public class ArtContractTests
     [Fact]
     public void Cups_stay_out_of_the_per_frame_batch_and_plain_small_meshes_go_in()
     {
-        var cup = new Node("cup").AddComponent(new MeshRenderer { Mesh = CupModels.Coffees[0], Material = CupModels.Material });
+        var cup = new Node("cup").AddComponent(new MeshRenderer { Mesh = CupModels.Coffees[0], Material = CupModels.NewMaterial() });
         var plain = new Node("box").AddComponent(new MeshRenderer { Mesh = Mesh.Create(PrimitiveKind.Cube), Material = new Material() });
         Assert.False(DynamicBatch.Accepts(cup, cup.Materials[0]));
         Assert.True(DynamicBatch.Accepts(plain, plain.Materials[0]));

@@ -62,7 +62,7 @@ public sealed class LineFixture : IDisposable
 
     public CupHolder AddHolder(int slots = 8, bool isDeliveryHolder = false)
     {
-        var holder = CupHolderFactory.Build(Shop.Root, "Test holder", slots, isDeliveryHolder, CupModels.Coffees, CupModels.LabCoffees, CupModels.Material, CupModels.Material);
+        var holder = CupHolderFactory.Build(Shop.Root, "Test holder", slots, isDeliveryHolder, CupModels.Coffees, CupModels.LabCoffees, CupModels.NewMaterial(), CupModels.NewMaterial());
         Host.Step();
         return holder;
     }

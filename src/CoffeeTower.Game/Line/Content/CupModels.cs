@@ -13,22 +13,22 @@ public static class CupModels
     /// <summary>Height of an ordinary cup in world units; the models are drawn one unit tall and scaled to it.</summary>
     public const float CupHeight = 0.2f;
 
-    private static Mesh[]? _coffees;
-    private static Mesh[]? _labCoffees;
+    private static readonly Lazy<Mesh[]> CoffeesBuilt = new(() => BuildCoffees());
+    private static readonly Lazy<Mesh[]> LabCoffeesBuilt = new(() => BuildLabCoffees());
 
     /// <summary>The cups of the coffees, built once and shared by every belt and tray (meshes are never changed).</summary>
-    public static Mesh[] Coffees => _coffees ??= BuildCoffees();
+    public static Mesh[] Coffees => CoffeesBuilt.Value;
 
     /// <summary>The cups of the laboratory coffees, built once and shared.</summary>
-    public static Mesh[] LabCoffees => _labCoffees ??= BuildLabCoffees();
+    public static Mesh[] LabCoffees => LabCoffeesBuilt.Value;
 
     /// <summary>
-    /// The one material every cup is drawn with: white, so the vertex colours show as built. It keeps the cups
-    /// out of the desktop's per-frame batch of small untextured meshes: with a hundred
+    /// A new material for the cups, one per shop and shared by all its cups: white, so the vertex colours show as
+    /// built. It keeps the cups out of the desktop's per-frame batch of small untextured meshes: with a hundred
     /// and more cups on the belts, drawing each shared, once-uploaded cup mesh measured faster under software GL
     /// (about 24 ms against 32 ms a frame for the full building) than moving all their vertices every frame.
     /// </summary>
-    public static Material Material { get; } = new("Cups") { Batched = false };
+    public static Material NewMaterial() => new("Cups") { Batched = false };
 
     private static readonly Color White = Color.FromHex("#FBF8F2");
     private static readonly Color Espresso = Color.FromHex("#3B2416");

@@ -71,7 +71,7 @@ public static class StoreyContent
             for (int i = 0; i < count; i++)
             {
                 var cup = Follower(pool, $"Cup{i}", path, lane);
-                MeshRenderers.Add(cup.Node, null, meshes.Cups[coffeeIndex], CupModels.Material);
+                MeshRenderers.Add(cup.Node, null, meshes.Cups[coffeeIndex], meshes.CupMaterial);
             }
         }
 
@@ -84,7 +84,7 @@ public static class StoreyContent
             pull.models = new Node[meshes.LabCups.Length];
             for (int m = 0; m < meshes.LabCups.Length; m++)
             {
-                var model = MeshRenderers.Add(cup.Node, $"Model{m}", meshes.LabCups[m], CupModels.Material).Node;
+                var model = MeshRenderers.Add(cup.Node, $"Model{m}", meshes.LabCups[m], meshes.CupMaterial).Node;
                 model.SetActive(false);
                 pull.models[m] = model;
             }

@@ -21,6 +21,9 @@ public sealed class StoreyMeshes
     /// <summary>One material for everything merged with vertex colours.</summary>
     public Material VertexColour { get; } = new("Vertex colours");
 
+    /// <summary>The material of every cup on the belts.</summary>
+    public Material CupMaterial { get; } = CupModels.NewMaterial();
+
     public Material GlassMaterial { get; } = new("Glass") { Shader = ShaderNames.Transparent, Color = Palette.Glass.WithAlpha(0.35f) };
 
     public Mesh Gear { get; }

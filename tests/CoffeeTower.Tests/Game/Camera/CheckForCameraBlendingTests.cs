@@ -24,8 +24,12 @@ public class CheckForCameraBlendingTests
             Close = root.AddChild("close").AddComponent(new VirtualCamera { Priority = 0 });
             _started = () => Events.Add($"started {Frame}");
             _finished = () => Events.Add($"finished {Frame}");
-            CheckForCameraBlending.onCameraBlendStarted += _started;
-            CheckForCameraBlending.onCameraBlendFinished += _finished;
+            // The events are the scene's: subscribing goes to the scene made current.
+            using (Host.Scene.MakeCurrent())
+            {
+                CheckForCameraBlending.onCameraBlendStarted += _started;
+                CheckForCameraBlending.onCameraBlendFinished += _finished;
+            }
             Host.Load(root);
             Host.Step();
         }

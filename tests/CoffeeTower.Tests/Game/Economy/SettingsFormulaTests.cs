@@ -101,20 +101,21 @@ public class SettingsFormulaTests
     }
 
     [Fact]
-    public void Instance_loads_the_asset_once_and_returns_the_same_object()
+    public void Instance_loads_the_asset_of_the_current_scene_once_and_each_scene_keeps_its_own()
     {
         var resources = new TextResources(SettingsText.With());
-        Settings.Use(resources);
-        try
+        using var one = new CoffeeTower.Host.Scene(new CoffeeTower.Host.HostServices { Resources = resources });
+        using var other = new CoffeeTower.Host.Scene(new CoffeeTower.Host.HostServices { Resources = resources });
+        Settings first;
+        using (one.MakeCurrent())
         {
-            var first = Settings.Instance;
+            first = Settings.Instance;
             Assert.Same(first, Settings.Instance);
-            Assert.Equal(1, resources.LoadCount);
         }
-        finally
-        {
-            Settings.Use(new CoffeeTower.Host.FolderResources());
-        }
+        Assert.Equal(1, resources.LoadCount);
+        using (other.MakeCurrent()) Assert.NotSame(first, Settings.Instance);
+        using (one.MakeCurrent()) Assert.Same(first, Settings.Instance);
+        Assert.Equal(2, resources.LoadCount);
     }
 
     [Fact]

@@ -37,15 +37,8 @@ public class SettingsProblemTests
     public void A_missing_asset_stops_the_shop_from_being_built_and_says_where_it_was_looked_for()
     {
         var folder = Path.Combine(Path.GetTempPath(), "coffeetower-nosettings-" + Guid.NewGuid().ToString("N"));
-        var scene = new Scene(new HostServices { Resources = new FolderResources(folder) });
-        try
-        {
-            var e = Assert.Throws<SettingsException>(() => ShopScene.Build(scene));
-            Assert.Equal($"Settings file {Path.Combine(folder, "Data", "Settings.json")} is missing.", e.Message);
-        }
-        finally
-        {
-            Settings.Use(new FolderResources());
-        }
+        using var scene = new Scene(new HostServices { Resources = new FolderResources(folder) });
+        var e = Assert.Throws<SettingsException>(() => ShopScene.Build(scene));
+        Assert.Equal($"Settings file {Path.Combine(folder, "Data", "Settings.json")} is missing.", e.Message);
     }
 }

@@ -10,7 +10,9 @@ public class LineSpeedTests
     [Fact]
     public void AddSpeed_steps_in_single_precision_past_1_once_and_then_stops()
     {
-        CoffeeSplineController.ResetStatics();
+        // A fresh shop's conveyors, in a scene of their own.
+        using var host = new TestHost();
+        using var current = host.Scene.MakeCurrent();
         var probe = new CoffeeSplineController();
         double expected = 0.4;
         for (int i = 0; i < 121; i++)
@@ -34,7 +36,8 @@ public class LineSpeedTests
     {
         using var shop = new ShopFixture();
         shop.Mechanic.Load(mechanic);
-        CoffeeSplineController.ResetStatics();
+        // The conveyors as a fresh shop has them, before the load.
+        shop.Host.Scene.Registry.Register(new ConveyorState());
         CoffeeSplineController.LoadData();
         Assert.Equal(expected, new CoffeeSplineController().Speed, 15);
         if (mechanic == 200)
