@@ -38,11 +38,12 @@ public sealed class ShopFixture : IDisposable
 
     public GameManager Economy { get; }
 
-    public GameManager Game => GameManager.Instance;
+    /// <summary>This shop's game manager (its scene's, whichever shop is current).</summary>
+    public GameManager Game => Host.Scene.Registry.Get<GameManager>()!;
 
     public SaveManager Save => Game.SaveManager;
 
-    public FloorsController Floors => FloorsController.Instance;
+    public FloorsController Floors => Host.Scene.Registry.Get<FloorsController>()!;
 
     public Mechanic Mechanic => (Mechanic)Game.Mechanic;
 
