@@ -26,14 +26,16 @@ public static class Program
             Console.WriteLine(GameVersion.Described);
             return 0;
         }
+        using var log = new GameLog(options.Verbose);
         try
         {
-            return new DesktopApp(options).Run();
+            return new DesktopApp(options, log).Run();
         }
         catch (Exception e)
         {
-            // One clear line; the details go to the log only when asked for.
-            Console.Error.WriteLine($"CoffeeTower could not run: {e.Message}");
+            // One clear line; the details go to the log file (and to the console when asked for).
+            log.Complain($"CoffeeTower could not run: {e.Message}");
+            log.Note(e.ToString());
             if (Environment.GetEnvironmentVariable("COFFEETOWER_TRACE") == "1") Console.Error.WriteLine(e);
             return StartFailure;
         }

@@ -15,7 +15,7 @@ public sealed class DesktopApp
     private const float HeadlessDelta = 1f / 60f;
 
     private readonly DesktopOptions _options;
-    private readonly ConsoleLog _log = new();
+    private readonly GameLog _log;
     private readonly FixedScreen _screen;
     private readonly SystemClock _clock = new();
     // One resources object for the early settings check and the scene, so the asset is read once.
@@ -24,6 +24,7 @@ public sealed class DesktopApp
     private volatile bool _quitRequested;
     private FileKeyValueStore? _store;
     private StoreNotices? _storeNotices;
+    private NoticeLog? _noticeLog;
     private FrameDriver? _driver;
     private AutoPlayer? _player;
     private MoneyLedger? _ledger;
@@ -33,9 +34,10 @@ public sealed class DesktopApp
     private Task<ArtPainting>? _painting;
     private Task<byte[][]>? _icons;
 
-    public DesktopApp(DesktopOptions options)
+    public DesktopApp(DesktopOptions options, GameLog? log = null)
     {
         _options = options;
+        _log = log ?? new GameLog(options.Verbose);
         _screen = new FixedScreen(options.WindowWidth, options.WindowHeight);
     }
 
@@ -60,6 +62,8 @@ public sealed class DesktopApp
         // Closing the terminal quits the same way as SIGTERM: leaving time, report and save.
         using var sighup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
         Console.CancelKeyPress += OnCancel;
+        foreach (var line in RunFacts.Header(_options.Arguments)) _log.Note(line);
+        RaylibTrace.Route(_log);
         // The art's CPU half is painted while the settings, the save and the window come up.
         if (!_options.Headless)
         {
@@ -73,13 +77,15 @@ public sealed class DesktopApp
             // save folder is touched.
             if (_options.OpensWindow && !RaylibGlfw.CanStart(out var problem)) throw new InvalidOperationException(NoWindow(problem));
             using var saves = SaveStart.Lock(_options, _log);
+            // The log goes beside the save once the folder is this copy's (a second copy turned away leaves it alone).
+            if (saves.ExitCode == null) _log.OpenFile(saves.Folder);
             // Checked once the save folder exists (a screenshot may go there) and before anything in it moves.
             if (saves.ExitCode == null && OutputPaths.FindProblem(_options) is { } pathProblem) saves.Stop(Program.UsageError, pathProblem);
             saves.Open(_options, _log, _clock);
             if (saves.ExitCode is { } code)
             {
-                if (code == 0) Console.WriteLine(saves.Message);
-                else Console.Error.WriteLine($"CoffeeTower: {saves.Message}");
+                if (code == 0) _log.Say(saves.Message!);
+                else _log.Complain($"CoffeeTower: {saves.Message}");
                 return code;
             }
             _store = saves.Store!;
@@ -109,6 +115,7 @@ public sealed class DesktopApp
         var clock = _clock;
         var notices = new NoticeBoard();
         _storeNotices = new StoreNotices(store, notices, _options.NewGame);
+        _noticeLog = new NoticeLog(notices, _log);
         _files = new SaveFiles(store, clock);
         _app = new DesktopApplication(_options, _files, haptics as DesktopHaptics, audio as RaylibAudio);
         return new HostServices
@@ -137,6 +144,7 @@ public sealed class DesktopApp
         SceneContent.Build(scene, _options.Demo);
         _driver = new FrameDriver(scene);
         _driver.AtEndOfFrame(_storeNotices!);
+        _driver.AtEndOfFrame(_noticeLog!);
         if (!_options.Demo)
         {
             if (_options.Autoplay) _player = new AutoPlayer(scene);
@@ -153,7 +161,7 @@ public sealed class DesktopApp
 
     private int RunHeadless()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTrace.ListenWhileOpening(false);
         using var font = FontFace.LoadMetricsOnly(_log);
         var scene = CreateScene(CreateServices(font, new SilentAudio(), new RecordingHaptics()));
         return RunFrames(scene, window: null);
@@ -161,7 +169,7 @@ public sealed class DesktopApp
 
     private int RunWindowed()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTrace.ListenWhileOpening(true);
         // Minimised, Raylib would otherwise block in its event wait: the shop would stop earning and a
         // signal would wait for the window to come back.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
@@ -170,6 +178,7 @@ public sealed class DesktopApp
         double atStart = SinceProcessStart();
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "CoffeeTower");
         double atWindow = SinceProcessStart();
+        RaylibTrace.ListenWhileOpening(false);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException(NoWindow(null));
         if (_icons != null) WindowIcon.Apply(_icons.Result);
         try
@@ -252,7 +261,7 @@ public sealed class DesktopApp
         }
         if (window?.Finish(frame, TickMilliseconds) is { } screenshotProblem)
         {
-            Console.Error.WriteLine($"CoffeeTower: {screenshotProblem}");
+            _log.Complain($"CoffeeTower: {screenshotProblem}");
             Quit(scene);
             return Program.StartFailure;
         }
@@ -279,17 +288,24 @@ public sealed class DesktopApp
     private int Quit(Scene scene)
     {
         scene.Quit();
-        if (!_options.Demo && ComebackForecast.QuitLine(GameManager.Instance) is { } comeback) Console.WriteLine(comeback);
+        if (!_options.Demo && ComebackForecast.QuitLine(GameManager.Instance) is { } comeback) _log.Say(comeback);
         bool saved = _store!.Flush();
         bool reported = WriteReport(scene);
+        var frames = $"frames {Stats.Count}, first frame after {FirstFrameMilliseconds:F0} ms, {Stats.Describe()}";
+        var process = ProcessStats.Describe();
         if (_options.Stats)
         {
-            Console.WriteLine($"frames {Stats.Count}, first frame after {FirstFrameMilliseconds:F0} ms, {Stats.Describe()}");
-            Console.WriteLine(ProcessStats.Describe());
+            _log.Say(frames);
+            _log.Say(process);
+        }
+        else
+        {
+            _log.Note(frames);
+            _log.Note(process);
         }
         if (!saved)
         {
-            Console.Error.WriteLine($"CoffeeTower: the game could not be saved: {_store.SaveProblem}");
+            _log.Complain($"CoffeeTower: the game could not be saved: {_store.SaveProblem}");
             return Program.StartFailure;
         }
         return reported ? 0 : Program.StartFailure;
@@ -305,7 +321,7 @@ public sealed class DesktopApp
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"CoffeeTower: the report could not be written to '{_options.ReportFile}': {e.Message}");
+            _log.Complain($"CoffeeTower: the report could not be written to '{_options.ReportFile}': {e.Message}");
             return false;
         }
     }

@@ -39,6 +39,12 @@ public sealed class DesktopOptions
 
     public bool Help { get; private set; }
 
+    /// <summary>The log gets detail too (the window library's notes, the window's comings and goings).</summary>
+    public bool Verbose { get; private set; }
+
+    /// <summary>The command line as given, for the log.</summary>
+    public IReadOnlyList<string> Arguments { get; private set; } = Array.Empty<string>();
+
     /// <summary>Prints the game's version and exits.</summary>
     public bool Version { get; private set; }
 
@@ -87,13 +93,14 @@ public sealed class DesktopOptions
           --export-save FILE write the current save to FILE and exit
           --import-save FILE check FILE and make it the save (the old one is kept aside), then exit
           --seed N           seed the game's random numbers with N (0 or more), so a run can be repeated
+          --verbose          write more detail into the log (and print it)
           --version          print the game's version
           --help             show this text
         """;
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
-        var o = new DesktopOptions();
+        var o = new DesktopOptions { Arguments = args.ToArray() };
         for (int i = 0; i < args.Count && o.Error == null; i++)
         {
             var arg = args[i];
@@ -109,6 +116,7 @@ public sealed class DesktopOptions
             {
                 case "--help" or "-h": o.Help = true; o.NoValue(arg, inline); break;
                 case "--version": o.Version = true; o.NoValue(arg, inline); break;
+                case "--verbose": o.Verbose = true; o.NoValue(arg, inline); break;
                 case "--new-game": o.NewGame = true; o.NoValue(arg, inline); break;
                 case "--headless": o.Headless = true; o.NoValue(arg, inline); break;
                 case "--demo": o.Demo = true; o.NoValue(arg, inline); break;

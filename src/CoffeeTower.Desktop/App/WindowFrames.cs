@@ -13,7 +13,7 @@ namespace CoffeeTower.Desktop;
 public sealed class WindowFrames : IDisposable
 {
     private readonly DesktopOptions _options;
-    private readonly ILog _log;
+    private readonly GameLog _log;
     private readonly FixedScreen _screen;
     private readonly FileKeyValueStore _store;
     private readonly DesktopApplication _app;
@@ -34,7 +34,7 @@ public sealed class WindowFrames : IDisposable
     private bool _shotTaken;
     private string? _title;
 
-    public WindowFrames(Scene scene, DesktopOptions options, ILog log, FixedScreen screen, FileKeyValueStore store, DesktopApplication app,
+    public WindowFrames(Scene scene, DesktopOptions options, GameLog log, FixedScreen screen, FileKeyValueStore store, DesktopApplication app,
         RaylibAudio audio, ArtLibrary art, FontFace font, DesktopHaptics haptics, string startup)
     {
         _options = options;
@@ -67,6 +67,7 @@ public sealed class WindowFrames : IDisposable
         {
             // What the pause saved (the leaving time, the laboratory and the safe) goes to disk now.
             if (left) _store.Flush();
+            _log.Detail(left ? "the player left the window" : "the player came back to the window");
             Raylib.SetTargetFPS(_presence.FrameRate(_presentRate));
         }
 
@@ -117,7 +118,8 @@ public sealed class WindowFrames : IDisposable
     {
         // One line when the shop is on screen and takes input: the player sees it started, and a
         // script driving the window knows when it may act.
-        Console.WriteLine(DesktopApp.FirstFrameLine(milliseconds));
+        _log.Say(DesktopApp.FirstFrameLine(milliseconds));
+        _log.Note(_startup);
         // The start-up's large pixel buffers (the atlas and its mip levels, the painted pictures) are
         // garbage now. Collected once, after the first frame is up, their pages go back instead of
         // staying with the process for the whole game.
@@ -133,10 +135,15 @@ public sealed class WindowFrames : IDisposable
     {
         if ((_options.ScreenshotFile != null || _options.UncachedScreenshotFile != null) && !_shotTaken)
             _renderer.Draw(default, _options.ScreenshotFile, _options.UncachedScreenshotFile);
+        var frame = $"game frame {tickMilliseconds / Math.Max(1, frames):F2} ms; {_renderer.Describe()}";
         if (_options.Stats)
         {
-            Console.WriteLine(_startup);
-            Console.WriteLine($"game frame {tickMilliseconds / Math.Max(1, frames):F2} ms; {_renderer.Describe()}");
+            _log.Say(_startup);
+            _log.Say(frame);
+        }
+        else
+        {
+            _log.Note(frame);
         }
         return _renderer.ScreenshotProblem;
     }

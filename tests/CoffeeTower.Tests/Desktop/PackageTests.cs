@@ -46,6 +46,7 @@ public class PackageTests : IDisposable
         var played = Run(command, new[] { "--headless", "--new-game", "--autoplay", "--frames", "3000", "--save-dir", saves, "--stats" }, 300);
         Assert.Contains("frames 3000", played);
         Assert.True(File.Exists(Path.Combine(saves, "save.json")), "the headless game left no save");
+        Assert.Contains(GameVersion.Described, File.ReadAllText(Path.Combine(saves, "CoffeeTower.log")));
 
         if (!VirtualScreen.Possible) return;
         using var screen = VirtualScreen.Start();

@@ -61,7 +61,9 @@ public class SaveCommandLineTests : IDisposable
             Assert.Contains("left untouched", line);
         }
         Assert.Equal(before, File.ReadAllBytes(save));
-        Assert.Equal(new[] { "save.json", "save.json.lock" }, Directory.GetFiles(dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        // Nothing else is written but the log, which tells a player who started from the menu why it stopped.
+        Assert.Equal(new[] { "CoffeeTower.log", "save.json", "save.json.lock" }, Directory.GetFiles(dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Contains("cannot be opened right now", File.ReadAllText(Path.Combine(dir, "CoffeeTower.log")));
     }
 
     [Fact]
