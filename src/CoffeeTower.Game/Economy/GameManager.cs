@@ -186,6 +186,7 @@ public sealed class GameManager : Behaviour
             delivery.Load(saveManager.delivery);
             FloorsController.Instance.LoadData(saveManager.floorsCount, saveManager.threshold ?? Array.Empty<float>());
             CoffeeSplineController.LoadData();
+            FireController.Instance.LoadTipShown();
             StartGame(true);
             guide.StartGuide(false);
         }

@@ -8,8 +8,9 @@ namespace CoffeeTower;
 /// Starts, spreads and ends the shop's fires. Once the barista has level 3, a fire breaks out every
 /// <see cref="baseDelay"/> seconds without fire; while it burns, every <see cref="fireTime"/> seconds in which
 /// the player does not fight it one more effect is lit and one more floor stops, from the top floor down, and
-/// then the staff panic. The extinguisher (<see cref="FireFightHandle"/>) ends it. The very first fire of a new
-/// game is explained with the hand and a tip. Nothing of a fire is saved.
+/// then the staff panic. The extinguisher (<see cref="FireFightHandle"/>) ends it. The first fire of a game is
+/// explained with the hand and a tip, once: the save remembers it (<see cref="Explanations"/>), so a loaded
+/// game whose first fire was never put out has it explained too. Nothing of a fire itself is saved.
 /// While the player is away from the game (the application paused: the window minimised or another one
 /// focused) the shop runs on but no fire breaks out, and one already burning waits for them, as a phone
 /// game that is left stands still.
@@ -82,6 +83,12 @@ public sealed class FireController : Behaviour
         StartFire();
     }
 
+    /// <summary>The fire is being explained: it burns, and the tip and the hand are up.</summary>
+    public bool IsExplaining => _isInFire && !isTipShown;
+
+    /// <summary>For a loaded game: its next fire is explained unless the save remembers having explained one.</summary>
+    public void LoadTipShown() => isTipShown = Explanations.From(Services).firstFire;
+
     /// <summary>A fire breaks out now: what the countdown does when it has run out.</summary>
     public void StartFire()
     {
@@ -134,6 +141,14 @@ public sealed class FireController : Behaviour
 
     private bool IsFought => fireFightHandle.Amount > 0f || !_isInFire;
 
+    private void RememberExplained()
+    {
+        var explained = Explanations.From(Services);
+        if (explained.firstFire) return;
+        explained.firstFire = true;
+        explained.SaveTo(Services.Store);
+    }
+
     /// <summary>Panic (false) or back to work (true) for one figure: its full-body solver follows, and the trigger "Help" or "Work" is set.</summary>
     public void TogglePanic(Animator animator, bool value)
     {
@@ -156,6 +171,7 @@ public sealed class FireController : Behaviour
             isTipShown = true;
             TipsManager.Instance.HideTip(null);
             GameManager.Instance.Hand.HideHand();
+            RememberExplained();
         }
         _isInFire = false;
         _isPanic = false;

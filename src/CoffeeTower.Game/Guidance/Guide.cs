@@ -10,7 +10,8 @@ namespace CoffeeTower;
 /// then reveals the HUD and points at the first hire. The tutorial is a chain of tween completions and
 /// one camera event; <see cref="_waitForTap"/> is the one gate every input goes through. Afterwards (and
 /// from the first frame of a loaded game) it tells a fact every five minutes, compliments new coffees and
-/// cheers after purchases, one speech at a time.
+/// cheers after purchases, one speech at a time. While the first fire is explained it keeps quiet: a speech it
+/// had begun closes, and the next fact waits until the fire is out.
 /// </summary>
 public sealed class Guide : Behaviour
 {
@@ -57,6 +58,8 @@ public sealed class Guide : Behaviour
     private float _time;
     private Routine? routineHandle;
     private bool _subscribed;
+    private FireController? _fire;
+    private Action? _onFire;
 
     public bool IsTutorial => _isTutorial;
 
@@ -308,6 +311,22 @@ public sealed class Guide : Behaviour
         tip.Node.TweenScale(0f, 0.3f).SetDelay(hideDelay);
     }
 
+    protected override void Start()
+    {
+        _fire = FireController.Instance;
+        _fire.OnStartFire += _onFire ??= OnFire;
+    }
+
+    /// <summary>The fire's tip comes first: a speech under way closes when the first fire is explained.</summary>
+    private void OnFire()
+    {
+        if (_isTutorial || !_fire!.IsExplaining) return;
+        routineHandle?.Stop();
+        var bubble = tip.Node;
+        bubble.KillTweens();
+        if (bubble.LocalScale.X > 0f) bubble.TweenScale(0f, 0.3f);
+    }
+
     protected override void Update()
     {
         if (_isTutorial)
@@ -317,6 +336,8 @@ public sealed class Guide : Behaviour
         }
         _time += Time.DeltaTime;
         if (_time < FactInterval) return;
+        // No fact over the first fire's tip: one that falls due meanwhile waits until the fire is out.
+        if (_fire != null && _fire.IsExplaining) return;
         _time = 0f;
         animator.SetInteger("IdleNumber", Services.Random.Range(0, 3));
         animator.SetTrigger("Idle");
@@ -324,7 +345,11 @@ public sealed class Guide : Behaviour
         routineHandle = StartCoroutine(AutoHideRoutine(fact, 0f, 5f));
     }
 
-    protected override void OnDestroy() => Unsubscribe();
+    protected override void OnDestroy()
+    {
+        Unsubscribe();
+        if (_fire != null) _fire.OnStartFire -= _onFire;
+    }
 
     private void Unsubscribe()
     {

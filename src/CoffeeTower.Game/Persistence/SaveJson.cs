@@ -10,6 +10,7 @@ namespace CoffeeTower;
 [JsonSerializable(typeof(SafeData))]
 [JsonSerializable(typeof(Preferences))]
 [JsonSerializable(typeof(Statistics))]
+[JsonSerializable(typeof(Explanations))]
 internal partial class SaveJson : JsonSerializerContext
 {
 }

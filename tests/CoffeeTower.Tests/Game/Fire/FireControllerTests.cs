@@ -67,16 +67,50 @@ public class FireControllerTests
     }
 
     [Fact]
-    public void A_loaded_game_does_not_explain_its_first_fire_and_places_the_extinguisher_at_one_of_its_places()
+    public void The_first_fire_of_a_loaded_save_is_explained_once_and_the_save_remembers_it_so_the_next_start_does_not_explain_it_again()
     {
-        var fire = FireFixture.Loaded();
+        // An accountant already hired, so that no tip of a button comes up meanwhile.
+        var fire = FireFixture.Loaded(manager: 1);
         var hud = new HudFixture(fire.Shop);
+        Assert.False(fire.Fire.isTipShown);
         Assert.True(fire.Host.StepUntil(() => fire.Fire.IsInFire, 60 * 10));
-        fire.Host.StepSeconds(2);
-        Assert.False(hud.Hand.HandImage.Node.ActiveSelf);
-        Assert.NotEqual(FireController.TipText, hud.Tips.tipText.Value);
-        Assert.Contains(fire.Fire.handlerTransform.Node.LocalPosition, FireContent.HandlerPositions);
-        Assert.True(hud.IsShown(fire.Handle.Rect));
+        fire.Host.StepSeconds(3);
+        Assert.Equal(FireContent.HandlerPositions[0], fire.Fire.handlerTransform.Node.LocalPosition);
+        Assert.True(hud.Hand.HandImage.Node.ActiveSelf);
+        Assert.Equal(FireController.TipText, hud.Tips.tipText.Value);
+        Assert.False(fire.Shop.Store.HasKey(Explanations.Key));
+
+        Assert.True(fire.TapUntilOut() > 0);
+        Assert.True(Explanations.Read(fire.Shop.Store.GetString(Explanations.Key)).firstFire);
+        // Nothing else in the records changes for it.
+        Assert.Equal(new[] { Explanations.Key }, fire.Shop.Store.Values.Keys.Except(new[] { SaveManager.DataKey, SaveManager.SafeKey, SaveManager.OfflineTimeKey, Statistics.Key }));
+
+        var store = fire.Shop.Store;
+        fire.Shop.Dispose();
+        using var again = new ShopFixture(store);
+        again.Host.Step();
+        var next = new FireFixture(again);
+        var againHud = new HudFixture(again);
+        Assert.True(next.Fire.isTipShown);
+        Assert.True(again.Host.StepUntil(() => next.Fire.IsInFire, 60 * 10));
+        again.Host.StepSeconds(2);
+        Assert.False(againHud.Hand.HandImage.Node.ActiveSelf);
+        Assert.NotEqual(FireController.TipText, againHud.Tips.tipText.Value);
+        Assert.Contains(next.Fire.handlerTransform.Node.LocalPosition, FireContent.HandlerPositions);
+        Assert.True(againHud.IsShown(next.Handle.Rect));
+    }
+
+    [Fact]
+    public void An_unreadable_record_of_what_was_explained_explains_the_first_fire_again_and_keeps_its_text()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString(SaveManager.DataKey, new Data().SetMoney(0).SetLevels(2, 0, 3).SetFloors(0, new[] { 0.9f, 0.9f, 0.9f, 0.9f }).GetData());
+        store.SetString(Explanations.Key, "[not a record");
+        using var shop = new ShopFixture(store);
+        shop.Host.Step();
+        Assert.False(FireController.Instance.isTipShown);
+        Assert.Equal("[not a record", store.GetString(Explanations.Key + SaveManager.UnreadableSuffix));
+        Assert.Contains(shop.Log.Warnings, w => w.Contains("\"explained\""));
     }
 
     [Fact]

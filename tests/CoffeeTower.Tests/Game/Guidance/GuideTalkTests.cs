@@ -1,11 +1,50 @@
+using CoffeeTower.Host;
+
 namespace CoffeeTower.Tests;
 
 public class GuideTalkTests
 {
-    private static (ShopFixture shop, Guide guide) Loaded()
+    /// <summary>A loaded game at barista level 3, where a fire breaks out at five minutes as a fact is due; its
+    /// first fire already explained unless asked, so the fire is one like any other.</summary>
+    private static (ShopFixture shop, Guide guide) Loaded(bool fireExplained = true)
     {
-        var shop = ShopFixture.Loaded(barista: 3, mechanic: 2, floors: 1, money: 10);
+        var store = new MemoryKeyValueStore();
+        store.SetString(SaveManager.DataKey, new Data().SetMoney(10).SetLevels(2, 0, 3).SetDelivery(0).SetDrive(0)
+            .SetFloors(1, new[] { 0.9f, 0.9f, 0.9f, 0.9f }).SetScore(0).GetData());
+        if (fireExplained) new Explanations { firstFire = true }.SaveTo(store);
+        var shop = new ShopFixture(store);
+        shop.Host.Step();
         return (shop, shop.Root.GetComponentInChildren<Guide>(true)!);
+    }
+
+    [Fact]
+    public void While_the_first_fire_is_explained_the_guide_keeps_quiet_and_its_fact_waits_until_the_fire_is_out()
+    {
+        var (shop, guide) = Loaded(fireExplained: false);
+        using var _ = shop;
+        var fire = new FireFixture(shop);
+        // A speech under way when the fire breaks out closes: the fire's tip comes first.
+        fire.Fire.baseDelay = 20f;
+        guide.compliments = new[] { "Lovely coffee!" };
+        shop.Host.StepSeconds(17f);
+        guide.ShowCompliment();
+        shop.Host.StepSeconds(3.5f);
+        Assert.True(fire.Fire.IsExplaining);
+        shop.Host.StepSeconds(0.5f);
+        Assert.False(Open(guide));
+
+        // The fact due at five minutes waits while the fire is explained, however long.
+        for (int frame = 0; frame < 60 * 300; frame++)
+        {
+            shop.Host.Step();
+            Assert.False(Open(guide), $"the guide talks {shop.Host.Scene.Time.TimeSinceStart:F1} s in");
+        }
+        Assert.Equal(FireController.TipText, TipsManager.Instance.tipText.Value);
+
+        Assert.True(fire.TapUntilOut() > 0);
+        Assert.True(shop.Host.StepUntil(() => Open(guide), 60));
+        shop.Host.StepSeconds(2f);
+        Assert.Contains(guide.facts, f => f.StartsWith(guide.tipText.Value, StringComparison.Ordinal));
     }
 
     private static bool Open(Guide guide) => guide.tip.Node.LocalScale.X > 0.01f;
