@@ -24,9 +24,9 @@ public static class ShopScene
         var cameras = ShopCamera.Build(root);
         var hud = HudContent.Build(root);
         hud.Connect(economy.GameManager);
-        LaboratoryContent.Build(economy, hud);
-        SafeContent.Build(economy, hud);
-        AwayCardContent.Build(hud);
+        LaboratoryContent.Build(economy, hud.Layers);
+        SafeContent.Build(economy, hud.Layers);
+        AwayCardContent.Build(hud.Layers);
         var ground = BuildingContent.Build(economy);
         DressingContent.Build(root);
         var customers = CustomersContent.Build(root, economy, CupModels.Coffees, CupModels.LabCoffees);
@@ -36,8 +36,8 @@ public static class ShopScene
         customers.WalkIn.cashier.Node.Parent!.SetParent(ground.Devices, true);
         customers.Courier.cupHolder.Node.Parent!.SetParent(ground.Devices, true);
         // After the staff, the HUD and the storeys it reads; before the guide, which scales the lamp in the tutorial.
-        var fire = FireContent.Build(root, economy, hud);
-        GuideContent.Build(root, economy, hud, ground, cameras, fire.LampRoot);
+        var fire = FireContent.Build(root, economy, hud.Layers);
+        GuideContent.Build(root, economy, hud.Layers, ground, cameras, fire.LampRoot);
         return root;
     }
 }

@@ -27,11 +27,11 @@ public static class FireContent
     private static readonly Vector3 MachineFire = new(-1.25f, 0.12f, -0.15f);
     private static readonly Vector3 BeltFire = new(1.1f, 0.12f, -0.2f);
 
-    public static FireParts Build(Node parent, EconomyParts economy, HudContent hud)
+    public static FireParts Build(Node parent, EconomyParts economy, CanvasLayers ui)
     {
         var node = parent.AddChild("Fire");
         var controller = node.AddComponent(new FireController { baseDelay = BaseDelay, fireTime = FireTime });
-        var handle = ExtinguisherContent.Build(hud.GameUI);
+        var handle = ExtinguisherContent.Build(ui.GameUI);
         controller.fireFightHandle = handle;
         controller.handlerTransform = RectTransform.Of(handle.Node.Parent!);
         controller.handlerPositions = HandlerPositions;

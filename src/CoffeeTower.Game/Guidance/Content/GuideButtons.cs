@@ -14,11 +14,11 @@ public static class GuideButtons
 {
     public static readonly Vector2 Size = new(560, 230);
 
-    public static void Build(HudContent hud, Guide guide)
+    public static void Build(CanvasLayers ui, Guide guide)
     {
-        var canvas = hud.Canvas;
+        var canvas = ui.Canvas;
         var holder = Rect(canvas, "BuildButtons", GuideContent.ButtonHolder, Vector2.Zero);
-        holder.Node.SiblingIndex = hud.Hand.Node.SiblingIndex;
+        holder.Node.SiblingIndex = ui.Top.SiblingIndex;
         guide.factoryBuildButton = BuildButton(holder.Node, "WallsButton", "Build the walls", Palette.UiCoral);
         guide.devicesBuyButton = BuildButton(holder.Node, "DevicesButton", "Buy the devices", Palette.UiMint);
 

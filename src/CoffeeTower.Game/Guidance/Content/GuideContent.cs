@@ -35,7 +35,7 @@ public static class GuideContent
     private static readonly Vector3 FollowOffset = new(1.1f, 1.6f, 7.5f);
     private static readonly Vector3 FollowLook = new(1.1f, 1.35f, 0f);
 
-    public static Guide Build(Node parent, EconomyParts economy, HudContent hud, GroundFloorParts ground, CameraRig cameras, Node lamp)
+    public static Guide Build(Node parent, EconomyParts economy, CanvasLayers ui, GroundFloorParts ground, CameraRig cameras, Node lamp)
     {
         var node = parent.AddChild("Guide");
         node.Position = Entrance;
@@ -62,8 +62,8 @@ public static class GuideContent
         guide.lamp = lamp;
         guide.walls = ground.Walls;
         guide.devices = ground.Devices;
-        guide.gameUI = hud.GameUI;
-        GuideButtons.Build(hud, guide);
+        guide.gameUI = ui.GameUI;
+        GuideButtons.Build(ui, guide);
 
         guide.messages = GuideTexts.Messages;
         guide.compliments = GuideTexts.Compliments;

@@ -10,10 +10,10 @@ public static class AwayCardContent
 {
     public static readonly Vector2 Position = new(0, 582);
 
-    public static AwayPanel Build(HudContent hud)
+    public static AwayPanel Build(CanvasLayers ui)
     {
-        var holder = Rect(hud.Canvas, "Away", Vector2.Zero, Vector2.Zero).Node;
-        holder.SiblingIndex = hud.Hand.Node.SiblingIndex;
+        var holder = Rect(ui.Canvas, "Away", Vector2.Zero, Vector2.Zero).Node;
+        holder.SiblingIndex = ui.Top.SiblingIndex;
         var away = holder.AddComponent<AwayPanel>();
         var card = Button(holder, "Card", Position, new Vector2(800, 200), SpriteNames.Panel, Rgb(255, 236, 214));
         away.button = card;

@@ -37,6 +37,9 @@ public sealed class HudContent
     public SettingsOverlay Settings { get; private set; } = null!;
     public ProgressIcon[] Icons { get; private set; } = Array.Empty<ProgressIcon>();
 
+    /// <summary>Where the other rooms put their UI.</summary>
+    public CanvasLayers Layers { get; private set; } = null!;
+
     /// <summary>Builds the HUD detached under <paramref name="parent"/>; its behaviours wake with the scene.</summary>
     public static HudContent Build(Node parent)
     {
@@ -68,6 +71,7 @@ public sealed class HudContent
         hud.Hand = GuidanceContent.BuildHand(canvasNode);
         BuildNoticeBanner(canvasNode);
         BuildTooltip(canvasNode);
+        hud.Layers = new CanvasLayers { Canvas = canvasNode, GameUI = hud.GameUI, Top = hud.Hand.Node };
         return hud;
     }
 

@@ -17,14 +17,14 @@ public static class LaboratoryContent
     /// <summary>Where the annex stands on the roof, in the roof's space (clear of the sign's cup and the antenna).</summary>
     public static readonly Vector3 AnnexPosition = new(1.12f, 0.1f, 0.02f);
 
-    public static Laboratory Build(EconomyParts economy, HudContent hud)
+    public static Laboratory Build(EconomyParts economy, CanvasLayers ui)
     {
         var node = economy.Props.AddChild("Laboratory");
         node.LocalPosition = AnnexPosition;
         node.LocalScale = Vector3.Zero;
         node.AddComponent(new MeshRenderer { Mesh = LabAnnex.Mesh, Material = new Material("Laboratory vertex colours"), Static = true });
         var laboratory = node.AddComponent<Laboratory>();
-        laboratory.button = Widget(hud.GameUI, out laboratory.buttonHandler);
+        laboratory.button = Widget(ui.GameUI, out laboratory.buttonHandler);
         economy.GameManager.laboratory = laboratory;
         return laboratory;
     }

@@ -17,11 +17,11 @@ public static class SafeContent
     public const string FullSprite = SpriteNames.SafeFull;
     public const string FillingSprite = SpriteNames.SafeFilling;
 
-    public static Safe Build(EconomyParts economy, HudContent hud)
+    public static Safe Build(EconomyParts economy, CanvasLayers ui)
     {
         var game = economy.GameManager;
-        var overlay = Panel(hud);
-        var safe = HudButton(hud.GameUI);
+        var overlay = Panel(ui);
+        var safe = HudButton(ui.GameUI);
         safe.overlay = overlay;
         game.safe = safe;
         game.safeOverlay = overlay;
@@ -46,13 +46,13 @@ public static class SafeContent
         return safe;
     }
 
-    private static SafeOverlay Panel(HudContent hud)
+    private static SafeOverlay Panel(CanvasLayers ui)
     {
-        var holder = Stretch(hud.Canvas, "SafeOverlay").Node;
+        var holder = Stretch(ui.Canvas, "SafeOverlay").Node;
         // Over the tips and the book, under the pointing hand and the notices, like the other panels.
-        holder.SiblingIndex = hud.Hand.Node.SiblingIndex;
+        holder.SiblingIndex = ui.Top.SiblingIndex;
         var panel = holder.AddComponent(new SafeOverlay());
-        panel.gameUI = RectTransform.Of(hud.GameUI);
+        panel.gameUI = RectTransform.Of(ui.GameUI);
         panel.background = Dimmer(holder, closesOnTap: true);
         panel.backButton = panel.background.Node.GetComponent<Button>()!;
 
