@@ -74,7 +74,7 @@ public sealed class BookPage : Behaviour
         var settings = Settings.Instance;
         UIManager.SetText(prices[i], UIManager.ConvertDouble(settings.GetCoffeePrice(level) * game.Income) + " $");
         double speed = game.CoreSpeed;
-        times[i].Value = speed > 0 ? "every " + HudTooltips.Seconds(settings.GetCoffeeInterval(level) / speed) : "not brewing yet";
+        times[i].Value = speed > 0 ? "every " + CoffeeTexts.Seconds(settings.GetCoffeeInterval(level) / speed) : "not brewing yet";
         levels[i].Value = levelText;
     }
 }

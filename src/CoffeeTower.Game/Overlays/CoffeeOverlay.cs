@@ -60,7 +60,7 @@ public sealed class CoffeeOverlay : Overlay
         var game = GameManager.Instance;
         int level = game.Barista.Level;
         _coffeeImage.Sprite = UIManager.Instance.GetIcon(level - 1);
-        if (nameText != null) nameText.Value = HudTooltips.CoffeeName(level - 1);
+        if (nameText != null) nameText.Value = CoffeeTexts.Name(level - 1);
         base.ShowOverlay(scale);
         StartCoroutine(MoveCoffee());
         double price = Settings.Instance.GetCoffeePrice(level) * game.Income;

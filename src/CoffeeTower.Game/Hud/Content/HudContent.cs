@@ -68,6 +68,7 @@ public sealed class HudContent
         hud.CoffeeOverlay = BookContent.BuildCoffeeOverlay(canvasNode, hud.Book, menuButton);
         ((BaristaUpgradeButton)ui.barista).overlay = hud.CoffeeOverlay;
         hud.Settings = SettingsContent.Build(canvasNode, hud.GameUI);
+        BuildMoments(canvasNode);
         hud.Hand = GuidanceContent.BuildHand(canvasNode);
         BuildNoticeBanner(canvasNode);
         BuildTooltip(canvasNode);
@@ -81,6 +82,18 @@ public sealed class HudContent
         game.hand = Hand;
         game.bookOverlay = Book;
         game.icons = Icons;
+    }
+
+    /// <summary>The shop's moments, the statistics that count some of them and the sounds that mark others.</summary>
+    private static void BuildMoments(Node canvasNode)
+    {
+        var moments = canvasNode.AddComponent(new ShopMoments());
+        var keeper = canvasNode.AddComponent(new StatisticsKeeper());
+        // Both live and go with the canvas, so the keeper never hears of a moment after it is gone.
+        moments.OnFirePutOut += keeper.CountFirePutOut;
+        moments.OnLabBatch += keeper.CountLabBatch;
+        moments.OnSafeClaimed += keeper.CountSafeClaim;
+        canvasNode.AddComponent(new ShopSounds());
     }
 
     /// <summary>Under the speed panel, between the production icons and the menu button; above everything else.</summary>
@@ -145,7 +158,7 @@ public sealed class HudContent
             var card = Image(column, "Icon" + i, IconPosition(i), IconCardSize, SpriteNames.Panel, Palette.UiCream.WithAlpha(0.92f), raycast: true);
             var icon = card.Node.AddComponent(new ProgressIcon());
             int index = i;
-            Explain(card.Node, () => HudTooltips.Icon(index));
+            Explain(card.Node, () => CoffeeTexts.Icon(index));
             icon.question = Text(card.Node, "Question", Vector2.Zero, new Vector2(140, 100), "?", 64, Palette.UiBrown.WithAlpha(0.35f)).RectTransform;
 
             // Drawn at (0.75, 0.8) once the level runs, so it is laid out that much larger.

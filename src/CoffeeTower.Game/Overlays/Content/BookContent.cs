@@ -11,13 +11,15 @@ public static class BookContent
     public static readonly Vector2 MenuButtonPosition = new(455, 560);
     public static readonly Vector2 MenuButtonSize = new(160, 196);
 
+    public const string MenuTooltip = "Menu: the coffees you have unlocked, with their prices";
+
     public static Button BuildMenuButton(Node gameUI)
     {
         var button = Button(gameUI, "MenuButton", MenuButtonPosition, MenuButtonSize, SpriteNames.Panel, Palette.UiCream);
         Image(button.Node, "Book", new Vector2(0, 36), new Vector2(120, 104), SpriteNames.Book, Color.White);
         Image(button.Node, "BookIcon", new Vector2(0, 40), new Vector2(64, 64), SpriteNames.Coffee(0), Color.White);
         Text(button.Node, "Text", new Vector2(0, -54), new Vector2(156, 84), "Menu\n1/8", 36, Palette.UiBrown);
-        Explain(button.Node, static () => HudTooltips.Menu);
+        Explain(button.Node, static () => MenuTooltip);
         return button;
     }
 
@@ -51,7 +53,7 @@ public static class BookContent
             var slot = Button(panel.Node, "Coffee" + i, new Vector2(i % 2 == 0 ? -148 : 148, 250 - (i / 2) * 180), new Vector2(276, 166), SpriteNames.Panel, Palette.UiLatte.WithAlpha(0.18f));
             page.cards[i] = slot;
             int index = i;
-            Explain(slot.Node, () => HudTooltips.Icon(index));
+            Explain(slot.Node, () => CoffeeTexts.Icon(index));
             page.names[i] = Text(slot.Node, "Name", new Vector2(0, 56), new Vector2(262, 40), "???", 28, Palette.UiBrown);
             page.pictures[i] = Image(slot.Node, "Picture", new Vector2(-92, -20), new Vector2(76, 76), null, Color.White);
             page.questions[i] = Text(slot.Node, "Question", new Vector2(-92, -20), new Vector2(76, 76), "?", 56, Palette.UiBrown.WithAlpha(0.35f));

@@ -6,7 +6,7 @@ namespace CoffeeTower;
 
 /// <summary>
 /// The settings panel with its gear button at the HUD's top right, the statistics panel it opens, the
-/// question asked before a reset or an import, the keyboard's shortcuts and the statistics' keeper.
+/// question asked before a reset or an import, and the keyboard's shortcuts.
 /// Panels are laid out at the size they open at (scale 1), their texts 40 units and up.
 /// </summary>
 public static class SettingsContent
@@ -15,6 +15,8 @@ public static class SettingsContent
     public static readonly Vector2 GearSize = new(112, 112);
     public static readonly Vector2 PanelSize = new(880, 1280);
 
+    public const string GearTooltip = "Settings and statistics (Esc)";
+
     private const float RowWidth = 720;
     private const float RowHeight = 104;
 
@@ -22,20 +24,13 @@ public static class SettingsContent
     {
         var gear = Button(gameUI, "SettingsButton", GearPosition, GearSize, SpriteNames.Panel, Palette.UiCream);
         Image(gear.Node, "Gear", Vector2.Zero, GearSize * 0.72f, SpriteNames.Gear, Palette.UiBrown);
-        Explain(gear.Node, static () => HudTooltips.Gear);
+        Explain(gear.Node, static () => GearTooltip);
 
         var settings = BuildSettings(canvas, gear);
         settings.stats = BuildStats(canvas);
         settings.confirm = BuildConfirm(canvas);
 
         canvas.AddComponent(new KeyboardShortcuts { settings = settings });
-        var moments = canvas.AddComponent(new ShopMoments());
-        var keeper = canvas.AddComponent(new StatisticsKeeper());
-        // Both live and go with the canvas, so the keeper never hears of a moment after it is gone.
-        moments.OnFirePutOut += keeper.CountFirePutOut;
-        moments.OnLabBatch += keeper.CountLabBatch;
-        moments.OnSafeClaimed += keeper.CountSafeClaim;
-        canvas.AddComponent(new ShopSounds());
         return settings;
     }
 

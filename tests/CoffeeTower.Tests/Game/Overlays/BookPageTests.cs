@@ -18,7 +18,7 @@ public class BookPageTests
         double price = settings.GetCoffeePrice(2) * hud.Game.Income;
         Assert.Equal(settings.coffeeNames[1], page.names[1].Value);
         Assert.Equal(UIManager.ConvertDouble(price) + " $", page.prices[1].Value);
-        Assert.Equal("every " + HudTooltips.Seconds(settings.GetCoffeeInterval(2) / hud.Game.CoreSpeed), page.times[1].Value);
+        Assert.Equal("every " + CoffeeTexts.Seconds(settings.GetCoffeeInterval(2) / hud.Game.CoreSpeed), page.times[1].Value);
         Assert.Equal("Barista level 2", page.levels[1].Value);
 
         Assert.Equal("???", page.names[4].Value);
@@ -38,7 +38,7 @@ public class BookPageTests
     [InlineData(125, "2 min 05 s")]
     [InlineData(double.NaN, "-")]
     public void Brewing_times_read_in_seconds_then_minutes(double seconds, string expected) =>
-        Assert.Equal(expected, HudTooltips.Seconds(seconds));
+        Assert.Equal(expected, CoffeeTexts.Seconds(seconds));
 
     [Fact]
     public void The_new_coffee_celebration_names_the_coffee_and_lets_clicks_through_to_the_upgrade_panel()
