@@ -158,6 +158,8 @@ public sealed class GameManager : Behaviour
         safe.Node.SetActive(true);
         safe.SafeEnable();
         safe.ResetTime();
+        // Bought is owned: on disk at once, as any purchase.
+        saveManager.WriteNow();
         laboratory.ShowTip();
         TipsManager.Instance.HideTip(null);
     }

@@ -58,7 +58,10 @@ public sealed class Laboratory : Behaviour
     private bool _isAvailable;
     private bool _isEnabled;
     private bool _isLoad;
+    // Set from the end of a batch until the next frame moves the index on.
+    private bool _indexMoving;
     private Action? _decrease;
+    private Action<LaboratoryData>? _fillRecord;
 
     /// <summary>Declared with the coffees; no flow reads it, the index is what counts.</summary>
     public Type type { get; set; }
@@ -148,19 +151,21 @@ public sealed class Laboratory : Behaviour
     {
         Node.TweenScale(1f, 0.3f).SetEase(Ease.OutBack);
         _isEnabled = true;
-        SaveData();
+        GameManager.Instance.SaveManager.FollowLaboratory(_fillRecord ??= FillRecord);
     }
 
     public void SaveData()
     {
         if (!_isEnabled) return;
-        var save = GameManager.Instance.SaveManager;
-        save.labCooldown = _time;
-        save.labCoffeeCount = _availableForSpawn;
-        save.labCoffeeIndex = _index;
-        save.labIteration = _iteration;
-        save.SaveLaboratoryData();
+        GameManager.Instance.SaveManager.SaveLaboratoryData();
     }
+
+    /// <summary>The record as the laboratory stands. Between the end of a batch and the frame that moves the
+    /// index on, it already names the next coffee: a save in that frame must not bring the same coffee again.</summary>
+    private void FillRecord(LaboratoryData record) =>
+        record.SetCooldown(Math.Max(_time, 0f)).SetCoffeeData(_availableForSpawn, _indexMoving ? NextIndex(_index) : _index).SetIteration(_iteration);
+
+    private static int NextIndex(int index) => index + 1 > CoffeeKinds.LabCount - 1 ? 0 : index + 1;
 
     public void Timer()
     {
@@ -184,20 +189,30 @@ public sealed class Laboratory : Behaviour
         _time = 0;
         if (_isLoad) _isLoad = false;
         else _availableForSpawn = BatchSize;
+        SaveData();
     }
 
     public void DecreaseAvailableCount()
     {
         CoffeesSold++;
         _availableForSpawn -= 1;
-        if (_availableForSpawn > 0) return;
+        if (_availableForSpawn > 0)
+        {
+            SaveData();
+            return;
+        }
         _iteration += 1;
         SetCoffeeTime();
         LaboratoryDisable.Subscribers?.Invoke();
         _availableForSpawn = 0;
         _isAvailable = false;
         _time = _coffeeTime;
+        _indexMoving = true;
         StartCoroutine(UpdateIndexRoutine());
+        // A used-up batch reaches the disk at once, with the coffee that comes next: a kill before the next pause
+        // must not make it ready again.
+        SaveData();
+        GameManager.Instance.SaveManager.WriteNow();
     }
 
     public void SetCoffeeTime() => _coffeeTime = CooldownFor(_iteration);
@@ -205,8 +220,10 @@ public sealed class Laboratory : Behaviour
     private IEnumerator UpdateIndexRoutine()
     {
         yield return null;
-        _index = _index + 1 > CoffeeKinds.LabCount - 1 ? 0 : _index + 1;
+        _index = NextIndex(_index);
+        _indexMoving = false;
         button.ShowTimer();
+        SaveData();
     }
 
     public void LoadData()
@@ -227,5 +244,6 @@ public sealed class Laboratory : Behaviour
         _availableForSpawn = save.labCooldown > 0 ? BatchSize : save.labCoffeeCount;
         _time -= TimeAway.Seconds(save, Services.Clock.UtcNow);
         if (_time > 0) button.ShowTimer();
+        save.FollowLaboratory(_fillRecord ??= FillRecord);
     }
 }

@@ -7,8 +7,13 @@ namespace CoffeeTower;
 /// <summary>
 /// The game's progress in the host's key-value store: the main record ("data"), the laboratory ("lab"),
 /// the safe ("safe") and the moment the player left ("offlineTime"). Everything is read once when created,
-/// before any first frame; the public fields are working copies that the game fills before each save.
-/// A record that cannot be read counts as absent, but its text is kept under a backup key, never lost.
+/// before any first frame; the public fields are working copies of what was read, and the main record's are
+/// filled by the game before each save. A record that cannot be read counts as absent, but its text is kept
+/// under a backup key, never lost.
+/// <para>The safe and the laboratory hand over how their records read as they stand (<see cref="FollowSafe"/>,
+/// <see cref="FollowLaboratory"/>): from then on every write of the store carries both, with the time of that
+/// write as the leaving time, so a kill, a crash or a power cut between two pauses can never bring back a
+/// claimed safe or a brewed batch, and an export or a backup holds the shop as it was at that moment.</para>
 /// </summary>
 public sealed class SaveManager : Behaviour
 {
@@ -41,12 +46,22 @@ public sealed class SaveManager : Behaviour
     private Data? data;
     private LaboratoryData? labData;
     private SafeData? safeData;
+    // The leaving time as read at start, or as this run last stored it on leaving; the writes in between
+    // store the time of each write, which no one in this run reads back.
+    private string? _leftAt;
+    private Action<SafeData>? _fillSafe;
+    private Action<LaboratoryData>? _fillLab;
+    private readonly SafeData _safeNow = new();
+    private readonly LaboratoryData _labNow = new();
+    private Func<string>? _safeText, _labText, _nowText;
+    // Kept from the start: the store may make the texts after the shop is torn down (a quit, an import).
+    private IClock _clock = null!;
 
     public bool IsData => data != null;
 
-    public bool IsLabEnabled => labData != null;
+    public bool IsLabEnabled => labData != null || _fillLab != null;
 
-    public bool IsSafeEnabled => safeData != null;
+    public bool IsSafeEnabled => safeData != null || _fillSafe != null;
 
     /// <summary>When the player last left (UTC), or the smallest date-time if that is unknown (which makes any
     /// time away count as very long). The text is the round-trip ISO 8601 form; older saves wrote the culture's
@@ -55,9 +70,8 @@ public sealed class SaveManager : Behaviour
     {
         get
         {
-            var store = Services.Store;
-            if (!store.HasKey(OfflineTimeKey)) return DateTime.MinValue;
-            var text = store.GetString(OfflineTimeKey);
+            var text = _leftAt;
+            if (text == null) return DateTime.MinValue;
             // Both forms are UTC: the ISO one says so, the old culture one was written from the UTC clock.
             const DateTimeStyles utc = DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal;
             if (DateTime.TryParseExact(text, IsoForms, CultureInfo.InvariantCulture, utc, out var time)) return time;
@@ -74,6 +88,7 @@ public sealed class SaveManager : Behaviour
         // the write to disk), from the record as this call left it.
         var store = Services.Store;
         store.SetDeferred(DataKey, _dataText ??= () => data!.GetData());
+        KeepSideRecordsCurrent(store);
         store.Save();
     }
 
@@ -82,19 +97,66 @@ public sealed class SaveManager : Behaviour
 
     private Func<string>? _dataText;
 
-    public void SaveLaboratoryData()
+    /// <summary>The safe is owned: its record is written now and with every later write, filled by
+    /// <paramref name="fill"/> from the safe as it stands at that moment.</summary>
+    public void FollowSafe(Action<SafeData> fill)
     {
-        labData ??= new LaboratoryData();
-        labData.SetCooldown(labCooldown).SetCoffeeData(labCoffeeCount, labCoffeeIndex).SetIteration(labIteration);
-        Write(LabKey, labData.GetData());
+        _fillSafe = fill;
+        SaveSafeData();
     }
 
+    /// <summary>The laboratory is open: its record is written now and with every later write, filled by
+    /// <paramref name="fill"/> from the laboratory as it stands at that moment.</summary>
+    public void FollowLaboratory(Action<LaboratoryData> fill)
+    {
+        _fillLab = fill;
+        SaveLaboratoryData();
+    }
+
+    /// <summary>Asks for a write of the laboratory's record (with the rest of the store) at the store's next turn.</summary>
+    public void SaveLaboratoryData()
+    {
+        if (_fillLab != null) SaveSideRecords();
+    }
+
+    /// <summary>Asks for a write of the safe's record (with the rest of the store) at the store's next turn.</summary>
     public void SaveSafeData()
     {
-        safeData ??= new SafeData();
-        safeData.cooldown = safeCooldown;
-        Write(SafeKey, safeData.GetData());
+        if (_fillSafe != null) SaveSideRecords();
     }
+
+    private void SaveSideRecords()
+    {
+        var store = Services.Store;
+        KeepSideRecordsCurrent(store);
+        store.Save();
+    }
+
+    /// <summary>The records that follow the shop are made into text when the store writes: the safe, the
+    /// laboratory and, once the game runs, the time of that write as the leaving time, so that the
+    /// countdowns and the time they count from always reach the disk together.</summary>
+    private void KeepSideRecordsCurrent(IKeyValueStore store)
+    {
+        if (_fillSafe != null) store.SetDeferred(SafeKey, _safeText ??= SafeText);
+        if (_fillLab != null) store.SetDeferred(LabKey, _labText ??= LabText);
+        if (GameManager.Instance is { IsGame: true }) store.SetDeferred(OfflineTimeKey, _nowText ??= NowText);
+    }
+
+    private string SafeText()
+    {
+        _fillSafe!(_safeNow);
+        return _safeNow.GetData();
+    }
+
+    private string LabText()
+    {
+        _fillLab!(_labNow);
+        return _labNow.GetData();
+    }
+
+    private string NowText() => TimeText(_clock.UtcNow);
+
+    private static string TimeText(DateTime utc) => DateTime.SpecifyKind(utc, DateTimeKind.Utc).ToString("O", CultureInfo.InvariantCulture);
 
     /// <summary>Stores the UTC time of leaving in the round-trip ISO 8601 form ("2026-03-04T17:06:07.0000000Z"),
     /// which reads back the same under any culture or calendar. Nothing during a new game's tutorial: there is
@@ -102,13 +164,15 @@ public sealed class SaveManager : Behaviour
     public void SaveOfflineTime()
     {
         if (!GameManager.Instance.IsGame) return;
-        var now = DateTime.SpecifyKind(Services.Clock.UtcNow, DateTimeKind.Utc);
-        Write(OfflineTimeKey, now.ToString("O", CultureInfo.InvariantCulture));
+        _leftAt = TimeText(Services.Clock.UtcNow);
+        Write(OfflineTimeKey, _leftAt);
     }
 
     protected override void Awake()
     {
         var store = Services.Store;
+        _clock = Services.Clock;
+        _leftAt = store.HasKey(OfflineTimeKey) ? store.GetString(OfflineTimeKey) : null;
         if (store.HasKey(DataKey) && TryRead(store, DataKey, static text => SaveRecordCheck.ReadData(text, Settings.Instance), out data))
         {
             money = data.money;

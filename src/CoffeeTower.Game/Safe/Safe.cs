@@ -35,6 +35,7 @@ public sealed class Safe : Behaviour
     private bool _isOffered;
     private readonly CountdownText _countdown = new();
     private Action? _open;
+    private Action<SafeData>? _fillRecord;
 
     public bool IsEnabled => _isEnabled;
 
@@ -91,6 +92,7 @@ public sealed class Safe : Behaviour
         node.LocalScale = Vector3.Zero;
         node.TweenScale(0.6f, 0.3f).SetEase(Ease.OutBack);
         _isEnabled = true;
+        GameManager.Instance.SaveManager.FollowSafe(_fillRecord ??= FillRecord);
     }
 
     /// <summary>The offer was closed without taking the safe: the button pops up in its offer state.</summary>
@@ -147,8 +149,13 @@ public sealed class Safe : Behaviour
         _isAvailable = false;
         _time = _rewardTime;
         Claims++;
-        GameManager.Instance.AddMoney(Reward);
+        var game = GameManager.Instance;
+        game.AddMoney(Reward);
         UpdateRewardAvailable(false);
+        // The claim reaches the disk with its money at once: a kill before the next pause must not fill the
+        // safe again.
+        SaveData();
+        game.SaveManager.WriteNow();
     }
 
     public void LoadData()
@@ -159,6 +166,7 @@ public sealed class Safe : Behaviour
         {
             _time = save.safeCooldown - TimeAway.Seconds(save, Services.Clock.UtcNow);
             _isLoad = true;
+            save.FollowSafe(_fillRecord ??= FillRecord);
         }
         else
         {
@@ -169,10 +177,11 @@ public sealed class Safe : Behaviour
     public void SaveData()
     {
         if (!_isEnabled) return;
-        var save = GameManager.Instance.SaveManager;
-        save.safeCooldown = _time;
-        save.SaveSafeData();
+        GameManager.Instance.SaveManager.SaveSafeData();
     }
+
+    /// <summary>The record as the safe stands (a countdown run past zero reads as full).</summary>
+    private void FillRecord(SafeData record) => record.cooldown = Math.Max(_time, 0f);
 
     protected override void OnApplicationPause(bool paused)
     {

@@ -275,7 +275,7 @@ public class UpgradeButtonTests
             if (round == 0)
             {
                 Assert.NotEqual("Buy new line to\nmake more coffee", tips.tipText.Value);   // no laboratory yet
-                hud.Game.SaveManager.SaveLaboratoryData();
+                hud.Game.SaveManager.FollowLaboratory(static _ => { });
             }
             hud.Host.StepSeconds(5);
             if (tips.tip.Node.ActiveSelf && tips.tipText.Value == "Buy new line to\nmake more coffee")

@@ -168,7 +168,9 @@ public class LaboratoryTests
         shop.Host.StepSeconds(0.5f);
         Assert.True(lab.IsEnabled);
         var record = new LaboratoryData(shop.Store.GetString(SaveManager.LabKey));
-        Assert.Equal((180f, 15, 0, 0), (record.cooldown, record.availableCount, record.index, record.iteration));
+        // The record follows the countdown from the opening on.
+        Assert.Equal((15, 0, 0), (record.availableCount, record.index, record.iteration));
+        Assert.Equal(lab.CooldownTime, record.cooldown);
         Assert.InRange(lab.CooldownTime, 179f, 180f);
 
         widget.Node.SetActive(false);

@@ -53,18 +53,21 @@ public class SaveManagerTests
             shop.Store.GetString("data"));
         Assert.Equal(1, shop.Store.SaveCount);
 
-        save.labCooldown = 180f;
-        save.labCoffeeCount = 5;
-        save.labCoffeeIndex = 1;
-        save.labIteration = 1;
-        save.SaveLaboratoryData();
+        // The side records are written from what their owners hand over, as those stand when the store writes.
+        float labCooldown = 180f;
+        save.FollowLaboratory(record => record.SetCooldown(labCooldown).SetCoffeeData(5, 1).SetIteration(1));
         Assert.True(save.IsLabEnabled);
         Assert.Equal("{\"cooldown\":180,\"availableCount\":5,\"index\":1,\"iteration\":1}", shop.Store.GetString("lab"));
-        save.safeCooldown = 0.5f;
-        save.SaveSafeData();
+        float safeCooldown = 0.5f;
+        save.FollowSafe(record => record.cooldown = safeCooldown);
         Assert.True(save.IsSafeEnabled);
         Assert.Equal("{\"cooldown\":0.5}", shop.Store.GetString("safe"));
         Assert.Equal(3, shop.Store.SaveCount);
+        labCooldown = 90f;
+        safeCooldown = 0.25f;
+        save.SaveData();
+        Assert.Equal("{\"cooldown\":90,\"availableCount\":5,\"index\":1,\"iteration\":1}", shop.Store.GetString("lab"));
+        Assert.Equal("{\"cooldown\":0.25}", shop.Store.GetString("safe"));
     }
 
     [Fact]
@@ -117,9 +120,9 @@ public class SaveManagerTests
     [InlineData("en-US", "", null)]
     public void An_old_leaving_time_in_the_culture_pattern_is_read_second_and_an_unreadable_one_counts_as_unknown(string culture, string stored, string? expected)
     {
-        using var shop = ShopFixture.Loaded();
+        var store = StoreWith(("data", GoodData), ("offlineTime", stored));
+        using var shop = new ShopFixture(store);
         shop.Host.Clock!.Culture = CultureInfo.GetCultureInfo(culture);
-        shop.Store.SetString("offlineTime", stored);
         var back = shop.Save.LastOnlineTime;
         Assert.Equal(expected == null ? DateTime.MinValue : DateTime.Parse(expected, CultureInfo.InvariantCulture), back);
         if (expected != null) Assert.Equal(DateTimeKind.Utc, back.Kind);

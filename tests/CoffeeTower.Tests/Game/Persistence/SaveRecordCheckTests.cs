@@ -99,10 +99,8 @@ public class SaveRecordCheckTests
         shop.Barista.Upgrade();
         shop.Floors.AddFloor(false);
         shop.Host.StepSeconds(5);
-        shop.Save.labCooldown = 10;
-        shop.Save.SaveLaboratoryData();
-        shop.Save.safeCooldown = 0;
-        shop.Save.SaveSafeData();
+        shop.Save.FollowLaboratory(record => record.SetCooldown(10));
+        shop.Save.FollowSafe(record => record.cooldown = 0);
         shop.Host.Quit();
         Assert.Null(SaveRecordCheck.FindProblem(shop.Store.Values));
 
