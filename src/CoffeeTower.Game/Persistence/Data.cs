@@ -1,11 +1,19 @@
+using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace CoffeeTower;
 
-/// <summary>The main save record (store key "data"): money, staff levels, floors, conveyor thresholds, score.</summary>
+/// <summary>
+/// The main save record (store key "data"): money, staff levels, floors, conveyor thresholds, score. Its public
+/// fields are the stored text's members in their order; <see cref="SaveManager"/> pairs each with the field that
+/// mirrors it; no other copy of the record lists them.
+/// </summary>
 public sealed class Data
 {
+    // Walked by the copy of a read record, so a member added to the record is copied with the others.
+    private static readonly FieldInfo[] Members = typeof(Data).GetFields(BindingFlags.Public | BindingFlags.Instance);
+
     [JsonPropertyOrder(1)] public double money;
     [JsonPropertyOrder(2)] public int mechanic;
     [JsonPropertyOrder(3)] public int manager;
@@ -20,20 +28,16 @@ public sealed class Data
     {
     }
 
-    /// <summary>Reads a stored record. Throws <see cref="JsonException"/> when the text is not a JSON object of this shape.</summary>
+    /// <summary>Reads a stored record: parses it, then copies every member over. Throws <see cref="JsonException"/>
+    /// when the text is not a JSON object of this shape.</summary>
     public Data(string json)
     {
         var read = JsonSerializer.Deserialize(json, SaveJson.Default.Data) ?? throw new JsonException("The record is null.");
-        money = read.money;
-        mechanic = read.mechanic;
-        manager = read.manager;
-        barista = read.barista;
-        delivery = read.delivery;
-        drive = read.drive;
-        floorsCount = read.floorsCount;
-        score = read.score;
-        threshold = read.threshold;
+        foreach (var member in Members) member.SetValue(this, member.GetValue(read));
     }
+
+    // The builders compose a record member by member outside the save's own copy (a save written by hand, by a
+    // tool or a test); each returns the record, so the calls chain.
 
     public Data SetMoney(double money)
     {

@@ -82,8 +82,9 @@ public sealed class SaveManager : Behaviour
     public void SaveData()
     {
         data ??= new Data();
-        data.SetMoney(money).SetLevels(mechanic, manager, barista).SetDelivery(delivery).SetDrive(drive)
-            .SetFloors(floorsCount, threshold ?? Array.Empty<float>()).SetScore(score);
+        MirrorMainRecord(data, intoRecord: true);
+        // The writers always write a threshold array.
+        data.threshold ??= Array.Empty<float>();
         // The record changes with every sale and payout; its text is made when the store needs it (a read, or
         // the write to disk), from the record as this call left it.
         var store = Services.Store;
@@ -174,17 +175,7 @@ public sealed class SaveManager : Behaviour
         _clock = Services.Clock;
         _leftAt = store.HasKey(OfflineTimeKey) ? store.GetString(OfflineTimeKey) : null;
         if (store.HasKey(DataKey) && TryRead(store, DataKey, static text => SaveRecordCheck.ReadData(text, Settings.Instance), out data))
-        {
-            money = data.money;
-            mechanic = data.mechanic;
-            manager = data.manager;
-            barista = data.barista;
-            delivery = data.delivery;
-            drive = data.drive;
-            score = data.score;
-            floorsCount = data.floorsCount;
-            threshold = data.threshold;
-        }
+            MirrorMainRecord(data, intoRecord: false);
         if (store.HasKey(LabKey) && TryRead(store, LabKey, static text => SaveRecordCheck.ReadLaboratory(text, Settings.Instance), out labData))
         {
             labCooldown = labData.cooldown;
@@ -196,6 +187,29 @@ public sealed class SaveManager : Behaviour
         {
             safeCooldown = safeData.cooldown;
         }
+    }
+
+    /// <summary>
+    /// The main record's members, each paired with the field here that mirrors it — the one list of them: at start
+    /// the fields take the record's values, before a save the record takes theirs.
+    /// </summary>
+    private void MirrorMainRecord(Data record, bool intoRecord)
+    {
+        Mirror(ref record.money, ref money, intoRecord);
+        Mirror(ref record.mechanic, ref mechanic, intoRecord);
+        Mirror(ref record.manager, ref manager, intoRecord);
+        Mirror(ref record.barista, ref barista, intoRecord);
+        Mirror(ref record.delivery, ref delivery, intoRecord);
+        Mirror(ref record.drive, ref drive, intoRecord);
+        Mirror(ref record.floorsCount, ref floorsCount, intoRecord);
+        Mirror(ref record.score, ref score, intoRecord);
+        Mirror(ref record.threshold, ref threshold, intoRecord);
+    }
+
+    private static void Mirror<T>(ref T member, ref T field, bool intoRecord)
+    {
+        if (intoRecord) member = field;
+        else field = member;
     }
 
     private bool TryRead<T>(IKeyValueStore store, string key, Func<string, T> read, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? record) where T : class

@@ -70,6 +70,29 @@ public class SaveManagerTests
         Assert.Equal("{\"cooldown\":0.25}", shop.Store.GetString("safe"));
     }
 
+    // Every member different from the others and from its default, so that a member read into or written from
+    // the wrong field, or left out, shows; the numbers in the shortest forms that read back the same.
+    private const string EveryMember = "{\"money\":1234567.89,\"mechanic\":7,\"manager\":5,\"barista\":4,\"delivery\":1,\"drive\":3,\"floorsCount\":2,\"score\":98765,\"threshold\":[0.1,0.85,0.333,1]}";
+
+    [Fact]
+    public void The_main_record_is_read_into_its_fields_and_written_back_byte_for_byte()
+    {
+        using var shop = new ShopFixture(StoreWith(("data", EveryMember)));
+        var save = shop.Economy.saveManager;
+        Assert.Equal((1234567.89, 7, 5, 4, 1, 3, 2, 98765), (save.money, save.mechanic, save.manager, save.barista, save.delivery, save.drive, save.floorsCount, save.score));
+        Assert.Equal(new[] { 0.1f, 0.85f, 0.333f, 1f }, save.threshold);
+        shop.Store.SetString("data", "{}");
+
+        save.SaveData();
+
+        Assert.Equal(EveryMember, shop.Store.GetString("data"));
+        // A record without fields to copy from writes no array where the record wants one: an empty one.
+        save.threshold = null;
+        save.SaveData();
+        Assert.EndsWith("\"score\":98765,\"threshold\":[]}", shop.Store.GetString("data"));
+        Assert.Equal(EveryMember, new Data(EveryMember).GetData());
+    }
+
     [Fact]
     public void A_played_game_survives_a_restart_bit_for_bit()
     {
