@@ -204,7 +204,8 @@ public sealed class DesktopApp
             var scene = CreateScene(CreateServices(font, audio, haptics));
             double atScene = SinceProcessStart();
             var startup = $"start-up: runtime {atStart:F0} ms, window {atWindow - atStart:F0} ms, audio {atAudio - atWindow:F0} ms, font {atFont - atAudio:F0} ms, art {atArt - atFont:F0} ms ({art.Sprites.Width} x {art.Sprites.Height} atlas), scene {atScene - atArt:F0} ms";
-            Raylib.SetTargetFPS(_options.Uncapped ? 0 : scene.Time.TargetFrameRate);
+            // The loop paces itself (FramePacer): the rate follows what the player does.
+            Raylib.SetTargetFPS(0);
             using var window = new WindowFrames(scene, _options, _log, _screen, _store!, _app!, audio, art, font, haptics, startup);
             return RunFrames(scene, window);
         }
@@ -236,10 +237,15 @@ public sealed class DesktopApp
         {
             frameClock.Restart();
             float delta = window?.BeginFrame(scene, frame) ?? HeadlessDelta;
-            if (_player != null) _player.BeforeFrame();
+            if (_player != null)
+            {
+                _player.BeforeFrame();
+                window?.PlayerActs();
+            }
             else window?.PollInput(scene);
             long tickStart = Stopwatch.GetTimestamp();
-            _driver!.Run(delta);
+            if (window != null) FramePacer.Run(_driver!, delta, window.FrameRate());
+            else _driver!.Run(delta);
             TickMilliseconds += Stopwatch.GetElapsedTime(tickStart).TotalMilliseconds;
             window?.ShowForecast();
             if (_app!.TakeRequest() is { } request)

@@ -7,8 +7,9 @@ namespace CoffeeTower.Desktop;
 
 /// <summary>
 /// The window's part of each frame of the app's frame loop: before the scene's frame the real frame time, the
-/// window's comings and goings, its size and the player's input; after it the title, then the drawing (or, while
-/// minimised, the pause a drawn frame would have made). Owns the renderer, which follows a replaced game.
+/// window's comings and goings, its size and the player's input, and the rate the frame is drawn at
+/// (<see cref="FramePacer"/>); after it the title, then the drawing, then the pause until the next frame is due.
+/// Owns the renderer, which follows a replaced game.
 /// </summary>
 public sealed class WindowFrames : IDisposable
 {
@@ -28,8 +29,9 @@ public sealed class WindowFrames : IDisposable
     // frame time only when a frame is drawn.
     private readonly Stopwatch _realTime = Stopwatch.StartNew();
     private readonly WindowPresence _presence = new();
-    private readonly int _presentRate;
+    private readonly FramePacer _pacer = new();
     private SceneRenderer _renderer;
+    private int _rate;
     private double _frameStart;
     private bool _shotTaken;
     private string? _title;
@@ -47,8 +49,9 @@ public sealed class WindowFrames : IDisposable
         _font = font;
         _haptics = haptics;
         _startup = startup;
-        _presentRate = options.Uncapped ? 0 : scene.Time.TargetFrameRate;
         _renderer = new SceneRenderer(scene, art, font, log);
+        // Until the first act, the start (the shop coming up, a welcome-back card) plays at the full rate.
+        _pacer.Act(0);
         haptics.Ui = scene.Ui;
     }
 
@@ -68,7 +71,8 @@ public sealed class WindowFrames : IDisposable
             // What the pause saved (the leaving time, the laboratory and the safe) goes to disk now.
             if (left) _store.Flush();
             _log.Detail(left ? "the player left the window" : "the player came back to the window");
-            Raylib.SetTargetFPS(_presence.FrameRate(_presentRate));
+            // Coming back is an act: the first frames after it are drawn at the full rate.
+            if (!left) _pacer.Act(now);
         }
 
         _app.ApplyWindow();
@@ -79,7 +83,30 @@ public sealed class WindowFrames : IDisposable
     }
 
     /// <summary>The player's mouse, touches and keys, for the coming frame.</summary>
-    public void PollInput(Scene scene) => _input.Poll(scene.Input, _screen.Height);
+    public void PollInput(Scene scene)
+    {
+        if (_input.Poll(scene.Input, _screen.Height)) _pacer.Act(_frameStart);
+    }
+
+    /// <summary>The scripted player acts all the time: its runs keep the full rate.</summary>
+    public void PlayerActs() => _pacer.Act(_frameStart);
+
+    /// <summary>Frames a second this frame is drawn at (0: as fast as it goes).</summary>
+    public int FrameRate()
+    {
+        var scene = _renderer.Scene;
+        _rate = _options.Uncapped ? 0
+            : _presence.Minimized ? FramePacer.AwayRate
+            : _pacer.Rate(_app.FrameRate, scene.Time.TargetFrameRate, _presence.Away, ShowsSomethingQuick(), _frameStart);
+        return _rate;
+    }
+
+    /// <summary>Something on screen that wants every frame: a camera blend, a fire.</summary>
+    private bool ShowsSomethingQuick()
+    {
+        if (_renderer.World.Camera?.Node.GetComponent<CameraBrain>() is { IsBlending: true }) return true;
+        return !_options.Demo && FireController.Instance.IsInFire;
+    }
 
     /// <summary>The next thing worth coming back for, in the title, so that it reads in the task bar.</summary>
     public void ShowForecast()
@@ -98,7 +125,7 @@ public sealed class WindowFrames : IDisposable
         _haptics.Ui = scene.Ui;
     }
 
-    /// <summary>After the scene's frame: draws it (the screenshots with the last), or waits while minimised.</summary>
+    /// <summary>After the scene's frame: draws it (the screenshots with the last), then waits until the next frame is due.</summary>
     public void EndFrame(bool last)
     {
         string? shot = last && _options.ScreenshotFile != null ? _options.ScreenshotFile : null;
@@ -109,8 +136,10 @@ public sealed class WindowFrames : IDisposable
         }
         else
         {
-            WaitMinimized(_realTime.Elapsed.TotalSeconds - _frameStart);
+            // Drawing nothing, Raylib takes no events: the loop asks for them.
+            Raylib.PollInputEvents();
         }
+        if (!last && _rate > 0) WaitUntil(_frameStart + 1.0 / _rate);
     }
 
     /// <summary>The first frame is drawn and the window takes input.</summary>
@@ -150,14 +179,11 @@ public sealed class WindowFrames : IDisposable
 
     public void Dispose() => _renderer.Dispose();
 
-    /// <summary>
-    /// A minimised frame draws nothing, so Raylib neither takes the window's events nor paces the frame (both
-    /// happen at the end of drawing): the loop does both, at the away frame rate.
-    /// </summary>
-    private static void WaitMinimized(double spent)
+    /// <summary>Sleeps until <paramref name="due"/> seconds on the loop's clock (the loop paces itself: Raylib's own
+    /// wait spins through its last part).</summary>
+    private void WaitUntil(double due)
     {
-        Raylib.PollInputEvents();
-        double rest = 1.0 / WindowPresence.AwayFrameRate - spent;
-        if (rest > 0) Thread.Sleep(TimeSpan.FromSeconds(rest));
+        double rest = due - _realTime.Elapsed.TotalSeconds;
+        if (rest > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(rest));
     }
 }

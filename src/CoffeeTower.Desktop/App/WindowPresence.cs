@@ -5,15 +5,12 @@ namespace CoffeeTower.Desktop;
 /// <summary>
 /// Whether the player is at the window, and what the loop does about it. An idle shop keeps earning when
 /// the player leaves: the game runs on in every state, is told of the leaving (it notes the time, as a
-/// phone's pause does) and of the return, draws about 20 frames a second while another window has the focus
-/// and draws nothing while minimised, so that it costs next to no CPU in the background. The scene is paused
-/// while the player is away, so that what must wait for them (a fire) waits.
+/// phone's pause does) and of the return, draws few frames while another window has the focus
+/// (<see cref="FramePacer"/>) and draws nothing while minimised, so that it costs next to no CPU in the
+/// background. The scene is paused while the player is away, so that what must wait for them (a fire) waits.
 /// </summary>
 public sealed class WindowPresence
 {
-    /// <summary>Frames a second while the player is away (unfocused or minimised): game time stays exact, only coarser.</summary>
-    public const int AwayFrameRate = 20;
-
     private bool _everFocused;
 
     /// <summary>The player has left the window (minimised it, or focused another after having had this one).</summary>
@@ -24,9 +21,6 @@ public sealed class WindowPresence
 
     /// <summary>Draw this frame.</summary>
     public bool Draws => !Minimized;
-
-    /// <summary>The frame rate to ask for now; <paramref name="present"/> is the rate while the player is at the window.</summary>
-    public int FrameRate(int present) => Away ? AwayFrameRate : present;
 
     /// <summary>
     /// Takes this frame's window state. Returns true when the player has just left, false when they have

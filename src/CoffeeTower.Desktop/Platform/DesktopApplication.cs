@@ -54,6 +54,9 @@ public sealed unsafe class DesktopApplication : IApplication
         }
     }
 
+    /// <summary>What the game last asked for; the frame loop paces itself by it.</summary>
+    public FrameRateMode FrameRate { get; set; } = FrameRateMode.Balanced;
+
     public bool HapticsOffForThisRun => _noHaptics;
 
     public bool WindowedForThisRun { get; }

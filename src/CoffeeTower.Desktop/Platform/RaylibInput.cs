@@ -12,9 +12,14 @@ namespace CoffeeTower.Desktop;
 public sealed class RaylibInput
 {
     private bool _held;
+    private Vector2 _at = new(float.NaN);
     private readonly bool[] _tapped = new bool[KeyMap.Pairs.Length];
 
-    public void Poll(InputState input, int screenHeight)
+    /// <summary>
+    /// Latches this frame's pointer and keys into <paramref name="input"/>. Returns whether the player did
+    /// anything since the last poll: moved or held the pointer, clicked, turned the wheel, pressed or held a key.
+    /// </summary>
+    public bool Poll(InputState input, int screenHeight)
     {
         Vector2 position;
         bool held;
@@ -34,7 +39,9 @@ public sealed class RaylibInput
         var (presses, releases) = QuickTaps.Take();
         if (held == _held && presses > 0 && releases > 0) input.SetPointer(!held, at);
         input.SetPointer(held, at);
+        bool acted = held || _held || presses > 0 || at != _at || Raylib.GetMouseWheelMove() != 0f;
         _held = held;
+        _at = at;
 
         var keys = KeyMap.Pairs;
         // A key tap shorter than a frame is down at no poll at all, and Raylib's own pressed state misses it
@@ -42,11 +49,17 @@ public sealed class RaylibInput
         Array.Clear(_tapped);
         for (var queued = (KeyboardKey)Raylib.GetKeyPressed(); queued != KeyboardKey.Null; queued = (KeyboardKey)Raylib.GetKeyPressed())
         {
+            acted = true;
             for (int i = 0; i < keys.Length; i++)
                 if (keys[i].Raylib == queued) _tapped[i] = true;
         }
         for (int i = 0; i < keys.Length; i++)
-            input.SetKey(keys[i].Key, Raylib.IsKeyDown(keys[i].Raylib) || Raylib.IsKeyPressed(keys[i].Raylib) || _tapped[i]);
+        {
+            bool down = Raylib.IsKeyDown(keys[i].Raylib) || Raylib.IsKeyPressed(keys[i].Raylib) || _tapped[i];
+            input.SetKey(keys[i].Key, down);
+            acted |= down;
+        }
+        return acted;
     }
 
     /// <summary>A Raylib window pixel (top-left origin) as a host screen pixel (bottom-left origin).</summary>

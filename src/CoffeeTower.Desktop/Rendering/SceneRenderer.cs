@@ -25,6 +25,9 @@ public sealed class SceneRenderer : IDisposable
 
     public WorldRenderer World => _world;
 
+    /// <summary>The scene drawn.</summary>
+    public Scene Scene => _scene;
+
     /// <summary>Time spent issuing the 3D and UI passes, summed over <see cref="Frames"/> (the GPU may finish later).</summary>
     public double WorldMilliseconds { get; private set; }
 

@@ -7,7 +7,7 @@ namespace CoffeeTower;
 
 /// <summary>
 /// The settings panel, opened by the gear button of the HUD or by Escape: sound volume and mute, haptics,
-/// full screen, the statistics, export and import of the save, and a reset of the game. The player's
+/// full screen, the frame rate, the statistics, export and import of the save, and a reset of the game. The player's
 /// choices are kept in the store under a key of their own and handed to the application at start and
 /// on every change; whatever replaces the running game is asked first and kept as a backup.
 /// </summary>
@@ -27,6 +27,8 @@ public sealed class SettingsOverlay : Overlay
     public Text hapticsText = null!;
     public Button fullscreenButton = null!;
     public Text fullscreenText = null!;
+    public Button frameRateButton = null!;
+    public Text frameRateText = null!;
     public Button statsButton = null!;
     public Button exportButton = null!;
     public Button importButton = null!;
@@ -67,6 +69,18 @@ public sealed class SettingsOverlay : Overlay
     public void ToggleFullscreen()
     {
         _preferences.fullscreen = !_preferences.fullscreen;
+        Changed();
+    }
+
+    /// <summary>Smooth, Balanced, Saver, and round again.</summary>
+    public void NextFrameRate()
+    {
+        _preferences.FrameRate = _preferences.FrameRate switch
+        {
+            FrameRateMode.Smooth => FrameRateMode.Balanced,
+            FrameRateMode.Balanced => FrameRateMode.Saver,
+            _ => FrameRateMode.Smooth,
+        };
         Changed();
     }
 
@@ -117,6 +131,7 @@ public sealed class SettingsOverlay : Overlay
         muteButton.OnClick.AddListener(ToggleMute);
         hapticsButton.OnClick.AddListener(ToggleHaptics);
         fullscreenButton.OnClick.AddListener(ToggleFullscreen);
+        frameRateButton.OnClick.AddListener(NextFrameRate);
         statsButton.OnClick.AddListener(() => stats.ShowOverlay(Vector2.One));
         exportButton.OnClick.AddListener(Export);
         importButton.OnClick.AddListener(() => Import());
@@ -127,6 +142,7 @@ public sealed class SettingsOverlay : Overlay
         app.Fullscreen = _preferences.fullscreen && !app.WindowedForThisRun;
         app.Volume = _preferences.EffectiveVolume;
         app.Haptics = _preferences.haptics;
+        app.FrameRate = _preferences.FrameRate;
         Show();
     }
 
@@ -142,6 +158,7 @@ public sealed class SettingsOverlay : Overlay
         app.Fullscreen = _preferences.fullscreen;
         app.Volume = _preferences.EffectiveVolume;
         app.Haptics = _preferences.haptics;
+        app.FrameRate = _preferences.FrameRate;
         var store = Services.Store;
         store.SetString(Preferences.Key, _preferences.Write());
         store.Save();
@@ -158,5 +175,11 @@ public sealed class SettingsOverlay : Overlay
         hapticsText.Value = !p.haptics ? "Haptics: off"
             : app.HapticsOffForThisRun ? "Haptics: off for this run" : "Haptics: on";
         fullscreenText.Value = app.Fullscreen ? "Full screen: on (F11)" : "Full screen: off (F11)";
+        frameRateText.Value = p.FrameRate switch
+        {
+            FrameRateMode.Smooth => "Frame rate: Smooth",
+            FrameRateMode.Saver => "Frame rate: Saver",
+            _ => "Frame rate: Balanced",
+        };
     }
 }

@@ -1,11 +1,13 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using CoffeeTower.Host;
 
 namespace CoffeeTower;
 
 /// <summary>
-/// The player's own settings (store key "preferences"): sound volume and mute, haptics, full screen.
-/// Values out of range read as the nearest sound one; a record that cannot be read gives the defaults.
+/// The player's own settings (store key "preferences"): sound volume and mute, haptics, full screen, the
+/// frame rate. Values out of range read as the nearest sound one (an unknown frame rate, or none in an older
+/// record, as Balanced); a record that cannot be read gives the defaults.
 /// </summary>
 public sealed class Preferences
 {
@@ -18,6 +20,17 @@ public sealed class Preferences
     public bool haptics = true;
     public bool fullscreen;
 
+    /// <summary>The name of a <see cref="FrameRateMode"/>.</summary>
+    public string frameRate = nameof(FrameRateMode.Balanced);
+
+    /// <summary>The frame rate chosen; Balanced for a name that is none of the modes.</summary>
+    [JsonIgnore]
+    public FrameRateMode FrameRate
+    {
+        get => Enum.TryParse<FrameRateMode>(frameRate, ignoreCase: false, out var mode) && Enum.IsDefined(mode) ? mode : FrameRateMode.Balanced;
+        set => frameRate = value.ToString();
+    }
+
     /// <summary>What the sound is played at: silent while muted.</summary>
     [JsonIgnore]
     public float EffectiveVolume => muted ? 0f : volume;
@@ -27,6 +40,7 @@ public sealed class Preferences
     {
         var read = JsonSerializer.Deserialize(json, SaveJson.Default.Preferences) ?? throw new JsonException("The record is null.");
         read.volume = float.IsFinite(read.volume) ? Math.Clamp(read.volume, 0f, 1f) : DefaultVolume;
+        read.FrameRate = read.FrameRate;
         return read;
     }
 

@@ -14,6 +14,9 @@ public interface IApplication
     /// <summary>Loudness of every sound, 0 (silent) to 1.</summary>
     float Volume { get; set; }
 
+    /// <summary>How often the window is drawn (the game time is the same in every mode).</summary>
+    FrameRateMode FrameRate { get; set; }
+
     /// <summary>Whether haptic presets are played at all.</summary>
     bool Haptics { get; set; }
 

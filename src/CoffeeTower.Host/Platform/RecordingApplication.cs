@@ -9,6 +9,8 @@ public sealed class RecordingApplication : IApplication
 
     public bool Haptics { get; set; } = true;
 
+    public FrameRateMode FrameRate { get; set; } = FrameRateMode.Balanced;
+
     public bool HapticsOffForThisRun { get; set; }
 
     public bool WindowedForThisRun { get; set; }

@@ -42,8 +42,8 @@ public static class SettingsContent
         var panel = Panel(holder, "Settings", out settings.closeButton);
         settings.overlay = panel.RectTransform;
 
-        // Sound: a bar between "−" and "+", the level written on it.
-        float y = 430;
+        // Sound: a bar between "−" and "+", the level written on it; then a row every 112 units.
+        float y = 440;
         Text(panel.Node, "SoundLabel", new Vector2(-290, y), new Vector2(220, 80), "Sound", 44, Palette.UiBrown, TextAlignment.MiddleLeft);
         settings.volumeDown = Labelled(panel.Node, "VolumeDown", new Vector2(-110, y), new Vector2(100, 100), "-", Palette.UiLatte, out _);
         var bar = Image(panel.Node, "VolumeBar", new Vector2(100, y), new Vector2(280, 64), SpriteNames.Bar, Palette.UiBrown.WithAlpha(0.18f));
@@ -52,18 +52,19 @@ public static class SettingsContent
         settings.volumeText = Text(bar.Node, "Level", Vector2.Zero, new Vector2(260, 60), "80%", 40, Palette.UiBrown);
         settings.volumeUp = Labelled(panel.Node, "VolumeUp", new Vector2(310, y), new Vector2(100, 100), "+", Palette.UiLatte, out _);
 
-        settings.muteButton = Row(panel.Node, "Mute", 300, Palette.UiSky, out settings.muteText);
-        settings.hapticsButton = Row(panel.Node, "Haptics", 180, Palette.UiSky, out settings.hapticsText);
-        settings.fullscreenButton = Row(panel.Node, "Fullscreen", 60, Palette.UiSky, out settings.fullscreenText);
-        settings.statsButton = Row(panel.Node, "Statistics", -80, Palette.UiYellow, out var statsText);
+        settings.muteButton = Row(panel.Node, "Mute", 320, Palette.UiSky, out settings.muteText);
+        settings.hapticsButton = Row(panel.Node, "Haptics", 208, Palette.UiSky, out settings.hapticsText);
+        settings.fullscreenButton = Row(panel.Node, "Fullscreen", 96, Palette.UiSky, out settings.fullscreenText);
+        settings.frameRateButton = Row(panel.Node, "FrameRate", -16, Palette.UiSky, out settings.frameRateText);
+        settings.statsButton = Row(panel.Node, "Statistics", -136, Palette.UiYellow, out var statsText);
         statsText.Value = "Statistics";
 
         var half = new Vector2((RowWidth - 20) / 2, RowHeight);
-        settings.exportButton = Labelled(panel.Node, "Export", new Vector2(-(RowWidth + 20) / 4, -200), half, "Export save", Palette.UiMint, out _);
-        settings.importButton = Labelled(panel.Node, "Import", new Vector2((RowWidth + 20) / 4, -200), half, "Import save", Palette.UiMint, out _);
-        settings.resetButton = Row(panel.Node, "Reset", -320, Palette.UiCoral, out var resetText);
+        settings.exportButton = Labelled(panel.Node, "Export", new Vector2(-(RowWidth + 20) / 4, -248), half, "Export save", Palette.UiMint, out _);
+        settings.importButton = Labelled(panel.Node, "Import", new Vector2((RowWidth + 20) / 4, -248), half, "Import save", Palette.UiMint, out _);
+        settings.resetButton = Row(panel.Node, "Reset", -360, Palette.UiCoral, out var resetText);
         resetText.Value = "Reset the game";
-        settings.statusText = WrappedText(panel.Node, "Status", new Vector2(0, -460), new Vector2(RowWidth + 40, 140), string.Empty, 36, Palette.UiBrown.WithAlpha(0.85f));
+        settings.statusText = WrappedText(panel.Node, "Status", new Vector2(0, -482), new Vector2(RowWidth + 40, 124), string.Empty, 36, Palette.UiBrown.WithAlpha(0.85f));
         // The version, for a bug report.
         Text(panel.Node, "Version", new Vector2(0, -PanelSize.Y / 2 + 50), new Vector2(RowWidth, 48), GameVersion.Title, 36, Palette.UiBrown.WithAlpha(0.55f));
         panel.Node.SetActive(false);

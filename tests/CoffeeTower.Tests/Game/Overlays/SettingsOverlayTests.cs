@@ -22,6 +22,10 @@ public class SettingsOverlayTests
         hud.Click(s.volumeDown);
         hud.Click(s.hapticsButton);
         hud.Click(s.fullscreenButton);
+        Assert.Equal(FrameRateMode.Balanced, hud.App.FrameRate);
+        hud.Click(s.frameRateButton);
+        Assert.Equal(FrameRateMode.Saver, hud.App.FrameRate);
+        Assert.Equal("Frame rate: Saver", s.frameRateText.Value);
         Assert.Equal(0.6f, hud.App.Volume, 3);
         Assert.False(hud.App.Haptics);
         Assert.True(hud.App.Fullscreen);
@@ -29,7 +33,7 @@ public class SettingsOverlayTests
         Assert.Equal(0f, hud.App.Volume);
         Assert.Equal("Sound: muted (M)", s.muteText.Value);
 
-        Assert.Equal("{\"volume\":0.6,\"muted\":true,\"haptics\":false,\"fullscreen\":true}", hud.Shop.Store.GetString(Preferences.Key));
+        Assert.Equal("{\"volume\":0.6,\"muted\":true,\"haptics\":false,\"fullscreen\":true,\"frameRate\":\"Saver\"}", hud.Shop.Store.GetString(Preferences.Key));
 
         var again = new HudFixture(new ShopFixture(hud.Shop.Store));
         again.Host.Step();
@@ -37,6 +41,25 @@ public class SettingsOverlayTests
         Assert.Equal((0.6f, true, false, true), (MathF.Round(p.volume, 3), p.muted, p.haptics, p.fullscreen));
         Assert.Equal((0f, false, true), (again.App.Volume, again.App.Haptics, again.App.Fullscreen));
         Assert.Equal("Full screen: on (F11)", again.Settings.fullscreenText.Value);
+        Assert.Equal(FrameRateMode.Saver, again.App.FrameRate);
+    }
+
+    [Fact]
+    public void The_frame_rate_goes_round_smooth_balanced_and_saver()
+    {
+        var hud = Open();
+        var s = hud.Settings;
+        var seen = new List<(FrameRateMode, string)>();
+        for (int i = 0; i < 4; i++)
+        {
+            seen.Add((hud.App.FrameRate, s.frameRateText.Value));
+            hud.Click(s.frameRateButton);
+        }
+        Assert.Equal(new[]
+        {
+            (FrameRateMode.Balanced, "Frame rate: Balanced"), (FrameRateMode.Saver, "Frame rate: Saver"),
+            (FrameRateMode.Smooth, "Frame rate: Smooth"), (FrameRateMode.Balanced, "Frame rate: Balanced"),
+        }, seen);
     }
 
     [Fact]
@@ -66,18 +89,24 @@ public class SettingsOverlayTests
         Assert.Equal(expected, hud.Settings.Preferences.volume, 4);
     }
 
+    // An older record has no frame rate: it reads as Balanced, as an unknown one does.
     [Theory]
-    [InlineData("{\"volume\":5,\"muted\":true}", 1f, true)]
-    [InlineData("{\"volume\":-1}", 0f, false)]
-    [InlineData("not json", Preferences.DefaultVolume, false)]
-    [InlineData("[1,2]", Preferences.DefaultVolume, false)]
-    public void Stored_settings_out_of_range_or_unreadable_give_sound_values(string stored, float volume, bool muted)
+    [InlineData("{\"volume\":5,\"muted\":true}", 1f, true, FrameRateMode.Balanced)]
+    [InlineData("{\"volume\":-1}", 0f, false, FrameRateMode.Balanced)]
+    [InlineData("not json", Preferences.DefaultVolume, false, FrameRateMode.Balanced)]
+    [InlineData("[1,2]", Preferences.DefaultVolume, false, FrameRateMode.Balanced)]
+    [InlineData("{\"volume\":0.5,\"frameRate\":\"Smooth\"}", 0.5f, false, FrameRateMode.Smooth)]
+    [InlineData("{\"volume\":0.5,\"frameRate\":\"Turbo\"}", 0.5f, false, FrameRateMode.Balanced)]
+    [InlineData("{\"volume\":0.5,\"frameRate\":\"7\"}", 0.5f, false, FrameRateMode.Balanced)]
+    [InlineData("{\"volume\":0.5,\"frameRate\":null}", 0.5f, false, FrameRateMode.Balanced)]
+    public void Stored_settings_out_of_range_or_unreadable_give_sound_values(string stored, float volume, bool muted, FrameRateMode frameRate)
     {
         var store = new MemoryKeyValueStore();
         store.SetString(Preferences.Key, stored);
         var hud = new HudFixture(new ShopFixture(store));
         hud.Host.Step();
         Assert.Equal((volume, muted), (hud.Settings.Preferences.volume, hud.Settings.Preferences.muted));
+        Assert.Equal(frameRate, hud.App.FrameRate);
     }
 
     [Fact]
