@@ -40,6 +40,28 @@ public class CourierTests
     }
 
     [Fact]
+    public void A_delivery_raises_the_shops_one_payout_event_once_under_either_name_and_bounces_the_counter_once()
+    {
+        var shop = Delivering();
+        int byCourier = 0, byQueues = 0;
+        Action courier = () => byCourier++, queues = () => byQueues++;
+        Courier.OnChangeMoney += courier;
+        CustomersSplineController.OnChangeMoney += queues;
+        var haptics = (RecordingHaptics)shop.Host.Services.Haptics;
+        Assert.True(shop.Host.StepUntil(() => shop.Button.IsWaiting, 60 * 30));
+        shop.Host.StepSeconds(0.5f);
+        int bounces = haptics.Count(HapticPreset.LightImpact);
+
+        shop.Host.Click(ButtonPoint(shop));
+        Assert.True(shop.Host.StepUntil(() => !shop.Courier.IsEmpty, 60 * 3));
+        Assert.Equal((1, 1), (byCourier, byQueues));
+        Assert.Equal(bounces + 1, haptics.Count(HapticPreset.LightImpact));
+
+        Courier.OnChangeMoney -= courier;
+        CustomersSplineController.OnChangeMoney -= queues;
+    }
+
+    [Fact]
     public void With_turbo_held_at_the_tap_the_payout_is_plain_ten_seconds_of_income()
     {
         var shop = Delivering();
