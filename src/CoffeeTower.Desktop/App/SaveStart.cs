@@ -50,7 +50,7 @@ public sealed class SaveStart : IDisposable
         if (ExitCode != null) return this;
         // Saves of a frame are written together at its end, and at most once a second unless a purchase, a
         // pause or the quit asks for it: the shop saves on every sale, many times a second in the late game.
-        var store = new FileKeyValueStore(Folder, log, clock, check: SaveRecordCheck.FindProblem)
+        var store = new FileKeyValueStore(Folder, log, clock, check: SaveRecordCheck.RecordProblem)
         {
             SaveCoalescing = true,
             WriteInterval = TimeSpan.FromSeconds(1),

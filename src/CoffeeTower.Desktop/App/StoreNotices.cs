@@ -23,10 +23,26 @@ public sealed class StoreNotices : IEndOfFrame
         var kept = store.SetAsidePath != null
             ? $"The damaged file was kept, not deleted:\n{Path.GetFileName(store.SetAsidePath)}"
             : "The damaged file was left in place, untouched.";
+        if (store.RestoredRecords.Count > 0)
+        {
+            var lines = new System.Text.StringBuilder("Part of your save could not be read and came back from its backups:");
+            foreach (var record in store.RestoredRecords)
+                lines.Append($"\n{RecordName(record.Key)} from {record.From.TakenUtc.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture)} UTC ({Path.GetFileName(record.From.Path)})");
+            return lines.Append("\nEverything else is as you left it.\n").Append(kept).ToString();
+        }
         if (store.RestoredBackup is { } backup)
             return $"Your save file could not be read, so its backup\nfrom {backup.TakenUtc.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture)} UTC was restored ({Path.GetFileName(backup.Path)}).\n{kept}";
         return $"Your save file could not be read,\nso a new game has started.\n{kept}";
     }
+
+    /// <summary>A record as the player knows it.</summary>
+    private static string RecordName(string key) => key switch
+    {
+        SaveManager.DataKey => "The shop",
+        SaveManager.LabKey => "The laboratory",
+        SaveManager.SafeKey => "The safe",
+        _ => $"\"{key}\"",
+    };
 
     /// <summary>After each frame's flush: a save that starts failing is told once, until saving works again.</summary>
     public void EndOfFrame()

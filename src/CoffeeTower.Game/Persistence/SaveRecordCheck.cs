@@ -70,29 +70,35 @@ public static class SaveRecordCheck
     }
 
     /// <summary>Why the stored values cannot all be used (the first record that is unreadable), or null.
-    /// The store uses this to choose between a damaged file and a backup.</summary>
+    /// Exports and imports are checked with this.</summary>
     public static string? FindProblem(IReadOnlyDictionary<string, string> values)
     {
-        var settings = Settings.Instance;
-        try
-        {
-            if (values.TryGetValue(SaveManager.DataKey, out var data)) ReadData(data, settings);
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException) { return Describe(SaveManager.DataKey, e); }
-        try
-        {
-            if (values.TryGetValue(SaveManager.LabKey, out var lab)) ReadLaboratory(lab, settings);
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException) { return Describe(SaveManager.LabKey, e); }
-        try
-        {
-            if (values.TryGetValue(SaveManager.SafeKey, out var safe)) ReadSafe(safe);
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException) { return Describe(SaveManager.SafeKey, e); }
+        foreach (var key in CheckedKeys)
+            if (values.TryGetValue(key, out var text) && RecordProblem(key, text) is { } problem) return $"its \"{key}\" record cannot be read ({problem})";
         return null;
     }
 
-    private static string Describe(string key, Exception e) => $"its \"{key}\" record cannot be read ({e.Message.ReplaceLineEndings(" ")})";
+    /// <summary>Why one stored record cannot be used, or null when it can (or is no record this check knows).
+    /// The store uses this at start to take only the records that do not read from a backup.</summary>
+    public static string? RecordProblem(string key, string text)
+    {
+        try
+        {
+            switch (key)
+            {
+                case SaveManager.DataKey: ReadData(text, Settings.Instance); break;
+                case SaveManager.LabKey: ReadLaboratory(text, Settings.Instance); break;
+                case SaveManager.SafeKey: ReadSafe(text); break;
+            }
+            return null;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            return e.Message.ReplaceLineEndings(" ");
+        }
+    }
+
+    private static readonly string[] CheckedKeys = { SaveManager.DataKey, SaveManager.LabKey, SaveManager.SafeKey };
 
     private static string Show(double value) => value.ToString("R", CultureInfo.InvariantCulture);
 

@@ -32,7 +32,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
     private readonly KeyValueJson _json = new();
     private readonly ILog _log;
     private readonly IClock _clock;
-    private readonly Func<IReadOnlyDictionary<string, string>, string?>? _check;
+    private readonly Func<string, string, string?>? _check;
     private readonly StoreBackups _backups;
     private readonly string _tempSuffix = AtomicFile.NewSuffix();
     private string? _tempTarget;
@@ -46,10 +46,11 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
     /// <param name="log">Where load and save problems are reported.</param>
     /// <param name="clock">Gives the timestamps of set-aside files and backups (UTC).</param>
     /// <param name="fileName">The store file's name in the folder.</param>
-    /// <param name="check">The owner's check of decoded values (null when they are usable, else why not):
-    /// a file it refuses is treated as damaged and a backup it refuses is passed over.</param>
+    /// <param name="check">The owner's check of one decoded record, given its key and text (null when it is
+    /// usable or not one the owner knows, else why not): a record it refuses is taken from the newest backup
+    /// whose copy of it passes, and a backup with a refused record never replaces a whole damaged file.</param>
     public FileKeyValueStore(string folder, ILog log, IClock? clock = null, string fileName = DefaultFileName,
-        Func<IReadOnlyDictionary<string, string>, string?>? check = null)
+        Func<string, string, string?>? check = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         Folder = Path.GetFullPath(folder);
@@ -73,6 +74,10 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
 
     /// <summary>The backup that took the place of a damaged store file at start, or null.</summary>
     public StoreBackup? RestoredBackup { get; private set; }
+
+    /// <summary>The records of a store file that decoded but held records the check refused, each taken at start
+    /// from the newest backup whose copy of it passed; every other record of the file was kept as it was.</summary>
+    public IReadOnlyList<RestoredRecord> RestoredRecords { get; private set; } = Array.Empty<RestoredRecord>();
 
     /// <summary>Why the store file could not even be opened at start (it may be fine; it was left untouched and
     /// the store refuses to write). Null when it opened or was absent.</summary>
@@ -317,12 +322,11 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
                 _log.Error(OpenProblem);
                 return;
             case StoreReadOutcome.Read:
-                problem = _check?.Invoke(_values);
-                if (problem == null) return;
-                // The values decode but some record does not: a backup whose records all read is better;
-                // without one, the owner reads what it can and keeps the rest itself.
-                if (FindGoodBackup(out var backup, out var backupValues)) Restore(problem, backup, backupValues);
-                else _log.Warning($"The save file '{FilePath}' has a record that cannot be used ({problem}), and no backup can replace it.");
+                // The values decode but some records do not: only those come from the backups, so one damaged
+                // record never costs the others their progress. What no backup holds whole, the owner reads
+                // as best it can and keeps itself.
+                var broken = BrokenRecords(_values);
+                if (broken.Count > 0) RestoreRecords(broken);
                 return;
             default:
                 FindGoodBackup(out var found, out var foundValues);
@@ -339,7 +343,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
         {
             var outcome = StoreFileReader.Read(candidate.Path, values, out var problem);
             if (outcome == StoreReadOutcome.Missing) continue;
-            if (outcome == StoreReadOutcome.Read) problem = _check?.Invoke(values);
+            if (outcome == StoreReadOutcome.Read) problem = FirstProblem(values);
             if (problem == null)
             {
                 backup = candidate;
@@ -351,6 +355,70 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
         values.Clear();
         return false;
     }
+
+    /// <summary>The records the check refuses, by key in ordinal order, with why.</summary>
+    private List<(string key, string problem)> BrokenRecords(Dictionary<string, string> values)
+    {
+        var broken = new List<(string key, string problem)>();
+        if (_check == null) return broken;
+        foreach (var (key, text) in values)
+            if (_check(key, text) is { } problem) broken.Add((key, problem));
+        broken.Sort(static (a, b) => string.CompareOrdinal(a.key, b.key));
+        return broken;
+    }
+
+    private string? FirstProblem(Dictionary<string, string> values)
+    {
+        var broken = BrokenRecords(values);
+        return broken.Count == 0 ? null : $"its \"{broken[0].key}\" record cannot be read ({broken[0].problem})";
+    }
+
+    /// <summary>Takes each broken record from the newest backup whose copy of it passes the check; the damaged
+    /// file is set aside whole first. Records no backup holds whole stay as they are, for their owner.</summary>
+    private void RestoreRecords(List<(string key, string problem)> broken)
+    {
+        var restored = new List<RestoredRecord>();
+        var taken = new Dictionary<string, string>();
+        var copy = new Dictionary<string, string>();
+        foreach (var backup in _backups.List())
+        {
+            if (taken.Count == broken.Count) break;
+            var outcome = StoreFileReader.Read(backup.Path, copy, out var problem);
+            if (outcome != StoreReadOutcome.Read)
+            {
+                if (outcome != StoreReadOutcome.Missing) _log.Warning($"The backup '{backup.Path}' cannot be read: {problem}.");
+                continue;
+            }
+            foreach (var (key, why) in broken)
+            {
+                if (taken.ContainsKey(key) || !copy.TryGetValue(key, out var text) || _check!(key, text) != null) continue;
+                taken[key] = text;
+                restored.Add(new RestoredRecord(key, why, backup));
+            }
+        }
+        var left = broken.FindAll(b => !taken.ContainsKey(b.key));
+        var leftText = left.Count == 0 ? "" : $" No backup holds a whole copy of {Names(left.ConvertAll(b => b.key))}, which the game reads as best it can.";
+        if (restored.Count == 0)
+        {
+            _log.Warning($"The save file '{FilePath}' has {RecordsText(broken)} that cannot be used, and no backup can replace {(broken.Count == 1 ? "it" : "them")}.");
+            return;
+        }
+        var aside = MoveAside(UnreadableLabel);
+        _unreadableStillInPlace = aside == null;
+        foreach (var (key, text) in taken) _values[key] = text;
+        RestoredRecords = restored;
+        IsDirty = true;
+        var from = string.Join("; ", restored.ConvertAll(r =>
+            $"the \"{r.Key}\" record ({r.Problem}) was taken from the backup '{Path.GetFileName(r.From.Path)}' from {r.From.TakenUtc.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)} UTC"));
+        var keptText = aside != null ? $"The file was kept as '{aside}'" : $"The file could not be moved aside ({SaveProblem}); it is left in place and will not be overwritten";
+        LoadProblem = $"The save file '{FilePath}' had {RecordsText(broken)} that could not be used: {from}; every other record is as it was. {keptText}.{leftText}";
+        _log.Error(LoadProblem);
+    }
+
+    private static string RecordsText(List<(string key, string problem)> broken) =>
+        (broken.Count == 1 ? "a record " : "records ") + Names(broken.ConvertAll(b => b.key));
+
+    private static string Names(List<string> keys) => string.Join(", ", keys.ConvertAll(k => $"\"{k}\""));
 
     /// <summary>Sets the damaged store file aside and puts the backup's values in its place (an empty store
     /// when there is none); tells which in <see cref="LoadProblem"/>.</summary>

@@ -26,7 +26,7 @@ public class SideRecordWriteTests
 
     private static (ShopFixture shop, FileKeyValueStore store) Open(StoreTempFolder folder)
     {
-        var store = new FileKeyValueStore(folder.Path, folder.Log, folder.Clock, check: SaveRecordCheck.FindProblem)
+        var store = new FileKeyValueStore(folder.Path, folder.Log, folder.Clock, check: SaveRecordCheck.RecordProblem)
         {
             SaveCoalescing = true,
             WriteInterval = TimeSpan.FromSeconds(1),

@@ -45,7 +45,6 @@ public class StoreBackupTests
     {
         { "garbage", new byte[] { 0x7B, 0xFF, 0x00 } },
         { "bad UTF-8", new byte[] { (byte)'{', (byte)'"', (byte)'a', (byte)'"', (byte)':', (byte)'"', 0xC3, (byte)'"', (byte)'}' } },
-        { "refused by the check", System.Text.Encoding.UTF8.GetBytes("{\"at\":\"bad\"}") },
     };
 
     [Theory]
@@ -73,6 +72,62 @@ public class StoreBackupTests
         Assert.True(store.IsDirty);
         Assert.True(store.Flush());
         Assert.Equal("60", dir.Open().GetString("at"));
+    }
+
+    [Fact]
+    public void A_refused_record_alone_comes_back_from_the_newest_backup_whose_copy_of_it_reads_and_the_rest_stays()
+    {
+        using var dir = new StoreTempFolder();
+        var start = dir.Clock.UtcNow;
+        var store = dir.Open();
+        // Three backups a minute apart: "lab" reads in the oldest two, "safe" only in the oldest.
+        var backups = new[]
+        {
+            new Dictionary<string, string> { ["data"] = "old", ["lab"] = "lab 1", ["safe"] = "safe 1" },
+            new Dictionary<string, string> { ["data"] = "older", ["lab"] = "lab 2", ["safe"] = "bad" },
+            new Dictionary<string, string> { ["data"] = "newer", ["lab"] = "bad", ["safe"] = "bad" },
+        };
+        for (int i = 0; i < backups.Length; i++)
+        {
+            dir.Clock.UtcNow = start.AddMinutes(i);
+            foreach (var (key, value) in backups[i]) store.SetString(key, value);
+            store.Save();
+        }
+        // The file now: a good main record and statistics, both side records damaged.
+        var damaged = "{\"data\":\"newest\",\"lab\":\"bad\",\"safe\":\"bad\",\"stats\":\"counted\"}";
+        File.WriteAllText(dir.SaveFile, damaged);
+        dir.Clock.UtcNow = start.AddMinutes(10);
+
+        var again = new FileKeyValueStore(dir.Path, dir.Log, dir.Clock, check: RefuseBad);
+
+        Assert.Equal(("newest", "counted"), (again.GetString("data"), again.GetString("stats")));
+        Assert.Equal(("lab 2", "safe 1"), (again.GetString("lab"), again.GetString("safe")));
+        Assert.Null(again.RestoredBackup);
+        Assert.Equal(new[] { ("lab", "save.json.backup-20261223-031600"), ("safe", "save.json.backup-20261223-031500") },
+            again.RestoredRecords.Select(r => (r.Key, Path.GetFileName(r.From.Path))));
+        Assert.Contains("\"lab\" record", again.LoadProblem);
+        Assert.Contains("from 2026-12-23 03:15:00 UTC", again.LoadProblem);
+        // The damaged file is kept whole; the mended one is the save from the next flush on.
+        Assert.Equal(damaged, File.ReadAllText(again.SetAsidePath!));
+        Assert.True(again.Flush());
+        Assert.Equal("lab 2", dir.Open().GetString("lab"));
+        Assert.Equal("newest", dir.Open().GetString("data"));
+    }
+
+    [Fact]
+    public void A_refused_record_no_backup_holds_whole_stays_for_its_owner_beside_the_ones_that_came_back()
+    {
+        using var dir = new StoreTempFolder();
+        var store = dir.Open();
+        store.SetString("lab", "lab 1");
+        store.Save();
+        File.WriteAllText(dir.SaveFile, "{\"data\":\"newest\",\"lab\":\"bad\",\"safe\":\"bad\"}");
+
+        var again = new FileKeyValueStore(dir.Path, dir.Log, dir.Clock, check: RefuseBad);
+
+        Assert.Equal(("newest", "lab 1", "bad"), (again.GetString("data"), again.GetString("lab"), again.GetString("safe")));
+        Assert.Equal("lab", Assert.Single(again.RestoredRecords).Key);
+        Assert.Contains("No backup holds a whole copy of \"safe\"", again.LoadProblem);
     }
 
     [Fact]
@@ -123,6 +178,6 @@ public class StoreBackupTests
         Assert.Equal("imported", dir.Open().GetString("at"));
     }
 
-    private static string? RefuseBad(IReadOnlyDictionary<string, string> values) =>
-        values.TryGetValue("at", out var at) && at == "bad" ? "its \"at\" is bad" : null;
+    // Any record whose text is "bad" is refused.
+    private static string? RefuseBad(string key, string text) => text == "bad" ? $"\"{key}\" is bad" : null;
 }
