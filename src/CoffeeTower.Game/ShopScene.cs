@@ -27,6 +27,7 @@ public static class ShopScene
         LaboratoryContent.Build(economy, hud.Layers);
         SafeContent.Build(economy, hud.Layers);
         AwayCardContent.Build(hud.Layers);
+        FranchiseContent.Build(economy, hud.Layers);
         var ground = BuildingContent.Build(economy);
         DressingContent.Build(root);
         var customers = CustomersContent.Build(root, economy, CupModels.Coffees, CupModels.LabCoffees);

@@ -284,11 +284,34 @@ public sealed class DesktopApp
     {
         SceneContent.TearDown(old);
         _store!.Flush();
-        string message = request.IsNewGame ? _files!.NewGame() : _files!.Import(request.ImportPath!);
+        string? message = request.Rewrite != null ? Rewrite(request.Rewrite)
+            : request.IsNewGame ? _files!.NewGame() : _files!.Import(request.ImportPath!);
         _ledger?.Detach();
         var scene = CreateScene(old.Services);
-        old.Services.Notices.Post(message);
+        if (message != null) old.Services.Notices.Post(message);
         return scene;
+    }
+
+    /// <summary>The game's own change of the store between two shops, on disk in one write (a kill leaves the store
+    /// as it was before or as the rewrite left it); an exception in it changes nothing on disk.</summary>
+    private string? Rewrite(Func<IKeyValueStore, string?> rewrite)
+    {
+        var store = _store!;
+        var before = new Dictionary<string, string>(store.Values);
+        try
+        {
+            var message = rewrite(store);
+            store.Flush();
+            return message;
+        }
+        catch (Exception e)
+        {
+            _log.Error("The game's change of the save failed; the save stays as it was", e);
+            foreach (var key in store.Values.Keys.ToList())
+                if (!before.ContainsKey(key)) store.DeleteKey(key);
+            foreach (var (key, value) in before) store.SetString(key, value);
+            return null;
+        }
     }
 
     private int Quit(Scene scene)

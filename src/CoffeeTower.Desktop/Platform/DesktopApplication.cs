@@ -76,6 +76,8 @@ public sealed unsafe class DesktopApplication : IApplication
 
     public void RequestNewGame() => _request = SessionRequest.NewGame();
 
+    public void RequestRebuild(Func<IKeyValueStore, string?> rewrite) => _request = SessionRequest.Rebuild(rewrite);
+
     /// <summary>The request to carry out after this frame, if any; taken by the call.</summary>
     public SessionRequest? TakeRequest()
     {

@@ -31,6 +31,9 @@ public sealed class GameManager : Behaviour
     public ProgressIcon[] icons = Array.Empty<ProgressIcon>();
     public SafeOverlay safeOverlay = null!;
 
+    /// <summary>What the income factor is multiplied by: the franchise's stars (1, no change, without any). Set before the first frame.</summary>
+    public double incomeBonus = 1;
+
     private readonly List<Timer> _timers = new();
     private LaboratoryTimer _labTimer = null!;
     private float _baristaSpeed;
@@ -124,7 +127,7 @@ public sealed class GameManager : Behaviour
         CoffeeSplineController.AddSpeed();
     }
 
-    public void SetIncome() => _income = Settings.Instance.GetIncome(manager.Level);
+    public void SetIncome() => _income = Settings.Instance.GetIncome(manager.Level) * incomeBonus;
 
     public void AddTimer(int level, bool isLoad) => _timers.Add(new Timer(level, icons[level - 1], isLoad));
 

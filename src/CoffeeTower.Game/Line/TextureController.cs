@@ -33,7 +33,10 @@ public sealed class TextureController : Behaviour
     public int direction;
 
     private float _speed = 0.4f;
-    private float _coffeeThreshold = 0.9f;
+    /// <summary>The coffee level a new shop's texture starts at.</summary>
+    public const float StartThreshold = 0.9f;
+
+    private float _coffeeThreshold = StartThreshold;
 
     /// <summary>While false the texture stands still (its storey is stopped).</summary>
     public bool isMove = true;

@@ -40,4 +40,11 @@ public interface IApplication
 
     /// <summary>After this frame: a new game, the old save kept as a backup.</summary>
     void RequestNewGame();
+
+    /// <summary>
+    /// After this frame: the running game is quit and torn down (so it saves what it saves when the player
+    /// leaves), <paramref name="rewrite"/> changes the store, whose changes then reach the disk in one write,
+    /// and the game is built again from the store. The text it returns is told to the player (none for null).
+    /// </summary>
+    void RequestRebuild(Func<IKeyValueStore, string?> rewrite);
 }

@@ -29,6 +29,9 @@ public sealed class RecordingApplication : IApplication
 
     public bool NewGameRequested { get; private set; }
 
+    /// <summary>The store's rewrite of the last <see cref="RequestRebuild"/>, not yet carried out; see <see cref="TakeRebuild"/>.</summary>
+    public Func<IKeyValueStore, string?>? RebuildRequested { get; private set; }
+
     public string? TakeDroppedFile()
     {
         var file = DroppedFile;
@@ -45,4 +48,14 @@ public sealed class RecordingApplication : IApplication
     public void RequestImport(string path) => ImportRequested = path;
 
     public void RequestNewGame() => NewGameRequested = true;
+
+    public void RequestRebuild(Func<IKeyValueStore, string?> rewrite) => RebuildRequested = rewrite;
+
+    /// <summary>The requested rewrite, taken by the call (a test that plays the rebuild carries it out).</summary>
+    public Func<IKeyValueStore, string?>? TakeRebuild()
+    {
+        var rewrite = RebuildRequested;
+        RebuildRequested = null;
+        return rewrite;
+    }
 }
