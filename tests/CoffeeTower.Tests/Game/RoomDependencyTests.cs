@@ -13,7 +13,7 @@ public class RoomDependencyTests
 
     private const string Shared = "Shared";
     private static readonly string[] Core = { "Economy", "Persistence" };
-    private static readonly string[] Presentation = { "Hud", "Line", "Customers", "Laboratory", "Safe", "Fire", "Guidance", "Overlays", "Camera", "Dressing" };
+    private static readonly string[] Presentation = { "Hud", "Line", "Customers", "Laboratory", "Safe", "Fire", "Guidance", "Overlays", "Camera", "Dressing", "Franchise" };
     private static readonly string[] MayUseAnything = { RoomReferences.Root, "Autoplay" };
 
     /// <summary>The hub: it keeps the references and calls its part names, to any room.</summary>
