@@ -33,6 +33,10 @@ public sealed class DesktopApp
     private FireLedger? _fires;
     private Task<ArtPainting>? _painting;
     private Task<byte[][]>? _icons;
+    private string? _saveFolder;
+    private string? _lastCrash;
+    // What the frame loop is doing, for a crash report.
+    private string _phase = "starting";
 
     public DesktopApp(DesktopOptions options, GameLog? log = null)
     {
@@ -62,6 +66,7 @@ public sealed class DesktopApp
         // Closing the terminal quits the same way as SIGTERM: leaving time, report and save.
         using var sighup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
         Console.CancelKeyPress += OnCancel;
+        AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
         foreach (var line in RunFacts.Header(_options.Arguments)) _log.Note(line);
         RaylibTrace.Route(_log);
         // The art's CPU half is painted while the settings, the save and the window come up.
@@ -78,7 +83,13 @@ public sealed class DesktopApp
             if (_options.OpensWindow && !RaylibGlfw.CanStart(out var problem)) throw new InvalidOperationException(NoWindow(problem));
             using var saves = SaveStart.Lock(_options, _log);
             // The log goes beside the save once the folder is this copy's (a second copy turned away leaves it alone).
-            if (saves.ExitCode == null) _log.OpenFile(saves.Folder);
+            if (saves.ExitCode == null)
+            {
+                _saveFolder = saves.Folder;
+                _log.OpenFile(saves.Folder);
+                _lastCrash = CrashReport.TakeLastCrash(saves.Folder);
+                if (_lastCrash != null) _log.Warning($"the last run ended in a crash; its report is {_lastCrash}");
+            }
             // Checked once the save folder exists (a screenshot may go there) and before anything in it moves.
             if (saves.ExitCode == null && OutputPaths.FindProblem(_options) is { } pathProblem) saves.Stop(Program.UsageError, pathProblem);
             saves.Open(_options, _log, _clock);
@@ -94,6 +105,7 @@ public sealed class DesktopApp
         finally
         {
             Console.CancelKeyPress -= OnCancel;
+            AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
         }
     }
 
@@ -101,6 +113,16 @@ public sealed class DesktopApp
     {
         context.Cancel = true;
         _quitRequested = true;
+    }
+
+    /// <summary>An error on a thread of its own ends the process: it gets its report, though no save (the last one stands).</summary>
+    private void OnUnhandled(object? sender, UnhandledExceptionEventArgs e)
+    {
+        if (e.ExceptionObject is not Exception error) return;
+        _log.Note($"an error on a thread of its own ends the game:\n{error}");
+        var report = CrashReport.Write(_saveFolder, "a thread of its own", error, "not saved at the crash; the last save stands", _log.Recent());
+        _log.Complain($"CoffeeTower stopped on an error ({error.GetType().Name}: {error.Message}); " +
+            (report != null ? $"the crash report is {report}" : "no crash report could be written"));
     }
 
     private void OnCancel(object? sender, ConsoleCancelEventArgs e)
@@ -116,6 +138,7 @@ public sealed class DesktopApp
         var notices = new NoticeBoard();
         _storeNotices = new StoreNotices(store, notices, _options.NewGame);
         _noticeLog = new NoticeLog(notices, _log);
+        if (_lastCrash != null) notices.Post($"The last game ended in a crash. Its report is\n{Path.GetFileName(_lastCrash)} in the save folder.");
         _files = new SaveFiles(store, clock);
         _app = new DesktopApplication(_options, _files, haptics as DesktopHaptics, audio as RaylibAudio);
         return new HostServices
@@ -142,6 +165,7 @@ public sealed class DesktopApp
         // Checked at start; every shop of the session keeps the same numbers.
         scene.Registry.Register(_settings!);
         SceneContent.Build(scene, _options.Demo);
+        TestFault.AddTo(scene);
         _driver = new FrameDriver(scene);
         _driver.AtEndOfFrame(_storeNotices!);
         _driver.AtEndOfFrame(_noticeLog!);
@@ -233,38 +257,55 @@ public sealed class DesktopApp
     {
         var frameClock = new Stopwatch();
         int frame = 0;
-        while (!_quitRequested && window?.ShouldClose != true)
+        try
         {
-            frameClock.Restart();
-            float delta = window?.BeginFrame(scene, frame) ?? HeadlessDelta;
-            if (_player != null)
+            while (!_quitRequested && window?.ShouldClose != true)
             {
-                _player.BeforeFrame();
-                window?.PlayerActs();
-            }
-            else window?.PollInput(scene);
-            long tickStart = Stopwatch.GetTimestamp();
-            if (window != null) FramePacer.Run(_driver!, delta, window.FrameRate());
-            else _driver!.Run(delta);
-            TickMilliseconds += Stopwatch.GetElapsedTime(tickStart).TotalMilliseconds;
-            window?.ShowForecast();
-            if (_app!.TakeRequest() is { } request)
-            {
-                scene = ReplaceGame(scene, request);
-                window?.Show(scene);
-            }
+                frameClock.Restart();
+                _phase = "the window's part of a frame";
+                float delta = window?.BeginFrame(scene, frame) ?? HeadlessDelta;
+                if (_player != null)
+                {
+                    _phase = "the scripted player";
+                    _player.BeforeFrame();
+                    window?.PlayerActs();
+                }
+                else
+                {
+                    window?.PollInput(scene);
+                }
+                _phase = "the game's frame";
+                long tickStart = Stopwatch.GetTimestamp();
+                if (window != null) FramePacer.Run(_driver!, delta, window.FrameRate());
+                else _driver!.Run(delta);
+                TickMilliseconds += Stopwatch.GetElapsedTime(tickStart).TotalMilliseconds;
+                window?.ShowForecast();
+                if (_app!.TakeRequest() is { } request)
+                {
+                    _phase = "replacing the game";
+                    scene = ReplaceGame(scene, request);
+                    window?.Show(scene);
+                }
 
-            frame++;
-            bool last = _options.Frames != null && frame >= _options.Frames;
-            window?.EndFrame(last);
-            Stats.Add(frameClock.Elapsed.TotalMilliseconds);
-            if (frame == 1)
-            {
-                FirstFrameMilliseconds = SinceProcessStart();
-                window?.FirstFrameUp(FirstFrameMilliseconds);
+                frame++;
+                bool last = _options.Frames != null && frame >= _options.Frames;
+                _phase = "drawing the frame";
+                window?.EndFrame(last);
+                Stats.Add(frameClock.Elapsed.TotalMilliseconds);
+                if (frame == 1)
+                {
+                    FirstFrameMilliseconds = SinceProcessStart();
+                    window?.FirstFrameUp(FirstFrameMilliseconds);
+                }
+                if (last) break;
             }
-            if (last) break;
         }
+        catch (Exception e)
+        {
+            // What the frame could not contain ends the game: saved if the store can still write, reported, told.
+            return Crash(scene, window, e, $"{_phase} (frame {frame + 1})");
+        }
+        _phase = "quitting";
         if (window?.Finish(frame, TickMilliseconds) is { } screenshotProblem)
         {
             _log.Complain($"CoffeeTower: {screenshotProblem}");
@@ -272,6 +313,46 @@ public sealed class DesktopApp
             return Program.StartFailure;
         }
         return Quit(scene);
+    }
+
+    /// <summary>
+    /// The end of a run on an error that escaped the frame: the game is quit and saved as far as it still can be,
+    /// a crash report goes into the save folder, the player is told in one line (and, in the window, on a panel)
+    /// where it is, and the run ends with exit code 1.
+    /// </summary>
+    private int Crash(Scene scene, WindowFrames? window, Exception e, string where)
+    {
+        _log.Note($"the game stopped in {where} on an error it cannot carry on from:\n{e}");
+        bool saved = SaveAfterCrash(scene, out string save);
+        var report = CrashReport.Write(_saveFolder, where, e, save, _log.Recent());
+        _log.Complain($"CoffeeTower stopped on an error ({e.GetType().Name}: {e.Message}); {save}; " +
+            (report != null ? $"the crash report is {report}" : "no crash report could be written"));
+        window?.ShowCrash(saved, report);
+        return Program.StartFailure;
+    }
+
+    private bool SaveAfterCrash(Scene scene, out string outcome)
+    {
+        try
+        {
+            // The leaving time and what the behaviours keep when the player quits, as at a normal end.
+            scene.Quit();
+        }
+        catch (Exception e)
+        {
+            _log.Note($"quitting the game after the error failed too: {e}");
+        }
+        try
+        {
+            bool saved = _store!.Flush();
+            outcome = saved ? "the shop was saved" : $"the shop could not be saved ({_store.SaveProblem})";
+            return saved;
+        }
+        catch (Exception e)
+        {
+            outcome = $"the shop could not be saved ({e.Message})";
+            return false;
+        }
     }
 
     /// <summary>

@@ -177,6 +177,21 @@ public sealed class WindowFrames : IDisposable
         return _renderer.ScreenshotProblem;
     }
 
+    /// <summary>After a crash: the panel saying so, while the window can still draw.</summary>
+    public void ShowCrash(bool saved, string? report)
+    {
+        var lines = new List<string> { "It met an error it cannot carry on from.", saved ? "Your shop was saved." : "Your shop could not be saved." };
+        if (report != null)
+        {
+            lines.Add("The crash report, to attach to a bug report, is");
+            lines.Add(report);
+        }
+        lines.Add("");
+        lines.Add(_options.Frames != null ? "" : "Click or press a key to close.");
+        if (!CrashPanel.Show("CoffeeTower stopped", lines, scripted: _options.Frames != null, _options.ScreenshotFile))
+            _log.Note("the crash panel could not be drawn");
+    }
+
     public void Dispose() => _renderer.Dispose();
 
     /// <summary>Sleeps until <paramref name="due"/> seconds on the loop's clock (the loop paces itself: Raylib's own

@@ -85,12 +85,13 @@ public sealed class SceneRenderer : IDisposable
             _world.Draw(_ui, _scene, background, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Rlgl.DrawRenderBatchActive();
             WorldMilliseconds += _watch.Elapsed.TotalMilliseconds;
+            TestFault.InRenderer?.Tick();
             _watch.Restart();
             _ui.DrawScreenCanvases(_scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), nudge);
             UiMilliseconds += _watch.Elapsed.TotalMilliseconds;
             Frames++;
         }
-        catch (Exception e)
+        catch (Exception e) when (!FrameFaults.IsFatal(e))
         {
             // A drawing fault must not end the game; say so a few times, then stay quiet.
             if (_errors++ < 5) _log.Error("drawing the frame", e);

@@ -98,7 +98,7 @@ public sealed class RoutineRunner
         {
             return IsReady(r, dt, paused);
         }
-        catch (Exception e)
+        catch (Exception e) when (!FrameFaults.IsFatal(e))
         {
             _scene.Services.Log.Error($"Wait condition of a routine of {r.Owner.GetType().Name} on '{r.Owner.Node?.Name}'", e);
             r.Stop();
@@ -139,7 +139,7 @@ public sealed class RoutineRunner
             }
             yielded = r.Body.Current;
         }
-        catch (Exception e)
+        catch (Exception e) when (!FrameFaults.IsFatal(e))
         {
             _scene.Services.Log.Error($"Routine of {r.Owner.GetType().Name} on '{r.Owner.Node?.Name}'", e);
             r.Stop();

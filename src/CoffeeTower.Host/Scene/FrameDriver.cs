@@ -50,7 +50,7 @@ public sealed class FrameDriver
         {
             var service = _endOfFrame[i];
             try { service.EndOfFrame(); }
-            catch (Exception e) { Scene.Services.Log.Error($"{service.GetType().Name} at the end of a frame", e); }
+            catch (Exception e) when (!FrameFaults.IsFatal(e)) { Scene.Services.Log.Error($"{service.GetType().Name} at the end of a frame", e); }
         }
     }
 }

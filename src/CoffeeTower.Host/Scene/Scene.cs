@@ -209,7 +209,7 @@ public sealed class Scene : IDisposable
                 if (b.Started || !b.Awoken || !b.IsActiveAndEnabled) continue;
                 b.Started = true;
                 try { b.Start(); }
-                catch (Exception e) { Services.Log.Error($"{b.GetType().Name}.Start on '{b.Node.Name}'", e); }
+                catch (Exception e) when (!FrameFaults.IsFatal(e)) { Services.Log.Error($"{b.GetType().Name}.Start on '{b.Node.Name}'", e); }
             }
             int updated = 0;
             for (int i = 0; i < list.Length; i++)
@@ -218,7 +218,7 @@ public sealed class Scene : IDisposable
                 if (!b.Started || !b.IsActiveAndEnabled) continue;
                 updated++;
                 try { b.Update(); }
-                catch (Exception e) { Services.Log.Error($"{b.GetType().Name}.Update on '{b.Node.Name}'", e); }
+                catch (Exception e) when (!FrameFaults.IsFatal(e)) { Services.Log.Error($"{b.GetType().Name}.Update on '{b.Node.Name}'", e); }
             }
             LastUpdateCount = updated;
 
@@ -272,13 +272,13 @@ public sealed class Scene : IDisposable
     {
         using var current = MakeCurrent();
         try { call(b); }
-        catch (Exception e) { Services.Log.Error($"{b.GetType().Name} on '{b.Node?.Name}'", e); }
+        catch (Exception e) when (!FrameFaults.IsFatal(e)) { Services.Log.Error($"{b.GetType().Name} on '{b.Node?.Name}'", e); }
     }
 
     private void SafeRun(Action action)
     {
         try { action(); }
-        catch (Exception e) { Services.Log.Error("frame phase", e); }
+        catch (Exception e) when (!FrameFaults.IsFatal(e)) { Services.Log.Error("frame phase", e); }
     }
 
     private Behaviour[] GetFrameList()

@@ -138,7 +138,7 @@ public sealed class TweenRunner
                 {
                     t.Step(dt);
                 }
-                catch (Exception e)
+                catch (Exception e) when (!FrameFaults.IsFatal(e))
                 {
                     _scene.Services.Log.Error($"Tween on '{t.Target}'", e);
                     if (t.IsActive) t.Deactivate();

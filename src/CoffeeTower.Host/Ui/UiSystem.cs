@@ -403,6 +403,6 @@ public sealed class UiSystem
     private void Guard(Component target, Action<Component> call)
     {
         try { call(target); }
-        catch (Exception e) { _scene!.Services.Log.Error($"UI event on '{target.Node?.Name}' ({target.GetType().Name})", e); }
+        catch (Exception e) when (!FrameFaults.IsFatal(e)) { _scene!.Services.Log.Error($"UI event on '{target.Node?.Name}' ({target.GetType().Name})", e); }
     }
 }
