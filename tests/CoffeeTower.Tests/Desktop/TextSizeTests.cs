@@ -112,6 +112,10 @@ public class TextSizeTests
             case "fire":
                 FireController.Instance.StartFire();
                 hud.Host.StepSeconds(1f);
+                // A tap brings up the words that ask for more.
+                FireController.Instance.fireFightHandle.ClickButton();
+                hud.Host.StepSeconds(0.5f);
+                Assert.True(FireController.Instance.fireFightHandle.Node.Parent!.GetComponent<ExtinguisherHint>()!.IsShown);
                 break;
             case "tooltip":
                 hud.Host.MovePointer(hud.Host.CanvasToScreen(HudContent.IconPosition(7)));

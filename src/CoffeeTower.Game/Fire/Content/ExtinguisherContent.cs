@@ -6,7 +6,8 @@ namespace CoffeeTower;
 
 /// <summary>
 /// The extinguisher button on the HUD: a round button with the extinguisher on it and its progress bar
-/// below. It sits in a holder (the node placed anew for each fire) whose one unit is 50 canvas units, so the
+/// below, marked where the fire goes out, and under it the words that ask for more taps until it is out. It
+/// sits in a holder (the node placed anew for each fire) whose one unit is 50 canvas units, so the
 /// button's pop (to 1.7), taps (2 to 2.1) and hover (0.3) read at the size of a thumb.
 /// </summary>
 public static class ExtinguisherContent
@@ -23,10 +24,24 @@ public static class ExtinguisherContent
         var back = Image(button.Node, "ProgressBack", new Vector2(0, -1.12f), new Vector2(1.6f, 0.26f), SpriteNames.Bar, Palette.UiBrown.WithAlpha(0.55f));
         var progress = Image(back.Node, "Progress", Vector2.Zero, new Vector2(1.48f, 0.16f), SpriteNames.Bar, Palette.UiMint);
         progress.FillMethod = ImageFillMethod.Horizontal;
+        // The mark of the fire's end: a fourth tap with the bar at or past it puts the whole fire out.
+        float goal = -0.74f + FireFightHandle.OutThreshold * 1.48f;
+        Image(back.Node, "Goal", new Vector2(goal, 0), new Vector2(0.06f, 0.3f), null, Palette.UiCream);
+        Hint(holder.Node);
         var handle = button.Node.AddComponent(new FireFightHandle());
         handle.sprite = (Image)button.TargetGraphic!;
         handle.alertColor = Alert;
         handle.progress = progress;
+        holder.Node.GetComponent<ExtinguisherHint>()!.handle = handle;
         return handle;
+    }
+
+    /// <summary>"Keep tapping!" on a dark pill under the bar, at the holder's scale (it neither pops nor bounces with the button).</summary>
+    private static void Hint(Node holder)
+    {
+        var pill = Image(holder, "Hint", new Vector2(0, -3f), new Vector2(6.2f, 1f), SpriteNames.Bar, Palette.UiEspresso.WithAlpha(0.85f));
+        Text(pill.Node, "Text", Vector2.Zero, new Vector2(6f, 0.9f), ExtinguisherHint.Text, 0.75f, Palette.UiCream);
+        pill.Node.SetActive(false);
+        holder.AddComponent(new ExtinguisherHint { label = pill.Node });
     }
 }

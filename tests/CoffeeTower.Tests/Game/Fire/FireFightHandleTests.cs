@@ -1,3 +1,5 @@
+using CoffeeTower.Host;
+
 namespace CoffeeTower.Tests;
 
 public class FireFightHandleTests
@@ -90,5 +92,51 @@ public class FireFightHandleTests
         fire.Host.StepSeconds(0.3f);
         Assert.Equal(Host.Color.White, fire.Handle.sprite.Color);
         Assert.Equal(2f, fire.Handle.Node.LocalScale.X, 2);
+    }
+
+    [Fact]
+    public void Keep_tapping_shows_from_the_first_tap_until_the_fire_is_out_even_with_no_flame_left_and_the_bar_marks_its_goal()
+    {
+        var fire = Burning(1);
+        var hint = fire.Handle.Node.Parent!.GetComponent<ExtinguisherHint>()!;
+        Assert.False(hint.IsShown);
+        fire.Host.Step();
+        Assert.False(hint.IsShown);
+
+        // Four taps put out the only flame, yet the fire burns on: the words stay until the eighth.
+        var shown = new List<bool>();
+        for (int tap = 1; tap <= 7; tap++)
+        {
+            fire.TapAndWaitForFill();
+            shown.Add(hint.IsShown);
+        }
+        Assert.Empty(fire.Handle.fires);
+        Assert.True(fire.Fire.IsInFire);
+        Assert.All(shown, Assert.True);
+        Assert.Equal(ExtinguisherHint.Text, hint.label.GetComponentInChildren<Text>()!.Value);
+        fire.TapAndWaitForFill();
+        Assert.False(fire.Fire.IsInFire);
+        Assert.False(hint.IsShown);
+
+        // The mark on the bar stands where the fill puts the fire out.
+        var back = fire.Handle.progress.Node.Parent!;
+        var goal = RectTransform.Of(back.Find("Goal")!);
+        var bar = RectTransform.Of(fire.Handle.progress.Node);
+        float atGoal = (goal.AnchoredPosition.X - (bar.AnchoredPosition.X - bar.Rect.Width / 2)) / bar.Rect.Width;
+        Assert.Equal(FireFightHandle.OutThreshold, atGoal, 3);
+    }
+
+    [Fact]
+    public void Keep_tapping_goes_when_the_bar_has_emptied_and_the_fire_spreads_again()
+    {
+        var fire = Burning(1);
+        var hint = fire.Handle.Node.Parent!.GetComponent<ExtinguisherHint>()!;
+        fire.TapAndWaitForFill();
+        Assert.True(hint.IsShown);
+        Assert.True(fire.Host.StepUntil(() => fire.Handle.Amount == 0f, 60 * 10));
+        // The frame the handle counts the spreading, and the hint's own after it.
+        fire.Host.Step(2);
+        Assert.False(hint.IsShown);
+        Assert.True(fire.Fire.IsInFire);
     }
 }
