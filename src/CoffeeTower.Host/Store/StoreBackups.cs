@@ -3,9 +3,14 @@ using System.Globalization;
 namespace CoffeeTower.Host;
 
 /// <summary>
-/// The last few good saves, kept beside the store file as <c>save.json.backup-yyyyMMdd-HHmmss</c> (UTC): at
-/// most one a minute, the oldest removed beyond <see cref="Keep"/>. Only files the store itself has just
-/// written are copied, so every backup held a whole, readable save when it was taken.
+/// The last few good saves, kept beside the store file as <c>save.json.backup-NNNNNN-yyyyMMdd-HHmmss</c>: a
+/// sequence number that only grows, then the time taken (UTC). At most one a minute; the oldest are removed
+/// beyond <see cref="Keep"/>. Only files the store itself has just written are copied, so every backup held a
+/// whole, readable save when it was taken.
+/// <para>Newer means later in the sequence, never a later time in the name: a clock that was once set ahead
+/// leaves backups "from the future", and they must neither outrank the backup just written nor come back in
+/// its place. Backups of earlier versions (<c>save.json.backup-yyyyMMdd-HHmmss[-n]</c>, no sequence) count as
+/// older than every numbered one, in the order of their times.</para>
 /// </summary>
 public sealed class StoreBackups
 {
@@ -15,6 +20,7 @@ public sealed class StoreBackups
 
     private const string Label = "backup";
     private const string TimeFormat = "yyyyMMdd-HHmmss";
+    private const string SequenceFormat = "D6";
 
     private readonly string _folder;
     private readonly string _prefix;
@@ -42,24 +48,14 @@ public sealed class StoreBackups
     /// <summary>The backups in the folder, newest first.</summary>
     public IReadOnlyList<StoreBackup> List()
     {
-        var found = new List<(StoreBackup backup, int n)>();
-        string[] files;
-        try { files = Directory.GetFiles(_folder, _prefix + "*"); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Array.Empty<StoreBackup>(); }
-        foreach (var file in files)
-        {
-            var rest = Path.GetFileName(file)[_prefix.Length..];
-            if (rest.Length < TimeFormat.Length) continue;
-            int n = 1;
-            if (rest.Length > TimeFormat.Length && !(rest[TimeFormat.Length] == '-' && int.TryParse(rest[(TimeFormat.Length + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out n)))
-                continue; // a temporary file or a name of someone else's
-            if (!DateTime.TryParseExact(rest[..TimeFormat.Length], TimeFormat, CultureInfo.InvariantCulture,
-                    DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var taken))
-                continue;
-            found.Add((new StoreBackup(file, taken), n));
-        }
+        var found = new List<(StoreBackup backup, long sequence, int n)>();
+        foreach (var file in Files())
+            if (TryParse(Path.GetFileName(file)[_prefix.Length..], out var taken, out long sequence, out int n))
+                found.Add((new StoreBackup(file, taken), sequence, n));
         found.Sort(static (a, b) =>
         {
+            int bySequence = b.sequence.CompareTo(a.sequence);
+            if (bySequence != 0) return bySequence;
             int byTime = b.backup.TakenUtc.CompareTo(a.backup.TakenUtc);
             return byTime != 0 ? byTime : b.n.CompareTo(a.n);
         });
@@ -68,14 +64,49 @@ public sealed class StoreBackups
         return list;
     }
 
-    /// <summary>Writes a new backup of <paramref name="bytes"/> and removes the oldest beyond <see cref="Keep"/>.
-    /// Returns its path, or null when it could not be written (logged once per streak; saving goes on).</summary>
+    /// <summary>Reads "NNNNNN-yyyyMMdd-HHmmss" (a sequence of any length) or an earlier version's
+    /// "yyyyMMdd-HHmmss[-n]" (sequence 0); false for anything else (a temporary file, someone else's name).</summary>
+    private static bool TryParse(string rest, out DateTime taken, out long sequence, out int n)
+    {
+        taken = default;
+        sequence = 0;
+        n = 1;
+        var parts = rest.Split('-');
+        string time;
+        if (parts.Length == 3 && parts[1].Length == 8)
+        {
+            if (!long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out sequence)) return false;
+            time = parts[1] + "-" + parts[2];
+        }
+        else if (parts.Length is 2 or 3 && parts[0].Length == 8)
+        {
+            if (parts.Length == 3 && !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out n)) return false;
+            time = parts[0] + "-" + parts[1];
+        }
+        else
+        {
+            return false;
+        }
+        return DateTime.TryParseExact(time, TimeFormat, CultureInfo.InvariantCulture,
+            DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out taken);
+    }
+
+    /// <summary>Writes a new backup of <paramref name="bytes"/>, numbered after every backup in the folder, and
+    /// removes the oldest beyond <see cref="Keep"/>. Returns its path, or null when it could not be written
+    /// (logged once per streak; saving goes on).</summary>
     public string? Take(ReadOnlySpan<byte> bytes)
     {
         var now = _clock.UtcNow;
-        var stem = Path.Combine(_folder, _prefix + now.ToString(TimeFormat, CultureInfo.InvariantCulture));
-        var path = stem;
-        for (int n = 2; File.Exists(path) || Directory.Exists(path); n++) path = $"{stem}-{n}";
+        long next = 1;
+        foreach (var file in Files())
+            if (TryParse(Path.GetFileName(file)[_prefix.Length..], out _, out long sequence, out _) && sequence >= next) next = sequence + 1;
+        string path;
+        do
+        {
+            path = Path.Combine(_folder, _prefix + next.ToString(SequenceFormat, CultureInfo.InvariantCulture) + "-" + now.ToString(TimeFormat, CultureInfo.InvariantCulture));
+            next++;
+        }
+        while (File.Exists(path) || Directory.Exists(path));
         try
         {
             Directory.CreateDirectory(_folder);
@@ -92,5 +123,11 @@ public sealed class StoreBackups
         var all = List();
         for (int i = Keep; i < all.Count; i++) AtomicFile.TryDelete(all[i].Path);
         return path;
+    }
+
+    private string[] Files()
+    {
+        try { return Directory.GetFiles(_folder, _prefix + "*"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Array.Empty<string>(); }
     }
 }

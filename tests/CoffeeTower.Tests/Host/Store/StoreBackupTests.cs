@@ -27,10 +27,10 @@ public class StoreBackupTests
 
         Assert.Equal(new[]
         {
-            "save.json.backup-20261223-031705", "save.json.backup-20261223-032000", "save.json.backup-20261223-032140",
-            "save.json.backup-20261223-032320", "save.json.backup-20261223-032500",
+            "save.json.backup-000003-20261223-031705", "save.json.backup-000004-20261223-032000", "save.json.backup-000005-20261223-032140",
+            "save.json.backup-000006-20261223-032320", "save.json.backup-000007-20261223-032500",
         }, dir.Backups());
-        Assert.Equal(File.ReadAllBytes(dir.SaveFile), File.ReadAllBytes(Path.Combine(dir.Path, "save.json.backup-20261223-032500")));
+        Assert.Equal(File.ReadAllBytes(dir.SaveFile), File.ReadAllBytes(Path.Combine(dir.Path, "save.json.backup-000007-20261223-032500")));
 
         // A restart within the minute takes no new one: the newest backup's time is read from the folder.
         var again = dir.Open();
@@ -38,7 +38,37 @@ public class StoreBackupTests
         again.SetString("at", "restart");
         again.Save();
         Assert.Equal(5, dir.Backups().Length);
-        Assert.Equal("save.json.backup-20261223-032500", dir.Backups()[^1]);
+        Assert.Equal("save.json.backup-000007-20261223-032500", dir.Backups()[^1]);
+    }
+
+    [Fact]
+    public void Backups_from_a_clock_once_set_ahead_never_outrank_the_one_just_written()
+    {
+        using var dir = new StoreTempFolder();
+        // Five backups "from 2030": an earlier version's names, and this version's with the clock ahead.
+        for (int i = 1; i <= 2; i++) File.WriteAllText(Path.Combine(dir.Path, $"save.json.backup-2030010{i}-000000"), "{\"score\":\"5\"}");
+        var ahead = new ManualClock { UtcNow = new DateTime(2030, 6, 1, 0, 0, 0, DateTimeKind.Utc) };
+        var early = new FileKeyValueStore(dir.Path, dir.Log, ahead);
+        for (int i = 0; i < 3; i++)
+        {
+            ahead.Advance(TimeSpan.FromMinutes(1));
+            early.SetString("score", "5");
+            early.Save();
+        }
+        Assert.Equal(5, dir.Backups().Length);
+
+        // The clock is right again: the next save's backup is the newest, and it is kept.
+        var store = dir.Open();
+        store.SetString("score", "10289");
+        store.Save();
+        var backups = store.Backups.List();
+        Assert.Equal(Path.Combine(dir.Path, "save.json.backup-000004-20261223-031500"), backups[0].Path);
+        Assert.Equal(StoreBackups.Keep, backups.Count);
+        Assert.DoesNotContain(backups, b => b.Path.EndsWith("20300101-000000", StringComparison.Ordinal));
+
+        // A damaged save comes back from that one, not from a stale one of 2030.
+        File.WriteAllText(dir.SaveFile, "{damaged");
+        Assert.Equal("10289", dir.Open().GetString("score"));
     }
 
     public static TheoryData<string, byte[]> Damages => new()
@@ -103,7 +133,7 @@ public class StoreBackupTests
         Assert.Equal(("newest", "counted"), (again.GetString("data"), again.GetString("stats")));
         Assert.Equal(("lab 2", "safe 1"), (again.GetString("lab"), again.GetString("safe")));
         Assert.Null(again.RestoredBackup);
-        Assert.Equal(new[] { ("lab", "save.json.backup-20261223-031600"), ("safe", "save.json.backup-20261223-031500") },
+        Assert.Equal(new[] { ("lab", "save.json.backup-000002-20261223-031600"), ("safe", "save.json.backup-000001-20261223-031500") },
             again.RestoredRecords.Select(r => (r.Key, Path.GetFileName(r.From.Path))));
         Assert.Contains("\"lab\" record", again.LoadProblem);
         Assert.Contains("from 2026-12-23 03:15:00 UTC", again.LoadProblem);
