@@ -7,7 +7,9 @@ namespace CoffeeTower;
 /// <summary>
 /// The safe's panel. As the offer it pops up 3.3 s after the safe is first offered and gives the safe away
 /// with "OK"; closed with its cross (or Escape) it takes its tip with it and leaves the safe's button on the
-/// HUD, which opens the same offer again. As the safe panel it shows the countdown filling a bar and, once the safe is full, the reward
+/// HUD, which opens the same offer again. A fire breaking out closes it, offer or safe panel, so that it never
+/// stands between the player and the extinguisher (the safe's button opens it again); an offer due meanwhile
+/// waits until the fire is out. As the safe panel it shows the countdown filling a bar and, once the safe is full, the reward
 /// with an enabled "Claim". Its contents follow the safe every frame, open or not.
 /// </summary>
 public sealed class SafeOverlay : Overlay
@@ -43,6 +45,8 @@ public sealed class SafeOverlay : Overlay
 
     private Action? _hide;
     private Action? _main;
+    private Action? _onFire;
+    private FireController? _fire;
     private double _shownMoneyPerSec = double.NaN;
 
     /// <summary>The safe panel is open (not the offer).</summary>
@@ -63,10 +67,19 @@ public sealed class SafeOverlay : Overlay
         backButton.OnClick.AddListener(_hide ??= HideOverlay);
         crossButton.OnClick.AddListener(_hide);
         button.OnClick.AddListener(_main ??= OnMainButton);
+        _fire = FireController.Instance;
+        _fire.OnStartFire += _onFire ??= OnFire;
+    }
+
+    /// <summary>A fire breaks out: the panel gets out of the way (a full safe stays full, a declined offer stays on its button).</summary>
+    private void OnFire()
+    {
+        if (_isBoughtOverlay || _isActive) HideOverlay();
     }
 
     protected override void OnDestroy()
     {
+        if (_fire != null) _fire.OnStartFire -= _onFire;
         backButton.OnClick.RemoveAllListeners();
         crossButton.OnClick.RemoveAllListeners();
         button.OnClick.RemoveAllListeners();
@@ -92,6 +105,7 @@ public sealed class SafeOverlay : Overlay
     private IEnumerator BuyingRoutine()
     {
         yield return new WaitForSeconds(OfferDelay);
+        while (FireController.Instance.IsInFire) yield return null;
         ShowOffer();
     }
 

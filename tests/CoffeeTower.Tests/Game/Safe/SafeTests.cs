@@ -206,4 +206,54 @@ public class SafeTests
         shop.Host.StepSeconds(30);
         Assert.True(shop.Widget().Node.ActiveSelf);
     }
+
+    [Fact]
+    public void A_fire_closes_the_full_safes_panel_so_the_first_tap_reaches_the_extinguisher_and_the_safe_stays_full()
+    {
+        var shop = LabShop.Start(LabShop.Records(safe: 5000, barista: 3), TimeSpan.FromHours(2));
+        shop.Host.StepSeconds(1);
+        var panel = shop.Game.safeOverlay;
+        Assert.True(panel.IsActive);
+        Assert.False(panel.backButton.Interactable);
+
+        var fire = FireController.Instance;
+        fire.isTipShown = true;
+        fire.StartFire();
+        shop.Host.StepSeconds(0.5f);
+        Assert.False(panel.IsActive);
+        Assert.False(panel.Panel.Node.ActiveSelf);
+        var middle = RectTransform.Of(fire.fireFightHandle.Node).ScreenQuad.Center;
+        shop.Host.Click(middle);
+        Assert.Equal(1, fire.fireFightHandle.ClickCount);
+
+        Assert.True(shop.Game.Safe.IsAvailable);
+        Assert.Equal(Safe.FullText, shop.Game.Safe.buttonText.Value);
+        shop.Host.Click(shop.Host.CanvasToScreen(SafeContent.ButtonPosition));
+        shop.Host.StepSeconds(0.5f);
+        Assert.True(panel.IsActive);
+        Assert.Equal(SafeOverlay.FullHeader, panel.headerText.Value);
+    }
+
+    [Fact]
+    public void A_fire_closes_the_offer_as_a_decline_and_an_offer_due_during_a_fire_waits_until_it_is_out()
+    {
+        var shop = LabShop.Start(LabShop.Records(barista: 3));
+        var panel = shop.Game.safeOverlay;
+        var fire = FireController.Instance;
+        fire.isTipShown = true;
+        fire.StartFire();
+        shop.Host.StepSeconds(SafeOverlay.OfferDelay + 5);
+        Assert.False(panel.Panel.Node.ActiveSelf);
+        fire.FireOut();
+        shop.Host.Step();
+        Assert.True(panel.IsBoughtOverlay);
+        shop.Host.StepSeconds(1);
+        Assert.True(panel.Panel.Node.ActiveSelf);
+
+        fire.StartFire();
+        shop.Host.StepSeconds(0.5f);
+        Assert.False(panel.Panel.Node.ActiveSelf);
+        Assert.True(shop.Game.Safe.IsOffered);
+        Assert.Equal(Safe.OfferText, shop.Game.Safe.buttonText.Value);
+    }
 }
