@@ -81,7 +81,7 @@ public sealed class DesktopApp
             // Raylib carries on after its window failed to open and crashes, so ask first, before the
             // save folder is touched.
             if (_options.OpensWindow && !RaylibGlfw.CanStart(out var problem)) throw new InvalidOperationException(NoWindow(problem));
-            using var saves = SaveStart.Lock(_options, _log);
+            using var saves = SaveStart.Lock(_options);
             // The log goes beside the save once the folder is this copy's (a second copy turned away leaves it alone).
             if (saves.ExitCode == null)
             {

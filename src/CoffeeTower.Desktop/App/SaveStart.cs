@@ -31,16 +31,17 @@ public sealed class SaveStart : IDisposable
     public const string AppFolderName = "CoffeeTower";
 
     /// <summary>Takes the save folder (creating it when missing); nothing in it is read or changed yet.
-    /// A folder where no lock file can be made (read-only) is no one's to save in: the game runs and tells
-    /// the player that saving fails, as it does for a full disk.</summary>
-    public static SaveStart Lock(DesktopOptions options, ILog log)
+    /// Without the lock the folder is no one's to save in, whatever kept the lock from being taken (another
+    /// copy, a read-only folder, a link, folder or pipe in the lock file's place): the run stops here with
+    /// one line saying why and the folder as it was.</summary>
+    public static SaveStart Lock(DesktopOptions options)
     {
         var start = new SaveStart { Folder = Path.GetFullPath(options.SaveDir ?? FileKeyValueStore.DefaultSaveFolder(AppFolderName)) };
         start._lock = SaveFolderLock.TryAcquire(start.Folder, out var lockProblem, out bool heldByAnother);
         if (start._lock != null) return start;
-        if (heldByAnother) return start.Stop(FolderInUse, lockProblem!);
-        log.Warning(lockProblem!);
-        return start;
+        return heldByAnother
+            ? start.Stop(FolderInUse, lockProblem!)
+            : start.Stop(Program.StartFailure, lockProblem! + "; nothing in it was changed");
     }
 
     /// <summary>Opens the store and does what the options ask of the save. The settings must be loaded first:

@@ -264,7 +264,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
     }
 
     /// <summary>Writes the current values, in the store file's form, to <paramref name="path"/> (replaced
-    /// atomically). Returns why it failed, or null. The store file and its backups are never a target.</summary>
+    /// atomically). Returns why it failed, or null. The store file, its lock, its backups and the files kept
+    /// beside it are never a target: replacing the lock file would let a second copy take the folder.</summary>
     public string? WriteCopy(string path)
     {
         string full;
@@ -273,6 +274,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
         var target = FileProbe.FinalTarget(full);
         if (string.Equals(target, WritePath, StringComparison.Ordinal) || string.Equals(full, FilePath, StringComparison.Ordinal))
             return $"'{path}' is the save file itself";
+        if (IsKeptBesideTheStore(full) || IsKeptBesideTheStore(target))
+            return $"'{path}' is one of the save folder's own files (its lock, a backup or a kept save); choose another name";
         if (FileProbe.KindOf(target) is FileKind.Directory or FileKind.Special) return $"'{path}' is not a regular file";
         try
         {
@@ -285,6 +288,10 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
             return $"'{path}' could not be written ({e.Message})";
         }
     }
+
+    private bool IsKeptBesideTheStore(string path) =>
+        string.Equals(Path.GetDirectoryName(path), Folder, StringComparison.Ordinal)
+        && Path.GetFileName(path).StartsWith(Path.GetFileName(FilePath) + ".", StringComparison.Ordinal);
 
     /// <summary>The user's data folder of the application named <paramref name="app"/>, by each system's convention.</summary>
     public static string DefaultSaveFolder(string app) => DefaultSaveFolder(app, CurrentPlatform(), Environment.GetEnvironmentVariable,

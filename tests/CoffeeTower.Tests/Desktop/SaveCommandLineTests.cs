@@ -47,6 +47,37 @@ public class SaveCommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_lock_that_cannot_be_taken_stops_the_start_in_one_line_with_the_folder_as_it_was()
+    {
+        var dir = SaveDir();
+        var save = WriteSave(dir);
+        var before = File.ReadAllBytes(save);
+        // A folder where the lock file goes: once, two copies ran on it side by side and both saved.
+        Directory.CreateDirectory(Path.Combine(dir, SaveFolderLock.FileName));
+
+        var r = DesktopAppRunner.Run(new[] { "--headless", "--frames", "30", "--save-dir", dir });
+
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("cannot be locked", OneLine(r));
+        Assert.Equal(before, File.ReadAllBytes(save));
+        Assert.Equal(new[] { "save.json" }, Directory.GetFiles(dir).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void An_export_onto_the_save_folder_s_own_lock_file_is_refused()
+    {
+        var dir = SaveDir();
+        WriteSave(dir);
+        var lockFile = Path.Combine(dir, SaveFolderLock.FileName);
+
+        var r = DesktopAppRunner.Run(new[] { "--save-dir", dir, "--export-save", lockFile });
+
+        Assert.Equal(Program.UsageError, r.ExitCode);
+        Assert.Contains("one of the save folder's own files", OneLine(r));
+        Assert.DoesNotContain("\"data\"", File.ReadAllText(lockFile));
+    }
+
+    [Fact]
     public void A_save_that_cannot_be_opened_right_now_stops_the_start_and_stays_as_it_was()
     {
         var dir = SaveDir();

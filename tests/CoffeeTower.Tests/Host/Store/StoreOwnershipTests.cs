@@ -51,6 +51,47 @@ public class StoreOwnershipTests
         Assert.True(inUse);
     }
 
+    public static TheoryData<string, string> StrangeLocks => new()
+    {
+        // what stands where the lock file goes → what the one line says
+        { "folder", "is a folder" },
+        { "link", "is a link" },
+        { "dangling link", "is a link" },
+        { "pipe", "is a pipe, device or socket" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StrangeLocks))]
+    public void Anything_but_a_file_in_the_lock_s_place_is_refused_in_one_line_and_left_as_it_was(string kind, string says)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var dir = new StoreTempFolder();
+        var lockPath = Path.Combine(dir.Path, SaveFolderLock.FileName);
+        var target = Path.Combine(dir.Path, "elsewhere.txt");
+        switch (kind)
+        {
+            case "folder": Directory.CreateDirectory(lockPath); break;
+            case "link":
+                File.WriteAllText(target, "precious");
+                File.CreateSymbolicLink(lockPath, target);
+                break;
+            case "dangling link": File.CreateSymbolicLink(lockPath, target); break;
+            case "pipe": System.Diagnostics.Process.Start("mkfifo", lockPath)!.WaitForExit(); break;
+        }
+        var before = Directory.GetFileSystemEntries(dir.Path).Order(StringComparer.Ordinal).ToArray();
+
+        Assert.Null(SaveFolderLock.TryAcquire(dir.Path, out var problem, out bool inUse));
+
+        Assert.False(inUse);
+        Assert.Contains("cannot be locked", problem);
+        Assert.Contains(says, problem);
+        Assert.DoesNotContain('\n', problem!);
+        // Nothing was followed, made, emptied or replaced.
+        Assert.Equal(before, Directory.GetFileSystemEntries(dir.Path).Order(StringComparer.Ordinal).ToArray());
+        if (kind == "link") Assert.Equal("precious", File.ReadAllText(target));
+        Assert.Equal(kind == "link", File.Exists(target));
+    }
+
     [Fact]
     public void A_missing_save_folder_is_made_for_its_lock()
     {
