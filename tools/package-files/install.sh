@@ -55,9 +55,11 @@ for dir in "$here"/icons/hicolor/*/apps; do
   mkdir -p "$icons/$size/apps"
   cp "$dir/coffeetower.png" "$icons/$size/apps/coffeetower.png"
 done
-# A % in the path is written %% (the entry's own escape for it).
-exec_path=$(printf '%s' "$app/CoffeeTower" | sed 's/%/%%/g')
-sed -e "s|^Exec=.*|Exec=\"$exec_path\"|" -e "s|^TryExec=.*|TryExec=$app/CoffeeTower|" "$here/coffeetower.desktop" >"$entry"
+# A % in the path is written %% (the entry's own escape for it); & and | are escaped for sed.
+for_sed() { printf '%s' "$1" | sed 's/[&|]/\\&/g'; }
+exec_path=$(for_sed "$(printf '%s' "$app/CoffeeTower" | sed 's/%/%%/g')")
+try_path=$(for_sed "$app/CoffeeTower")
+sed -e "s|^Exec=.*|Exec=\"$exec_path\"|" -e "s|^TryExec=.*|TryExec=$try_path|" "$here/coffeetower.desktop" >"$entry"
 chmod 644 "$entry"
 refresh
 echo "CoffeeTower @VERSION@ installed: in the menu under Games, or run $bin"
