@@ -53,6 +53,10 @@ public sealed class SpriteAtlas : IDisposable
         }
         if (painted.Length > 0) sheet.RefreshMipmaps(x0, y0, x1, y1);
         _texture = sheet.Upload(repeat: false, mipmaps: true);
+        // The UI is drawn at one scale for the whole window: the mip level nearest to it, read bilinearly, looks
+        // as the blend of the two levels around it does, for half the texture reads (the UI is about half the
+        // pixels a software GL shades in a frame).
+        Rlgl.TextureParameters(_texture.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
         Width = sheet.Width;
         Height = sheet.Height;
         int at = 0;

@@ -10,6 +10,8 @@ namespace CoffeeTower.Desktop;
 /// hide behind the building and the trees as if those had been drawn with them. Under a software GL the copy
 /// costs a screenful of plain texture reads instead of every pixel of the sky, the ground and the building
 /// shaded again. (Blitting the depth was slower there; a depth texture is the way that works.)
+/// The rows at the bottom that are all one colour (the lawn in front of the street, under the upgrade panel)
+/// are not copied: the screen is cleared to that colour (nothing that moves goes under the ground there).
 /// </summary>
 public sealed unsafe class BackgroundLayer : IDisposable
 {
@@ -23,6 +25,11 @@ public sealed unsafe class BackgroundLayer : IDisposable
         if (!Raylib.IsShaderValid(_copy)) throw new InvalidOperationException("the GPU did not accept the background's copy shader");
         _depthLoc = Raylib.GetShaderLocation(_copy, "depthTexture");
     }
+
+    /// <summary>Rows at the bottom of the picture that are all of <see cref="PlainColour"/>.</summary>
+    public int PlainRows { get; private set; }
+
+    public RColor PlainColour { get; private set; }
 
     public int Width => _target.Texture.Width;
 
@@ -67,7 +74,45 @@ public sealed unsafe class BackgroundLayer : IDisposable
         Raylib.ClearBackground(background);
     }
 
-    public void End() => Raylib.EndTextureMode();
+    /// <summary>Ends the drawing and finds the plain rows at the bottom (looked for in the lower half).</summary>
+    public void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        FindPlainRows();
+        Raylib.EndTextureMode();
+    }
+
+    private void FindPlainRows()
+    {
+        int w = Width, rows = Height / 2;
+        PlainRows = 0;
+        if (w <= 0 || rows <= 0) return;
+        // The framebuffer's rows come top first, from the middle of the picture down to its bottom row.
+        byte* pixels = Rlgl.ReadScreenPixels(w, rows);
+        if (pixels == null) return;
+        try
+        {
+            var rgba = new ReadOnlySpan<uint>(pixels, w * rows);
+            const uint rgb = 0x00FFFFFFu;
+            uint colour = rgba[(rows - 1) * w] & rgb;
+            int plain = 0;
+            for (int y = rows - 1; y >= 0; y--)
+            {
+                var row = rgba.Slice(y * w, w);
+                bool same = true;
+                for (int x = 0; x < w && same; x++) same = (row[x] & rgb) == colour;
+                if (!same) break;
+                plain++;
+            }
+            PlainRows = plain;
+            var bytes = BitConverter.GetBytes(colour);
+            PlainColour = new RColor(bytes[0], bytes[1], bytes[2], (byte)255);
+        }
+        finally
+        {
+            Raylib.MemFree(pixels);
+        }
+    }
 
     /// <summary>
     /// Puts the picture on the screen, colour and depth, over the rows from <paramref name="top"/> down to

@@ -42,7 +42,7 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>A line about the last frame's drawing, for --stats.</summary>
     public string Describe() => Frames == 0 ? "nothing drawn" :
-        $"3D pass {WorldMilliseconds / Frames:F2} ms ({_world.MeshDrawCalls} mesh draws of {_world.VerticesDrawn} vertices, {_world.Batched} small meshes batched in {_world.BatchBuildMilliseconds / Frames:F2} ms, {_world.Culled} out of view, {_world.Meshes.Count} meshes on the GPU, {_world.Meshes.Uploads} uploads, background drawn {_world.BackgroundDraws} times), UI pass {UiMilliseconds / Frames:F2} ms ({_ui.Drawn} graphics, {_ui.DrawCalls} draw calls), tree walk {CollectMilliseconds / Frames:F2} ms, present {PresentMilliseconds / Frames:F2} ms";
+        $"3D pass {WorldMilliseconds / Frames:F2} ms ({_world.MeshDrawCalls} mesh draws of {_world.VerticesDrawn} vertices, {_world.Batched} small meshes batched in {_world.BatchBuildMilliseconds / Frames:F2} ms, {_world.Culled} out of view, {_world.Meshes.Count} meshes on the GPU, {_world.Meshes.Uploads} uploads, background drawn {_world.BackgroundDraws} times, its lowest {_world.PlainRows} rows plain), UI pass {UiMilliseconds / Frames:F2} ms ({_ui.Drawn} graphics, {_ui.DrawCalls} draw calls), tree walk {CollectMilliseconds / Frames:F2} ms, present {PresentMilliseconds / Frames:F2} ms";
 
     public UiRenderer Ui => _ui;
 
@@ -80,9 +80,9 @@ public sealed class SceneRenderer : IDisposable
             _world.Collect(_scene);
             CollectMilliseconds += _watch.Elapsed.TotalMilliseconds;
             var background = Quads.ToRaylib(_world.Camera?.BackgroundColor ?? DefaultBackground);
-            Raylib.ClearBackground(background);
             _watch.Restart();
-            _world.Draw(_ui, _scene, background, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Raylib.ClearBackground(_world.BeginFrame(background, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            _world.Draw(_ui, _scene, Raylib.GetScreenHeight());
             Rlgl.DrawRenderBatchActive();
             WorldMilliseconds += _watch.Elapsed.TotalMilliseconds;
             TestFault.InRenderer?.Tick();

@@ -34,6 +34,8 @@ public sealed unsafe class WorldRenderer : IDisposable
     private RMaterial _material;
     private Vector3 _eye;
     private bool _cacheWanted = true;
+    // The background picture is put on the screen this frame.
+    private bool _copies;
 
     public WorldRenderer(ArtLibrary art, ILog? log = null)
     {
@@ -63,6 +65,9 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Times the cached background was drawn, since start.</summary>
     public int BackgroundDraws { get; private set; }
 
+    /// <summary>Rows at the bottom the background fills with one colour instead of copying them.</summary>
+    public int PlainRows => CachesBackground ? _background!.PlainRows : 0;
+
     /// <summary>Draw calls of the last frame's meshes (for measurements).</summary>
     public int MeshDrawCalls { get; private set; }
 
@@ -89,28 +94,38 @@ public sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws the collected scene on a screen of <paramref name="width"/> × <paramref name="height"/> pixels just
-    /// cleared to <paramref name="background"/>; world-space UI is drawn by <paramref name="worldUi"/> inside the 3D pass.
+    /// Readies the collected frame for a screen of <paramref name="width"/> × <paramref name="height"/> pixels whose
+    /// background is <paramref name="background"/>: the cached background is drawn again if it must be. Returns the
+    /// colour to clear the screen to before <see cref="Draw"/> (the plain rows' colour when the background has them:
+    /// the clear fills them, where a scissored clear would cost a software GL as many pixels as copying them).
     /// </summary>
-    public void Draw(UiRenderer worldUi, Scene scene, RColor background, int width, int height)
+    public RColor BeginFrame(RColor background, int width, int height)
     {
         _meshes.BeginFrame();
         MeshDrawCalls = 0;
         VerticesDrawn = 0;
         Culled = 0;
-        var camera = Camera;
-        if (camera == null) return;
-        _eye = camera.Node.Position;
+        _copies = false;
         if (++_frames % 300 == 0)
         {
             _instances.Trim();
             _lists.Stacks.Trim();
         }
-        if (CachesBackground)
-        {
-            if (!_stamp.Matches(_lists.StillRenderers, camera, width, height) && !DrawBackground(camera, background, width, height)) return;
-            _background!.Copy(0, height);
-        }
+        var camera = Camera;
+        if (camera == null || !CachesBackground) return background;
+        if (!_stamp.Matches(_lists.StillRenderers, camera, width, height) && !DrawBackground(camera, background, width, height)) return background;
+        _copies = true;
+        return _background!.PlainRows > 0 ? _background.PlainColour : background;
+    }
+
+    /// <summary>Draws the collected scene on the screen just cleared (<see cref="BeginFrame"/>); world-space UI is drawn by
+    /// <paramref name="worldUi"/> inside the 3D pass.</summary>
+    public void Draw(UiRenderer worldUi, Scene scene, int height)
+    {
+        var camera = Camera;
+        if (camera == null) return;
+        _eye = camera.Node.Position;
+        if (_copies) _background!.Copy(0, height - _background.PlainRows);
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         Raylib.BeginMode3D(ToRaylib(camera));
         DrawPass(_lists.Moving, camera);
