@@ -6,9 +6,9 @@ namespace CoffeeTower.PerfBaseline;
 
 /// <summary>
 /// The floor under the game's figures: a bare Raylib window drawing nothing (or a thousand cubes), timed and
-/// reported in the game's own --stats words, and the chart of a perf run drawn from its CSV.
+/// reported in the game's own --stats words. It prints the game's line when its first frame is up, so the same
+/// script can wait for either.
 ///   window W H FRAMES [cubes N] [uncapped]
-///   chart CSV PNG
 /// </summary>
 public static class Program
 {
@@ -16,10 +16,9 @@ public static class Program
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        if (args.Length >= 3 && args[0] == "chart") return Chart.Draw(args[1], args[2]);
         if (args.Length < 4 || args[0] != "window")
         {
-            Console.Error.WriteLine("usage: window W H FRAMES [cubes N] [uncapped] | chart CSV PNG");
+            Console.Error.WriteLine("usage: window W H FRAMES [cubes N] [uncapped]");
             return 2;
         }
         int width = int.Parse(args[1]), height = int.Parse(args[2]), frames = int.Parse(args[3]);
@@ -62,6 +61,7 @@ public static class Program
             {
                 using var self = Process.GetCurrentProcess();
                 first = (DateTime.Now - self.StartTime).TotalMilliseconds;
+                Console.WriteLine($"baseline: first frame up after {first:F0} ms");
             }
             // The same warm-up as the game's own statistics.
             if (f >= 10) { sum += ms; measured++; worst = Math.Max(worst, ms); }
