@@ -17,6 +17,10 @@ public static class ShopScene
     {
         using var current = scene.MakeCurrent();
         _ = Settings.For(scene);
+        // The player's settings are read once, here: the language is needed before any text is built.
+        var preferences = scene.Registry.Get<Preferences>() ?? scene.Registry.Register(Preferences.Load(scene.Services.Store, scene.Services.Log));
+        if (scene.Registry.Get<GameLanguage>() == null)
+            GameLanguage.Use(scene, GameLanguage.Resolve(preferences.language, scene.Services.System.Language));
         var root = new Node("Shop");
         var economy = EconomyContent.Build(root);
         StaffContent.Build(economy);

@@ -18,6 +18,7 @@ public sealed class DesktopApp
     private readonly GameLog _log;
     private readonly FixedScreen _screen;
     private readonly SystemClock _clock = new();
+    private readonly DesktopSystemPreferences _system;
     // One resources object for the early settings check and the scene, so the asset is read once.
     private readonly FolderResources _resources = new();
     private Settings? _settings;
@@ -43,6 +44,7 @@ public sealed class DesktopApp
         _options = options;
         _log = log ?? new GameLog(options.Verbose);
         _screen = new FixedScreen(options.WindowWidth, options.WindowHeight);
+        _system = new DesktopSystemPreferences(_log);
     }
 
     /// <summary>Wall time since the process started (the runtime's own start-up included).</summary>
@@ -153,6 +155,7 @@ public sealed class DesktopApp
             Resources = _resources,
             Audio = audio,
             Haptics = haptics,
+            System = _system,
             // Each session draws its own customers, clothes and cups unless a seed is asked for.
             Random = new GameRandom(_options.Seed ?? Random.Shared.Next()),
         };

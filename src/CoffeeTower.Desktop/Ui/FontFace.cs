@@ -39,6 +39,9 @@ public sealed unsafe class FontFace : ITextMeasurer, IDisposable
 
     private FontFace() { }
 
+    /// <summary>The characters the font is loaded with; any other is drawn as '?'.</summary>
+    public static IReadOnlyList<int> LoadedCodepoints => Codepoints;
+
     /// <summary>The font file in use, or null for the built-in font.</summary>
     public string? FilePath { get; private set; }
 

@@ -108,17 +108,7 @@ public sealed class SettingsOverlay : Overlay
     protected override void Awake()
     {
         Init();
-        var store = Services.Store;
-        if (!store.HasKey(Preferences.Key)) return;
-        try
-        {
-            _preferences = Preferences.Read(store.GetString(Preferences.Key));
-        }
-        catch (JsonException e)
-        {
-            // Only the player's settings are lost: they go back to the defaults, and the next change writes them anew.
-            Services.Log.Warning($"The saved settings cannot be read ({e.Message.ReplaceLineEndings(" ")}); the defaults are used.");
-        }
+        _preferences = Scene!.Registry.Get<Preferences>() ?? Preferences.Load(Services.Store, Services.Log);
     }
 
     protected override void Start()

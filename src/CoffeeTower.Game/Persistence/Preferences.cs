@@ -6,8 +6,9 @@ namespace CoffeeTower;
 
 /// <summary>
 /// The player's own settings (store key "preferences"): sound volume and mute, haptics, full screen, the
-/// frame rate. Values out of range read as the nearest sound one (an unknown frame rate, or none in an older
-/// record, as Balanced); a record that cannot be read gives the defaults.
+/// frame rate, the language. Values out of range read as the nearest sound one (an unknown frame rate, or none in
+/// an older record, as Balanced; an unknown language, or none, as the system's); a record that cannot be read
+/// gives the defaults.
 /// </summary>
 public sealed class Preferences
 {
@@ -22,6 +23,9 @@ public sealed class Preferences
 
     /// <summary>The name of a <see cref="FrameRateMode"/>.</summary>
     public string frameRate = nameof(FrameRateMode.Balanced);
+
+    /// <summary>A code of <see cref="GameLanguage.Codes"/>, or <see cref="GameLanguage.FollowSystem"/>.</summary>
+    public string language = GameLanguage.FollowSystem;
 
     /// <summary>The frame rate chosen; Balanced for a name that is none of the modes.</summary>
     [JsonIgnore]
@@ -41,7 +45,24 @@ public sealed class Preferences
         var read = JsonSerializer.Deserialize(json, SaveJson.Default.Preferences) ?? throw new JsonException("The record is null.");
         read.volume = float.IsFinite(read.volume) ? Math.Clamp(read.volume, 0f, 1f) : DefaultVolume;
         read.FrameRate = read.FrameRate;
+        if (read.language == null || !GameLanguage.Codes.Contains(read.language)) read.language = GameLanguage.FollowSystem;
         return read;
+    }
+
+    /// <summary>The record in <paramref name="store"/>; the defaults when there is none or it cannot be read (said in the log).</summary>
+    public static Preferences Load(IKeyValueStore store, ILog log)
+    {
+        if (!store.HasKey(Key)) return new Preferences();
+        try
+        {
+            return Read(store.GetString(Key));
+        }
+        catch (JsonException e)
+        {
+            // Only the player's settings are lost: they go back to the defaults, and the next change writes them anew.
+            log.Warning($"The saved settings cannot be read ({e.Message.ReplaceLineEndings(" ")}); the defaults are used.");
+            return new Preferences();
+        }
     }
 
     public string Write() => JsonSerializer.Serialize(this, SaveJson.Default.Preferences);

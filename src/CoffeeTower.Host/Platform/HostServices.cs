@@ -17,4 +17,5 @@ public sealed class HostServices
     public IAudioOutput Audio { get; set; } = new RecordingAudioOutput();
     public IHaptics Haptics { get; set; } = new RecordingHaptics();
     public IApplication App { get; set; } = new RecordingApplication();
+    public ISystemPreferences System { get; set; } = new FixedSystemPreferences();
 }

@@ -14,6 +14,9 @@ public sealed class TextResources : IResources
 
     public int LoadCount { get; private set; }
 
+    /// <summary>Adds (or replaces) the asset of <paramref name="path"/>.</summary>
+    public void Add(string path, string text) => _texts[path] = text;
+
     public string Describe(string path) => $"memory:{path}.json";
 
     public string? LoadText(string path)
