@@ -10,9 +10,8 @@ namespace CoffeeTower;
 /// </summary>
 public static class AwayReport
 {
-    public const string Header = "Welcome back!";
-    public const string SafeLine = "The safe filled up: your reward is waiting.";
-    public const string LabLine = "A batch of {0} is ready in the laboratory.";
+    public static string Header => Translate.Text("Welcome back!");
+    public static string SafeLine => Translate.Text("The safe filled up: your reward is waiting.");
 
     /// <summary>
     /// The panel's text, or null when nothing became ready (or the time away is unknown). A countdown counts as
@@ -25,9 +24,9 @@ public static class AwayReport
         bool lab = labLeft is > 0 && labLeft.Value <= secondsAway;
         if (!safe && !lab) return null;
         var text = new StringBuilder();
-        text.Append("You were away ").Append(Duration(secondsAway)).Append('.');
+        text.Append(Translate.Format("You were away {0}.", Duration(secondsAway)));
         if (safe) text.Append('\n').Append(SafeLine);
-        if (lab) text.Append('\n').AppendFormat(CultureInfo.InvariantCulture, LabLine, labCoffee);
+        if (lab) text.Append('\n').Append(Translate.Format("A batch of {0} is ready in the laboratory.", Translate.Text(labCoffee)));
         return text.ToString();
     }
 
@@ -47,15 +46,15 @@ public static class AwayReport
     {
         long s = (long)Math.Floor(Math.Max(0, Math.Min(seconds, 1e15)));
         long minutes = s / 60, hours = s / 3600, days = s / 86400;
-        if (s < 60) return s.ToString(CultureInfo.InvariantCulture) + " s";
-        if (hours < 1) return minutes.ToString(CultureInfo.InvariantCulture) + " min";
+        if (s < 60) return Translate.Format("{0} s", s);
+        if (hours < 1) return Translate.Format("{0} min", minutes);
         if (days < 1)
         {
             long m = minutes % 60;
-            return m == 0 ? $"{hours} h" : $"{hours} h {m} min";
+            return m == 0 ? Translate.Format("{0} h", hours) : Translate.Format("{0} h {1} min", hours, m);
         }
         long h = hours % 24;
-        string dayText = days == 1 ? "1 day" : days.ToString(CultureInfo.InvariantCulture) + " days";
-        return h == 0 ? dayText : $"{dayText} {h} h";
+        if (days == 1) return h == 0 ? Translate.Text("1 day") : Translate.Format("1 day {0} h", h);
+        return h == 0 ? Translate.Format("{0} days", days) : Translate.Format("{0} days {1} h", days, h);
     }
 }

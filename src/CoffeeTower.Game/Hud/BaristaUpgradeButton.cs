@@ -71,13 +71,13 @@ public sealed class BaristaUpgradeButton : UpgradeButton, IHiddenButton
         _button.Interactable = available && !FireController.Instance.IsInFire;
         if (!available || _personal.Level != 1 || _isCoffeeTipShown) return;
         _isCoffeeTipShown = true;
-        TipsManager.Instance.ShowTip(new Vector2(270, -50), "Hire barista\nto make\nbetter coffee!", null);
+        TipsManager.Instance.ShowTip(new Vector2(270, -50), Translate.Text("Hire barista\nto make\nbetter coffee!"), null);
     }
 
     public override void UpdatePrice()
     {
         if (_personal.Level < Settings.Instance.coffeeNames.Length) base.UpdatePrice();
-        else SetPriceText("FULL");
+        else SetPriceText(Translate.Text("FULL"));
     }
 
     /// <summary>The name of the coffee that the next level adds.</summary>
@@ -86,7 +86,7 @@ public sealed class BaristaUpgradeButton : UpgradeButton, IHiddenButton
         int index = NextCoffeeIndex();
         if (index == _descriptionIndex) return;
         _descriptionIndex = index;
-        UIManager.SetText(description, Settings.Instance.coffeeNames[index]);
+        UIManager.SetText(description, Translate.Text(Settings.Instance.coffeeNames[index]));
     }
 
     public override void UpdateButton()
@@ -123,7 +123,7 @@ public sealed class BaristaUpgradeButton : UpgradeButton, IHiddenButton
 
     protected override string? RefusalReason()
     {
-        if (_personal.Level >= Settings.Instance.baristaPrices.Length) return "Every coffee is on the menu";
+        if (_personal.Level >= Settings.Instance.baristaPrices.Length) return Translate.Text("Every coffee is on the menu");
         return GameManager.Instance.IsGame ? base.RefusalReason() : null;
     }
 }

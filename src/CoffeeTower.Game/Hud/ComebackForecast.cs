@@ -34,8 +34,8 @@ public sealed class ComebackForecast
     }
 
     public static string TitleFor(string? safeCountdown, string? labCountdown) =>
-        safeCountdown != null ? $"{Name} — safe full in {safeCountdown}"
-        : labCountdown != null ? $"{Name} — laboratory batch in {labCountdown}"
+        safeCountdown != null ? Translate.Format("{0} — safe full in {1}", Name, safeCountdown)
+        : labCountdown != null ? Translate.Format("{0} — laboratory batch in {1}", Name, labCountdown)
         : Name;
 
     /// <summary>The line for the console at quitting, or null when neither the safe nor the laboratory is owned.</summary>

@@ -51,7 +51,7 @@ public sealed class DeliveryUpgradeButton : UpgradeButton, IHiddenButton
         base.UpdateInteractable();
         if (!_isVisible || !_personal.IsAvailable || _isTipShown) return;
         _isTipShown = true;
-        TipsManager.Instance.ShowTip(new Vector2(270, -50), "You can open a\ndelivery service!\nDo it!", null);
+        TipsManager.Instance.ShowTip(new Vector2(270, -50), Translate.Text("You can open a\ndelivery service!\nDo it!"), null);
     }
 
     public override void UpdateDescription() { }
@@ -61,7 +61,7 @@ public sealed class DeliveryUpgradeButton : UpgradeButton, IHiddenButton
     protected override string? RefusalReason()
     {
         if (!FireController.Instance.IsInFire && Money() >= _personal.Price && GameManager.Instance.Delivery.Level > 0)
-            return "The courier is still on his way";
+            return Translate.Text("The courier is still on his way");
         return base.RefusalReason();
     }
 

@@ -57,7 +57,7 @@ public sealed class DriveUpgradeButton : UpgradeButton, IHiddenButton
         base.UpdateInteractable();
         if (!_personal.IsAvailable || !_isVisible || _isTipShown || _personal.Level != 0) return;
         _isTipShown = true;
-        TipsManager.Instance.ShowTip(new Vector2(270, -50), "Let's make a second\ncheckout for cars!", null);
+        TipsManager.Instance.ShowTip(new Vector2(270, -50), Translate.Text("Let's make a second\ncheckout for cars!"), null);
     }
 
     protected override Node FaceNode => buttonRect.Node;

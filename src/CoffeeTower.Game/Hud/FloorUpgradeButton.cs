@@ -89,7 +89,7 @@ public sealed class FloorUpgradeButton : UpgradeButton, IHiddenButton
         while (!GameManager.Instance.SaveManager.IsLabEnabled) yield return null;
         if (_controller.FloorsCount > 0) yield break;
         yield return new WaitForSeconds(3f);
-        TipsManager.Instance.ShowTip(new Vector2(270, -50), "Buy new line to\nmake more coffee", null);
+        TipsManager.Instance.ShowTip(new Vector2(270, -50), Translate.Text("Buy new line to\nmake more coffee"), null);
     }
 
     public override void UpdateInteractable()
@@ -127,5 +127,5 @@ public sealed class FloorUpgradeButton : UpgradeButton, IHiddenButton
     }
 
     protected override string? RefusalReason() =>
-        FireController.Instance.IsInFire ? "Put out the fire first!" : MissingMoney(_controller.GetPrice());
+        FireController.Instance.IsInFire ? Translate.Text("Put out the fire first!") : MissingMoney(_controller.GetPrice());
 }

@@ -7,11 +7,11 @@ namespace CoffeeTower;
 public static class HudTooltips
 {
     public static string Score() =>
-        "Coffees sold so far: " + GameManager.Instance.Score.ToString(CultureInfo.InvariantCulture);
+        Translate.Format("Coffees sold so far: {0}", GameManager.Instance.Score.ToString(CultureInfo.InvariantCulture));
 
-    public const string Money = "Your money: spend it on the upgrades below";
+    public static string Money => Translate.Text("Your money: spend it on the upgrades below");
 
-    public const string Speed = "Money per second (hold the shop or Space for turbo)";
+    public static string Speed => Translate.Text("Money per second (hold the shop or Space for turbo)");
 
     /// <summary>An upgrade button: what it buys and, while it cannot be bought, why.</summary>
     public static string Upgrade(string what, UpgradeButton button)

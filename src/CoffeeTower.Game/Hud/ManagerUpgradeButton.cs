@@ -22,7 +22,7 @@ public sealed class ManagerUpgradeButton : UpgradeButton
         base.UpdateInteractable();
         if (!GameManager.Instance.IsGame || !_personal.IsAvailable || _personal.Level != 0 || _isTipShown) return;
         _isTipShown = true;
-        TipsManager.Instance.ShowTip(new Vector2(270, -50), "Hire accountant\nto increase income!", null);
+        TipsManager.Instance.ShowTip(new Vector2(270, -50), Translate.Text("Hire accountant\nto increase income!"), null);
     }
 
     protected override void Callback()

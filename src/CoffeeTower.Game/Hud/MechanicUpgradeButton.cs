@@ -22,7 +22,7 @@ public sealed class MechanicUpgradeButton : UpgradeButton
 
     public override void UpdatePrice()
     {
-        if (!GameManager.Instance.IsGame) SetPriceText("FREE!");
+        if (!GameManager.Instance.IsGame) SetPriceText(Translate.Text("FREE!"));
         else base.UpdatePrice();
     }
 
@@ -37,6 +37,6 @@ public sealed class MechanicUpgradeButton : UpgradeButton
     {
         yield return new WaitForSeconds(8f);
         TipsManager.Instance.SetHoldingTime(3f);
-        TipsManager.Instance.ShowTip(new Vector2(270, -50), "Tap and hold\nto turn on\nTURBO mode!", null);
+        TipsManager.Instance.ShowTip(new Vector2(270, -50), Translate.Text("Tap and hold\nto turn on\nTURBO mode!"), null);
     }
 }

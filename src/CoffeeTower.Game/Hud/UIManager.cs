@@ -127,7 +127,7 @@ public sealed class UIManager : Behaviour
     {
         // What sells now: the storeys a fire stopped are left out.
         double perSec = RoundHalfEven(GameManager.Instance.SellingPerSec, 10);
-        if (_speedText.Changed(perSec)) SetText(speedText, ConvertDouble(perSec) + "/sec");
+        if (_speedText.Changed(perSec)) SetText(speedText, Translate.Format("{0}/sec", ConvertDouble(perSec)));
     }
 
     public void UpdateScoreText()

@@ -56,7 +56,7 @@ public abstract class UpgradeButton : Behaviour
     /// <summary>Why the button cannot be pressed now, for the player; null when there is nothing to say.</summary>
     protected virtual string? RefusalReason()
     {
-        if (FireController.Instance.IsInFire) return "Put out the fire first!";
+        if (FireController.Instance.IsInFire) return Translate.Text("Put out the fire first!");
         return MissingMoney(_personal.Price);
     }
 
@@ -64,7 +64,7 @@ public abstract class UpgradeButton : Behaviour
     protected static string? MissingMoney(double price)
     {
         double missing = Math.Ceiling(price - GameManager.Instance.Money);
-        return missing > 0 ? "Need " + UIManager.ConvertDouble(missing) + " $ more" : null;
+        return missing > 0 ? Translate.Format("Need {0} $ more", UIManager.ConvertDouble(missing)) : null;
     }
 
     /// <summary>The node that shows the button (shaken when a click is refused).</summary>

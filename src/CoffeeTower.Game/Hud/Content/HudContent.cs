@@ -136,14 +136,14 @@ public sealed class HudContent
         var speed = Rect(gameUI, "Speed", new Vector2(0, 726), new Vector2(380, 84));
         ui.speedOutline = Image(speed.Node, "Outline", Vector2.Zero, new Vector2(380, 84), SpriteNames.Bar, Rgb(214, 150, 40, 0.55f), raycast: true);
         ui.speedBack = Image(speed.Node, "Back", Vector2.Zero, new Vector2(364, 68), SpriteNames.Bar, Palette.UiYellow.WithAlpha(0.9f));
-        ui.speedText = Text(speed.Node, "SpeedText", Vector2.Zero, new Vector2(360, 70), "0/sec", 44, Palette.UiBrown);
+        ui.speedText = Text(speed.Node, "SpeedText", Vector2.Zero, new Vector2(360, 70), Translate.Format("{0}/sec", "0"), 44, Palette.UiBrown);
 
         // Ten dim digits with the real ones right-aligned on top of them, named by a label under them;
         // an invisible plate takes the mouse for the tooltip.
         var score = Image(gameUI, "Score", new Vector2(-395, 920), new Vector2(270, 56), null, Color.Clear, raycast: true);
         ui.scoreBackground = Text(score.Node, "ScoreBackground", Vector2.Zero, new Vector2(270, 56), "0000000000", 38, Palette.UiBrown.WithAlpha(0.22f), TextAlignment.MiddleRight);
         ui.scoreText = Text(score.Node, "ScoreText", Vector2.Zero, new Vector2(270, 56), "0", 38, Palette.UiBrown, TextAlignment.MiddleRight);
-        Text(score.Node, "Label", new Vector2(0, -46), new Vector2(270, 40), "coffees sold", 36, Palette.UiBrown.WithAlpha(0.6f), TextAlignment.MiddleRight);
+        Text(score.Node, "Label", new Vector2(0, -46), new Vector2(270, 40), Translate.Text("coffees sold"), 36, Palette.UiBrown.WithAlpha(0.6f), TextAlignment.MiddleRight);
         Explain(score.Node, HudTooltips.Score);
         Explain(money.Node, static () => HudTooltips.Money);
         Explain(speed.Node, static () => HudTooltips.Speed);

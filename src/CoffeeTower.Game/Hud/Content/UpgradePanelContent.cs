@@ -20,29 +20,29 @@ public static class UpgradePanelContent
     {
         var panel = Image(gameUI, "UpgradePanel", new Vector2(0, -633), new Vector2(1064, 650), SpriteNames.Panel, Palette.UiCream.WithAlpha(0.96f), raycast: true).Node;
 
-        Slot(panel, -250, "Drive-thru", LockedSlotKind.Drive);
-        Slot(panel, 0, "Delivery", LockedSlotKind.Delivery);
-        Slot(panel, 250, "New floor", LockedSlotKind.Floor);
+        Slot(panel, -250, Translate.Text("Drive-thru"), LockedSlotKind.Drive);
+        Slot(panel, 0, Translate.Text("Delivery"), LockedSlotKind.Delivery);
+        Slot(panel, 250, Translate.Text("New floor"), LockedSlotKind.Floor);
 
         ui.barista = Barista(gameUI);
-        ui.manager = Staff<ManagerUpgradeButton>(gameUI, "ManagerButton", new Vector2(0, UpperRow), "Accountant", SpriteNames.IconManager, Palette.UiSky);
-        ui.mechanic = Staff<MechanicUpgradeButton>(gameUI, "MechanicButton", new Vector2(250, UpperRow), "Mechanic", SpriteNames.IconMechanic, Palette.UiCoral);
+        ui.manager = Staff<ManagerUpgradeButton>(gameUI, "ManagerButton", new Vector2(0, UpperRow), Translate.Text("Accountant"), SpriteNames.IconManager, Palette.UiSky);
+        ui.mechanic = Staff<MechanicUpgradeButton>(gameUI, "MechanicButton", new Vector2(250, UpperRow), Translate.Text("Mechanic"), SpriteNames.IconMechanic, Palette.UiCoral);
         ui.drive = Drive(gameUI);
         ui.delivery = Delivery(gameUI);
         ui.floor = Floor(gameUI);
 
         var b = ui.barista;
-        Explain(b.Node, () => HudTooltips.Upgrade("Barista: brings " + b.description.Value + " to the menu", b));
+        Explain(b.Node, () => HudTooltips.Upgrade(Translate.Format("Barista: brings {0} to the menu", b.description.Value), b));
         var m = ui.manager;
-        Explain(m.Node, () => HudTooltips.Upgrade("Accountant: more money for every coffee", m));
+        Explain(m.Node, () => HudTooltips.Upgrade(Translate.Text("Accountant: more money for every coffee"), m));
         var k = ui.mechanic;
-        Explain(k.Node, () => HudTooltips.Upgrade("Mechanic: every line brews faster", k));
+        Explain(k.Node, () => HudTooltips.Upgrade(Translate.Text("Mechanic: every line brews faster"), k));
         var d = ui.drive;
-        Explain(d.Node, () => HudTooltips.Upgrade("Drive-thru: cars buy coffee too", d));
+        Explain(d.Node, () => HudTooltips.Upgrade(Translate.Text("Drive-thru: cars buy coffee too"), d));
         var c = ui.delivery;
-        Explain(c.Node, () => HudTooltips.Upgrade("Delivery: a courier brings extra payouts", c));
+        Explain(c.Node, () => HudTooltips.Upgrade(Translate.Text("Delivery: a courier brings extra payouts"), c));
         var f = ui.floor;
-        Explain(f.Node, () => HudTooltips.Upgrade("New floor: room for two more coffees", f));
+        Explain(f.Node, () => HudTooltips.Upgrade(Translate.Text("New floor: room for two more coffees"), f));
     }
 
     // The empty slot a revealed button appears over, reading "locked" while its upgrade is ahead.
@@ -51,7 +51,7 @@ public static class UpgradePanelContent
         var slot = Image(panel, "Slot", new Vector2(x, LowerRow + 633), LowerButtonSize, SpriteNames.Panel, Palette.UiBrown.WithAlpha(0.07f)).Node;
         var label = Rect(slot, "Locked", Vector2.Zero, LowerButtonSize).Node;
         Text(label, "Title", new Vector2(0, 24), new Vector2(216, 44), title, 36, Palette.UiBrown.WithAlpha(0.45f));
-        Text(label, "State", new Vector2(0, -24), new Vector2(216, 42), "locked", 36, Palette.UiBrown.WithAlpha(0.35f));
+        Text(label, "State", new Vector2(0, -24), new Vector2(216, 42), Translate.Text("locked"), 36, Palette.UiBrown.WithAlpha(0.35f));
         slot.AddComponent(new LockedSlot { kind = kind, label = label });
     }
 
@@ -94,12 +94,12 @@ public static class UpgradePanelContent
     {
         var button = Button(parent, "BaristaButton", new Vector2(-250, UpperRow), ButtonSize, SpriteNames.Button, Palette.UiLatte);
         var barista = button.Node.AddComponent(new BaristaUpgradeButton());
-        Face(button.Node, barista, "Barista", SpriteNames.Coffee(1), out var picture, twoLines: true);
+        Face(button.Node, barista, Translate.Text("Barista"), SpriteNames.Coffee(1), out var picture, twoLines: true);
         barista.image = picture;
 
         // The floor attachment: the next floor comes with this purchase while the barista is blocked.
         var part = Image(button.Node, "FloorPart", new Vector2(70, 112), new Vector2(156, 64), SpriteNames.Bar, Palette.UiMint);
-        Text(part.Node, "Label", Vector2.Zero, new Vector2(150, 60), "+floor", 44, Color.White);
+        Text(part.Node, "Label", Vector2.Zero, new Vector2(150, 60), Translate.Text("+floor"), 44, Color.White);
         part.Node.LocalScale = Vector3.Zero;
         part.Node.SetActive(false);
         barista.floorPart = part.RectTransform;
@@ -125,7 +125,7 @@ public static class UpgradePanelContent
         var node = Rect(parent, "DriveButton", new Vector2(-250, LowerRow), LowerButtonSize).Node;
         node.AddComponent(new Button());
         var drive = node.AddComponent(new DriveUpgradeButton());
-        drive.buttonRect = LowerFace(node, drive, "Drive-thru", SpriteNames.IconDrive, Palette.UiSky, out var picture);
+        drive.buttonRect = LowerFace(node, drive, Translate.Text("Drive-thru"), SpriteNames.IconDrive, Palette.UiSky, out var picture);
         drive.image = picture;
         return drive;
     }
@@ -135,7 +135,7 @@ public static class UpgradePanelContent
         var node = Rect(parent, "DeliveryButton", new Vector2(0, LowerRow), LowerButtonSize).Node;
         node.AddComponent(new Button());
         var delivery = node.AddComponent(new DeliveryUpgradeButton());
-        delivery.buttonRect = LowerFace(node, delivery, "Delivery", SpriteNames.IconDelivery, Palette.UiCoral, out _);
+        delivery.buttonRect = LowerFace(node, delivery, Translate.Text("Delivery"), SpriteNames.IconDelivery, Palette.UiCoral, out _);
         return delivery;
     }
 
@@ -144,7 +144,7 @@ public static class UpgradePanelContent
     {
         var button = Button(parent, "FloorButton", new Vector2(250, LowerRow), LowerButtonSize, SpriteNames.Button, Palette.UiMint);
         var floor = button.Node.AddComponent(new FloorUpgradeButton());
-        Text(button.Node, "Title", new Vector2(0, 78), new Vector2(226, 44), "New floor", 36, Palette.UiBrown);
+        Text(button.Node, "Title", new Vector2(0, 78), new Vector2(226, 44), Translate.Text("New floor"), 36, Palette.UiBrown);
         Image(button.Node, "Icon", new Vector2(0, 21), new Vector2(84, 84), SpriteNames.IconFloor, Color.White);
         floor.description = Text(button.Node, "Description", new Vector2(62, 21), new Vector2(100, 50), string.Empty, 36, Palette.UiBrown);
         PricePlate(button.Node, floor, -72);
