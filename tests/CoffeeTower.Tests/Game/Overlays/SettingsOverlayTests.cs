@@ -33,7 +33,7 @@ public class SettingsOverlayTests
         Assert.Equal(0f, hud.App.Volume);
         Assert.Equal("Sound: muted (M)", s.muteText.Value);
 
-        Assert.Equal("{\"volume\":0.6,\"muted\":true,\"haptics\":false,\"fullscreen\":true,\"frameRate\":\"Saver\"}", hud.Shop.Store.GetString(Preferences.Key));
+        Assert.Equal("{\"volume\":0.6,\"muted\":true,\"haptics\":false,\"fullscreen\":true,\"frameRate\":\"Saver\",\"language\":\"system\"}", hud.Shop.Store.GetString(Preferences.Key));
 
         var again = new HudFixture(new ShopFixture(hud.Shop.Store));
         again.Host.Step();
