@@ -73,7 +73,7 @@ public sealed class SaveFiles
             for (int n = 2; File.Exists(target); n++) target = Path.Combine(ExportFolder, $"{ExportPrefix}{stamp}-{n}.json");
             // Checked as an import would check it, and written beside the target first, so a half-written
             // export never carries its name.
-            var transfer = new SaveTransfer(_store);
+            var transfer = new SaveTransfer(_store, SavedRecords.IsKnown);
             var problem = transfer.Export(target);
             return problem == null ? $"Exported to {target}" : $"The save could not be exported: {problem}.";
         }
@@ -89,13 +89,15 @@ public sealed class SaveFiles
     {
         var values = new Dictionary<string, string>();
         var problem = Read(path, values);
-        if (problem != null) return $"\"{Path.GetFileName(path)}\" was not loaded: {problem}. Your shop is unchanged.";
         var preferences = KeepPreferences();
+        // Checked as it will be written: with the player's own settings in place of the file's.
+        values.Remove(Preferences.Key);
+        if (preferences != null) values[Preferences.Key] = preferences;
+        problem ??= FileKeyValueStore.ProblemAsWritten(values);
+        if (problem != null) return $"\"{Path.GetFileName(path)}\" was not loaded: {problem}. Your shop is unchanged.";
         if (!_store.SetAside("before-import"))
             return $"\"{Path.GetFileName(path)}\" was not loaded: the current save could not be kept aside. Your shop is unchanged.";
-        foreach (var (key, value) in values)
-            if (key != Preferences.Key) _store.SetString(key, value);
-        RestorePreferences(preferences);
+        foreach (var (key, value) in values) _store.SetString(key, value);
         _store.Save();
         _store.Flush();
         return $"Loaded \"{Path.GetFileName(path)}\". Your previous shop was kept as {Path.GetFileName(_store.SetAsidePath ?? _store.FilePath)}.";
@@ -115,7 +117,7 @@ public sealed class SaveFiles
     }
 
     // The checks of a save at start, the same as --import-save's.
-    private static string? Read(string path, Dictionary<string, string> values) => SaveTransfer.CheckFile(path, values);
+    private static string? Read(string path, Dictionary<string, string> values) => SaveTransfer.CheckFile(path, values, SavedRecords.IsKnown);
 
     private string? KeepPreferences() => _store.HasKey(Preferences.Key) ? _store.GetString(Preferences.Key) : null;
 

@@ -60,7 +60,7 @@ public sealed class SaveStart : IDisposable
         if (store.OpenProblem != null)
             return Stop(Program.StartFailure, store.OpenProblem + " Fix it, or close the program that holds it, and start again.");
 
-        var transfer = new SaveTransfer(store);
+        var transfer = new SaveTransfer(store, SavedRecords.IsKnown);
         if (options.ExportSave != null) return Finish(transfer.Export(options.ExportSave), transfer);
         if (options.ImportSave != null) return Finish(transfer.Import(options.ImportSave), transfer);
         if (options.NewGame && transfer.Reset() is { } problem) return Stop(Program.StartFailure, problem);

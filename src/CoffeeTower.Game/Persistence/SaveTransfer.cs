@@ -10,8 +10,14 @@ namespace CoffeeTower;
 public sealed class SaveTransfer
 {
     private readonly FileKeyValueStore _store;
+    private readonly Func<string, bool>? _isKnown;
 
-    public SaveTransfer(FileKeyValueStore store) => _store = store;
+    /// <param name="isKnown">Which keys a file brought in keeps (the game's own records); null keeps them all.</param>
+    public SaveTransfer(FileKeyValueStore store, Func<string, bool>? isKnown = null)
+    {
+        _store = store;
+        _isKnown = isKnown;
+    }
 
     /// <summary>What the last successful operation did, for the player.</summary>
     public string? Done { get; private set; }
@@ -36,7 +42,7 @@ public sealed class SaveTransfer
     {
         Done = null;
         var values = new Dictionary<string, string>();
-        var problem = CheckFile(file, values);
+        var problem = CheckFile(file, values, _isKnown);
         if (problem != null) return $"'{file}' cannot be imported: {problem}";
         if (!_store.ReplaceAll(values, "before-import"))
             return $"the save could not be replaced ({_store.SaveProblem ?? "see the log"}); the earlier save stays in the folder, nothing was lost";
@@ -47,9 +53,11 @@ public sealed class SaveTransfer
     }
 
     /// <summary>The checks a save meets at start, for a file from outside: a regular file of a save's size,
-    /// the store's JSON form, a main record, and records the game can run from. Fills
-    /// <paramref name="values"/> and returns null when the file passes, else why not ("it …").</summary>
-    public static string? CheckFile(string file, Dictionary<string, string> values)
+    /// the store's JSON form, a main record, and records the game can run from; keys
+    /// <paramref name="isKnown"/> does not know are dropped, and what is left must still be a save the game
+    /// can read back once it has written it. Fills <paramref name="values"/> and returns null when the file
+    /// passes, else why not ("it …").</summary>
+    public static string? CheckFile(string file, Dictionary<string, string> values, Func<string, bool>? isKnown = null)
     {
         string full;
         try { full = Path.GetFullPath(file); }
@@ -57,8 +65,11 @@ public sealed class SaveTransfer
         var outcome = StoreFileReader.Read(full, values, out var problem);
         if (outcome == StoreReadOutcome.Missing) return "it does not exist";
         if (outcome != StoreReadOutcome.Read) return problem;
+        if (isKnown != null)
+            foreach (var key in values.Keys.ToList())
+                if (!isKnown(key)) values.Remove(key);
         if (!values.ContainsKey(SaveManager.DataKey)) return $"it holds no saved game (no \"{SaveManager.DataKey}\" record)";
-        return SaveRecordCheck.FindProblem(values);
+        return SaveRecordCheck.FindProblem(values) ?? FileKeyValueStore.ProblemAsWritten(values);
     }
 
     /// <summary>Starts a new game: the current save is kept aside as <c>save.json.new-game-…</c>, not deleted.</summary>

@@ -280,7 +280,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
         try
         {
             Materialize();
-            AtomicFile.Write(target, _json.Write(_values).Span, AtomicFile.TempNameFor(target, _tempSuffix));
+            var bytes = _json.Write(_values);
+            if (bytes.Length > StoreFileReader.MaxBytes) return $"'{path}' was not written: {TooLargeProblem(bytes.Length)}";
+            AtomicFile.Write(target, bytes.Span, AtomicFile.TempNameFor(target, _tempSuffix));
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -468,9 +470,11 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
         ReadOnlyMemory<byte> bytes;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             Materialize();
             bytes = _json.Write(_values);
+            // What the reader would refuse at the next start is never written: the last good file stays.
+            if (bytes.Length > StoreFileReader.MaxBytes) return RefuseTooLarge(bytes.Length);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             AtomicFile.Write(target, bytes.Span, TempFor(target), AfterTempWritten);
         }
         catch (Exception e)
@@ -487,6 +491,25 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
         // A copy of what was just written whole: the one kind of file known to be a good save.
         if (_backups.IsDue) _backups.Take(bytes.Span);
         return true;
+    }
+
+    private bool RefuseTooLarge(int length)
+    {
+        // Tried again at the write pace, not every frame: the content will rarely shrink by itself.
+        _lastWriteUtc = _clock.UtcNow;
+        _urgent = false;
+        return Fail(TooLargeProblem(length) + "; the last good save is kept", null);
+    }
+
+    private static string TooLargeProblem(long length) =>
+        $"the save would be {length:N0} bytes, more than the game can read back ({StoreFileReader.MaxBytes:N0})";
+
+    /// <summary>Why <paramref name="values"/>, written as the store writes its file, could not be read back at
+    /// the next start (too large), or null when they could.</summary>
+    public static string? ProblemAsWritten(IReadOnlyDictionary<string, string> values)
+    {
+        int length = new KeyValueJson().Write(values).Length;
+        return length > StoreFileReader.MaxBytes ? TooLargeProblem(length) : null;
     }
 
     /// <summary>The temporary name for <paramref name="target"/>, made once while the target stays the same.</summary>

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace CoffeeTower.Host;
@@ -52,15 +53,19 @@ internal sealed class KeyValueJson
     }
 
     /// <summary>The file content for these values: keys in ordinal order, so equal stores give equal files.
-    /// The returned memory is reused by the next call.</summary>
-    public ReadOnlyMemory<byte> Write(Dictionary<string, string> values)
+    /// The returned memory is reused by the next call.
+    /// <para>Only what JSON itself requires is escaped (a quote as <c>\"</c>, a backslash, control characters):
+    /// the file is read by JSON readers only, never put into a web page, and the default escaping (a quote as
+    /// <c>\u0022</c>, every non-ASCII letter, <c>&lt;</c>, <c>+</c>) made a save that was read within the size
+    /// limit come out beyond it. Any JSON reader reads both forms as the same text.</para></summary>
+    public ReadOnlyMemory<byte> Write(IReadOnlyDictionary<string, string> values)
     {
         _keys.Clear();
         foreach (var key in values.Keys) _keys.Add(key);
         _keys.Sort(StringComparer.Ordinal);
 
         _buffer.ResetWrittenCount();
-        if (_writer == null) _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
+        if (_writer == null) _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         else _writer.Reset(_buffer);
 
         _writer.WriteStartObject();

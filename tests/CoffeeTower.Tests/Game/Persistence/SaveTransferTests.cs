@@ -53,4 +53,55 @@ public class SaveTransferTests
         Assert.Equal(before, File.ReadAllBytes(Path.Combine(dir.Path, kept)));
         Assert.Contains(kept, transfer.Done);
     }
+
+    [Fact]
+    public void An_import_drops_the_keys_no_part_of_the_game_reads_and_keeps_its_records_and_their_kept_texts()
+    {
+        using var dir = new StoreTempFolder();
+        var store = dir.Open();
+        var values = new Dictionary<string, string> { ["data"] = GoodData, ["stats"] = "{}", ["data.unreadable"] = "{broken", ["lab.unreadable.2"] = "{" };
+        for (int i = 0; i < 3000; i++) values[$"junk-{i}"] = new string('j', 100);
+        values["lab.unreadablex"] = "?";
+        var file = Path.Combine(Directory.CreateDirectory(Path.Combine(dir.Path, "elsewhere")).FullName, "in.json");
+        File.WriteAllText(file, System.Text.Json.JsonSerializer.Serialize(values));
+
+        Assert.Null(new SaveTransfer(store, SavedRecords.IsKnown).Import(file));
+
+        Assert.Equal(new[] { "data", "data.unreadable", "lab.unreadable.2", "stats" }, dir.Open().Values.Keys.Order(StringComparer.Ordinal));
+        Assert.True(new FileInfo(dir.SaveFile).Length < 1000);
+    }
+
+    [Fact]
+    public void An_import_is_checked_as_it_will_be_written_and_refused_when_that_would_not_read_back()
+    {
+        using var dir = new StoreTempFolder();
+        var store = dir.Open();
+        store.SetString("data", GoodData);
+        store.Save();
+        var before = File.ReadAllBytes(dir.SaveFile);
+        // Written compact, it reads; written as the store writes (a key a line), it would be just too large.
+        var head = "{\"data\":\"" + GoodData.Replace("\"", "\\\"") + "\",\"stats\":\"{}\",\"data.unreadable\":\"";
+        var file = Path.Combine(Directory.CreateDirectory(Path.Combine(dir.Path, "elsewhere")).FullName, "in.json");
+        File.WriteAllText(file, head + new string('x', StoreFileReader.MaxBytes - head.Length - 2) + "\"}");
+        Assert.Equal(StoreFileReader.MaxBytes, new FileInfo(file).Length);
+
+        var problem = new SaveTransfer(store, SavedRecords.IsKnown).Import(file);
+
+        Assert.Contains("more than the game can read back", problem);
+        Assert.Equal(before, File.ReadAllBytes(dir.SaveFile));
+        Assert.Empty(dir.OtherFiles());
+    }
+
+    [Fact]
+    public void Every_record_key_the_game_declares_is_one_an_import_keeps()
+    {
+        var keys = typeof(SaveManager).Assembly.GetTypes()
+            .SelectMany(t => t.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string) && f.Name.EndsWith("Key", StringComparison.Ordinal))
+            .Select(f => (string)f.GetRawConstantValue()!)
+            .ToList();
+        Assert.Contains(SaveManager.DataKey, keys);
+        Assert.All(keys, key => Assert.True(SavedRecords.IsKnown(key), $"\"{key}\" is not in SavedRecords"));
+        Assert.All(keys, key => Assert.True(SavedRecords.IsKnown(key + SaveManager.UnreadableSuffix)));
+    }
 }
