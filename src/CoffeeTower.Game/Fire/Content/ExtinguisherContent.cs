@@ -21,7 +21,8 @@ public static class ExtinguisherContent
         holder.Node.LocalScale = new Vector3(HolderScale);
         var button = Button(holder.Node, "Extinguisher", Vector2.Zero, new Vector2(1.8f, 1.8f), SpriteNames.Round, Color.White);
         Image(button.Node, "Icon", new Vector2(0, 0.08f), new Vector2(1.3f, 1.3f), SpriteNames.Extinguisher, Color.White);
-        var back = Image(button.Node, "ProgressBack", new Vector2(0, -1.12f), new Vector2(1.6f, 0.26f), SpriteNames.Bar, Palette.UiBrown.WithAlpha(0.55f));
+        // Dark enough to read over the building's wood, as the words under it.
+        var back = Image(button.Node, "ProgressBack", new Vector2(0, -1.12f), new Vector2(1.6f, 0.26f), SpriteNames.Bar, Palette.UiEspresso.WithAlpha(0.85f));
         var progress = Image(back.Node, "Progress", Vector2.Zero, new Vector2(1.48f, 0.16f), SpriteNames.Bar, Palette.UiMint);
         progress.FillMethod = ImageFillMethod.Horizontal;
         // The mark of the fire's end: a fourth tap with the bar at or past it puts the whole fire out.
@@ -39,7 +40,8 @@ public static class ExtinguisherContent
     /// <summary>"Keep tapping!" on a dark pill under the bar, at the holder's scale (it neither pops nor bounces with the button).</summary>
     private static void Hint(Node holder)
     {
-        var pill = Image(holder, "Hint", new Vector2(0, -3f), new Vector2(6.2f, 1f), SpriteNames.Bar, Palette.UiEspresso.WithAlpha(0.85f));
+        // Low enough to stay clear of the pointing hand of the first fire, which comes from the lower left.
+        var pill = Image(holder, "Hint", new Vector2(0, -4f), new Vector2(6.2f, 1f), SpriteNames.Bar, Palette.UiEspresso.WithAlpha(0.85f));
         Text(pill.Node, "Text", Vector2.Zero, new Vector2(6f, 0.9f), ExtinguisherHint.Text, 0.75f, Palette.UiCream);
         pill.Node.SetActive(false);
         holder.AddComponent(new ExtinguisherHint { label = pill.Node });
