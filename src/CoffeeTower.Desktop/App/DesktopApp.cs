@@ -330,7 +330,7 @@ public sealed class DesktopApp
         var report = CrashReport.Write(_saveFolder, where, e, save, _log.Recent());
         _log.Complain($"CoffeeTower stopped on an error ({e.GetType().Name}: {e.Message}); {save}; " +
             (report != null ? $"the crash report is {report}" : "no crash report could be written"));
-        window?.ShowCrash(saved, report);
+        window?.ShowCrash(saved, report, () => _quitRequested);
         return Program.StartFailure;
     }
 

@@ -178,7 +178,7 @@ public sealed class WindowFrames : IDisposable
     }
 
     /// <summary>After a crash: the panel saying so, while the window can still draw.</summary>
-    public void ShowCrash(bool saved, string? report)
+    public void ShowCrash(bool saved, string? report, Func<bool> quitRequested)
     {
         var lines = new List<string> { "It met an error it cannot carry on from.", saved ? "Your shop was saved." : "Your shop could not be saved." };
         if (report != null)
@@ -188,7 +188,7 @@ public sealed class WindowFrames : IDisposable
         }
         lines.Add("");
         lines.Add(_options.Frames != null ? "" : "Click or press a key to close.");
-        if (!CrashPanel.Show("CoffeeTower stopped", lines, scripted: _options.Frames != null, _options.ScreenshotFile))
+        if (!CrashPanel.Show("CoffeeTower stopped", lines, scripted: _options.Frames != null, _options.ScreenshotFile, quitRequested))
             _log.Note("the crash panel could not be drawn");
     }
 

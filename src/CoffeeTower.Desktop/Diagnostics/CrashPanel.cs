@@ -5,9 +5,10 @@ namespace CoffeeTower.Desktop;
 
 /// <summary>
 /// The window's last picture after a crash: a small panel saying that the game stopped, whether the shop was saved
-/// and where the report is, until the player closes the window, presses a key or clicks (a scripted run with
-/// --frames shows it for a few frames). Drawn with the window library's own font and shapes, over whatever state
-/// the failed frame left behind; if even that cannot be drawn, the game ends without it.
+/// and where the report is, until the player closes the window, presses a key or clicks, or the game is told to
+/// quit (Ctrl+C, SIGTERM); a scripted run with --frames shows it for a few frames. Drawn with the window library's
+/// own font and shapes, over whatever state the failed frame left behind; if even that cannot be drawn, the game
+/// ends without it.
 /// </summary>
 public static class CrashPanel
 {
@@ -20,7 +21,7 @@ public static class CrashPanel
     private static readonly Color Coral = new(240, 130, 100, 255);
 
     /// <summary>Shows the panel; writes it to <paramref name="screenshot"/> too when one is asked for. False when it could not be drawn.</summary>
-    public static bool Show(string title, IReadOnlyList<string> lines, bool scripted, string? screenshot)
+    public static bool Show(string title, IReadOnlyList<string> lines, bool scripted, string? screenshot, Func<bool> quitRequested)
     {
         try
         {
@@ -34,7 +35,7 @@ public static class CrashPanel
                 if (frame == 0 && screenshot != null) WriteScreenshot(screenshot);
                 Raylib.EndDrawing();
                 if (scripted ? frame + 1 >= FramesWhenScripted : Dismissed() || shown.Elapsed > Longest) break;
-                if (Raylib.WindowShouldClose()) break;
+                if (Raylib.WindowShouldClose() || quitRequested()) break;
             }
             return true;
         }
