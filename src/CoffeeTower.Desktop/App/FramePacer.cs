@@ -21,10 +21,11 @@ public sealed class FramePacer
     public const float MaxStep = 1f / 60f;
 
     /// <summary>Frames a second while a Balanced shop runs on by itself: walking customers and riding cups still
-    /// move evenly.</summary>
-    public const int BalancedIdleRate = 30;
+    /// move evenly, a few pixels a frame. Measured on the late shop under a software GL: 20 a second cost about
+    /// 0.5 cores, 24 about 0.6, 30 about 0.8.</summary>
+    public const int BalancedIdleRate = 24;
 
-    public const int SaverIdleRate = 15;
+    public const int SaverIdleRate = 12;
 
     /// <summary>Frames a second while another window has the focus (Balanced and Saver).</summary>
     public const int AwayRate = 5;
