@@ -3,8 +3,8 @@ using CoffeeTower.Host;
 namespace CoffeeTower;
 
 /// <summary>
-/// The keys a desktop player tries: Escape closes the newest open panel, or opens the settings when none
-/// is open; M mutes and unmutes; F11 and Alt+Enter switch full screen. (Space, held, is turbo: the game
+/// The keys a desktop player tries: Escape closes the newest open panel (unless that one is left only through
+/// its own button), or opens the settings when none is open; M mutes and unmutes; F11 and Alt+Enter switch full screen. (Space, held, is turbo: the game
 /// reads it with the pointer.)
 /// </summary>
 public sealed class KeyboardShortcuts : Behaviour
@@ -30,9 +30,9 @@ public sealed class KeyboardShortcuts : Behaviour
         for (int i = 0; i < _overlays.Length; i++)
         {
             var o = _overlays[i];
-            if (o.IsOpen && o.ClosesOnEscape && (newest == null || o.OpenedAt > newest.OpenedAt)) newest = o;
+            if (o.IsOpen && (o.ClosesOnEscape || o.KeepsOpenOnEscape) && (newest == null || o.OpenedAt > newest.OpenedAt)) newest = o;
         }
-        if (newest != null) newest.HideOverlay();
-        else settings.Open();
+        if (newest == null) settings.Open();
+        else if (!newest.KeepsOpenOnEscape) newest.HideOverlay();
     }
 }

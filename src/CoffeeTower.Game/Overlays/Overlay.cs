@@ -25,6 +25,10 @@ public class Overlay : Behaviour
     /// <summary>Whether the Escape key closes this panel (a panel that runs by itself says no).</summary>
     public virtual bool ClosesOnEscape => true;
 
+    /// <summary>While this panel is the newest open one, the Escape key does nothing at all: the panel is left
+    /// only through its own button (a full safe, whose panel offers nothing but "Claim").</summary>
+    public virtual bool KeepsOpenOnEscape => false;
+
     /// <summary>The dimming background.</summary>
     public Image Background => background;
 

@@ -55,6 +55,11 @@ public sealed class SafeOverlay : Overlay
     /// <summary>The panel shows the offer.</summary>
     public bool IsBoughtOverlay => _isBoughtOverlay;
 
+    /// <summary>A full safe's panel has no cross and no back: only "Claim" leaves it, and Escape neither closes it
+    /// nor opens anything over it. (Claiming on Escape would take the reward at a rate the player may have
+    /// wanted to let grow first.)</summary>
+    public override bool KeepsOpenOnEscape => _isActive && _safe.IsAvailable;
+
     protected override void Start()
     {
         Init();

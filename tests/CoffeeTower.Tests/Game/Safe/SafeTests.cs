@@ -91,6 +91,36 @@ public class SafeTests
     }
 
     [Fact]
+    public void Escape_leaves_a_full_safe_s_panel_open_and_opens_nothing_over_it_only_claim_leaves_it()
+    {
+        var shop = LabShop.Start(LabShop.Records(safe: 0, mechanic: 4), TimeSpan.Zero);
+        var hud = new HudFixture(shop);
+        shop.Host.StepSeconds(1);
+        var panel = shop.Game.safeOverlay;
+        Assert.True(panel.IsActive);
+
+        hud.Tap(Key.Escape);
+        shop.Host.StepSeconds(0.5f);
+
+        Assert.True(panel.IsActive);
+        Assert.True(panel.Panel.Node.ActiveSelf);
+        Assert.False(hud.Settings.IsOpen);
+        Assert.True(shop.Game.Safe.IsAvailable);
+        shop.Host.Click(shop.Host.CanvasToScreen(new Vector2(0, 40) + RectTransform.Of(panel.button.Node).AnchoredPosition));
+        shop.Host.StepSeconds(0.5f);
+        Assert.False(panel.Panel.Node.ActiveSelf);
+        Assert.False(shop.Game.Safe.IsAvailable);
+
+        // Filling, the same panel closes on Escape as any other.
+        shop.Host.Click(shop.Host.CanvasToScreen(SafeContent.ButtonPosition));
+        shop.Host.StepSeconds(0.5f);
+        Assert.True(panel.IsActive);
+        hud.Tap(Key.Escape);
+        shop.Host.StepSeconds(0.5f);
+        Assert.False(panel.IsActive);
+    }
+
+    [Fact]
     public void Space_held_while_claiming_pays_what_the_safe_pays_without_turbo()
     {
         var shop = LabShop.Start(LabShop.Records(safe: 0, mechanic: 4), TimeSpan.Zero);
