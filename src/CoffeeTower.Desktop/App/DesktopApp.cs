@@ -174,7 +174,12 @@ public sealed class DesktopApp
         _driver.AtEndOfFrame(_noticeLog!);
         if (!_options.Demo)
         {
-            if (_options.Autoplay) _player = new AutoPlayer(scene);
+            // One scripted player for the whole session: it plays on in the shop that replaces the last.
+            if (_options.Autoplay)
+            {
+                if (_player == null) _player = new AutoPlayer(scene);
+                else _player.Follow(scene);
+            }
             if (_options.ReportFile != null)
             {
                 _ledger = new MoneyLedger();

@@ -21,7 +21,10 @@ public sealed class AutoPlayer
     public const float TurboPeriod = 15f;
     public const float TurboHold = 5f;
 
-    private readonly Scene _scene;
+    private Scene _scene;
+    private readonly FranchisePlayer _franchise = new();
+    // Game seconds of the shops played before the current one.
+    private double _before;
     private readonly List<UpgradeButton> _buttons = new();
     private DeliveryHandler? _delivery;
     private Guide? _guide;
@@ -36,9 +39,34 @@ public sealed class AutoPlayer
     private double _nextThink;
     private readonly List<(string Name, double Seconds)> _milestones = new();
     private double _hireTime = -1;
-    private int _upgrades, _barista = 1, _floors, _drive, _deliveryLevel;
+    private int _upgrades = -1, _barista = 1, _floors, _drive, _deliveryLevel;
 
     public AutoPlayer(Scene scene) => _scene = scene;
+
+    /// <summary>Plays on in the shop that replaced the last one (a franchise's new lot, a reset), keeping its counts.</summary>
+    public void Follow(Scene scene)
+    {
+        _before += _scene.Time.TimeSinceStart;
+        _scene = scene;
+        _found = false;
+        _buttons.Clear();
+        _delivery = null;
+        _guide = null;
+        _extinguisher = null;
+        _away = null;
+        _franchise.Find(scene.Root);
+        _clicking = _held = _turbo = _labHold = false;
+        _nextThink = 0;
+        _upgrades = -1;
+        _barista = 1;
+        _floors = _drive = _deliveryLevel = 0;
+    }
+
+    /// <summary>Game seconds over every shop this player has played.</summary>
+    public double TotalSeconds => _before + _scene.Time.TimeSinceStart;
+
+    /// <summary>The franchise's part of the play: the shops sold and the longest wait between purchases.</summary>
+    public FranchisePlayer Franchise => _franchise;
 
     /// <summary>Taps made so far.</summary>
     public int Clicks { get; private set; }
@@ -62,6 +90,13 @@ public sealed class AutoPlayer
             return;
         }
         if (_labHold && KeepsHoldingLab()) return;
+        if (_franchise.IsMoving)
+        {
+            // The tower packs up: hands off until the new lot is built.
+            _held = _turbo = false;
+            Apply();
+            return;
+        }
         double now = _scene.Time.TimeSinceStart;
         if (now >= _nextThink)
         {
@@ -100,15 +135,18 @@ public sealed class AutoPlayer
         var game = GameManager.Instance;
         if (game == null || !game.IsGame) return;
         double now = _scene.Time.TimeSinceStart;
-        if (_hireTime < 0)
-        {
-            _hireTime = now;
-            _upgrades = Upgrades(game);
-        }
+        if (_hireTime < 0) _hireTime = now;
+        if (_upgrades < 0) _upgrades = Upgrades(game);
         double t = Math.Round(now - _hireTime, 1);
         int upgrades = Upgrades(game);
-        if (upgrades > _upgrades && _milestones.Count == 0) _milestones.Add(("first paid upgrade", t));
+        if (_upgrades >= 0 && upgrades > _upgrades)
+        {
+            if (_milestones.Count == 0) _milestones.Add(("first paid upgrade", t));
+            _franchise.NotePurchase(TotalSeconds);
+        }
         _upgrades = upgrades;
+        // The milestones are the first shop's.
+        if (_before > 0) return;
         if (game.Barista.Level > _barista) _milestones.Add(("barista " + (_barista = game.Barista.Level), t));
         int floors = FloorsController.Instance.FloorsCount;
         if (floors > _floors) _milestones.Add(("floor " + (_floors = floors), t));
@@ -187,6 +225,7 @@ public sealed class AutoPlayer
         if (_guide != null && TutorialTarget(_guide, out target)) return true;
         if (_delivery != null && _delivery.IsWaiting && _delivery.IsActive && Reachable(RectTransform.Of(_delivery.Node), out target))
             return true;
+        if (_franchise.Target(_buttons, _reach ??= Reach, TotalSeconds, out target)) return true;
 
         double best = double.MaxValue;
         target = default;
@@ -235,6 +274,10 @@ public sealed class AutoPlayer
 
     private static readonly Vector2[] FreeCanvasPoints = { new(0, 200), new(-200, 0), new(200, 400), new(0, -200) };
 
+    private Func<RectTransform, Vector2?>? _reach;
+
+    private Vector2? Reach(RectTransform rect) => Reachable(rect, out var point) ? point : null;
+
     /// <summary>The middle of a rectangle on the screen, if a tap there reaches it rather than something over it.</summary>
     private bool Reachable(RectTransform rect, out Vector2 point)
     {
@@ -272,5 +315,6 @@ public sealed class AutoPlayer
         _guide = _scene.Root.GetComponentInChildren<Guide>(true);
         _extinguisher = _scene.Root.GetComponentInChildren<FireFightHandle>(true);
         _away = _scene.Root.GetComponentInChildren<AwayPanel>(true);
+        _franchise.Find(_scene.Root);
     }
 }

@@ -38,8 +38,27 @@ public static class RunReport
                 json.WriteNumber("firesOut", fires.FiresOut);
                 json.WriteNumber("fireSeconds", Math.Round(fires.Seconds, 2));
             }
+            if (scene.Root.GetComponentInChildren<FranchiseKeeper>(true) is { } keeper)
+            {
+                json.WriteNumber("franchises", keeper.Franchises);
+                json.WriteNumber("stars", keeper.Stars);
+                json.WriteNumber("runSeconds", Math.Round(keeper.Record.runSeconds, 2));
+            }
             if (player != null)
             {
+                json.WriteNumber("totalGameSeconds", Math.Round(player.TotalSeconds, 2));
+                json.WriteNumber("longestWaitSeconds", Math.Round(player.Franchise.LongestWaitAt(player.TotalSeconds), 1));
+                json.WriteStartArray("shops");
+                foreach (var run in player.Franchise.Runs)
+                {
+                    json.WriteStartObject();
+                    json.WriteNumber("shop", run.Number);
+                    json.WriteNumber("completeSeconds", Math.Round(run.CompleteSeconds, 1));
+                    json.WriteNumber("soldSeconds", Math.Round(run.Seconds, 1));
+                    json.WriteNumber("stars", run.Stars);
+                    json.WriteEndObject();
+                }
+                json.WriteEndArray();
                 json.WriteNumber("clicks", player.Clicks);
                 json.WriteStartObject("milestones");
                 foreach (var (name, seconds) in player.Milestones) json.WriteNumber(name, seconds);

@@ -44,10 +44,20 @@ public sealed class FranchiseKeeper : Behaviour
         Services.App.RequestRebuild(store =>
         {
             var message = FranchiseSale.Apply(store, settings, clock.UtcNow, out var problem);
+            // The new lot says so with its own banner; the line is for the log.
             if (message == null) log.Warning($"The shop was not sold: {problem}.");
-            return message;
+            else log.Info(message);
+            return null;
         });
         return true;
+    }
+
+    /// <summary>The player has opened the franchise's panel: its offer's tip is done with.</summary>
+    public void NoteOfferSeen()
+    {
+        if (_record.offerSeen) return;
+        _record.offerSeen = true;
+        Save();
     }
 
     /// <summary>Puts the record in the store, to be written with the game's next save.</summary>

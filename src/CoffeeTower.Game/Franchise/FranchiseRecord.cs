@@ -24,6 +24,8 @@ public sealed class FranchiseRecord
     [JsonPropertyOrder(5)] public double completeSeconds;
     /// <summary>The shortest time from a shop's start to its complete building, over the shops sold; 0 before the first.</summary>
     [JsonPropertyOrder(6)] public double bestRunSeconds;
+    /// <summary>The player has opened the franchise's panel once: its offer's tip is not shown again.</summary>
+    [JsonPropertyOrder(7)] public bool offerSeen;
 
     /// <summary>Reads a stored record. Throws <see cref="JsonException"/> when the text is not a JSON object of this shape.</summary>
     public static FranchiseRecord Read(string json)

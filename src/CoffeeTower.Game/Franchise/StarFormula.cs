@@ -9,8 +9,8 @@ namespace CoffeeTower;
 /// </summary>
 public static class StarFormula
 {
-    /// <summary>What one star adds to the income: 2 %.</summary>
-    public const double PercentPerStar = 2;
+    /// <summary>What one star adds to the income: 2.5 %.</summary>
+    public const double PercentPerStar = 2.5;
 
     /// <summary>The earnings worth exactly one star.</summary>
     public const double MoneyPerStar = 2_000_000;

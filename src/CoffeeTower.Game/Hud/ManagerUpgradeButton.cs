@@ -13,7 +13,7 @@ public sealed class ManagerUpgradeButton : UpgradeButton
     /// <summary>The income factor after the next level.</summary>
     public override void UpdateDescription()
     {
-        double next = GameManager.Instance.Income + Settings.Instance.incomeAdd;
+        double next = GameManager.Instance.Income + Settings.Instance.incomeAdd * GameManager.Instance.incomeBonus;
         if (_descriptionText.Changed(next)) UIManager.SetText(description, "x" + UIManager.ConvertDouble(next));
     }
 

@@ -22,7 +22,8 @@ public sealed class MechanicUpgradeButton : UpgradeButton
 
     public override void UpdatePrice()
     {
-        if (!GameManager.Instance.IsGame) SetPriceText(Translate.Text("FREE!"));
+        // Free before the first hire: a new game's, or a new franchise's, which opens with production running.
+        if (!GameManager.Instance.IsGame || GameManager.Instance.Mechanic.Level == 0) SetPriceText(Translate.Text("FREE!"));
         else base.UpdatePrice();
     }
 

@@ -42,6 +42,8 @@ public class RoomDependencyTests
         ("Guidance", "Camera"),      // the guide's shots and blend events
         ("Guidance", "Line"),        // the ground floor the tutorial builds
         ("Dressing", "Camera"),      // the backdrop's depth
+        ("Franchise", "Overlays"),   // the franchise's panel is an overlay
+        ("Franchise", "Hud"),        // its offer takes the upgrade panel's last slot
     };
 
     private static IEnumerable<TypeUse> Between(Func<string, bool> from, Func<string, bool> to) =>

@@ -44,7 +44,7 @@ public class FranchiseKeeperTests
             return (shop.Game.Income, shop.Game.Timers[2].MoneyPerSec, shop.Game.MoneyPerSec);
         }
         var plain = Play(new FranchiseRecord());
-        var starred = Play(new FranchiseRecord { franchises = 1, stars = 25 });
+        var starred = Play(new FranchiseRecord { franchises = 1, stars = 20 });
 
         Assert.Equal(plain.Income * 1.5, starred.Income, 12);
         Assert.Equal(plain.Line * 1.5, starred.Line, 9);
@@ -52,7 +52,7 @@ public class FranchiseKeeperTests
         // The safe, the laboratory and the courier pay from the money per second.
         Assert.Equal(Safe.RewardFor(Safe.RewardSeconds, plain.PerSecond) * 1.5f, Safe.RewardFor(Safe.RewardSeconds, starred.PerSecond), 1f);
 
-        using var later = Shop(new FranchiseRecord { franchises = 1, stars = 25 });
+        using var later = Shop(new FranchiseRecord { franchises = 1, stars = 20 });
         Assert.Equal(1.5, later.Game.incomeBonus);
         later.Game.AddMoney(later.Manager.Price);
         later.Manager.Upgrade();
@@ -133,7 +133,7 @@ public class FranchiseKeeperTests
         Assert.Equal(100, game.Score);
         var keeper = Keeper(next);
         Assert.Equal((1, 29.0, 0.0), (keeper.Franchises, keeper.Stars, keeper.Record.runEarned));
-        Assert.Equal(1.58, game.incomeBonus, 12);
+        Assert.Equal(1.725, game.incomeBonus, 12);
         Assert.True(game.Safe.IsEnabled);
         Assert.InRange(game.Safe.CooldownTime, safeLeft - 1, safeLeft);
         Assert.True(game.Laboratory.IsEnabled);

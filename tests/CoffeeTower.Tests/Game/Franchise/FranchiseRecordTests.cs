@@ -9,17 +9,17 @@ public class FranchiseRecordTests
     {
         var record = new FranchiseRecord { franchises = 3, stars = 120, runEarned = 0.1 + 0.2, runSeconds = 3600.5, completeSeconds = 1800.25, bestRunSeconds = 1700 };
         string text = record.Write();
-        Assert.Equal("{\"franchises\":3,\"stars\":120,\"runEarned\":0.30000000000000004,\"runSeconds\":3600.5,\"completeSeconds\":1800.25,\"bestRunSeconds\":1700}", text);
+        Assert.Equal("{\"franchises\":3,\"stars\":120,\"runEarned\":0.30000000000000004,\"runSeconds\":3600.5,\"completeSeconds\":1800.25,\"bestRunSeconds\":1700,\"offerSeen\":false}", text);
         Assert.Equal(text, FranchiseRecord.Read(text).Write());
     }
 
     public static TheoryData<string, string> Clamped() => new()
     {
-        { "{}", "{\"franchises\":0,\"stars\":0,\"runEarned\":0,\"runSeconds\":0,\"completeSeconds\":0,\"bestRunSeconds\":0}" },
+        { "{}", "{\"franchises\":0,\"stars\":0,\"runEarned\":0,\"runSeconds\":0,\"completeSeconds\":0,\"bestRunSeconds\":0,\"offerSeen\":false}" },
         { "{\"franchises\":-4,\"stars\":-1,\"runEarned\":-7,\"runSeconds\":-1,\"completeSeconds\":-2,\"bestRunSeconds\":-3}",
-            "{\"franchises\":0,\"stars\":0,\"runEarned\":0,\"runSeconds\":0,\"completeSeconds\":0,\"bestRunSeconds\":0}" },
-        { "{\"stars\":1e300,\"runEarned\":1.7e308}", "{\"franchises\":0,\"stars\":1000000000000,\"runEarned\":1.7E+308,\"runSeconds\":0,\"completeSeconds\":0,\"bestRunSeconds\":0}" },
-        { "{\"stars\":12.7,\"extra\":[1]}", "{\"franchises\":0,\"stars\":12,\"runEarned\":0,\"runSeconds\":0,\"completeSeconds\":0,\"bestRunSeconds\":0}" },
+            "{\"franchises\":0,\"stars\":0,\"runEarned\":0,\"runSeconds\":0,\"completeSeconds\":0,\"bestRunSeconds\":0,\"offerSeen\":false}" },
+        { "{\"stars\":1e300,\"runEarned\":1.7e308}", "{\"franchises\":0,\"stars\":1000000000000,\"runEarned\":1.7E+308,\"runSeconds\":0,\"completeSeconds\":0,\"bestRunSeconds\":0,\"offerSeen\":false}" },
+        { "{\"stars\":12.7,\"extra\":[1]}", "{\"franchises\":0,\"stars\":12,\"runEarned\":0,\"runSeconds\":0,\"completeSeconds\":0,\"bestRunSeconds\":0,\"offerSeen\":false}" },
     };
 
     [Theory]

@@ -47,8 +47,8 @@ public class StarFormulaTests
     public void No_stars_leave_the_income_exactly_as_it_is_and_each_star_adds_its_share()
     {
         Assert.Equal(1.0, StarFormula.Bonus(0));
-        Assert.Equal(1.5, StarFormula.Bonus(25), 12);
-        Assert.Equal(50.0, StarFormula.BonusPercent(25), 12);
+        Assert.Equal(1.5, StarFormula.Bonus(20), 12);
+        Assert.Equal(50.0, StarFormula.BonusPercent(20), 12);
     }
 
     [Theory]

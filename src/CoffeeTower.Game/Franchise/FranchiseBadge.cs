@@ -1,0 +1,30 @@
+using System.Globalization;
+using CoffeeTower.Host;
+
+namespace CoffeeTower;
+
+/// <summary>
+/// The HUD's star plate beside the money per second: the stars held and the income bonus they give. A shop
+/// that never sold one shows nothing, so its HUD is as it always was.
+/// </summary>
+public sealed class FranchiseBadge : Behaviour
+{
+    public FranchiseKeeper keeper = null!;
+    public Node plate = null!;
+    public Text starsText = null!;
+    public Text bonusText = null!;
+
+    protected override void Start()
+    {
+        double stars = keeper.Stars;
+        plate.SetActive(stars > 0);
+        if (stars <= 0) return;
+        UIManager.SetText(starsText, UIManager.ConvertDouble(stars));
+        UIManager.SetText(bonusText, "+" + UIManager.ConvertDouble(StarFormula.BonusPercent(stars)) + "%");
+    }
+
+    /// <summary>The plate's tooltip.</summary>
+    public string Describe() => string.Format(CultureInfo.InvariantCulture, "{0} from {1}: every coffee pays {2}% more",
+        FranchiseSale.StarsText(keeper.Stars), keeper.Franchises == 1 ? "1 franchise" : keeper.Franchises.ToString(CultureInfo.InvariantCulture) + " franchises",
+        UIManager.ConvertDouble(StarFormula.BonusPercent(keeper.Stars)));
+}
