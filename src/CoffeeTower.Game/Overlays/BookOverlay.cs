@@ -56,7 +56,7 @@ public sealed class BookOverlay : Overlay
         icon.KillTweens();
         icon.TweenScale(0f, 0.1f).OnComplete(() => bookIcon.Sprite = sprite);
         icon.TweenScale(endScale, 0.2f).SetEase(Ease.OutBounce).SetDelay(0.1f);
-        text.Value = string.Format(CultureInfo.InvariantCulture, "Menu\n{0}/8", count);
+        text.Value = Translate.Format("Menu\n{0}/8", count);
     }
 
     // One frame later, so that the loaded barista level is in place.

@@ -53,7 +53,7 @@ public sealed class BookPage : Behaviour
             bool unlocked = i < level;
             pictures[i].Enabled = unlocked;
             if (unlocked) pictures[i].Sprite = UIManager.Instance.GetIcon(i);
-            names[i].Value = unlocked && i < coffeeNames.Length ? coffeeNames[i] : "???";
+            names[i].Value = unlocked && i < coffeeNames.Length ? Translate.Text(coffeeNames[i]) : "???";
             questions[i].Enabled = !unlocked;
             if (i < levels.Length) Facts(i, unlocked);
         }
@@ -62,11 +62,11 @@ public sealed class BookPage : Behaviour
     private void Facts(int i, bool unlocked)
     {
         int level = i + 1;
-        string levelText = string.Format(CultureInfo.InvariantCulture, "Barista level {0}", level);
+        string levelText = Translate.Format("Barista level {0}", level);
         if (!unlocked)
         {
             prices[i].Value = string.Empty;
-            times[i].Value = "Unlocked by";
+            times[i].Value = Translate.Text("Unlocked by");
             levels[i].Value = levelText;
             return;
         }
@@ -74,7 +74,7 @@ public sealed class BookPage : Behaviour
         var settings = Settings.Instance;
         UIManager.SetText(prices[i], UIManager.ConvertDouble(settings.GetCoffeePrice(level) * game.Income) + " $");
         double speed = game.CoreSpeed;
-        times[i].Value = speed > 0 ? "every " + CoffeeTexts.Seconds(settings.GetCoffeeInterval(level) / speed) : "not brewing yet";
+        times[i].Value = speed > 0 ? Translate.Format("every {0}", CoffeeTexts.Seconds(settings.GetCoffeeInterval(level) / speed)) : Translate.Text("not brewing yet");
         levels[i].Value = levelText;
     }
 }

@@ -11,8 +11,8 @@ public static class CoffeeTexts
     {
         int level = index + 1;
         if (GameManager.Instance.Barista.Level < level)
-            return string.Format(CultureInfo.InvariantCulture, "A new coffee: barista level {0} unlocks it", level);
-        return Name(index) + ": " + Facts(level);
+            return Translate.Format("A new coffee: barista level {0} unlocks it", level);
+        return Translate.Format("{0}: {1}", Name(index), Facts(level));
     }
 
     /// <summary>"12.5 $ a cup, one every 3.2 s" at today's income and speed (turbo aside).</summary>
@@ -20,25 +20,25 @@ public static class CoffeeTexts
     {
         var game = GameManager.Instance;
         var settings = Settings.Instance;
-        string price = UIManager.ConvertDouble(settings.GetCoffeePrice(level) * game.Income) + " $ a cup";
+        string price = UIManager.ConvertDouble(settings.GetCoffeePrice(level) * game.Income);
         double speed = game.CoreSpeed;
-        if (speed <= 0) return price + ", brewing once a mechanic is hired";
-        return price + ", one every " + Seconds(settings.GetCoffeeInterval(level) / speed);
+        if (speed <= 0) return Translate.Format("{0} $ a cup, brewing once a mechanic is hired", price);
+        return Translate.Format("{0} $ a cup, one every {1}", price, Seconds(settings.GetCoffeeInterval(level) / speed));
     }
 
     /// <summary>Seconds with one decimal below a minute ("3.2 s"), whole minutes and seconds above ("2 min 05 s").</summary>
     public static string Seconds(double seconds)
     {
         if (!double.IsFinite(seconds) || seconds < 0) return "-";
-        if (seconds < 60) return UIManager.Format(Math.Round(seconds, 1, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture)) + " s";
+        if (seconds < 60) return Translate.Format("{0} s", UIManager.Format(Math.Round(seconds, 1, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture)));
         long whole = (long)Math.Min(seconds, 1e12);
-        return string.Format(CultureInfo.InvariantCulture, "{0} min {1:00} s", whole / 60, whole % 60);
+        return Translate.Format("{0} min {1:00} s", whole / 60, whole % 60);
     }
 
     /// <summary>The name of coffee <paramref name="index"/>, or "Coffee" past the settings' list.</summary>
     public static string Name(int index)
     {
         var names = Settings.Instance.coffeeNames;
-        return index >= 0 && index < names.Length ? names[index] : "Coffee";
+        return index >= 0 && index < names.Length ? Translate.Text(names[index]) : Translate.Text("Coffee");
     }
 }

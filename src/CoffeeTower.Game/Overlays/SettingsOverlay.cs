@@ -29,6 +29,9 @@ public sealed class SettingsOverlay : Overlay
     public Text fullscreenText = null!;
     public Button frameRateButton = null!;
     public Text frameRateText = null!;
+    public Button languageButton = null!;
+    public Text languageText = null!;
+    public LanguageOverlay languages = null!;
     public Button statsButton = null!;
     public Button exportButton = null!;
     public Button importButton = null!;
@@ -84,6 +87,22 @@ public sealed class SettingsOverlay : Overlay
         Changed();
     }
 
+    /// <summary>
+    /// Keeps <paramref name="choice"/> (a language's code, or the system's) and, when the shop then speaks another
+    /// language, builds it again in that one after this frame, as a loaded game (it saves what it saves when the
+    /// player leaves).
+    /// </summary>
+    public void ChooseLanguage(string choice)
+    {
+        if (choice != GameLanguage.FollowSystem && !GameLanguage.Codes.Contains(choice)) return;
+        _preferences.language = choice;
+        Changed();
+        var spoken = GameLanguage.Resolve(choice, Services.System.Language);
+        if (spoken == (GameLanguage.Current?.Code ?? "en")) return;
+        HideOverlay();
+        Services.App.RequestRebuild(static _ => null);
+    }
+
     public void Export() => statusText.Value = Services.App.ExportSave();
 
     /// <summary>Asks before importing a dropped file, or the newest export when none was dropped.</summary>
@@ -92,17 +111,17 @@ public sealed class SettingsOverlay : Overlay
         path ??= Services.App.ImportCandidate;
         if (path == null)
         {
-            statusText.Value = "No save to import: drop a save file on the window, or export one first.";
+            statusText.Value = Translate.Text("No save to import: drop a save file on the window, or export one first.");
             return;
         }
         var app = Services.App;
-        confirm.Ask($"Load the save \"{Path.GetFileName(path)}\"?\nYour shop as it is now is kept as a backup.", "Load", () => app.RequestImport(path));
+        confirm.Ask(Translate.Format("Load the save \"{0}\"?\nYour shop as it is now is kept as a backup.", Path.GetFileName(path)), Translate.Text("Load"), () => app.RequestImport(path));
     }
 
     public void Reset()
     {
         var app = Services.App;
-        confirm.Ask("Start a new game?\nYour shop as it is now is kept as a backup file, not deleted.", "New game", app.RequestNewGame);
+        confirm.Ask(Translate.Text("Start a new game?\nYour shop as it is now is kept as a backup file, not deleted."), Translate.Text("New game"), app.RequestNewGame);
     }
 
     protected override void Awake()
@@ -122,6 +141,7 @@ public sealed class SettingsOverlay : Overlay
         hapticsButton.OnClick.AddListener(ToggleHaptics);
         fullscreenButton.OnClick.AddListener(ToggleFullscreen);
         frameRateButton.OnClick.AddListener(NextFrameRate);
+        languageButton.OnClick.AddListener(languages.Open);
         statsButton.OnClick.AddListener(() => stats.ShowOverlay(Vector2.One));
         exportButton.OnClick.AddListener(Export);
         importButton.OnClick.AddListener(() => Import());
@@ -161,15 +181,16 @@ public sealed class SettingsOverlay : Overlay
         var app = Services.App;
         volumeFill.FillAmount = p.volume;
         volumeText.Value = string.Format(CultureInfo.InvariantCulture, "{0}%", (int)MathF.Round(p.volume * 100));
-        muteText.Value = p.muted ? "Sound: muted (M)" : "Sound: on (M mutes)";
-        hapticsText.Value = !p.haptics ? "Haptics: off"
-            : app.HapticsOffForThisRun ? "Haptics: off for this run" : "Haptics: on";
-        fullscreenText.Value = app.Fullscreen ? "Full screen: on (F11)" : "Full screen: off (F11)";
+        muteText.Value = p.muted ? Translate.Text("Sound: muted (M)") : Translate.Text("Sound: on (M mutes)");
+        hapticsText.Value = !p.haptics ? Translate.Text("Haptics: off")
+            : app.HapticsOffForThisRun ? Translate.Text("Haptics: off for this run") : Translate.Text("Haptics: on");
+        fullscreenText.Value = app.Fullscreen ? Translate.Text("Full screen: on (F11)") : Translate.Text("Full screen: off (F11)");
         frameRateText.Value = p.FrameRate switch
         {
-            FrameRateMode.Smooth => "Frame rate: Smooth",
-            FrameRateMode.Saver => "Frame rate: Saver",
-            _ => "Frame rate: Balanced",
+            FrameRateMode.Smooth => Translate.Text("Frame rate: Smooth"),
+            FrameRateMode.Saver => Translate.Text("Frame rate: Saver"),
+            _ => Translate.Text("Frame rate: Balanced"),
         };
+        languageText.Value = Translate.Format("Language: {0}", LanguageOverlay.Label(p.language, Services.System.Language));
     }
 }

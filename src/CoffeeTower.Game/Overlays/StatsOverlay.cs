@@ -13,8 +13,9 @@ public sealed class StatsOverlay : Overlay
     /// <summary>The rows' names, in the order of <see cref="values"/>.</summary>
     public static readonly string[] Rows =
     {
-        "Coffees sold", "Money earned", "Money spent", "Time played", "Best money per second",
-        "Floors", "Fires put out", "Laboratory batches", "Safe claims",
+        Translate.Later("Coffees sold"), Translate.Later("Money earned"), Translate.Later("Money spent"), Translate.Later("Time played"),
+        Translate.Later("Best money per second"), Translate.Later("Floors"), Translate.Later("Fires put out"),
+        Translate.Later("Laboratory batches"), Translate.Later("Safe claims"),
     };
 
     public Text[] values = Array.Empty<Text>();
@@ -39,8 +40,8 @@ public sealed class StatsOverlay : Overlay
         Set(1, UIManager.ConvertDouble(stats.moneyEarned) + " $");
         Set(2, UIManager.ConvertDouble(stats.moneySpent) + " $");
         Set(3, Duration(stats.timePlayed));
-        Set(4, UIManager.ConvertDouble(stats.bestMoneyPerSec) + "/sec");
-        Set(5, floors == null ? "1" : string.Format(CultureInfo.InvariantCulture, "{0} of {1}", floors.FloorsCount + 1, floors.Floors.Length));
+        Set(4, Translate.Format("{0}/sec", UIManager.ConvertDouble(stats.bestMoneyPerSec)));
+        Set(5, floors == null ? "1" : Translate.Format("{0} of {1}", floors.FloorsCount + 1, floors.Floors.Length));
         Set(6, stats.firesPutOut.ToString(CultureInfo.InvariantCulture));
         Set(7, stats.labBatches.ToString(CultureInfo.InvariantCulture));
         Set(8, stats.safeClaims.ToString(CultureInfo.InvariantCulture));
@@ -52,8 +53,8 @@ public sealed class StatsOverlay : Overlay
         long total = double.IsFinite(seconds) && seconds > 0 ? (long)Math.Min(seconds, long.MaxValue / 2) : 0;
         long hours = total / 3600, minutes = total / 60 % 60, secs = total % 60;
         return hours > 0
-            ? string.Format(CultureInfo.InvariantCulture, "{0} h {1:00} min", hours, minutes)
-            : string.Format(CultureInfo.InvariantCulture, "{0} min {1:00} s", minutes, secs);
+            ? Translate.Format("{0} h {1:00} min", hours, minutes)
+            : Translate.Format("{0} min {1:00} s", minutes, secs);
     }
 
     protected override void Awake() => Init();

@@ -3,24 +3,34 @@ using CoffeeTower.Host;
 
 namespace CoffeeTower.Tests;
 
-/// <summary>Every text the player can see, in each panel of the game, measured with the game's own font in an
-/// 800 × 600 window (the smallest canvas scale of the window shapes the game supports): at least 11 pixels
-/// tall, and inside its own box.</summary>
+/// <summary>Every text the player can see, in each panel of the game and in every language, measured with the game's
+/// own font in an 800 × 600 window (the smallest canvas scale of the window shapes the game supports) and in the
+/// default 540 × 960 one: at least 11 pixels tall, and inside its own box.</summary>
 public class TextSizeTests
 {
     public const float MinPixels = 11f;
 
     private static readonly Lazy<FontFace> Font = new(() => FontFace.LoadMetricsOnly(new RecordingLog()));
 
-    public static TheoryData<string> States() => new()
+    private static readonly string[] StateNames =
     {
-        "hud", "book", "settings", "stats", "confirm", "coffee", "refusal", "tooltip",
+        "hud", "book", "settings", "languages", "stats", "confirm", "coffee", "refusal", "tooltip",
         "safe offer", "safe and laboratory", "tip", "notice", "fire",
     };
 
+    public static TheoryData<string, string, int, int> States()
+    {
+        var data = new TheoryData<string, string, int, int>();
+        foreach (var language in new[] { "en", "de", "es" })
+            foreach (var (w, h) in new[] { (800, 600), (540, 960) })
+                foreach (var state in StateNames)
+                    data.Add(state, language, w, h);
+        return data;
+    }
+
     [Theory]
     [MemberData(nameof(States))]
-    public void Every_visible_text_is_readable_and_fits_its_box(string state)
+    public void Every_visible_text_is_readable_and_fits_its_box(string state, string language, int windowWidth, int windowHeight)
     {
         var store = new MemoryKeyValueStore();
         // A late game with long numbers: prices above a billion, every lower button out.
@@ -33,8 +43,9 @@ public class TextSizeTests
         }
         var shop = new ShopFixture(store, configure: s =>
         {
-            s.Screen = new FixedScreen(800, 600);
+            s.Screen = new FixedScreen(windowWidth, windowHeight);
             s.TextMeasurer = Font.Value;
+            s.System = new FixedSystemPreferences { Language = language };
         });
         var hud = new HudFixture(shop);
         hud.Host.StepSeconds(1.5f);
@@ -77,7 +88,11 @@ public class TextSizeTests
                 break;
             case "settings":
                 hud.Settings.Open();
-                hud.Settings.statusText.Value = "Exported to /home/player/Documents/CoffeeTower-save-2026-12-24-031500.json";
+                hud.Settings.statusText.Value = Run(hud, () => Translate.Format("Exported to {0}", "/home/player/Documents/CoffeeTower-save-2026-12-24-031500.json"));
+                break;
+            case "languages":
+                hud.Settings.Open();
+                hud.Settings.languages.Open();
                 break;
             case "stats":
                 hud.Settings.stats.ShowOverlay(System.Numerics.Vector2.One);
@@ -103,7 +118,7 @@ public class TextSizeTests
                 hud.Host.StepSeconds(1f);
                 break;
             case "tip":
-                TipsManager.Instance.ShowTip(new System.Numerics.Vector2(270, -50), "Buy new line to\nmake more coffee", null);
+                TipsManager.Instance.ShowTip(new System.Numerics.Vector2(270, -50), Translate.Text("Buy new line to\nmake more coffee"), null);
                 hud.Host.StepSeconds(2f);
                 break;
             case "notice":
@@ -123,6 +138,12 @@ public class TextSizeTests
                 Assert.True(hud.Canvas.GetComponentInChildren<Tooltip>()!.IsShown);
                 break;
         }
+    }
+
+    private static T Run<T>(HudFixture hud, Func<T> read)
+    {
+        using var current = hud.Host.Scene.MakeCurrent();
+        return read();
     }
 
     private static string Path(Node node) => node.Parent == null || node.Parent.Name == "HudCanvas" ? node.Name : Path(node.Parent) + "/" + node.Name;

@@ -26,14 +26,14 @@ public static partial class GameTexts
     public static TextTable Table(string code) =>
         TextTable.Parse(code, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, TextTable.ResourcePath(code) + ".json")));
 
-    /// <summary>Where each English literal given to Translate.Text, Format or Later is written in the game's code.</summary>
+    /// <summary>Where each English literal given to Translate.Text, Format or Later is written in the game's code
+    /// (the game and the desktop app).</summary>
     public static Dictionary<string, string> InCode()
     {
         var found = new Dictionary<string, string>();
-        var src = Path.Combine(DesktopAppRunner.RepositoryRoot, "src", "CoffeeTower.Game");
-        foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
+        var src = Path.Combine(DesktopAppRunner.RepositoryRoot, "src");
+        foreach (var file in SourceFiles(src))
         {
-            if (file.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar)) continue;
             var code = File.ReadAllText(file);
             foreach (Match m in Call().Matches(code))
             {
@@ -50,14 +50,19 @@ public static partial class GameTexts
     public static List<string> Interpolated()
     {
         var found = new List<string>();
-        var src = Path.Combine(DesktopAppRunner.RepositoryRoot, "src", "CoffeeTower.Game");
-        foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
+        foreach (var file in SourceFiles(Path.Combine(DesktopAppRunner.RepositoryRoot, "src")))
         {
             var code = File.ReadAllText(file);
             foreach (Match m in InterpolatedCall().Matches(code)) found.Add(Path.GetFileName(file) + ": " + m.Value);
         }
         return found;
     }
+
+    private static IEnumerable<string> SourceFiles(string src) =>
+        new[] { "CoffeeTower.Game", "CoffeeTower.Desktop" }
+            .SelectMany(project => Directory.EnumerateFiles(Path.Combine(src, project), "*.cs", SearchOption.AllDirectories))
+            .Where(file => !file.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar)
+                && !file.Contains(Path.DirectorySeparatorChar + "bin" + Path.DirectorySeparatorChar));
 
     [GeneratedRegex("""Translate\.(?:Text|Format|Later)\(\s*"((?:[^"\\]|\\.)*)"\s*[,)]""")]
     private static partial Regex Call();

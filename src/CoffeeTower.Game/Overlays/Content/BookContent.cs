@@ -11,14 +11,14 @@ public static class BookContent
     public static readonly Vector2 MenuButtonPosition = new(455, 560);
     public static readonly Vector2 MenuButtonSize = new(160, 196);
 
-    public const string MenuTooltip = "Menu: the coffees you have unlocked, with their prices";
+    public static string MenuTooltip => Translate.Text("Menu: the coffees you have unlocked, with their prices");
 
     public static Button BuildMenuButton(Node gameUI)
     {
         var button = Button(gameUI, "MenuButton", MenuButtonPosition, MenuButtonSize, SpriteNames.Panel, Palette.UiCream);
         Image(button.Node, "Book", new Vector2(0, 36), new Vector2(120, 104), SpriteNames.Book, Color.White);
         Image(button.Node, "BookIcon", new Vector2(0, 40), new Vector2(64, 64), SpriteNames.Coffee(0), Color.White);
-        Text(button.Node, "Text", new Vector2(0, -54), new Vector2(156, 84), "Menu\n1/8", 36, Palette.UiBrown);
+        Text(button.Node, "Text", new Vector2(0, -54), new Vector2(156, 84), Translate.Format("Menu\n{0}/8", 1), 36, Palette.UiBrown);
         Explain(button.Node, static () => MenuTooltip);
         return button;
     }
@@ -35,7 +35,7 @@ public static class BookContent
         // Laid out at 2/3 size: it opens at scale 1.5.
         var panel = Image(holder, "Panel", new Vector2(0, 40), new Vector2(620, 860), SpriteNames.Panel, Palette.UiCream, raycast: true);
         book.overlay = panel.RectTransform;
-        Text(panel.Node, "Title", new Vector2(0, 380), new Vector2(500, 60), "Menu", 48, Palette.UiBrown);
+        Text(panel.Node, "Title", new Vector2(0, 380), new Vector2(500, 60), Translate.Text("Menu"), 48, Palette.UiBrown);
         book.closeButton = Button(panel.Node, "Close", new Vector2(270, 390), new Vector2(64, 64), SpriteNames.Close, Palette.UiCoral);
 
         var page = panel.Node.AddComponent(new BookPage());
@@ -83,7 +83,7 @@ public static class BookContent
             Image(panel.Node, "Shine0", Vector2.Zero, new Vector2(300, 300), SpriteNames.Shine, Palette.UiYellow.WithAlpha(0.55f)).RectTransform,
             Image(panel.Node, "Shine1", Vector2.Zero, new Vector2(240, 240), SpriteNames.Shine, Color.White.WithAlpha(0.45f)).RectTransform,
         };
-        var title = Text(panel.Node, "Title", new Vector2(0, 126), new Vector2(290, 36), "New coffee!", 24, Color.White);
+        var title = Text(panel.Node, "Title", new Vector2(0, 126), new Vector2(290, 36), Translate.Text("New coffee!"), 24, Color.White);
         title.OutlineColor = Palette.UiBrown;
         title.OutlineWidth = 1.5f;
         overlay.nameText = Text(panel.Node, "Name", new Vector2(0, 96), new Vector2(290, 40), string.Empty, 30, Palette.UiYellow);
