@@ -37,9 +37,9 @@ public static class StoreyContent
         }
 
         var conveyor = BuildConveyor(node, index, meshes, pools);
-        AddRotator(devices, "Gear", meshes.Gear, meshes.VertexColour, StoreyLayout.BigGear, conveyor, 1, Rotator.Axis.Z);
-        AddRotator(devices, "Small gear", meshes.SmallGear, meshes.VertexColour, StoreyLayout.SmallGear, conveyor, -1, Rotator.Axis.Z);
-        AddRotator(devices, "Fan", meshes.Fan, meshes.VertexColour, StoreyLayout.Fan, conveyor, 1, Rotator.Axis.Y);
+        AddRotator(devices, "Gear", meshes.Gear, meshes.Devices, StoreyLayout.BigGear, conveyor, 1, Rotator.Axis.Z);
+        AddRotator(devices, "Small gear", meshes.SmallGear, meshes.Devices, StoreyLayout.SmallGear, conveyor, -1, Rotator.Axis.Z);
+        AddRotator(devices, "Fan", meshes.Fan, meshes.Devices, StoreyLayout.Fan, conveyor, 1, Rotator.Axis.Y);
 
         var belt = BuildBelt(devices, meshes);
         BuildPipe(devices, coffee, meshes);

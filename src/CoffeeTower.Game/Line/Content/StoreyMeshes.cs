@@ -21,6 +21,10 @@ public sealed class StoreyMeshes
     /// <summary>One material for everything merged with vertex colours.</summary>
     public Material VertexColour { get; } = new("Vertex colours");
 
+    /// <summary>The gears and the fan, the same on every storey: drawn as copies of one mesh each, not moved into the
+    /// frame's batch vertex by vertex.</summary>
+    public Material Devices { get; } = new("Devices") { Batched = false };
+
     /// <summary>The material of every cup on the belts.</summary>
     public Material CupMaterial { get; } = CupModels.NewMaterial();
 
