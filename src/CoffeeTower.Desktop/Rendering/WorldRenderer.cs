@@ -402,10 +402,11 @@ public sealed unsafe class WorldRenderer : IDisposable
             {
                 ref readonly var p = ref list[i];
                 var center = effect.WorldPosition(in p);
-                var r = right * (p.Size * 0.5f);
-                var u = up * (p.Size * 0.5f);
+                float size = effect.SizeOf(in p);
+                var r = right * (size * 0.5f);
+                var u = up * (size * 0.5f);
                 Quads.Quad(texture, center - r + u, center - r - u, center + r - u, center + r + u,
-                    new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), Quads.ToRaylib(p.Color));
+                    new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), Quads.ToRaylib(effect.ColorOf(in p)));
             }
         }
     }

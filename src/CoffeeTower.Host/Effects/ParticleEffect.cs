@@ -54,6 +54,13 @@ public sealed class ParticleEffect : Behaviour
     /// the node's local space when <see cref="Space"/> is Local (transform them by the node's LocalToWorld once per effect).</summary>
     public ReadOnlySpan<Particle> Particles => new(_particles, 0, _alive);
 
+    /// <summary>A live particle's size now, between the start and end size by its age: worked out when it is drawn,
+    /// not every step (a fast-forward draws nothing).</summary>
+    public float SizeOf(in Particle p) => MathUtil.Lerp(_settings.StartSize, _settings.EndSize, p.NormalizedAge);
+
+    /// <summary>A live particle's colour now, between the start and end colour by its age.</summary>
+    public Color ColorOf(in Particle p) => Color.Lerp(_settings.StartColor, _settings.EndColor, p.NormalizedAge);
+
     /// <summary>World position of a live particle, whatever the simulation space.</summary>
     public Vector3 WorldPosition(in Particle particle) =>
         Space == SimulationSpace.World ? particle.Position : Node.TransformPoint(particle.Position);
@@ -114,9 +121,6 @@ public sealed class ParticleEffect : Behaviour
             }
             p.Velocity = (p.Velocity + gravity * dt) * keep;
             p.Position += p.Velocity * dt;
-            float t = p.Age / p.Lifetime;
-            p.Size = MathUtil.Lerp(s.StartSize, s.EndSize, t);
-            p.Color = Color.Lerp(s.StartColor, s.EndColor, t);
             i++;
         }
 
@@ -168,8 +172,6 @@ public sealed class ParticleEffect : Behaviour
             Velocity = velocity,
             Age = 0f,
             Lifetime = MathF.Max(1e-3f, s.Lifetime),
-            Size = s.StartSize,
-            Color = s.StartColor,
         };
     }
 

@@ -76,8 +76,8 @@ public class ParticleEffectTests
         foreach (var p in fx.Particles)
         {
             Assert.Equal(0.5f, p.NormalizedAge, 0.01f);
-            Assert.Equal(2f, p.Size, 0.02f);
-            Assert.Equal(0.5f, p.Color.R, 0.01f);
+            Assert.Equal(2f, fx.SizeOf(p), 0.02f);
+            Assert.Equal(0.5f, fx.ColorOf(p).R, 0.01f);
             MeshTests.AssertClose(new Vector3(2, 0.5f, 0), fx.WorldPosition(p), 1e-3f);
         }
     }
