@@ -25,8 +25,6 @@ public sealed class SaveManager : Behaviour
     /// <summary>Suffix of the key under which an unreadable record's text is kept.</summary>
     public const string UnreadableSuffix = ".unreadable";
 
-    /// <summary>ISO 8601 date-times with a zone mark, with or without fractions of a second.</summary>
-    private static readonly string[] IsoForms = { "yyyy'-'MM'-'dd'T'HH':'mm':'ss.FFFFFFFK", "yyyy'-'MM'-'dd'T'HH':'mm':'ssK" };
 
     public double money;
     public int mechanic;
@@ -64,20 +62,11 @@ public sealed class SaveManager : Behaviour
     public bool IsSafeEnabled => safeData != null || _fillSafe != null;
 
     /// <summary>When the player last left (UTC), or the smallest date-time if that is unknown (which makes any
-    /// time away count as very long). The text is the round-trip ISO 8601 form; older saves wrote the culture's
-    /// general date-time pattern, which is read as a second choice. A text neither reads counts as unknown.</summary>
-    public DateTime LastOnlineTime
-    {
-        get
-        {
-            var text = _leftAt;
-            if (text == null) return DateTime.MinValue;
-            // Both forms are UTC: the ISO one says so, the old culture one was written from the UTC clock.
-            const DateTimeStyles utc = DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal;
-            if (DateTime.TryParseExact(text, IsoForms, CultureInfo.InvariantCulture, utc, out var time)) return time;
-            return DateTime.TryParse(text, Services.Clock.Culture, utc, out time) ? time : DateTime.MinValue;
-        }
-    }
+    /// time away count as very long). The text is the round-trip ISO 8601 form; older saves wrote a culture's
+    /// general date-time pattern, which is read as a second choice (<see cref="LeavingTimeText"/>). A text no
+    /// reading makes a date of counts as unknown.</summary>
+    public DateTime LastOnlineTime =>
+        _leftAt == null ? DateTime.MinValue : LeavingTimeText.Read(_leftAt, _clock.Culture, _clock.UtcNow) ?? DateTime.MinValue;
 
     public void SaveData()
     {
@@ -155,9 +144,7 @@ public sealed class SaveManager : Behaviour
         return _labNow.GetData();
     }
 
-    private string NowText() => TimeText(_clock.UtcNow);
-
-    private static string TimeText(DateTime utc) => DateTime.SpecifyKind(utc, DateTimeKind.Utc).ToString("O", CultureInfo.InvariantCulture);
+    private string NowText() => LeavingTimeText.Write(_clock.UtcNow);
 
     /// <summary>Stores the UTC time of leaving in the round-trip ISO 8601 form ("2026-03-04T17:06:07.0000000Z"),
     /// which reads back the same under any culture or calendar. Nothing during a new game's tutorial: there is
@@ -165,7 +152,7 @@ public sealed class SaveManager : Behaviour
     public void SaveOfflineTime()
     {
         if (!GameManager.Instance.IsGame) return;
-        _leftAt = TimeText(Services.Clock.UtcNow);
+        _leftAt = LeavingTimeText.Write(Services.Clock.UtcNow);
         Write(OfflineTimeKey, _leftAt);
     }
 

@@ -151,6 +151,24 @@ public class SaveManagerTests
         if (expected != null) Assert.Equal(DateTimeKind.Utc, back.Kind);
     }
 
+    [Theory]
+    // culture of now, stored text → what it reads as, on the 25th of December 2026
+    [InlineData("en-GB", "12/5/2026 12:38:37 PM", "2026-12-05T12:38:37")]
+    [InlineData("de-DE", "12/5/2026 12:38:37 PM", "2026-12-05T12:38:37")]
+    [InlineData("en-US", "12/5/2026 12:38:37 PM", "2026-12-05T12:38:37")]
+    // A text in the culture's own pattern is read in it, though another reading would be later.
+    [InlineData("de-DE", "04.03.2026 17:06:07", "2026-03-04T17:06:07")]
+    [InlineData("en-GB", "05/12/2026 12:38:37", "2026-12-05T12:38:37")]
+    // Every reading in the future: the nearest (it counts as no time away).
+    [InlineData("en-GB", "12/30/2026 10:00:00 AM", "2026-12-30T10:00:00")]
+    [InlineData("de-DE", "not a time", null)]
+    public void An_old_leaving_time_from_another_culture_is_read_as_the_latest_reading_not_in_the_future(string culture, string stored, string? expected)
+    {
+        var now = new DateTime(2026, 12, 25, 9, 0, 0, DateTimeKind.Utc);
+        var read = LeavingTimeText.Read(stored, CultureInfo.GetCultureInfo(culture), now);
+        Assert.Equal(expected == null ? null : DateTime.SpecifyKind(DateTime.Parse(expected, CultureInfo.InvariantCulture), DateTimeKind.Utc), read);
+    }
+
     public static TheoryData<string, string> UnreadableMainRecords() => new()
     {
         { "{\"money\":12.5,\"mechanic\":3", "not valid" },
