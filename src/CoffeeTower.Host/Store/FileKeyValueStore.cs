@@ -321,7 +321,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
 
     private void Load()
     {
-        var outcome = StoreFileReader.Read(WritePath, _values, out var problem);
+        var later = new Dictionary<string, List<string>>();
+        var outcome = StoreFileReader.Read(WritePath, _values, out var problem, later: later);
         switch (outcome)
         {
             case StoreReadOutcome.Missing:
@@ -334,6 +335,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
                 // The values decode but some records do not: only those come from the backups, so one damaged
                 // record never costs the others their progress. What no backup holds whole, the owner reads
                 // as best it can and keeps itself.
+                TakeLaterCopies(later);
                 var broken = BrokenRecords(_values);
                 if (broken.Count > 0) RestoreRecords(broken);
                 return;
@@ -363,6 +365,19 @@ public sealed class FileKeyValueStore : IKeyValueStore, IEndOfFrame
         backup = default;
         values.Clear();
         return false;
+    }
+
+    /// <summary>A key the file gives more than once keeps its first copy, unless that one does not pass the check
+    /// and a later one does.</summary>
+    private void TakeLaterCopies(Dictionary<string, List<string>> later)
+    {
+        foreach (var (key, copies) in later)
+        {
+            var first = _values[key];
+            string? better = _check?.Invoke(key, first) == null ? null : copies.Find(c => _check!(key, c) == null);
+            if (better != null) _values[key] = better;
+            _log.Warning($"The save file '{FilePath}' gives \"{key}\" {copies.Count + 1} times; {(better == null ? "the first" : "a later one, as the first cannot be used,")} is read.");
+        }
     }
 
     /// <summary>The records the check refuses, by key in ordinal order, with why.</summary>

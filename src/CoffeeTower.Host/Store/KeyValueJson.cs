@@ -16,10 +16,13 @@ internal sealed class KeyValueJson
     private readonly List<string> _keys = new();
     private Utf8JsonWriter? _writer;
 
-    /// <summary>Reads a store file's bytes into values; returns the reason when they are not a store file.</summary>
-    public static string? TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, string> values)
+    /// <summary>Reads a store file's bytes into values; returns the reason when they are not a store file. A key
+    /// given more than once (the store never writes one so; an editor may) keeps its first value, and the later
+    /// ones go to <paramref name="later"/> when given, so a first copy that does not read can still be mended.</summary>
+    public static string? TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, string> values, Dictionary<string, List<string>>? later = null)
     {
         values.Clear();
+        later?.Clear();
         // A file saved by a text editor may start with a byte order mark; it is not part of the JSON.
         if (bytes.Span.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
         if (bytes.IsEmpty) return "the file is empty";
@@ -35,19 +38,25 @@ internal sealed class KeyValueJson
                     values.Clear();
                     return $"the value of \"{property.Name}\" is {Describe(property.Value.ValueKind)}, not a string";
                 }
-                values[property.Name] = property.Value.GetString()!;
+                var text = property.Value.GetString()!;
+                if (values.TryAdd(property.Name, text)) continue;
+                if (later == null) continue;
+                if (!later.TryGetValue(property.Name, out var copies)) later[property.Name] = copies = new List<string>();
+                copies.Add(text);
             }
             return null;
         }
         catch (JsonException e)
         {
             values.Clear();
+            later?.Clear();
             return $"not valid JSON ({OneLine(e.Message)})";
         }
         catch (InvalidOperationException e)
         {
             // Valid JSON whose text is not valid Unicode (a damaged byte, a lone surrogate escape).
             values.Clear();
+            later?.Clear();
             return $"its text cannot be decoded ({OneLine(e.Message)})";
         }
     }

@@ -11,8 +11,10 @@ public static class StoreFileReader
     public const int MaxBytes = 1 << 20;
 
     /// <summary>Reads <paramref name="path"/> into <paramref name="values"/> (emptied unless the outcome is
-    /// <see cref="StoreReadOutcome.Read"/>); <paramref name="problem"/> says what was wrong, for a message.</summary>
-    public static StoreReadOutcome Read(string path, Dictionary<string, string> values, out string? problem, int maxBytes = MaxBytes)
+    /// <see cref="StoreReadOutcome.Read"/>); <paramref name="problem"/> says what was wrong, for a message. A key the
+    /// file gives twice keeps its first value; the later ones go to <paramref name="later"/> when given.</summary>
+    public static StoreReadOutcome Read(string path, Dictionary<string, string> values, out string? problem, int maxBytes = MaxBytes,
+        Dictionary<string, List<string>>? later = null)
     {
         values.Clear();
         problem = null;
@@ -52,7 +54,7 @@ public static class StoreFileReader
             problem = $"it cannot be opened right now ({e.Message})";
             return StoreReadOutcome.Unavailable;
         }
-        problem = KeyValueJson.TryRead(bytes, values);
+        problem = KeyValueJson.TryRead(bytes, values, later);
         return problem == null ? StoreReadOutcome.Read : StoreReadOutcome.Damaged;
     }
 

@@ -160,6 +160,25 @@ public class StoreBackupTests
         Assert.Contains("No backup holds a whole copy of \"safe\"", again.LoadProblem);
     }
 
+    [Theory]
+    // the file, with a key given twice → the copy the reader keeps, the one the store reads after its check
+    [InlineData("{\"data\":\"good\",\"data\":\"bad\"}", "good", "good")]
+    [InlineData("{\"data\":\"bad\",\"data\":\"good\"}", "bad", "good")]
+    [InlineData("{\"data\":\"first\",\"data\":\"second\"}", "first", "first")]
+    public void A_key_given_twice_keeps_its_first_copy_unless_only_a_later_one_reads(string file, string first, string read)
+    {
+        using var dir = new StoreTempFolder();
+        File.WriteAllText(dir.SaveFile, file);
+        var values = new Dictionary<string, string>();
+        Assert.Equal(StoreReadOutcome.Read, StoreFileReader.Read(dir.SaveFile, values, out _));
+        Assert.Equal(first, values["data"]);
+
+        var store = new FileKeyValueStore(dir.Path, dir.Log, dir.Clock, check: RefuseBad);
+        Assert.Equal(read, store.GetString("data"));
+        Assert.Null(store.LoadProblem);
+        Assert.Empty(dir.OtherFiles());
+    }
+
     [Fact]
     public void Without_a_good_backup_a_damaged_save_is_kept_aside_and_the_store_starts_empty()
     {
