@@ -15,13 +15,13 @@ public sealed class Data
     private static readonly FieldInfo[] Members = typeof(Data).GetFields(BindingFlags.Public | BindingFlags.Instance);
 
     [JsonPropertyOrder(1)] public double money;
-    [JsonPropertyOrder(2)] public int mechanic;
-    [JsonPropertyOrder(3)] public int manager;
-    [JsonPropertyOrder(4)] public int barista;
-    [JsonPropertyOrder(5)] public int delivery;
-    [JsonPropertyOrder(6)] public int drive;
-    [JsonPropertyOrder(7)] public int floorsCount;
-    [JsonPropertyOrder(8)] public int score;
+    [JsonPropertyOrder(2), JsonConverter(typeof(WholeNumberConverter))] public int mechanic;
+    [JsonPropertyOrder(3), JsonConverter(typeof(WholeNumberConverter))] public int manager;
+    [JsonPropertyOrder(4), JsonConverter(typeof(WholeNumberConverter))] public int barista;
+    [JsonPropertyOrder(5), JsonConverter(typeof(WholeNumberConverter))] public int delivery;
+    [JsonPropertyOrder(6), JsonConverter(typeof(WholeNumberConverter))] public int drive;
+    [JsonPropertyOrder(7), JsonConverter(typeof(WholeNumberConverter))] public int floorsCount;
+    [JsonPropertyOrder(8), JsonConverter(typeof(WholeNumberConverter))] public int score;
     [JsonPropertyOrder(9)] public float[]? threshold;
 
     public Data()

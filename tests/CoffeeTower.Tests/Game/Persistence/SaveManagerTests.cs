@@ -186,7 +186,7 @@ public class SaveManagerTests
         { "{\"money\":1,\"manager\":-10,\"barista\":2,\"threshold\":[]}", "manager level -10 is negative" },
         { "{\"money\":1,\"drive\":-1,\"barista\":2,\"threshold\":[]}", "drive level -1" },
         { "{\"money\":1,\"delivery\":-1,\"barista\":2,\"threshold\":[]}", "delivery level -1" },
-        { "{\"money\":1,\"score\":2147483648,\"barista\":2,\"threshold\":[]}", "score" },
+        { "{\"money\":1,\"score\":true,\"barista\":2,\"threshold\":[]}", "score" },
     };
 
     [Theory]

@@ -24,6 +24,13 @@ public class SaveRecordCheckTests
         { "drive", "100000000", FirstUnpriced(Settings.GetDrivePrice) },
         { "mechanic", "40", 40 },
         { "money", "1e308", 1e308 },
+        // Whole numbers the record's counts cannot hold, and fractions of a level.
+        { "score", "3000000000", int.MaxValue },
+        { "score", "1e400", int.MaxValue },
+        { "score", "12.9", 12 },
+        { "mechanic", "2.5", 2 },
+        { "barista", "3.99", 3 },
+        { "floorsCount", "1.5", 1 },
     };
 
     [Theory]

@@ -55,7 +55,7 @@ public class SaveRecordTests
     [InlineData("null")]
     [InlineData("{\"money\":\"lots\"}")]
     [InlineData("{\"money\":1,")]
-    [InlineData("{\"barista\":1.5}")]
+    [InlineData("{\"barista\":\"1\"}")]
     public void Text_that_is_not_a_record_is_refused(string text)
     {
         Assert.Throws<System.Text.Json.JsonException>(() => new Data(text));
