@@ -214,8 +214,16 @@ public sealed class DesktopOptions
         if (inline != null) Error = $"{name} takes no value, but got '{inline}'";
     }
 
+    // The options with a value seen so far: a second one would silently win over the first.
+    private readonly HashSet<string> _given = new(StringComparer.Ordinal);
+
     private string? Value(IReadOnlyList<string> args, ref int i, string name, string? inline)
     {
+        if (!_given.Add(name))
+        {
+            Error = $"{name} is given twice; give it once";
+            return null;
+        }
         if (inline != null) return inline;
         if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Length > 2))
         {
