@@ -92,8 +92,6 @@ public sealed class DesktopApp
                 _lastCrash = CrashReport.TakeLastCrash(saves.Folder);
                 if (_lastCrash != null) _log.Warning($"the last run ended in a crash; its report is {_lastCrash}");
             }
-            // Checked once the save folder exists (a screenshot may go there) and before anything in it moves.
-            if (saves.ExitCode == null && OutputPaths.FindProblem(_options) is { } pathProblem) saves.Stop(Program.UsageError, pathProblem);
             saves.Open(_options, _log, _clock);
             if (saves.ExitCode is { } code)
             {

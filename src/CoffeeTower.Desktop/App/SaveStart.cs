@@ -36,13 +36,20 @@ public sealed class SaveStart : IDisposable
     /// one line saying why and the folder as it was.</summary>
     public static SaveStart Lock(DesktopOptions options)
     {
-        var start = new SaveStart { Folder = Path.GetFullPath(options.SaveDir ?? FileKeyValueStore.DefaultSaveFolder(AppFolderName)) };
+        var start = new SaveStart { Folder = FolderOf(options) };
+        // What is refused anyway is refused before the folder or its lock is made: nothing is touched for it.
+        if (OutputPaths.FindProblem(options, start.Folder) is { } pathProblem) return start.Stop(Program.UsageError, pathProblem);
+        if (options.ExportSave != null && FileProbe.KindOf(Path.Combine(start.Folder, FileKeyValueStore.DefaultFileName)) == FileKind.Missing)
+            return start.Stop(Program.UsageError, $"there is no saved game to export yet (no save in '{start.Folder}')");
         start._lock = SaveFolderLock.TryAcquire(start.Folder, out var lockProblem, out bool heldByAnother);
         if (start._lock != null) return start;
         return heldByAnother
             ? start.Stop(FolderInUse, lockProblem!)
             : start.Stop(Program.StartFailure, lockProblem! + "; nothing in it was changed");
     }
+
+    /// <summary>The save folder a run with these options uses.</summary>
+    public static string FolderOf(DesktopOptions options) => Path.GetFullPath(options.SaveDir ?? FileKeyValueStore.DefaultSaveFolder(AppFolderName));
 
     /// <summary>Opens the store and does what the options ask of the save. The settings must be loaded first:
     /// the record checks read them, and a broken asset must stop the start before anything here moves.</summary>

@@ -46,6 +46,36 @@ public class SaveCommandLineTests : IDisposable
         Assert.Equal(new[] { "save.json", "save.json.lock" }, Directory.GetFiles(dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
+    public static TheoryData<string, string?> RefusedBeforeTheFolderIsMade => new()
+    {
+        // what the run is asked to do (the save folder does not exist yet) → what its one line says
+        { "--export-save {out}/export.json", "no saved game to export" },
+        { "--headless --frames 5 --report {out}/missing/report.json", "does not exist" },
+        // A report into the save folder the run makes is fine.
+        { "--headless --frames 5 --report {save}/report.json", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedBeforeTheFolderIsMade))]
+    public void What_is_refused_anyway_is_refused_before_the_save_folder_or_its_lock_is_made(string line, string? says)
+    {
+        var save = Path.Combine(_dir, "not-yet");
+        var args = new List<string> { "--save-dir", save };
+        args.AddRange(line.Replace("{out}", _dir).Replace("{save}", save).Split(' '));
+
+        var r = DesktopAppRunner.Run(args);
+
+        if (says == null)
+        {
+            Assert.True(r.ExitCode == 0, r.Error);
+            Assert.True(File.Exists(Path.Combine(save, "report.json")));
+            return;
+        }
+        Assert.Equal(Program.UsageError, r.ExitCode);
+        Assert.Contains(says, OneLine(r));
+        Assert.False(Directory.Exists(save), "the save folder was made for a run that was refused");
+    }
+
     [Fact]
     public void A_lock_that_cannot_be_taken_stops_the_start_in_one_line_with_the_folder_as_it_was()
     {
