@@ -28,6 +28,7 @@ public sealed class DesktopApp
     private NoticeLog? _noticeLog;
     private FrameDriver? _driver;
     private AutoPlayer? _player;
+    private ShopPoser? _poser;
     private MoneyLedger? _ledger;
     private SaveFiles? _files;
     private DesktopApplication? _app;
@@ -165,6 +166,8 @@ public sealed class DesktopApp
         scene.Time.TimeScale = _options.TimeScale;
         // Checked at start; every shop of the session keeps the same numbers.
         scene.Registry.Register(_settings!);
+        // A pose's save is written once, before its first shop; a game replaced later starts from the store.
+        if (_options.Pose is { } pose && _poser == null) pose.WriteRecords(_store!, _clock.UtcNow);
         SceneContent.Build(scene, _options.Demo);
         TestFault.AddTo(scene);
         _driver = new FrameDriver(scene);
@@ -178,6 +181,7 @@ public sealed class DesktopApp
                 if (_player == null) _player = new AutoPlayer(scene);
                 else _player.Follow(scene);
             }
+            if (_options.Pose is { } posed && _poser == null) _poser = new ShopPoser(scene, posed);
             if (_options.ReportFile != null)
             {
                 _ledger = new MoneyLedger();
@@ -276,6 +280,13 @@ public sealed class DesktopApp
                     _player.BeforeFrame();
                     window?.PlayerActs();
                 }
+                else if (_poser != null)
+                {
+                    // The pose's script holds the pointer; the mouse has no say in it.
+                    _phase = "the pose's script";
+                    _poser.BeforeFrame();
+                    window?.PlayerActs();
+                }
                 else
                 {
                     window?.PollInput(scene);
@@ -294,7 +305,8 @@ public sealed class DesktopApp
                 }
 
                 frame++;
-                bool last = _options.Frames != null && frame >= _options.Frames;
+                // A pose without a frame count ends on the frame its script is done: the screenshot shows that moment.
+                bool last = _options.Frames != null ? frame >= _options.Frames : _poser?.IsDone == true;
                 _phase = "drawing the frame";
                 window?.EndFrame(last);
                 Stats.Add(frameClock.Elapsed.TotalMilliseconds);

@@ -51,6 +51,9 @@ public sealed class DesktopOptions
     /// <summary>A scripted player plays the shop through its UI instead of the mouse.</summary>
     public bool Autoplay { get; private set; }
 
+    /// <summary>A moment of the game to bring the shop to (screenshots of it): its save is written into the save folder first.</summary>
+    public ShopPose? Pose { get; private set; }
+
     /// <summary>Where to write the JSON report of the run when the app quits.</summary>
     public string? ReportFile { get; private set; }
 
@@ -92,6 +95,8 @@ public sealed class DesktopOptions
           --report FILE      write a JSON report of the run (money, earned, spent, levels, seed) at exit
           --export-save FILE write the current save to FILE and exit
           --import-save FILE check FILE and make it the save (the old one is kept aside), then exit
+          --pose NAME        write a save for the moment NAME of the game into --save-dir and play up to it
+                             (for screenshots; --pose list names them)
           --seed N           seed the game's random numbers with N (0 or more), so a run can be repeated
           --verbose          write more detail into the log (and print it)
           --version          print the game's version
@@ -185,6 +190,13 @@ public sealed class DesktopOptions
                         else o.Error = $"--time-scale needs a number above 0 and at most 100, not '{scale}'";
                     }
                     break;
+                case "--pose":
+                    if (o.Value(args, ref i, arg, inline) is { } pose)
+                    {
+                        if (ShopPoses.Find(pose) is { } found) o.Pose = found;
+                        else o.Error = $"--pose names one of: {ShopPoses.Names}{(pose == "list" ? "" : $"; not '{pose}'")}";
+                    }
+                    break;
                 case "--seed":
                     if (o.Value(args, ref i, arg, inline) is { } seed)
                     {
@@ -203,6 +215,12 @@ public sealed class DesktopOptions
         {
             if (o.ExportSave != null && o.ImportSave != null) o.Error = "--export-save and --import-save cannot be used together";
             else if (o.NewGame) o.Error = "--new-game cannot be used with --export-save or --import-save";
+        }
+        if (o.Error == null && o.Pose != null)
+        {
+            if (o.SaveDir == null) o.Error = "--pose writes its own save: it needs --save-dir, a folder for it";
+            else if (o.Autoplay || o.Demo || o.NewGame || o.ExportSave != null || o.ImportSave != null)
+                o.Error = "--pose plays a moment of its own; it cannot be used with --autoplay, --demo, --new-game, --export-save or --import-save";
         }
         if (o.Error == null && o.Headless && (o.ScreenshotFile != null || o.UncachedScreenshotFile != null))
             o.Error = $"{(o.ScreenshotFile != null ? "--screenshot" : "--screenshot-uncached")} needs a window; it cannot be used with --headless";

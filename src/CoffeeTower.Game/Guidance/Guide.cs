@@ -297,12 +297,21 @@ public sealed class Guide : Behaviour
     {
         // The handle still names the previous speech: this one's is stored after its first step.
         routineHandle?.Stop();
-        tipText.Value = string.Empty;
+        var bubble = tip.Node;
+        // A speech cut off closes its bubble now, keeping its words while it shuts, rather than standing open
+        // and empty until this one opens.
+        if (bubble.LocalScale.X > 0f)
+        {
+            bubble.KillTweens();
+            bubble.TweenScaleX(0f, 0.3f);
+        }
+        else tipText.Value = string.Empty;
         tipText.FontSize = TalkFontSize;
         yield return new WaitForSeconds(delay);
+        tipText.Value = string.Empty;
         float width = BubbleWidth;
         // A closing of the previous speech that is still due would otherwise shut this bubble mid-sentence.
-        tip.Node.KillTweens();
+        bubble.KillTweens();
         tip.Node.LocalScale = new Vector3(0f, width, 1f);
         tip.Node.TweenScaleX(width, 0.3f).SetEase(Ease.OutBack);
         yield return new WaitForSeconds(0.3f);

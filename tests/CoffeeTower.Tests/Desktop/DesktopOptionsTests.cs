@@ -36,6 +36,7 @@ public class DesktopOptionsTests
         Assert.Equal("out/shot.PNG", o.ScreenshotFile);
         Assert.False(o.Help);
         Assert.True(DesktopOptions.Parse(new[] { "--help" }).Help);
+        Assert.Equal("safe-full", DesktopOptions.Parse(new[] { "--pose", "Safe-Full", "--save-dir", "d" }).Pose!.Name);
     }
 
     [Theory]
@@ -70,6 +71,10 @@ public class DesktopOptionsTests
     [InlineData("--export-save", "--export-save needs a value")]
     [InlineData("--import-save a.json --export-save b.json", "cannot be used together")]
     [InlineData("--import-save a.json --new-game", "--new-game cannot be used with")]
+    [InlineData("--pose late", "--pose writes its own save: it needs --save-dir")]
+    [InlineData("--pose nowhere --save-dir d", "--pose names one of: tutorial-talk, ")]
+    [InlineData("--pose list", "--pose names one of: tutorial-talk, ")]
+    [InlineData("--pose fire --save-dir d --autoplay", "--pose plays a moment of its own")]
     public void Bad_command_lines_name_the_problem(string line, string expected)
     {
         var o = DesktopOptions.Parse(Split(line));

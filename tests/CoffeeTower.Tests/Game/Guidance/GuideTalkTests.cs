@@ -124,29 +124,38 @@ public class GuideTalkTests
         Assert.InRange(closedAt!.Value - openedAt.Value, 0.3 + 7 * 1.5 / 60 + 3.5, 0.3 + 7 * 2.0 / 60 + 4.1);
     }
 
-    [Fact]
-    public void A_fact_cut_off_by_a_compliment_stays_open_until_the_compliment_reopens_the_bubble_from_nothing()
+    [Theory]
+    [InlineData("a fact cut off by a compliment", 300.5f)]
+    [InlineData("two compliments three seconds apart", 0f)]
+    public void A_speech_cut_off_closes_its_bubble_at_once_and_the_next_opens_from_nothing_never_open_and_empty(string _, float factAt)
     {
         var (shop, guide) = Loaded();
-        using var _ = shop;
+        using var __ = shop;
         guide.facts = new[] { "A long fact that is still being typed when the compliment comes along." };
-        guide.compliments = new[] { "Nice!" };
-        shop.Host.StepSeconds(300.5f);
+        guide.compliments = new[] { "A long compliment still being typed when the next one comes." };
+        if (factAt > 0) shop.Host.StepSeconds(factAt);
+        else
+        {
+            guide.ShowCompliment();
+            shop.Host.StepSeconds(3f);
+        }
         Assert.True(Open(guide));
         Assert.StartsWith("A long", guide.tipText.Value);
 
+        guide.compliments = new[] { "Nice!" };
         guide.ShowCompliment();
         var widths = new List<float>();
         for (int frame = 0; frame < 60 * 3; frame++)
         {
             shop.Host.Step();
             widths.Add(guide.tip.Node.LocalScale.X);
+            Assert.False(Open(guide) && guide.tipText.Value.Length == 0 && frame > 60 * 2.5 + 20,
+                $"the bubble stands open and empty {frame / 60f:F2} s after the new speech began");
+            Assert.False(Open(guide) && frame is > 20 and < 150, $"the cut-off bubble is still open {frame / 60f:F2} s later");
         }
-        // Open the whole wait (no closing of its own), then from zero up to the full width.
-        int reopened = widths.FindIndex(w => w < 1f);
+        // Shut within its 0.3 s closing, then from zero up to the full width 2.5 s after the new speech began.
+        int reopened = widths.FindIndex(20, w => w > 0.01f);
         Assert.InRange(reopened, 60 * 2.5 - 2, 60 * 2.5 + 2);
-        Assert.True(widths[reopened] < 0.4f);
-        Assert.All(widths.Take(reopened), w => Assert.True(w > 1f));
         Assert.True(widths[^1] > 1.3f);
         shop.Host.StepSeconds(1f);
         Assert.Equal("Nice!", guide.tipText.Value);
