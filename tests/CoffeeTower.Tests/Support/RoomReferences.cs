@@ -250,7 +250,9 @@ public sealed class RoomReferences
                     il.Offset += 8;
                     break;
                 case OperandType.InlineSwitch:
-                    il.Offset += 4 * il.ReadInt32();
+                    // The count first: "Offset += 4 * ReadInt32()" would read the offset before the count moved it.
+                    int targets = il.ReadInt32();
+                    il.Offset += 4 * targets;
                     break;
                 case OperandType.InlineField or OperandType.InlineMethod or OperandType.InlineTok or OperandType.InlineType:
                     var token = MetadataTokens.EntityHandle(il.ReadInt32());
