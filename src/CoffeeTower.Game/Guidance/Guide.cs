@@ -22,7 +22,7 @@ public sealed class Guide : Behaviour
     public const float TalkFontSize = 0.24f;
 
     public static readonly Vector2 FirstHintPosition = new(270, 125);
-    public const string FirstHint = "Hire workers to\nstart your business!";
+    public static string FirstHint => Translate.Text("Hire workers to\nstart your business!");
     public static readonly Vector2 FirstHirePosition = new(250, -450);
 
     public Animator animator = null!;

@@ -46,7 +46,7 @@ public static class GuideBubble
         guide.tipText = text;
 
         var prompt = Image(canvasNode, "Continue", new Vector2((0.65f - TailAt) * Width, -0.22f), new Vector2(1.3f, 0.26f), SpriteNames.Bar, Palette.UiCream.WithAlpha(0.92f));
-        WrappedText(prompt.Node, "Label", Vector2.Zero, new Vector2(1.25f, 0.24f), "Tap to continue", 0.16f, Ink);
+        WrappedText(prompt.Node, "Label", Vector2.Zero, new Vector2(1.25f, 0.24f), Translate.Text("Tap to continue"), 0.16f, Ink);
         prompt.Node.LocalScale = Vector3.Zero;
         prompt.Node.SetActive(false);
         guide.continueText = prompt.RectTransform;

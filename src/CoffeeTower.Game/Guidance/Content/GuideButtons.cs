@@ -19,14 +19,14 @@ public static class GuideButtons
         var canvas = ui.Canvas;
         var holder = Rect(canvas, "BuildButtons", GuideContent.ButtonHolder, Vector2.Zero);
         holder.Node.SiblingIndex = ui.Top.SiblingIndex;
-        guide.factoryBuildButton = BuildButton(holder.Node, "WallsButton", "Build the walls", Palette.UiCoral);
-        guide.devicesBuyButton = BuildButton(holder.Node, "DevicesButton", "Buy the devices", Palette.UiMint);
+        guide.factoryBuildButton = BuildButton(holder.Node, "WallsButton", Translate.Text("Build the walls"), Palette.UiCoral);
+        guide.devicesBuyButton = BuildButton(holder.Node, "DevicesButton", Translate.Text("Buy the devices"), Palette.UiMint);
 
         // Larger than any window the canvas can be fitted to, so no bar beside it shows the scene early.
         var cover = Image(canvas, "Cover", Vector2.Zero, new Vector2(8000, 8000), null, Palette.UiCream);
         var cup = Image(cover.Node, "Cup", new Vector2(0, 190), new Vector2(260, 260), SpriteNames.Coffee(1), Color.White);
         var title = Text(cover.Node, "Title", new Vector2(0, -20), new Vector2(900, 150), "CoffeeTower", 120, Palette.UiBrown);
-        var line = Text(cover.Node, "Line", new Vector2(0, -130), new Vector2(900, 70), "your own coffee shop", 52, Palette.UiBrown.WithAlpha(0.7f));
+        var line = Text(cover.Node, "Line", new Vector2(0, -130), new Vector2(900, 70), Translate.Text("your own coffee shop"), 52, Palette.UiBrown.WithAlpha(0.7f));
         cover.Node.AddComponent(new FadesWith { cover = cover, parts = new Graphic[] { cup, title, line } });
         cover.Node.SetActive(false);
         guide.overlay = cover;

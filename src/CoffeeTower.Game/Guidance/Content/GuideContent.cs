@@ -65,9 +65,9 @@ public static class GuideContent
         guide.gameUI = ui.GameUI;
         GuideButtons.Build(ui, guide);
 
-        guide.messages = GuideTexts.Messages;
-        guide.compliments = GuideTexts.Compliments;
-        guide.facts = GuideTexts.Facts;
+        guide.messages = Array.ConvertAll(GuideTexts.Messages, Translate.Text);
+        guide.compliments = Array.ConvertAll(GuideTexts.Compliments, Translate.Text);
+        guide.facts = Array.ConvertAll(GuideTexts.Facts, Translate.Text);
         return guide;
     }
 
