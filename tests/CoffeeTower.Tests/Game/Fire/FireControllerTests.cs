@@ -101,6 +101,21 @@ public class FireControllerTests
     }
 
     [Fact]
+    public void Once_explained_the_extinguisher_pops_up_at_every_one_of_its_places_not_only_the_first()
+    {
+        var fire = FireFixture.Loaded(manager: 1);
+        var seen = new HashSet<System.Numerics.Vector3>();
+        for (int i = 0; i < 40; i++)
+        {
+            HudFixture.SetFire(true);
+            seen.Add(fire.Fire.handlerTransform.Node.LocalPosition);
+            HudFixture.SetFire(false);
+            fire.Host.Step();
+        }
+        Assert.Equal(FireContent.HandlerPositions.ToHashSet(), seen);
+    }
+
+    [Fact]
     public void An_unreadable_record_of_what_was_explained_explains_the_first_fire_again_and_keeps_its_text()
     {
         var store = new MemoryKeyValueStore();

@@ -94,17 +94,97 @@ public class LaboratoryTests
         HudFixture.SetFire(true);
         try
         {
+            // Counted from the moment of the hold: whatever was sold before the fire says nothing.
+            int score = shop.Game.Score;
+            var prices = new List<double>();
+            shop.Game.OnSell += prices.Add;
+            double labPrice = shop.Game.CoreMoneyPerSec * ShopFixture.Settings.laboratoryCoffeePercent / 100;
             shop.HoldLab();
             shop.Host.StepSeconds(3);
             Assert.True(shop.Laboratory().buttonHandler.IsPushed);
             Assert.False(shop.Laboratory().IsActive);
             Assert.Equal(Laboratory.BatchSize, shop.Laboratory().AvailableCount);
-            Assert.True(shop.Game.Score > 0);
+            Assert.Equal(0, shop.Laboratory().CoffeesSold);
+            Assert.DoesNotContain(labPrice, prices);
+            Assert.True(shop.Game.Score > score, "the lines stood still under the held finger");
+            Assert.Equal(prices.Count, shop.Game.Score - score);
         }
         finally
         {
             HudFixture.SetFire(false);
         }
+    }
+
+    [Fact]
+    public void The_staff_change_back_when_a_batch_ends_under_a_finger_still_held()
+    {
+        // Three coffees, one a second: the batch ends two seconds into the hold.
+        var shop = LabShop.Start(LabShop.Records(LabShop.LabRecord(0, count: 3, index: 1), mechanic: FastMechanic));
+        shop.UntilAvailable();
+        var skin = shop.Game.Barista.Node.GetComponent<SkinController>()!;
+        shop.HoldLab();
+        shop.Host.StepSeconds(0.5f);
+        Assert.Same(skin.labModels[1], skin.CurrentModel);
+        Assert.Equal(0f, skin.mainModel.LocalScale.X, 3);
+
+        Assert.True(shop.Host.StepUntil(() => !shop.Laboratory().IsAvailable, 60 * 5));
+        shop.Host.StepSeconds(0.5f);
+        Assert.True(shop.Laboratory().buttonHandler.IsPushed);
+        Assert.False(skin.labModels[1].ActiveSelf);
+        Assert.Equal(1f, skin.mainModel.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void The_hold_view_names_the_batch_s_own_coffee_and_the_countdown_the_next_one()
+    {
+        var names = ShopFixture.Settings.labCoffeeNames;
+        var shop = LabShop.Start(LabShop.Records(LabShop.LabRecord(0, count: 1, index: 2, iteration: 3), mechanic: FastMechanic));
+        shop.UntilAvailable();
+        var widget = shop.Widget();
+        Assert.NotEqual(names[0], names[2]);
+        Assert.Equal(names[2], widget.header.Value);
+
+        shop.HoldLab();
+        Assert.True(shop.Host.StepUntil(() => shop.Laboratory().Index == 3, 60));
+        shop.Host.StepSeconds(0.5f);
+        Assert.Equal(names[3], widget.header.Value);
+    }
+
+    [Fact]
+    public void The_counter_shrinks_away_when_a_batch_ends_under_the_finger_and_when_a_fire_breaks_out_and_comes_back_after_it()
+    {
+        var shop = LabShop.Start(LabShop.Records(LabShop.LabRecord(0, count: 3), mechanic: FastMechanic));
+        shop.UntilAvailable();
+        var counter = shop.Widget().counter.Node;
+        shop.HoldLab();
+        shop.Host.StepSeconds(0.5f);
+        Assert.NotNull(shop.Widget().counterRoutine);
+        Assert.True(shop.Host.StepUntil(() => !shop.Laboratory().IsAvailable, 60 * 5));
+        shop.Host.StepSeconds(1);
+        Assert.Equal(0f, counter.LocalScale.X, 3);
+        Assert.Null(shop.Widget().counterRoutine);
+
+        var fire = LabShop.Start(LabShop.Records(LabShop.LabRecord(0, count: 4), mechanic: FastMechanic));
+        fire.UntilAvailable();
+        var fireCounter = fire.Widget().counter.Node;
+        fire.HoldLab();
+        fire.Host.StepSeconds(0.5f);
+        int left = fire.Laboratory().AvailableCount;
+        HudFixture.SetFire(true);
+        try
+        {
+            fire.Host.StepSeconds(1);
+            Assert.Equal(0f, fireCounter.LocalScale.X, 3);
+            Assert.Equal(left, fire.Laboratory().AvailableCount);
+        }
+        finally
+        {
+            HudFixture.SetFire(false);
+        }
+        fire.Host.Release();
+        fire.Host.StepSeconds(1);
+        Assert.Equal(1f, fireCounter.LocalScale.X, 3);
+        Assert.Equal(left.ToString(), fire.Widget().counter.Value);
     }
 
     public static TheoryData<float, int, double, float, int, bool> Restarts => new()

@@ -91,6 +91,31 @@ public class SafeTests
     }
 
     [Fact]
+    public void The_safe_counts_down_through_a_fire_and_through_a_laboratory_hold()
+    {
+        var shop = LabShop.Start(LabShop.Records(LabShop.LabRecord(0), safe: 5000, mechanic: 4), TimeSpan.Zero);
+        shop.UntilAvailable();
+        var safe = shop.Game.Safe;
+        float before = safe.CooldownTime;
+        HudFixture.SetFire(true);
+        try
+        {
+            shop.Host.StepSeconds(10);
+        }
+        finally
+        {
+            HudFixture.SetFire(false);
+        }
+        Assert.InRange(safe.CooldownTime, before - 10.1f, before - 9.9f);
+
+        before = safe.CooldownTime;
+        shop.HoldLab();
+        shop.Host.StepSeconds(5);
+        Assert.True(shop.Laboratory().IsActive);
+        Assert.InRange(safe.CooldownTime, before - 5.1f, before - 4.9f);
+    }
+
+    [Fact]
     public void Escape_leaves_a_full_safe_s_panel_open_and_opens_nothing_over_it_only_claim_leaves_it()
     {
         var shop = LabShop.Start(LabShop.Records(safe: 0, mechanic: 4), TimeSpan.Zero);
