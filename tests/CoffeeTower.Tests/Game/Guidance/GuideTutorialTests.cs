@@ -244,4 +244,100 @@ public class GuideTutorialTests
         again.PlayToEnd();
         Assert.Equal(0, again.Shop.Game.Money);
     }
+
+    /// <summary>
+    /// What a player sees of the tutorial, sampled every frame as they play it: each change of a visible thing
+    /// (the cover, the walk, the guide's messages and its tap prompt, its idle moves, the lamp, the build buttons,
+    /// the pointing hand, the HUD) is one entry, with the game time it happened at.
+    /// </summary>
+    private sealed class TutorialTimeline
+    {
+        private readonly TutorialDriver _t;
+        private readonly Dictionary<string, bool> _was = new();
+        private Vector3 _lastPosition;
+
+        public TutorialTimeline(TutorialDriver t)
+        {
+            _t = t;
+            _lastPosition = t.Guide.Node.Position;
+        }
+
+        public List<(string What, double At)> Entries { get; } = new();
+
+        public void Sample()
+        {
+            var guide = _t.Guide;
+            var hand = _t.Shop.Game.Hand;
+            var handRect = RectTransform.Of(hand.Node);
+            var moves = guide.Node.GetComponentInChildren<GuideMoves>()!;
+            bool moved = Vector3.Distance(guide.Node.Position, _lastPosition) > 1e-4f;
+            _lastPosition = guide.Node.Position;
+            bool handUp = hand.HandImage.Node.ActiveInHierarchy && hand.HandImage.Node.LocalScale.X >= 1.9f;
+            Edge("cover", guide.overlay.Node.ActiveInHierarchy, "cover gone");
+            Edge("walk", moved && guide.animator.GetBool("IsMove"), "stand");
+            for (int i = 0; i < guide.messages.Length; i++)
+                Edge("message " + i, guide.tip.Node.LocalScale.X > 0.5f && guide.tipText.Value == guide.messages[i], null);
+            Edge("tap prompt", guide.continueText.Node.ActiveInHierarchy && guide.continueText.Node.LocalScale.X >= 0.99f, null);
+            Edge("idle move", moves.Gesture is >= 0 and <= 2, null);
+            Edge("lamp on", guide.lamp.LocalScale.X > 0.5f, "lamp off");
+            Edge("walls button", Shown(guide.factoryBuildButton.Node), "walls button gone");
+            Edge("devices button", Shown(guide.devicesBuyButton.Node), "devices button gone");
+            Edge("hand at the build buttons", handUp && Vector2.Distance(handRect.AnchoredPosition, GuideContent.ButtonHolder) < 0.5f, null);
+            Edge("hand at the first hire", handUp && Vector2.Distance(handRect.AnchoredPosition, Guide.FirstHirePosition) < 0.5f, null);
+            Edge("hand", handUp, "hand hidden", announceOn: false);
+            Edge("HUD", guide.gameUI.ActiveInHierarchy && guide.gameUI.LocalScale.X >= 0.99f, null);
+        }
+
+        private static bool Shown(Node node) => node.ActiveInHierarchy && node.LocalScale.X >= 0.99f;
+
+        private void Edge(string on, bool now, string? off, bool announceOn = true)
+        {
+            _was.TryGetValue(on, out bool was);
+            _was[on] = now;
+            if (now == was) return;
+            if (now && announceOn) Entries.Add((on, _t.Host.Scene.Time.TimeSinceStart));
+            else if (!now && off != null) Entries.Add((off, _t.Host.Scene.Time.TimeSinceStart));
+        }
+
+        public double At(string what) => Entries.First(e => e.What == what).At;
+    }
+
+    [Fact]
+    public void The_tutorial_shows_its_steps_in_order_from_the_cover_and_the_walk_to_the_hand_on_the_first_hire()
+    {
+        var t = new TutorialDriver();
+        var timeline = new TutorialTimeline(t);
+        var guide = t.Guide;
+        // A player who answers each request a moment after it is made.
+        int answered = 0;
+        for (int frame = 0; frame < 60 * 120 && guide.IsTutorial; frame++)
+        {
+            t.Host.Step();
+            timeline.Sample();
+            if (!guide.WaitsForTap) continue;
+            t.Host.StepSeconds(0.5f);
+            timeline.Sample();
+            if (guide.TutorialIteration < 2) t.TapScene();
+            else t.PressButton();
+            answered++;
+        }
+        t.Host.StepSeconds(1.5f);
+        timeline.Sample();
+        Assert.Equal(4, answered);
+
+        var seen = timeline.Entries.Select(e => e.What).ToArray();
+        Assert.Equal(new[]
+        {
+            "cover", "walk", "cover gone", "stand", "message 0", "tap prompt",
+            "idle move", "lamp on", "lamp off", "message 1", "tap prompt",
+            "idle move", "walls button", "hand at the build buttons", "message 2",
+            "walls button gone", "hand hidden", "idle move", "devices button", "hand at the build buttons", "message 3",
+            "devices button gone", "hand hidden", "lamp on", "HUD", "idle move", "hand at the first hire",
+        }, seen);
+
+        // The cover fades from 0.5 s to 1.5 s, while the guide walks in for 3 s.
+        Assert.InRange(timeline.At("cover gone"), 1.45, 1.6);
+        Assert.InRange(timeline.At("stand"), 2.9, 3.1);
+        Assert.True(timeline.Entries.Count(e => e.What == "walk") == 1);
+    }
 }
