@@ -14,8 +14,8 @@ public sealed class Safe : Behaviour
 {
     public const float RewardSeconds = 10800f;
     public const float RewardShare = 0.015f;
-    public const string FullText = "FULL";
-    public const string OfferText = "FREE";
+    public static string FullText => Translate.Text("FULL");
+    public static string OfferText => Translate.Text("FREE");
     public const float ButtonScaleY = 0.8f;
 
     public SafeOverlay overlay = null!;

@@ -15,10 +15,10 @@ namespace CoffeeTower;
 public sealed class SafeOverlay : Overlay
 {
     public const float OfferDelay = 3.3f;
-    public const string OfferHeader = "You can get reward in 3 hours!";
-    public const string FullHeader = "You can get your reward!";
-    public const string FillingHeader = "Wait for the timer to finish";
-    public const string OfferTip = "You've got a safe.\nYou can earn\nmoney offline!";
+    public static string OfferHeader => Translate.Text("You can get reward in 3 hours!");
+    public static string FullHeader => Translate.Text("You can get your reward!");
+    public static string FillingHeader => Translate.Text("Wait for the timer to finish");
+    public static string OfferTip => Translate.Text("You've got a safe.\nYou can earn\nmoney offline!");
     public static readonly Vector2 OfferTipPosition = new(255, -245);
 
     public RectTransform gameUI = null!;
@@ -124,7 +124,7 @@ public sealed class SafeOverlay : Overlay
         TipsManager.Instance.ShowTip(OfferTipPosition, OfferTip, null);
         button.Interactable = true;
         headerText.Value = OfferHeader;
-        buttonText.Value = "OK";
+        buttonText.Value = Translate.Text("OK");
         buyback.Node.SetActive(true);
         progressText.Node.SetActive(false);
         progressBar.Value = progressBar.MaxValue;
@@ -184,7 +184,7 @@ public sealed class SafeOverlay : Overlay
         progressText.Value = format;
         float remaining = GameManager.Instance.Safe.CooldownTime;
         button.Interactable = remaining <= 0;
-        buttonText.Value = "Claim";
+        buttonText.Value = Translate.Text("Claim");
         if (remaining <= 0)
         {
             backButton.Interactable = false;

@@ -87,12 +87,12 @@ public static class SafeContent
         // A tag on the safe's corner: the offer's tip covers the lower half of the panel.
         var gift = Image(p, "Buyback", new Vector2(-190, 262), new Vector2(262, 58), SpriteNames.Bar, Palette.UiCoral);
         gift.Node.LocalEulerAngles = new Vector3(0, 0, 10);
-        Text(gift.Node, "Text", Vector2.Zero, new Vector2(252, 54), "Free for you", 36, Color.White);
+        Text(gift.Node, "Text", Vector2.Zero, new Vector2(252, 54), Translate.Text("Free for you"), 36, Color.White);
         gift.Node.SetActive(false);
         panel.buyback = gift.RectTransform;
 
         panel.button = Button(p, "Main", new Vector2(0, -330), new Vector2(340, 120), SpriteNames.Button, Palette.UiMint);
-        panel.buttonText = Text(panel.button.Node, "Label", Vector2.Zero, new Vector2(320, 100), "OK", 56, Palette.UiBrown);
+        panel.buttonText = Text(panel.button.Node, "Label", Vector2.Zero, new Vector2(320, 100), Translate.Text("OK"), 56, Palette.UiBrown);
         box.Node.SetActive(false);
         return panel;
     }
