@@ -26,8 +26,8 @@ public sealed class Laboratory : Behaviour
     public const float SecondCooldown = 14400f;
     public const float LaterCooldown = 28800f;
 
-    public const string OfferTipOnLoad = "I think it's time to\nopen a coffee\nlaboratory";
-    public const string OfferTip = "I think it's time to\nopen a coffee laboratory";
+    public static string OfferTipOnLoad => Translate.Text("I think it's time to\nopen a coffee\nlaboratory");
+    public static string OfferTip => Translate.Text("I think it's time to\nopen a coffee laboratory");
     public static readonly Vector2 TipPosition = new(270, -50);
 
     private static readonly SceneEvent<Action<int>> CoffeeChange = new();

@@ -12,7 +12,7 @@ namespace CoffeeTower;
 /// </summary>
 public sealed class LaboratoryButton : Behaviour
 {
-    public const string HoldTip = "Hold the push\nbutton to produce\nspecial coffee";
+    public static string HoldTip => Translate.Text("Hold the push\nbutton to produce\nspecial coffee");
     public const int BlinkFrom = 5;
     public static readonly Vector3 ButtonScale = new(0.55f);
     public static readonly Vector3 IconScale = new(0.6f);
@@ -183,7 +183,7 @@ public sealed class LaboratoryButton : Behaviour
         TipsManager.Instance.ShowTip(Laboratory.TipPosition, HoldTip, null);
         timerRect.Node.TweenScaleY(0f, 0.3f).OnComplete(() => ShowRect(buttonRect, ButtonScale));
         timerBG.Node.TweenScale(0f, 0.3f).OnComplete(() => ShowRect(holdBG, Vector3.One));
-        header.Value = Settings.Instance.labCoffeeNames[Lab.Index];
+        header.Value = Translate.Text(Settings.Instance.labCoffeeNames[Lab.Index]);
         counter.Color = Color.White;
         ShowRect(RectTransform.Of(counter.Node), Vector3.One);
     }
@@ -194,7 +194,7 @@ public sealed class LaboratoryButton : Behaviour
         buttonRect.Node.TweenScale(0f, 0.3f).OnComplete(() => timerRect.Node.TweenScaleY(TimerScaleY, 0.3f));
         holdBG.Node.TweenScale(0f, 0.3f).OnComplete(() => ShowRect(timerBG, Vector3.One));
         SetIcon(index);
-        header.Value = Settings.Instance.labCoffeeNames[index];
+        header.Value = Translate.Text(Settings.Instance.labCoffeeNames[index]);
     }
 
     private static void ShowRect(RectTransform rect, Vector3 scale)

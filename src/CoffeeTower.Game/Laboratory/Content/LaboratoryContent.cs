@@ -49,7 +49,7 @@ public static class LaboratoryContent
         // The coffee's name on a pill of its own: in the hold view nothing else is behind it but the street.
         // Two lines of 36 units for the longer names: 11 pixels in an 800 x 600 window.
         var pill = Image(hold.Node, "HeaderBack", new Vector2(0, 116), new Vector2(200, 96), SpriteNames.Bar, Palette.UiEspresso.WithAlpha(0.92f));
-        widget.header = WrappedText(pill.Node, "Header", Vector2.Zero, new Vector2(190, 92), Settings.Instance.labCoffeeNames[0], 36, Palette.UiCream);
+        widget.header = WrappedText(pill.Node, "Header", Vector2.Zero, new Vector2(190, 92), Translate.Text(Settings.Instance.labCoffeeNames[0]), 36, Palette.UiCream);
         widget.icon = Image(hold.Node, "Icon", new Vector2(0, 32), new Vector2(150, 150), LabIcon(0), Color.White);
         widget.icon.Node.LocalScale = LaboratoryButton.IconScale;
 
@@ -66,7 +66,7 @@ public static class LaboratoryContent
 
         var buy = Button(root, "BuyButton", Vector2.Zero, new Vector2(164, 226), SpriteNames.Panel, Palette.UiMint);
         Image(buy.Node, "Flask", new Vector2(0, 34), new Vector2(120, 120), SpriteNames.Flask, Color.White);
-        Text(buy.Node, "Label", new Vector2(0, -68), new Vector2(154, 76), "Open\nlaboratory", 28, Palette.UiBrown);
+        Text(buy.Node, "Label", new Vector2(0, -68), new Vector2(154, 76), Translate.Text("Open\nlaboratory"), 28, Palette.UiBrown);
         widget.buyButton = buy;
         return widget;
     }
