@@ -9,7 +9,7 @@ namespace CoffeeTower;
 /// </summary>
 public sealed class ExtinguisherHint : Behaviour
 {
-    public const string Text = "Keep tapping!";
+    public static string Text => Translate.Text("Keep tapping!");
 
     public FireFightHandle handle = null!;
     public Node label = null!;

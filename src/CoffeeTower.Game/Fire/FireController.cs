@@ -20,7 +20,7 @@ public sealed class FireController : Behaviour
     public static readonly Vector2 HandPosition = new(145, 500);
     public const float HandRotation = -45f;
     public static readonly Vector2 TipPosition = new(270, -50);
-    public const string TipText = "Oh no! It`s fire! Tap\nthe extinguisher\nto stop it";
+    public static string TipText => Translate.Text("Oh no! It`s fire! Tap\nthe extinguisher\nto stop it");
 
     /// <summary>Raised when a fire starts.</summary>
     public event Action? OnStartFire;

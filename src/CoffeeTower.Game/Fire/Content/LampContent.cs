@@ -13,7 +13,7 @@ public static class LampContent
 {
     public const string BaseLabel = SpriteNames.LampLabel;
     public const string TurboLabel = SpriteNames.LampLabelTurbo;
-    public const string TurboText = "TURBO";
+    public static string TurboText => Translate.Text("TURBO");
 
     public static readonly Color Off = Color.FromHex("#B8ABA4");
     public static readonly Color Turbo = Color.FromHex("#FFD23F");
