@@ -61,7 +61,7 @@ public sealed class DeliveryHandler : BaseGameplayButton
     private IEnumerator TipRoutine()
     {
         yield return new WaitForSeconds(1f);
-        TipsManager.Instance.ShowTip(new Vector2(270, -50), "Fill the courier's\nbag to make\na delivery", null);
+        TipsManager.Instance.ShowTip(new Vector2(270, -50), Translate.Text("Fill the courier's\nbag to make\na delivery"), null);
     }
 
     public override void ClickButton()
