@@ -31,7 +31,8 @@ public static class ShopScene
         LaboratoryContent.Build(economy, hud.Layers);
         SafeContent.Build(economy, hud.Layers);
         AwayCardContent.Build(hud.Layers);
-        FranchiseContent.Build(economy, hud.Layers);
+        var franchise = FranchiseContent.Build(economy, hud.Layers);
+        var goals = GoalsContent.Build(economy, hud.Layers, hud.Settings, franchise);
         var ground = BuildingContent.Build(economy);
         DressingContent.Build(root);
         var customers = CustomersContent.Build(root, economy, CupModels.Coffees, CupModels.LabCoffees);
@@ -40,6 +41,8 @@ public static class ShopScene
         economy.Mechanic.Node.Parent!.SetParent(ground.Devices, true);
         customers.WalkIn.cashier.Node.Parent!.SetParent(ground.Devices, true);
         customers.Courier.cupHolder.Node.Parent!.SetParent(ground.Devices, true);
+        // Both live with the shop, so the keeper never hears of a delivery after it is gone.
+        customers.Courier.deliveryButton.OnGetCoffee += goals.CountDelivery;
         // After the staff, the HUD and the storeys it reads; before the guide, which scales the lamp in the tutorial.
         var fire = FireContent.Build(root, economy, hud.Layers);
         GuideContent.Build(root, economy, hud.Layers, ground, cameras, fire.LampRoot);

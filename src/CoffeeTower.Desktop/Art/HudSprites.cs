@@ -29,6 +29,7 @@ public static class HudSprites
         [SpriteNames.Shine] = Shine,
         [SpriteNames.Close] = Close,
         [SpriteNames.Gear] = Gear,
+        [SpriteNames.Trophy] = Trophy,
         [SpriteNames.Money] = Coin,
         [SpriteNames.IconMechanic] = Wrench,
         [SpriteNames.IconManager] = Chart,
@@ -258,6 +259,21 @@ public static class HudSprites
         }
         c.Circle(48, 48, 32, White);
         c.Erase(e => e.Circle(48, 48, 13, White));
+        return c;
+    }
+
+    // The goals' cup: white (tinted by its image), two handles, a stem on a stepped foot, a shine down its side.
+    private static SpriteCanvas Trophy()
+    {
+        var c = New(96, 96);
+        c.Ring(20, 34, 13, 6, White);
+        c.Ring(76, 34, 13, 6, White);
+        c.Polygon(White, new Vector2(18, 12), new Vector2(78, 12), new Vector2(70, 44), new Vector2(58, 58), new Vector2(38, 58), new Vector2(26, 44));
+        c.Rect(42, 56, 54, 72, White);
+        c.RoundRect(30, 70, 66, 78, 3, White);
+        c.RoundRect(24, 78, 72, 88, 4, White);
+        c.Line(34, 20, 40, 46, 5, Rgb(255, 255, 255, 0.5f));
+        c.Erase(e => e.Line(34, 20, 40, 46, 3, White));
         return c;
     }
 

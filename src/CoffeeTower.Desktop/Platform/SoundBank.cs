@@ -9,7 +9,7 @@ public static class SoundBank
     public const string Ambient = "ambient";
 
     /// <summary>The names the game plays (the haptic click, the shop's sounds) and the ambient loop; everything else is silent.</summary>
-    public static readonly string[] Clips = new[] { "click", "coin", "pop", Ambient }.Concat(ShopSounds.Clips).ToArray();
+    public static readonly string[] Clips = new[] { "click", "coin", "pop", Ambient }.Concat(ShopSounds.Clips).Append(GoalToast.Clip).ToArray();
 
     public static float LengthOf(string clip) => clip switch
     {
@@ -20,6 +20,7 @@ public static class SoundBank
         ShopSounds.NewCoffee => 0.62f,
         ShopSounds.Fire => 0.6f,
         ShopSounds.SafeFull => 0.5f,
+        GoalToast.Clip => 0.7f,
         Ambient => 4f,
         _ => 0f,
     };
@@ -50,6 +51,8 @@ public static class SoundBank
                 ShopSounds.Fire => MathF.Sign(MathF.Sin(2 * MathF.PI * ((int)(t / 0.15f) % 2 == 0 ? 880f : 660f) * t)) * 0.35f * (1f - k * 0.5f),
                 // The safe full: a chime falling through the chord, ringing out.
                 ShopSounds.SafeFull => Arpeggio(t, 0.11f, 1319f, 1047f, 784f),
+                // A goal reached: a quick fanfare rising through the chord to the octave.
+                GoalToast.Clip => Arpeggio(t, 0.09f, 784f, 988f, 1175f, 1568f),
                 // A café's hum: two low notes breathing slowly, and a murmur of soft noise. Every note fits the
                 // loop a whole number of times, so it repeats without a seam.
                 Ambient => Ambience(t, ref murmur, noise),

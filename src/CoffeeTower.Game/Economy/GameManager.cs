@@ -34,6 +34,10 @@ public sealed class GameManager : Behaviour
     /// <summary>What the income factor is multiplied by: the franchise's stars (1, no change, without any). Set before the first frame.</summary>
     public double incomeBonus = 1;
 
+    /// <summary>What the income factor is multiplied by for the goals reached (1 without any). Set before the first
+    /// frame; whoever raises it later calls <see cref="SetIncome"/>.</summary>
+    public double goalsBonus = 1;
+
     private readonly List<Timer> _timers = new();
     private LaboratoryTimer _labTimer = null!;
     private float _baristaSpeed;
@@ -127,7 +131,10 @@ public sealed class GameManager : Behaviour
         CoffeeSplineController.AddSpeed();
     }
 
-    public void SetIncome() => _income = Settings.Instance.GetIncome(manager.Level) * incomeBonus;
+    /// <summary>Both bonuses together: what the manager's income factor is multiplied by.</summary>
+    public double BonusFactor => incomeBonus * goalsBonus;
+
+    public void SetIncome() => _income = Settings.Instance.GetIncome(manager.Level) * BonusFactor;
 
     public void AddTimer(int level, bool isLoad) => _timers.Add(new Timer(level, icons[level - 1], isLoad));
 

@@ -28,6 +28,12 @@ public sealed class ProgressIcon : Behaviour
 
     protected override void Update()
     {
-        if (_priceText.Changed(price)) UIManager.SetText(priceText, UIManager.ConvertDouble(price));
+        if (_priceText.Changed(price)) UIManager.SetText(priceText, UIManager.ConvertDouble(Shown(price)));
     }
+
+    /// <summary>The price as the card prints it: from 100 to 1000 with one decimal at most, so that it fits the card.
+    /// The levels' own prices never have more there (tens times quarter steps of income); a bonus of the goals or the
+    /// stars may give two.</summary>
+    public static double Shown(double price) =>
+        price >= 100 && price < 1000 ? Math.Round(price * 10, MidpointRounding.ToEven) / 10 : price;
 }

@@ -63,7 +63,9 @@ public sealed class CoffeeOverlay : Overlay
         if (nameText != null) nameText.Value = CoffeeTexts.Name(level - 1);
         base.ShowOverlay(scale);
         StartCoroutine(MoveCoffee());
-        double price = Settings.Instance.GetCoffeePrice(level) * game.Income;
+        // In full, to the cent: the levels' own prices never have more decimals, and a bonus of the goals or the stars
+        // would otherwise print the product's every digit ("51.49999999999999 $").
+        double price = Math.Round(Settings.Instance.GetCoffeePrice(level) * game.Income, 2, MidpointRounding.ToEven);
         UIManager.SetText(priceText, price.ToString(CultureInfo.InvariantCulture) + " $");
     }
 

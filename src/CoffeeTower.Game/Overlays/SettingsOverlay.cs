@@ -7,13 +7,16 @@ namespace CoffeeTower;
 
 /// <summary>
 /// The settings panel, opened by the gear button of the HUD or by Escape: sound volume and mute, haptics,
-/// full screen, the frame rate, the statistics, export and import of the save, and a reset of the game. The player's
+/// full screen, the frame rate, the best buy mark, the statistics, the goals, export and import of the save, and a reset of the game. The player's
 /// choices are kept in the store under a key of their own and handed to the application at start and
 /// on every change; whatever replaces the running game is asked first and kept as a backup.
 /// </summary>
 public sealed class SettingsOverlay : Overlay
 {
     public const float VolumeStep = 0.1f;
+
+    public const string PaybackMarkOn = "Best buy mark: on";
+    public const string PaybackMarkOff = "Best buy mark: off";
 
     public Button openButton = null!;
     public Button closeButton = null!;
@@ -32,7 +35,11 @@ public sealed class SettingsOverlay : Overlay
     public Button languageButton = null!;
     public Text languageText = null!;
     public LanguageOverlay languages = null!;
+    public Button paybackMarkButton = null!;
+    public Text paybackMarkText = null!;
     public Button statsButton = null!;
+    /// <summary>Opens the goals panel (which hooks itself to it).</summary>
+    public Button goalsButton = null!;
     public Button exportButton = null!;
     public Button importButton = null!;
     public Button resetButton = null!;
@@ -103,6 +110,13 @@ public sealed class SettingsOverlay : Overlay
         Services.App.RequestRebuild(static _ => null);
     }
 
+    /// <summary>The mark on the upgrade that pays for itself soonest: shown or not.</summary>
+    public void TogglePaybackMark()
+    {
+        _preferences.paybackMark = !_preferences.paybackMark;
+        Changed();
+    }
+
     public void Export() => statusText.Value = Services.App.ExportSave();
 
     /// <summary>Asks before importing a dropped file, or the newest export when none was dropped.</summary>
@@ -142,6 +156,7 @@ public sealed class SettingsOverlay : Overlay
         fullscreenButton.OnClick.AddListener(ToggleFullscreen);
         frameRateButton.OnClick.AddListener(NextFrameRate);
         languageButton.OnClick.AddListener(languages.Open);
+        paybackMarkButton.OnClick.AddListener(TogglePaybackMark);
         statsButton.OnClick.AddListener(() => stats.ShowOverlay(Vector2.One));
         exportButton.OnClick.AddListener(Export);
         importButton.OnClick.AddListener(() => Import());
@@ -192,5 +207,6 @@ public sealed class SettingsOverlay : Overlay
             _ => Translate.Text("Frame rate: Balanced"),
         };
         languageText.Value = Translate.Format("Language: {0}", LanguageOverlay.Label(p.language, Services.System.Language));
+        paybackMarkText.Value = p.paybackMark ? PaybackMarkOn : PaybackMarkOff;
     }
 }

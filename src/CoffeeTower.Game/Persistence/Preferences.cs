@@ -6,7 +6,7 @@ namespace CoffeeTower;
 
 /// <summary>
 /// The player's own settings (store key "preferences"): sound volume and mute, haptics, full screen, the
-/// frame rate, the language. Values out of range read as the nearest sound one (an unknown frame rate, or none in
+/// frame rate, the language, the best buy mark. Values out of range read as the nearest sound one (an unknown frame rate, or none in
 /// an older record, as Balanced; an unknown language, or none, as the system's); a record that cannot be read
 /// gives the defaults.
 /// </summary>
@@ -26,6 +26,9 @@ public sealed class Preferences
 
     /// <summary>A code of <see cref="GameLanguage.Codes"/>, or <see cref="GameLanguage.FollowSystem"/>.</summary>
     public string language = GameLanguage.FollowSystem;
+
+    /// <summary>Whether the upgrade that pays for itself soonest carries its mark (on in an older record).</summary>
+    public bool paybackMark = true;
 
     /// <summary>The frame rate chosen; Balanced for a name that is none of the modes.</summary>
     [JsonIgnore]

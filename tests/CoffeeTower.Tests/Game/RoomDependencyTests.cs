@@ -13,7 +13,7 @@ public class RoomDependencyTests
 
     private const string Shared = "Shared";
     private static readonly string[] Core = { "Economy", "Persistence" };
-    private static readonly string[] Presentation = { "Hud", "Line", "Customers", "Laboratory", "Safe", "Fire", "Guidance", "Overlays", "Camera", "Dressing", "Franchise" };
+    private static readonly string[] Presentation = { "Hud", "Line", "Customers", "Laboratory", "Safe", "Fire", "Guidance", "Overlays", "Camera", "Dressing", "Franchise", "Goals" };
     private static readonly string[] MayUseAnything = { RoomReferences.Root, "Autoplay" };
 
     /// <summary>The hub: it keeps the references and calls its part names, to any room.</summary>
@@ -44,6 +44,8 @@ public class RoomDependencyTests
         ("Dressing", "Camera"),      // the backdrop's depth
         ("Franchise", "Overlays"),   // the franchise's panel is an overlay
         ("Franchise", "Hud"),        // its offer takes the upgrade panel's last slot
+        ("Goals", "Overlays"),       // the goals panel is an overlay; the settings' button opens it
+        ("Goals", "Franchise"),      // the shops sold and the stars
     };
 
     private static IEnumerable<TypeUse> Between(Func<string, bool> from, Func<string, bool> to) =>

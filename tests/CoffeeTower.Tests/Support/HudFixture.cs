@@ -13,18 +13,19 @@ public sealed class HudFixture : IDisposable
     }
 
     /// <summary>A new game, one frame in (the tutorial stand-in leaves the HUD shown).</summary>
-    public static HudFixture New()
+    /// <param name="goals">Off, no goal is reached and none of their bonus touches the prices (see <see cref="ShopFixture"/>).</param>
+    public static HudFixture New(bool goals = true)
     {
-        var hud = new HudFixture(new ShopFixture());
+        var hud = new HudFixture(new ShopFixture(goals: goals));
         hud.Host.Step();
         return hud;
     }
 
     /// <summary>A new game as the tutorial leaves it (its million spent on the shop), with the first
     /// mechanic hired through its button.</summary>
-    public static HudFixture Started()
+    public static HudFixture Started(bool goals = true)
     {
-        var hud = New();
+        var hud = New(goals);
         hud.SetMoney(0);
         hud.Click(hud.Mechanic);
         hud.Host.StepSeconds(0.5f);   // the press hides the tips bubble: let that finish

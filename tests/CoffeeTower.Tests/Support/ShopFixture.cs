@@ -11,8 +11,10 @@ public sealed class ShopFixture : IDisposable
     /// start a new game with the guide's tutorial skipped, so the shop and the HUD stand ready and the starting
     /// money is untouched.</param>
     /// <param name="configure">Changes the host's services before the shop is built (a screen size, a font's metrics).</param>
+    /// <param name="goals">Whether the goals are kept. Off, their keeper sleeps: no goal is reached and no goal's bonus
+    /// touches the income, for a test of another part's own numbers.</param>
     public ShopFixture(MemoryKeyValueStore? store = null, IResources? resources = null, float frameDelta = 1f / 60f, bool tutorial = false,
-        Action<HostServices>? configure = null)
+        Action<HostServices>? configure = null, bool goals = true)
     {
         Store = store ?? new MemoryKeyValueStore();
         var services = new HostServices { Log = Log, Store = Store };
@@ -21,6 +23,7 @@ public sealed class ShopFixture : IDisposable
         Host = new TestHost(services, frameDelta);
         Root = ShopScene.Build(Host.Scene);
         Root.GetComponentInChildren<Guide>(true)!.skipsTutorial = !tutorial;
+        if (!goals) Root.GetComponentInChildren<GoalKeeper>(true)!.Node.SetActive(false);
         Host.Load(Root);
         Economy = Root.GetComponentInChildren<GameManager>(true)!;
     }
@@ -58,9 +61,9 @@ public sealed class ShopFixture : IDisposable
     public static Settings Settings => CoffeeTower.Settings.Instance;
 
     /// <summary>A new game past its tutorial: the first mechanic hired (it is free), production running.</summary>
-    public static ShopFixture Started(MemoryKeyValueStore? store = null)
+    public static ShopFixture Started(MemoryKeyValueStore? store = null, bool goals = true)
     {
-        var shop = new ShopFixture(store);
+        var shop = new ShopFixture(store, goals: goals);
         shop.Host.Step();
         shop.Mechanic.Upgrade();
         return shop;
@@ -68,12 +71,12 @@ public sealed class ShopFixture : IDisposable
 
     /// <summary>A saved game with these levels, loaded and past its first frame.</summary>
     public static ShopFixture Loaded(int barista = 1, int mechanic = 1, int manager = 0, int drive = 0, int delivery = 0,
-        int floors = 0, double money = 0, int score = 0, float[]? threshold = null, IResources? resources = null)
+        int floors = 0, double money = 0, int score = 0, float[]? threshold = null, IResources? resources = null, bool goals = true)
     {
         var store = new MemoryKeyValueStore();
         store.SetString("data", new Data().SetMoney(money).SetLevels(mechanic, manager, barista).SetDelivery(delivery)
             .SetDrive(drive).SetFloors(floors, threshold ?? new[] { 0.9f, 0.9f, 0.9f, 0.9f }).SetScore(score).GetData());
-        var shop = new ShopFixture(store, resources);
+        var shop = new ShopFixture(store, resources, goals: goals);
         shop.Host.Step();
         return shop;
     }

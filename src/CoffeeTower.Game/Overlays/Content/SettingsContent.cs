@@ -22,7 +22,7 @@ public static class SettingsContent
     private const float RowStep = 112;
 
     // Rows the settings panel has beyond the statistics panel's height.
-    private const int ExtraRows = 1;
+    private const int ExtraRows = 2;
 
     public static SettingsOverlay Build(Node canvas, Node gameUI)
     {
@@ -63,10 +63,12 @@ public static class SettingsContent
         settings.fullscreenButton = Row(panel.Node, "Fullscreen", y -= RowStep, Palette.UiSky, out settings.fullscreenText);
         settings.frameRateButton = Row(panel.Node, "FrameRate", y -= RowStep, Palette.UiSky, out settings.frameRateText);
         settings.languageButton = Row(panel.Node, "Language", y -= RowStep, Palette.UiSky, out settings.languageText);
-        settings.statsButton = Row(panel.Node, "Statistics", y -= 120, Palette.UiYellow, out var statsText);
-        statsText.Value = Translate.Text("Statistics");
+        settings.paybackMarkButton = Row(panel.Node, "PaybackMark", y -= RowStep, Palette.UiSky, out settings.paybackMarkText);
 
         var half = new Vector2((RowWidth - 20) / 2, RowHeight);
+        y -= 120;
+        settings.statsButton = Labelled(panel.Node, "Statistics", new Vector2(-(RowWidth + 20) / 4, y), half, Translate.Text("Statistics"), Palette.UiYellow, out _);
+        settings.goalsButton = Labelled(panel.Node, "Goals", new Vector2((RowWidth + 20) / 4, y), half, Translate.Text("Goals"), Palette.UiYellow, out _);
         y -= RowStep;
         settings.exportButton = Labelled(panel.Node, "Export", new Vector2(-(RowWidth + 20) / 4, y), half, Translate.Text("Export save"), Palette.UiMint, out _);
         settings.importButton = Labelled(panel.Node, "Import", new Vector2((RowWidth + 20) / 4, y), half, Translate.Text("Import save"), Palette.UiMint, out _);

@@ -39,7 +39,7 @@ public class GameManagerTests
     public void A_loaded_game_restores_the_record_and_runs_one_empty_line_per_barista_level()
     {
         var shop = ShopFixture.Loaded(barista: 4, mechanic: 6, manager: 3, drive: 0, delivery: 1, floors: 1, money: 1234.5, score: 77,
-            threshold: new[] { 0.5f, 0.25f, 0.9f, 0.9f });
+            threshold: new[] { 0.5f, 0.25f, 0.9f, 0.9f }, goals: false);
         var game = shop.Game;
         var settings = ShopFixture.Settings;
         Assert.True(game.IsGame);
@@ -79,7 +79,7 @@ public class GameManagerTests
     {
         // One line of price p over 2 s at speed 1 earns p / 2 a second.
         var resources = new TextResources(SettingsText.With(("baseCoffeePrice", perSecond * 2), ("baseCoffeeTime", 2.0), ("speedAdd", 1.0)));
-        var shop = ShopFixture.Loaded(barista: 1, mechanic: 1, resources: resources);
+        var shop = ShopFixture.Loaded(barista: 1, mechanic: 1, resources: resources, goals: false);
         shop.Host.Step();
         Assert.Equal(shown, shop.Game.MoneyPerSec);
     }
@@ -93,7 +93,7 @@ public class GameManagerTests
         // One line earning 10 a second; the drive's percent is 50 at level 1 and 75 at level 3, and 40 at level 0.
         var resources = new TextResources(SettingsText.With(("baseCoffeePrice", 20.0), ("baseCoffeeTime", 2.0), ("speedAdd", 1.0),
             ("baseDrivePercent", 50.0), ("deltaDrivePercent", 12.5)));
-        var shop = ShopFixture.Loaded(barista: 1, mechanic: 1, drive: driveLevel, resources: resources);
+        var shop = ShopFixture.Loaded(barista: 1, mechanic: 1, drive: driveLevel, resources: resources, goals: false);
         shop.Host.Step();
         Assert.Equal(perSecond, shop.Game.MoneyPerSec);
         if (driveLevel == 0) Assert.Equal(37.5, shop.Drive.PercentIncome);

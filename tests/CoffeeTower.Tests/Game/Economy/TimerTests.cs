@@ -69,7 +69,7 @@ public class TimerTests
     [Fact]
     public void The_price_follows_a_change_of_income_on_the_next_update()
     {
-        using var shop = ShopFixture.Started();
+        using var shop = ShopFixture.Started(goals: false);
         shop.Host.Step();
         var settings = ShopFixture.Settings;
         Assert.Equal(settings.GetCoffeePrice(1) * settings.GetIncome(0), shop.Icon(1).price);
@@ -83,7 +83,7 @@ public class TimerTests
     [Fact]
     public void Turbo_multiplies_the_money_per_second_of_a_line()
     {
-        using var shop = ShopFixture.Loaded(barista: 1, mechanic: 3);
+        using var shop = ShopFixture.Loaded(barista: 1, mechanic: 3, goals: false);
         var timer = shop.Game.Timers[0];
         var idle = timer.MoneyPerSec;
         shop.Host.Press(shop.FreeScenePoint);

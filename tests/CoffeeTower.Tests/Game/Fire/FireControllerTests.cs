@@ -83,7 +83,7 @@ public class FireControllerTests
         Assert.True(fire.TapUntilOut() > 0);
         Assert.True(Explanations.Read(fire.Shop.Store.GetString(Explanations.Key)).firstFire);
         // Nothing else in the records changes for it.
-        Assert.Equal(new[] { Explanations.Key }, fire.Shop.Store.Values.Keys.Except(new[] { SaveManager.DataKey, SaveManager.SafeKey, SaveManager.OfflineTimeKey, Statistics.Key, FranchiseRecord.Key }));
+        Assert.Equal(new[] { Explanations.Key }, fire.Shop.Store.Values.Keys.Except(new[] { SaveManager.DataKey, SaveManager.SafeKey, SaveManager.OfflineTimeKey, Statistics.Key, FranchiseRecord.Key, GoalsRecord.Key }));
 
         var store = fire.Shop.Store;
         fire.Shop.Dispose();

@@ -4,7 +4,8 @@ namespace CoffeeTower.Tests;
 
 public class FranchiseKeeperTests
 {
-    /// <summary>A saved shop (and, when given, its franchise record), loaded and a frame in.</summary>
+    /// <summary>A saved shop (and, when given, its franchise record), loaded and a frame in; without the goals, whose
+    /// bonus goes with the stars' (their tests show the two together).</summary>
     private static ShopFixture Shop(FranchiseRecord? record, int barista = 4, int floors = 1, int mechanic = 10, int manager = 6, int drive = 0,
         double money = 0, Action<MemoryKeyValueStore>? more = null)
     {
@@ -13,7 +14,7 @@ public class FranchiseKeeperTests
             .SetFloors(floors, new[] { 0.9f, 0.9f, 0.9f, 0.9f }).SetScore(100).GetData());
         if (record != null) store.SetString(FranchiseRecord.Key, record.Write());
         more?.Invoke(store);
-        var shop = new ShopFixture(store);
+        var shop = new ShopFixture(store, goals: false);
         shop.Host.Step();
         return shop;
     }

@@ -70,7 +70,7 @@ public class HudReadoutTests
     [Fact]
     public void A_production_icon_opens_when_its_level_runs_and_shows_its_price()
     {
-        using var hud = HudFixture.Started();
+        using var hud = HudFixture.Started(goals: false);
         var icons = hud.Game.icons;
         hud.Host.StepSeconds(0.5f);
         Assert.Equal(0.75f, icons[0].progress.Node.LocalScale.X, 3);

@@ -8,7 +8,7 @@ public class BookPageTests
     [Fact]
     public void Unlocked_cards_show_price_pace_and_level_and_locked_ones_the_level_that_unlocks_them()
     {
-        var hud = HudFixture.Started();
+        var hud = HudFixture.Started(goals: false);
         hud.RaiseBarista(2);
         hud.Click(hud.Book.menuButton);
         hud.Host.StepSeconds(0.3f);

@@ -100,7 +100,7 @@ public class OverlayTests
     [Fact]
     public void The_coffee_price_is_written_in_full_with_its_decimals()
     {
-        using var hud = HudFixture.Started();
+        using var hud = HudFixture.Started(goals: false);
         hud.SetMoney(hud.Shop.Manager.Price);
         hud.Shop.Manager.Upgrade();                       // income 1.25
         hud.SetMoney(hud.Shop.Barista.Price);

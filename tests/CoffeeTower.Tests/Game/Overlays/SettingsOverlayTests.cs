@@ -32,8 +32,11 @@ public class SettingsOverlayTests
         hud.Click(s.muteButton);
         Assert.Equal(0f, hud.App.Volume);
         Assert.Equal("Sound: muted (M)", s.muteText.Value);
+        Assert.Equal(SettingsOverlay.PaybackMarkOn, s.paybackMarkText.Value);
+        hud.Click(s.paybackMarkButton);
+        Assert.Equal(SettingsOverlay.PaybackMarkOff, s.paybackMarkText.Value);
 
-        Assert.Equal("{\"volume\":0.6,\"muted\":true,\"haptics\":false,\"fullscreen\":true,\"frameRate\":\"Saver\",\"language\":\"system\"}", hud.Shop.Store.GetString(Preferences.Key));
+        Assert.Equal("{\"volume\":0.6,\"muted\":true,\"haptics\":false,\"fullscreen\":true,\"frameRate\":\"Saver\",\"language\":\"system\",\"paybackMark\":false}", hud.Shop.Store.GetString(Preferences.Key));
 
         var again = new HudFixture(new ShopFixture(hud.Shop.Store));
         again.Host.Step();
@@ -42,6 +45,7 @@ public class SettingsOverlayTests
         Assert.Equal((0f, false, true), (again.App.Volume, again.App.Haptics, again.App.Fullscreen));
         Assert.Equal("Full screen: on (F11)", again.Settings.fullscreenText.Value);
         Assert.Equal(FrameRateMode.Saver, again.App.FrameRate);
+        Assert.False(p.paybackMark);
     }
 
     [Fact]

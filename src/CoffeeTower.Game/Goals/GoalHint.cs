@@ -1,0 +1,53 @@
+using CoffeeTower.Host;
+
+namespace CoffeeTower;
+
+/// <summary>
+/// The HUD's pointer to the next goal, under the speed panel: the goal whose bar is fullest, its count and a thin
+/// bar; a tap opens the goals panel. It steps aside while a fire burns. Looked at twice a second, written only when the goal or its count changes.
+/// </summary>
+public sealed class GoalHint : Behaviour
+{
+    public const float RefreshSeconds = 0.5f;
+
+    public GoalKeeper keeper = null!;
+    public GoalsPanel panel = null!;
+    /// <summary>The hint itself (this behaviour sits on its holder, which stays on while the hint steps aside).</summary>
+    public Button button = null!;
+    public Text text = null!;
+    public Image fill = null!;
+
+    private float _sinceRefresh = RefreshSeconds;
+
+    /// <summary>The goal the hint names, or null once every goal is reached.</summary>
+    public Goal? Goal { get; private set; }
+
+    protected override void Start() => button.OnClick.AddListener(panel.Open);
+
+    protected override void Update()
+    {
+        // While a fire burns the extinguisher may pop up where the hint is: it steps aside, as the tips do.
+        bool burning = FireController.Instance.IsInFire;
+        if (button.Node.ActiveSelf == burning) button.Node.SetActive(!burning);
+        if (burning) return;
+        _sinceRefresh += Time.UnscaledDeltaTime;
+        if (_sinceRefresh < RefreshSeconds) return;
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        _sinceRefresh = 0;
+        var goal = keeper.Nearest();
+        double count = goal == null ? 0 : Math.Floor(keeper.Count(goal.Measure));
+        if (goal == Goal && count == _count && _written) return;
+        Goal = goal;
+        _count = count;
+        _written = true;
+        fill.FillAmount = goal == null ? 1 : (float)goal.Progress(count);
+        text.Value = goal == null ? GoalTexts.AllReached : GoalTexts.Hint(goal, count);
+    }
+
+    private double _count;
+    private bool _written;
+}
