@@ -10,10 +10,12 @@ public sealed class ManagerUpgradeButton : UpgradeButton
 
     protected override void Start() => Init(GameManager.Instance.Manager);
 
-    /// <summary>The income factor after the next level.</summary>
+    /// <summary>The income factor after the next level: the next level's, times the bonuses of the stars and the goals
+    /// (without them, the income plus one step, as it always read).</summary>
     public override void UpdateDescription()
     {
-        double next = GameManager.Instance.Income + Settings.Instance.incomeAdd * GameManager.Instance.incomeBonus;
+        var game = GameManager.Instance;
+        double next = Settings.Instance.GetIncome(game.Manager.Level + 1) * game.BonusFactor;
         if (_descriptionText.Changed(next)) UIManager.SetText(description, "x" + UIManager.ConvertDouble(next));
     }
 
