@@ -10,7 +10,7 @@ public static class SavedRecords
     private static readonly string[] Keys =
     {
         SaveManager.DataKey, SaveManager.LabKey, SaveManager.SafeKey, SaveManager.OfflineTimeKey,
-        Statistics.Key, Preferences.Key, Explanations.Key, FranchiseRecord.Key,
+        Statistics.Key, Preferences.Key, Explanations.Key, FranchiseRecord.Key, GoalsRecord.Key,
     };
 
     /// <summary>Whether some part of the game reads (or keeps) the record under <paramref name="key"/>.</summary>
