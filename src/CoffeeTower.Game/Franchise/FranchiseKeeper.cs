@@ -87,6 +87,8 @@ public sealed class FranchiseKeeper : Behaviour
             }
         }
         game.incomeBonus = StarFormula.Bonus(_record.stars);
+        // Before the first frame is drawn: each franchise opens on a street of its own.
+        StreetPainter.Paint(Scene!.Root, StreetTheme.After(_record.franchises));
     }
 
     protected override void Start()

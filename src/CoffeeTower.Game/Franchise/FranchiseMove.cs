@@ -26,7 +26,6 @@ public sealed class FranchiseMove : Behaviour
     public Image blocker = null!;
     public RectTransform banner = null!;
     public Text bannerText = null!;
-    public string[] streetNames = Array.Empty<string>();
 
     private bool _moving;
 
@@ -35,9 +34,6 @@ public sealed class FranchiseMove : Behaviour
 
     /// <summary>True while the new lot's building is still springing up.</summary>
     public bool IsArriving { get; private set; }
-
-    /// <summary>The street of the shop after <paramref name="franchises"/> sales (the themes go round).</summary>
-    public string StreetAfter(int franchises) => streetNames.Length == 0 ? string.Empty : streetNames[franchises % streetNames.Length];
 
     public void Begin()
     {
@@ -58,7 +54,7 @@ public sealed class FranchiseMove : Behaviour
     private IEnumerator Leave()
     {
         blocker.Node.SetActive(true);
-        ShowBanner(string.Format(CultureInfo.InvariantCulture, "Sold! Moving to {0}...", StreetAfter(keeper.Franchises + 1)));
+        ShowBanner(string.Format(CultureInfo.InvariantCulture, "Sold! Moving to {0}...", StreetTheme.After(keeper.Franchises + 1).Name));
         building.KillTweens();
         building.TweenScale(new Vector3(0.7f, 0.02f, 0.7f), PackTime).SetEase(Ease.InSine);
         yield return new WaitForSeconds(PackTime);
@@ -74,7 +70,7 @@ public sealed class FranchiseMove : Behaviour
     {
         IsArriving = true;
         building.LocalScale = new Vector3(0.7f, 0.02f, 0.7f);
-        ShowBanner(string.Format(CultureInfo.InvariantCulture, "Franchise {0}: {1}", keeper.Franchises + 1, StreetAfter(keeper.Franchises)));
+        ShowBanner(string.Format(CultureInfo.InvariantCulture, "Franchise {0}: {1}", keeper.Franchises + 1, StreetTheme.After(keeper.Franchises).Name));
         building.TweenScale(Vector3.One, ArriveTime).SetEase(Ease.OutBack).SetDelay(0.3f);
         yield return new WaitForSeconds(ArriveTime + 0.3f);
         IsArriving = false;

@@ -44,6 +44,9 @@ public class RoomDependencyTests
         ("Dressing", "Camera"),      // the backdrop's depth
         ("Franchise", "Overlays"),   // the franchise's panel is an overlay
         ("Franchise", "Hud"),        // its offer takes the upgrade panel's last slot
+        ("Franchise", "Dressing"),   // each franchise's street repaints the ground's colours ...
+        ("Franchise", "Line"),       // ... the storeys' walls ...
+        ("Franchise", "Camera"),     // ... and the sky
         ("Goals", "Overlays"),       // the goals panel is an overlay; the settings' button opens it
         ("Goals", "Franchise"),      // the shops sold and the stars
     };

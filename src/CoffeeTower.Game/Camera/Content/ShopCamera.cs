@@ -33,7 +33,8 @@ public static class ShopCamera
     /// <summary>Seconds a change of shot takes.</summary>
     public const float Blend = 2f;
 
-    private static readonly Color SkyTint = Color.FromHex("#A4DAFF");
+    /// <summary>The sky's colour, on the backdrop and behind it.</summary>
+    public static readonly Color SkyTint = Color.FromHex("#A4DAFF");
 
     /// <summary>Stands the plane mesh (lying in x–z, facing up) upright, facing the shop's camera, its texture's up pointing up.</summary>
     public static readonly Quaternion StandingPlane = Quaternion.Concatenate(

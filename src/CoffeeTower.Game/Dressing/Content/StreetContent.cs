@@ -22,22 +22,32 @@ public static class StreetContent
     public const float Back = -17f;
     public const float Front = 14f;
 
+    /// <summary>The ground's colours: the lawn behind and in front of the street, the pavement, its kerb and its slabs.</summary>
+    public static readonly Color Lawn = Color.FromHex("#A8D98C");
+    public static readonly Color LawnFront = Color.FromHex("#9BCF80");
+    public static readonly Color Pavement = Color.FromHex("#E3D9CB");
+    public static readonly Color Kerb = Color.FromHex("#BFB4A6");
+    public static readonly Color Slabs = Color.FromHex("#CFC4B6");
+
+    /// <summary>The leaves' two lighter shades, over <see cref="Palette.Leaf"/>.</summary>
+    public static readonly Color[] LeafShades = { new(0.85f, 1f, 0.85f), new(0.92f, 1f, 0.9f) };
+
     public static void Build(Node parent, Material material)
     {
         var b = new MeshBuilder();
         var asphalt = Color.FromHex("#6E6A6F");
         const float lawnFront = 1f;
-        b.Box(new Vector3(0, -0.06f, (Back + lawnFront) * 0.5f), new Vector3(Width, 0.1f, lawnFront - Back), Color.FromHex("#A8D98C"));
-        b.Box(new Vector3(0, -0.03f, 0.87f), new Vector3(Width, 0.06f, 0.76f), Color.FromHex("#E3D9CB"));
-        b.Box(new Vector3(0, -0.02f, PavementFront - 0.02f), new Vector3(Width, 0.06f, 0.05f), Color.FromHex("#BFB4A6"));
+        b.Box(new Vector3(0, -0.06f, (Back + lawnFront) * 0.5f), new Vector3(Width, 0.1f, lawnFront - Back), Lawn);
+        b.Box(new Vector3(0, -0.03f, 0.87f), new Vector3(Width, 0.06f, 0.76f), Pavement);
+        b.Box(new Vector3(0, -0.02f, PavementFront - 0.02f), new Vector3(Width, 0.06f, 0.05f), Kerb);
         b.Box(new Vector3(0, -0.05f, (PavementFront + RoadFront) * 0.5f), new Vector3(Width, 0.06f, RoadFront - PavementFront), asphalt);
         int half = (int)(Width * 0.5f) - 1;
         for (int i = -half; i <= half; i++)
             b.Box(new Vector3(i * 1.0f, -0.015f, (PavementFront + RoadFront) * 0.5f), new Vector3(0.5f, 0.01f, 0.06f), P.Cream);
-        b.Box(new Vector3(0, -0.06f, (RoadFront + Front) * 0.5f), new Vector3(Width, 0.08f, Front - RoadFront), Color.FromHex("#9BCF80"));
+        b.Box(new Vector3(0, -0.06f, (RoadFront + Front) * 0.5f), new Vector3(Width, 0.08f, Front - RoadFront), LawnFront);
         // The paving slabs of the pavement, where the eye is: they are too fine to see far off.
         for (int i = -13; i <= 13; i++)
-            b.Box(new Vector3(i * 0.5f, -0.001f, 0.87f), new Vector3(0.02f, 0.005f, 0.7f), Color.FromHex("#CFC4B6"));
+            b.Box(new Vector3(i * 0.5f, -0.001f, 0.87f), new Vector3(0.02f, 0.005f, 0.7f), Slabs);
 
         Tree(b, new Vector3(-2.45f, 0, -0.2f), 1f);
         Tree(b, new Vector3(-2.8f, 0, -1.3f), 0.8f);
@@ -54,13 +64,13 @@ public static class StreetContent
     {
         b.Cylinder(at, 0.06f * size, 0.6f * size, P.DarkWood);
         b.Ball(at + new Vector3(0, 0.75f, 0) * size, 0.32f * size, P.Leaf);
-        b.Ball(at + new Vector3(0.15f, 1.0f, 0.05f) * size, 0.24f * size, P.Leaf * new Color(0.85f, 1f, 0.85f));
-        b.Ball(at + new Vector3(-0.14f, 0.92f, 0.1f) * size, 0.2f * size, P.Leaf * new Color(0.92f, 1f, 0.9f));
+        b.Ball(at + new Vector3(0.15f, 1.0f, 0.05f) * size, 0.24f * size, P.Leaf * LeafShades[0]);
+        b.Ball(at + new Vector3(-0.14f, 0.92f, 0.1f) * size, 0.2f * size, P.Leaf * LeafShades[1]);
     }
 
     internal static void Bush(MeshBuilder b, Vector3 at)
     {
         b.Ball(at + new Vector3(0, 0.12f, 0), new Vector3(0.22f, 0.15f, 0.18f), P.Leaf);
-        b.Ball(at + new Vector3(0.14f, 0.1f, 0.04f), new Vector3(0.14f, 0.11f, 0.12f), P.Leaf * new Color(0.85f, 1f, 0.85f));
+        b.Ball(at + new Vector3(0.14f, 0.1f, 0.04f), new Vector3(0.14f, 0.11f, 0.12f), P.Leaf * LeafShades[0]);
     }
 }

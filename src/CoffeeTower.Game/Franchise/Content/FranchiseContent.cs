@@ -23,9 +23,6 @@ public static class FranchiseContent
     /// <summary>The stars' gold (the star sprite is painted white, to be tinted).</summary>
     public static readonly Color StarGold = Rgb(246, 178, 44);
 
-    /// <summary>The streets the shops open on, in turn: the first is the shop's own, the rest come with each franchise.</summary>
-    public static readonly string[] Streets = { "Maple Street", "Harbour Lane", "Autumn Avenue", "Snowfall Square" };
-
     public static FranchiseKeeper Build(EconomyParts economy, CanvasLayers hud)
     {
         var keeper = economy.Root.AddChild("Franchise").AddComponent(new FranchiseKeeper { game = economy.GameManager });
@@ -65,7 +62,7 @@ public static class FranchiseContent
     {
         var holder = Stretch(hud.Canvas, "FranchiseMove").Node;
         holder.SiblingIndex = hud.Top.SiblingIndex;
-        var move = holder.AddComponent(new FranchiseMove { keeper = keeper, building = building, streetNames = Streets });
+        var move = holder.AddComponent(new FranchiseMove { keeper = keeper, building = building });
         // Clear but in the way of every tap while the tower packs up.
         move.blocker = Stretch(holder, "Cover").Node.AddComponent(new Image { Color = Color.Clear, RaycastTarget = true });
         move.blocker.RectTransform.SizeDelta = new Vector2(400, 400);

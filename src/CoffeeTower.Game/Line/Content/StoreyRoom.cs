@@ -11,6 +11,9 @@ namespace CoffeeTower;
 /// </summary>
 public static class StoreyRoom
 {
+    /// <summary>The back wall's darker shades over its storey's colour: the skirting, the picture rail, the side walls.</summary>
+    public static readonly Color[] WallShades = { new(0.8f, 0.75f, 0.7f), new(0.85f, 0.8f, 0.75f), new(0.92f, 0.9f, 0.88f) };
+
     public static Mesh Build(int storey)
     {
         var b = new MeshBuilder();
@@ -52,12 +55,12 @@ public static class StoreyRoom
         b.Box(new Vector3(0, L.SlabHeight * 0.5f, L.FrontZ - 0.02f), new Vector3(L.Width + 0.04f, L.SlabHeight + 0.02f, 0.06f), P.DarkWood);
         b.Box(new Vector3(0, L.SlabHeight + wallH * 0.5f, L.BackZ + 0.03f), new Vector3(L.Width, wallH, 0.06f), P.Wall(storey));
         // A darker skirting and a picture rail give the wall some depth.
-        b.Box(new Vector3(0, L.SlabHeight + 0.05f, L.BackZ + 0.065f), new Vector3(L.Width, 0.1f, 0.02f), P.Wall(storey) * new Color(0.8f, 0.75f, 0.7f));
-        b.Box(new Vector3(0, L.Height - 0.12f, L.BackZ + 0.065f), new Vector3(L.Width, 0.03f, 0.02f), P.Wall(storey) * new Color(0.85f, 0.8f, 0.75f));
+        b.Box(new Vector3(0, L.SlabHeight + 0.05f, L.BackZ + 0.065f), new Vector3(L.Width, 0.1f, 0.02f), P.Wall(storey) * WallShades[0]);
+        b.Box(new Vector3(0, L.Height - 0.12f, L.BackZ + 0.065f), new Vector3(L.Width, 0.03f, 0.02f), P.Wall(storey) * WallShades[1]);
         for (int side = -1; side <= 1; side += 2)
         {
             float x = side * (L.Width * 0.5f - 0.03f);
-            b.Box(new Vector3(x, L.SlabHeight + wallH * 0.5f, midZ), new Vector3(0.06f, wallH, depth), P.Wall(storey) * new Color(0.92f, 0.9f, 0.88f));
+            b.Box(new Vector3(x, L.SlabHeight + wallH * 0.5f, midZ), new Vector3(0.06f, wallH, depth), P.Wall(storey) * WallShades[2]);
             b.Box(new Vector3(side * (L.Width * 0.5f - 0.06f), L.Height * 0.5f, L.FrontZ - 0.06f), new Vector3(0.14f, L.Height, 0.14f), P.DarkWood);
         }
         b.Box(new Vector3(0, L.Height - 0.04f, L.FrontZ - 0.06f), new Vector3(L.Width, 0.08f, 0.14f), P.DarkWood);

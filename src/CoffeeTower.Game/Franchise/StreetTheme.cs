@@ -1,0 +1,60 @@
+using CoffeeTower.Host;
+
+namespace CoffeeTower;
+
+/// <summary>
+/// The look of one street: its name, the sky, the ground (lawn, pavement, kerb, slabs), the trees' leaves and the
+/// four storeys' wall colours. The first is the shop's own street, exactly as the game draws it; every franchise
+/// opens on the next, round and round.
+/// </summary>
+public sealed class StreetTheme
+{
+    public required string Name { get; init; }
+    public required Color Sky { get; init; }
+    public required Color Lawn { get; init; }
+    public required Color LawnFront { get; init; }
+    public required Color Pavement { get; init; }
+    public required Color Kerb { get; init; }
+    public required Color Slabs { get; init; }
+    public required Color Leaf { get; init; }
+    public required IReadOnlyList<Color> Walls { get; init; }
+
+    /// <summary>The streets in the order the shops open on them.</summary>
+    public static readonly IReadOnlyList<StreetTheme> All = new[]
+    {
+        new StreetTheme
+        {
+            Name = "Maple Street", Sky = ShopCamera.SkyTint,
+            Lawn = StreetContent.Lawn, LawnFront = StreetContent.LawnFront, Pavement = StreetContent.Pavement,
+            Kerb = StreetContent.Kerb, Slabs = StreetContent.Slabs, Leaf = Palette.Leaf,
+            Walls = new[] { Palette.Wall(0), Palette.Wall(1), Palette.Wall(2), Palette.Wall(3) },
+        },
+        new StreetTheme
+        {
+            // By the sea: a bright sky, sand for lawn, sea-green palms, washed pastel walls.
+            Name = "Harbour Lane", Sky = Color.FromHex("#62C4F2"),
+            Lawn = Color.FromHex("#EBDDAA"), LawnFront = Color.FromHex("#DFCE98"), Pavement = Color.FromHex("#F3EBDA"),
+            Kerb = Color.FromHex("#CFC2AC"), Slabs = Color.FromHex("#E4D9C4"), Leaf = Color.FromHex("#4FB496"),
+            Walls = new[] { Color.FromHex("#D8EFF8"), Color.FromHex("#FCE2CF"), Color.FromHex("#E2F3D6"), Color.FromHex("#F8E3EE") },
+        },
+        new StreetTheme
+        {
+            // An autumn evening: a peach sky, dry olive grass, orange leaves, warm walls.
+            Name = "Autumn Avenue", Sky = Color.FromHex("#F7CFA4"),
+            Lawn = Color.FromHex("#CDBF78"), LawnFront = Color.FromHex("#BDB068"), Pavement = Color.FromHex("#E7D7C4"),
+            Kerb = Color.FromHex("#C5AF97"), Slabs = Color.FromHex("#D9C5AF"), Leaf = Color.FromHex("#E4853A"),
+            Walls = new[] { Color.FromHex("#F7D9BC"), Color.FromHex("#F3CDB6"), Color.FromHex("#EFE0BE"), Color.FromHex("#EBD2C8") },
+        },
+        new StreetTheme
+        {
+            // Winter: a pale sky, snow on the ground, dark evergreens, cool walls.
+            Name = "Snowfall Square", Sky = Color.FromHex("#C9DDF1"),
+            Lawn = Color.FromHex("#F3F6FA"), LawnFront = Color.FromHex("#E8EEF4"), Pavement = Color.FromHex("#D8DDE3"),
+            Kerb = Color.FromHex("#B8BFC8"), Slabs = Color.FromHex("#C8CED6"), Leaf = Color.FromHex("#3F8563"),
+            Walls = new[] { Color.FromHex("#E6EDF7"), Color.FromHex("#F4E3E3"), Color.FromHex("#DFEEE8"), Color.FromHex("#EBE4F5") },
+        },
+    };
+
+    /// <summary>The street of the shop that follows <paramref name="franchises"/> sales.</summary>
+    public static StreetTheme After(int franchises) => All[(int)((uint)franchises % (uint)All.Count)];
+}
