@@ -43,6 +43,7 @@ public abstract class CustomersSplineController : BaseSplineController
     protected bool _isTextVisible;
     protected float _spawnTime;
     protected double _price;
+    private readonly PayoutLabels _labels = new(1);
     protected double _waitTime = 1.5;
     protected int _customerCount;
     protected int _customerLimit = 3;
@@ -226,7 +227,7 @@ public abstract class CustomersSplineController : BaseSplineController
     {
         if (_isMove || _isTextVisible) return;
         _isTextVisible = true;
-        PayoutText.Float(text, _textPosition, PayoutText.Label(_price, 1), _hideText ??= HideText);
+        PayoutText.Float(text, _textPosition, _labels.For(_price), _hideText ??= HideText);
         GameManager.Instance.AddMoney(_price);
         Payout.Subscribers?.Invoke();
         _price = 0;

@@ -33,6 +33,7 @@ public sealed class UIManager : Behaviour
 
     // The texts are rebuilt only when their numbers change, so a steady frame allocates nothing.
     private readonly NumberText _moneyText = new();
+    private int _moneyTier = -1;
     private readonly NumberText _speedText = new();
     private readonly NumberText _scoreText = new();
 
@@ -46,10 +47,26 @@ public sealed class UIManager : Behaviour
     /// The thresholds compare the unrounded amount; the output never depends on the machine's culture.</summary>
     public static string ConvertDouble(double money)
     {
-        string text = Format(General(RoundHalfEven(money, 100)));
-        if (money >= 1000) text = Format(General(RoundHalfEven(money / 1000, 10)) + "k");
-        if (money >= 1_000_000) text = Format(General(RoundHalfEven(money / 1_000_000, 10)) + "M");
-        return text;
+        double shown = ShownMoney(money, out int tier);
+        return Format(General(shown) + (tier == 2 ? "M" : tier == 1 ? "k" : ""));
+    }
+
+    /// <summary>The number <see cref="ConvertDouble"/> writes for <paramref name="money"/>, and its unit (0 none, 1 k, 2 M):
+    /// the text changes only when these do.</summary>
+    public static double ShownMoney(double money, out int tier)
+    {
+        if (money >= 1_000_000)
+        {
+            tier = 2;
+            return RoundHalfEven(money / 1_000_000, 10);
+        }
+        if (money >= 1000)
+        {
+            tier = 1;
+            return RoundHalfEven(money / 1000, 10);
+        }
+        tier = 0;
+        return RoundHalfEven(money, 100);
     }
 
     /// <summary>Every comma written as a point.</summary>
@@ -119,8 +136,12 @@ public sealed class UIManager : Behaviour
 
     public void UpdateMoney()
     {
+        // The counter changes with every sale, its text only when the number shown does ("2M" for a long while).
         double money = GameManager.Instance.Money;
-        if (_moneyText.Changed(money)) SetText(moneyCounter, ConvertDouble(money));
+        double shown = ShownMoney(money, out int tier);
+        bool changed = _moneyText.Changed(shown) | tier != _moneyTier;
+        _moneyTier = tier;
+        if (changed) SetText(moneyCounter, ConvertDouble(money));
     }
 
     public void UpdateSpeed()
