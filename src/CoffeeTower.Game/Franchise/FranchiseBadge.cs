@@ -24,7 +24,7 @@ public sealed class FranchiseBadge : Behaviour
     }
 
     /// <summary>The plate's tooltip.</summary>
-    public string Describe() => string.Format(CultureInfo.InvariantCulture, "{0} from {1}: every coffee pays {2}% more",
-        FranchiseSale.StarsText(keeper.Stars), keeper.Franchises == 1 ? "1 franchise" : keeper.Franchises.ToString(CultureInfo.InvariantCulture) + " franchises",
+    public string Describe() => Translate.Format("{0} from {1}: every coffee pays {2}% more",
+        FranchiseSale.StarsText(keeper.Stars), keeper.Franchises == 1 ? Translate.Text("1 franchise") : Translate.Format("{0} franchises", keeper.Franchises.ToString(CultureInfo.InvariantCulture)),
         UIManager.ConvertDouble(StarFormula.BonusPercent(keeper.Stars)));
 }

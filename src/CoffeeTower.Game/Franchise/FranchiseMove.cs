@@ -54,7 +54,7 @@ public sealed class FranchiseMove : Behaviour
     private IEnumerator Leave()
     {
         blocker.Node.SetActive(true);
-        ShowBanner(string.Format(CultureInfo.InvariantCulture, "Sold! Moving to {0}...", StreetTheme.After(keeper.Franchises + 1).Name));
+        ShowBanner(Translate.Format("Sold! Moving to {0}...", Translate.Text(StreetTheme.After(keeper.Franchises + 1).Name)));
         building.KillTweens();
         building.TweenScale(new Vector3(0.7f, 0.02f, 0.7f), PackTime).SetEase(Ease.InSine);
         yield return new WaitForSeconds(PackTime);
@@ -70,7 +70,7 @@ public sealed class FranchiseMove : Behaviour
     {
         IsArriving = true;
         building.LocalScale = new Vector3(0.7f, 0.02f, 0.7f);
-        ShowBanner(string.Format(CultureInfo.InvariantCulture, "Franchise {0}: {1}", keeper.Franchises + 1, StreetTheme.After(keeper.Franchises).Name));
+        ShowBanner(Translate.Format("Franchise {0}: {1}", keeper.Franchises + 1, Translate.Text(StreetTheme.After(keeper.Franchises).Name)));
         building.TweenScale(Vector3.One, ArriveTime).SetEase(Ease.OutBack).SetDelay(0.3f);
         yield return new WaitForSeconds(ArriveTime + 0.3f);
         IsArriving = false;

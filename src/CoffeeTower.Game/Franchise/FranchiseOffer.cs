@@ -12,7 +12,7 @@ namespace CoffeeTower;
 /// </summary>
 public sealed class FranchiseOffer : Behaviour
 {
-    public const string TipText = "Your tower is finished!\nSell it as a franchise\nfor stars";
+    public static string TipText => Translate.Text("Your tower is finished!\nSell it as a franchise\nfor stars");
     public static readonly Vector2 TipPosition = new(270, -50);
 
     public FranchiseKeeper keeper = null!;
@@ -85,6 +85,6 @@ public sealed class FranchiseOffer : Behaviour
 
     /// <summary>The button's tooltip.</summary>
     public string Describe() => keeper.StarsNow >= 1
-        ? string.Format(CultureInfo.InvariantCulture, "Franchise: sell the shop for {0} and open the next one", FranchiseSale.StarsText(keeper.StarsNow))
-        : "Franchise: this shop is not worth a star yet";
+        ? Translate.Format("Franchise: sell the shop for {0} and open the next one", FranchiseSale.StarsText(keeper.StarsNow))
+        : Translate.Text("Franchise: this shop is not worth a star yet");
 }

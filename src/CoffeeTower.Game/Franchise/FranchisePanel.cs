@@ -12,8 +12,8 @@ namespace CoffeeTower;
 /// </summary>
 public sealed class FranchisePanel : Overlay
 {
-    public const string KeptText = "Kept: your stars, the safe and the laboratory with their countdowns, the coffees sold, statistics and settings.";
-    public const string AgainText = "Starts again: staff, floors, drive-thru, courier and money. No tutorial: the first hire is free.";
+    public static string KeptText => Translate.Text("Kept: your stars, the safe and the laboratory with their countdowns, the coffees sold, statistics and settings.");
+    public static string AgainText => Translate.Text("Starts again: staff, floors, drive-thru, courier and money. No tutorial: the first hire is free.");
 
     public FranchiseKeeper keeper = null!;
     public FranchiseMove move = null!;
@@ -46,9 +46,9 @@ public sealed class FranchisePanel : Overlay
     {
         _sinceRefresh = 0f;
         double now = keeper.StarsNow, held = keeper.Stars;
-        starsText.Value = now >= 1 ? FranchiseSale.StarsText(now) : "not a star yet";
-        nextText.Value = string.Format(CultureInfo.InvariantCulture, "Next star: {0} $ more to earn", UIManager.ConvertDouble(Math.Ceiling(StarFormula.ToNextStar(keeper.Record.runEarned))));
-        bonusText.Value = string.Format(CultureInfo.InvariantCulture, "Income bonus: +{0}% now, +{1}% after",
+        starsText.Value = now >= 1 ? FranchiseSale.StarsText(now) : Translate.Text("not a star yet");
+        nextText.Value = Translate.Format("Next star: {0} $ more to earn", UIManager.ConvertDouble(Math.Ceiling(StarFormula.ToNextStar(keeper.Record.runEarned))));
+        bonusText.Value = Translate.Format("Income bonus: +{0}% now, +{1}% after",
             UIManager.ConvertDouble(StarFormula.BonusPercent(held)), UIManager.ConvertDouble(StarFormula.BonusPercent(held + now)));
         sellButton.Interactable = now >= 1;
     }

@@ -97,5 +97,5 @@ public static class FranchiseSale
     }
 
     /// <summary>"1 star", "12 stars", "1.2k stars".</summary>
-    public static string StarsText(double stars) => stars == 1 ? "1 star" : UIManager.ConvertDouble(stars) + " stars";
+    public static string StarsText(double stars) => stars == 1 ? Translate.Text("1 star") : Translate.Format("{0} stars", UIManager.ConvertDouble(stars));
 }

@@ -24,7 +24,7 @@ public sealed class StreetTheme
     {
         new StreetTheme
         {
-            Name = "Maple Street", Sky = ShopCamera.SkyTint,
+            Name = Translate.Later("Maple Street"), Sky = ShopCamera.SkyTint,
             Lawn = StreetContent.Lawn, LawnFront = StreetContent.LawnFront, Pavement = StreetContent.Pavement,
             Kerb = StreetContent.Kerb, Slabs = StreetContent.Slabs, Leaf = Palette.Leaf,
             Walls = new[] { Palette.Wall(0), Palette.Wall(1), Palette.Wall(2), Palette.Wall(3) },
@@ -32,7 +32,7 @@ public sealed class StreetTheme
         new StreetTheme
         {
             // By the sea: a bright sky, sand for lawn, sea-green palms, washed pastel walls.
-            Name = "Harbour Lane", Sky = Color.FromHex("#62C4F2"),
+            Name = Translate.Later("Harbour Lane"), Sky = Color.FromHex("#62C4F2"),
             Lawn = Color.FromHex("#EBDDAA"), LawnFront = Color.FromHex("#DFCE98"), Pavement = Color.FromHex("#F3EBDA"),
             Kerb = Color.FromHex("#CFC2AC"), Slabs = Color.FromHex("#E4D9C4"), Leaf = Color.FromHex("#4FB496"),
             Walls = new[] { Color.FromHex("#D8EFF8"), Color.FromHex("#FCE2CF"), Color.FromHex("#E2F3D6"), Color.FromHex("#F8E3EE") },
@@ -40,7 +40,7 @@ public sealed class StreetTheme
         new StreetTheme
         {
             // An autumn evening: a peach sky, dry olive grass, orange leaves, warm walls.
-            Name = "Autumn Avenue", Sky = Color.FromHex("#F7CFA4"),
+            Name = Translate.Later("Autumn Avenue"), Sky = Color.FromHex("#F7CFA4"),
             Lawn = Color.FromHex("#CDBF78"), LawnFront = Color.FromHex("#BDB068"), Pavement = Color.FromHex("#E7D7C4"),
             Kerb = Color.FromHex("#C5AF97"), Slabs = Color.FromHex("#D9C5AF"), Leaf = Color.FromHex("#E4853A"),
             Walls = new[] { Color.FromHex("#F7D9BC"), Color.FromHex("#F3CDB6"), Color.FromHex("#EFE0BE"), Color.FromHex("#EBD2C8") },
@@ -48,7 +48,7 @@ public sealed class StreetTheme
         new StreetTheme
         {
             // Winter: a pale sky, snow on the ground, dark evergreens, cool walls.
-            Name = "Snowfall Square", Sky = Color.FromHex("#C9DDF1"),
+            Name = Translate.Later("Snowfall Square"), Sky = Color.FromHex("#C9DDF1"),
             Lawn = Color.FromHex("#F3F6FA"), LawnFront = Color.FromHex("#E8EEF4"), Pavement = Color.FromHex("#D8DDE3"),
             Kerb = Color.FromHex("#B8BFC8"), Slabs = Color.FromHex("#C8CED6"), Leaf = Color.FromHex("#3F8563"),
             Walls = new[] { Color.FromHex("#E6EDF7"), Color.FromHex("#F4E3E3"), Color.FromHex("#DFEEE8"), Color.FromHex("#EBE4F5") },

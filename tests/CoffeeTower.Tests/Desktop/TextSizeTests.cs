@@ -15,7 +15,7 @@ public class TextSizeTests
     private static readonly string[] StateNames =
     {
         "hud", "book", "settings", "languages", "stats", "confirm", "coffee", "refusal", "tooltip",
-        "safe offer", "safe and laboratory", "tip", "notice", "fire",
+        "safe offer", "safe and laboratory", "tip", "notice", "fire", "franchise",
     };
 
     public static TheoryData<string, string, int, int> States()
@@ -131,6 +131,9 @@ public class TextSizeTests
                 FireController.Instance.fireFightHandle.ClickButton();
                 hud.Host.StepSeconds(0.5f);
                 Assert.True(FireController.Instance.fireFightHandle.Node.Parent!.GetComponent<ExtinguisherHint>()!.IsShown);
+                break;
+            case "franchise":
+                hud.Canvas.GetComponentInChildren<FranchisePanel>(true)!.Open();
                 break;
             case "tooltip":
                 hud.Host.MovePointer(hud.Host.CanvasToScreen(HudContent.IconPosition(7)));

@@ -39,11 +39,11 @@ public static class FranchiseContent
         var holder = Rect(gameUI, "FranchiseButton", OfferPosition, UpgradePanelContent.LowerButtonSize).Node;
         var button = Button(holder, "Face", Vector2.Zero, UpgradePanelContent.LowerButtonSize, SpriteNames.Button, Palette.UiMint);
         var offer = holder.AddComponent(new FranchiseOffer { keeper = keeper, panel = panel, button = button });
-        Text(button.Node, "Title", new Vector2(0, 78), new Vector2(226, 44), "Franchise", 36, Palette.UiBrown);
+        Text(button.Node, "Title", new Vector2(0, 78), new Vector2(226, 44), Translate.Text("Franchise"), 36, Palette.UiBrown);
         Image(button.Node, "Icon", new Vector2(-40, 21), new Vector2(84, 84), SpriteNames.Star, StarGold);
         offer.starsText = Text(button.Node, "Stars", new Vector2(58, 21), new Vector2(108, 50), "+0", 36, Palette.UiBrown);
         var plate = Image(button.Node, "PricePlate", new Vector2(0, -72), new Vector2(224, 54), SpriteNames.Bar, Palette.UiYellow);
-        Text(plate.Node, "Label", Vector2.Zero, new Vector2(218, 50), "Sell shop", 36, Palette.UiBrown);
+        Text(plate.Node, "Label", Vector2.Zero, new Vector2(218, 50), Translate.Text("Sell shop"), 36, Palette.UiBrown);
         Explain(button.Node, offer.Describe);
     }
 
@@ -82,10 +82,10 @@ public static class FranchiseContent
         panel.overlay = face.RectTransform;
         var node = face.Node;
         float top = PanelSize.Y / 2;
-        Text(node, "Title", new Vector2(0, top - 90), new Vector2(600, 80), "Franchise", 60, Palette.UiBrown);
+        Text(node, "Title", new Vector2(0, top - 90), new Vector2(600, 80), Translate.Text("Franchise"), 60, Palette.UiBrown);
         panel.closeButton = Button(node, "Close", new Vector2(PanelSize.X / 2 - 80, top - 80), new Vector2(88, 88), SpriteNames.Close, Palette.UiCoral);
 
-        Text(node, "Lead", new Vector2(0, 300), new Vector2(760, 56), "Sell this shop for", 44, Palette.UiBrown);
+        Text(node, "Lead", new Vector2(0, 300), new Vector2(760, 56), Translate.Text("Sell this shop for"), 44, Palette.UiBrown);
         Image(node, "Star", new Vector2(-250, 216), new Vector2(96, 96), SpriteNames.Star, StarGold);
         panel.starsText = Text(node, "Stars", new Vector2(50, 216), new Vector2(520, 96), string.Empty, 72, Palette.UiBrown);
         panel.nextText = Text(node, "Next", new Vector2(0, 120), new Vector2(760, 56), string.Empty, 40, Palette.UiBrown.WithAlpha(0.85f));
@@ -94,8 +94,8 @@ public static class FranchiseContent
         panel.keptText = WrappedText(node, "Kept", new Vector2(0, -86), new Vector2(760, 120), string.Empty, 38, Palette.UiBrown);
         panel.againText = WrappedText(node, "Again", new Vector2(0, -214), new Vector2(760, 120), string.Empty, 38, Palette.UiBrown);
 
-        panel.sellButton = Labelled(node, "Sell", new Vector2(-190, -370), "Sell and move", Palette.UiCoral);
-        panel.laterButton = Labelled(node, "Later", new Vector2(190, -370), "Not yet", Palette.UiSky);
+        panel.sellButton = Labelled(node, "Sell", new Vector2(-190, -370), Translate.Text("Sell and move"), Palette.UiCoral);
+        panel.laterButton = Labelled(node, "Later", new Vector2(190, -370), Translate.Text("Not yet"), Palette.UiSky);
         face.Node.SetActive(false);
         return panel;
     }
