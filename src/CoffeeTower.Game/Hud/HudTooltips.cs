@@ -13,10 +13,20 @@ public static class HudTooltips
 
     public static string Speed => Translate.Text("Money per second (hold the shop or Space for turbo)");
 
-    /// <summary>An upgrade button: what it buys and, while it cannot be bought, why.</summary>
-    public static string Upgrade(string what, UpgradeButton button)
+    /// <summary>An upgrade button: what it buys and its price, then, when given, what it is worth (the lines of
+    /// <see cref="UpgradeWorthText"/>).</summary>
+    public static string Upgrade(string what, UpgradeButton button, string? worth = null)
     {
         var price = button.price.Value;
-        return string.IsNullOrEmpty(price) ? what : what + " - " + price;
+        var first = string.IsNullOrEmpty(price) ? what : what + " - " + price;
+        return string.IsNullOrEmpty(worth) ? first : first + "\n" + worth;
+    }
+
+    /// <summary>What the next level of a button's upgrade is worth, once the shop runs.</summary>
+    public static string? Worth(UpgradeKind kind, Personal staff)
+    {
+        var game = GameManager.Instance;
+        if (!game.IsGame) return null;
+        return kind == UpgradeKind.Barista ? UpgradeWorthText.Barista(game, staff.Price) : UpgradeWorthText.Worth(game, kind, staff.Price);
     }
 }

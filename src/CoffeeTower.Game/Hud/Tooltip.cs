@@ -5,7 +5,7 @@ namespace CoffeeTower;
 
 /// <summary>
 /// The desktop's way of explaining: when the mouse rests for a moment on an element that has a
-/// <see cref="TooltipSource"/> (a "?" tile, a price, the score, a button), a one-line panel says what it
+/// <see cref="TooltipSource"/> (a "?" tile, a price, the score, a button), a panel of a line or a few says what it
 /// is and what unlocks it, beside the pointer and inside the canvas. It goes when the pointer moves off,
 /// or is pressed. The element under the pointer is looked for only when the pointer has moved.
 /// </summary>
@@ -97,7 +97,7 @@ public sealed class Tooltip : Behaviour
     {
         var rect = panel.RectTransform;
         float width = MathF.Min(label.PreferredWidth + padding * 2, 1040f);
-        float height = label.LineHeight + padding;
+        float height = label.LineHeight * LineCount(label.Value) + padding;
         rect.SizeDelta = new Vector2(width, height);
         label.RectTransform.SizeDelta = new Vector2(width - padding, height);
         var at = Scene!.Ui.ScreenToCanvas(_lastPointer);
@@ -107,6 +107,15 @@ public sealed class Tooltip : Behaviour
         if (y + height * 0.5f > 950f) y = at.Y - 50f - height * 0.5f;
         x = Math.Clamp(x, -530f + width * 0.5f, 530f - width * 0.5f);
         rect.AnchoredPosition = new Vector2(x, y);
+    }
+
+    // The lines of "\n" (the tooltip does not wrap).
+    private static int LineCount(string text)
+    {
+        int lines = 1;
+        for (int i = 0; i < text.Length; i++)
+            if (text[i] == '\n') lines++;
+        return lines;
     }
 
     private void Leave()

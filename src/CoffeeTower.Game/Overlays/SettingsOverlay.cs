@@ -15,8 +15,8 @@ public sealed class SettingsOverlay : Overlay
 {
     public const float VolumeStep = 0.1f;
 
-    public const string PaybackMarkOn = "Best buy mark: on";
-    public const string PaybackMarkOff = "Best buy mark: off";
+    public static string PaybackMarkOn => Translate.Text("Best buy mark: on");
+    public static string PaybackMarkOff => Translate.Text("Best buy mark: off");
 
     public Button openButton = null!;
     public Button closeButton = null!;

@@ -68,6 +68,7 @@ public sealed class HudContent
         hud.CoffeeOverlay = BookContent.BuildCoffeeOverlay(canvasNode, hud.Book, menuButton);
         ((BaristaUpgradeButton)ui.barista).overlay = hud.CoffeeOverlay;
         hud.Settings = SettingsContent.Build(canvasNode, hud.GameUI);
+        BuildBestBuyMark(hud.GameUI, ui, hud.Settings);
         BuildMoments(canvasNode);
         hud.Hand = GuidanceContent.BuildHand(canvasNode);
         BuildNoticeBanner(canvasNode);
@@ -114,6 +115,17 @@ public sealed class HudContent
         tooltip.panel = Image(holder, "Panel", Vector2.Zero, new Vector2(400, 80), SpriteNames.Panel, Rgb(70, 44, 30, 0.94f));
         tooltip.label = WrappedText(tooltip.panel.Node, "Label", Vector2.Zero, new Vector2(360, 70), string.Empty, 38, Palette.UiCream);
         tooltip.label.WordWrap = false;
+    }
+
+    // Over the upgrade buttons, after them; nothing of it takes rays, so a click on it is the button's.
+    private static void BuildBestBuyMark(Node gameUI, UIManager ui, SettingsOverlay settings)
+    {
+        var holder = Rect(gameUI, "BestBuy", Vector2.Zero, Vector2.Zero).Node;
+        var mark = Image(holder, "Mark", Vector2.Zero, new Vector2(164, 50), SpriteNames.Bar, Palette.UiMint);
+        var label = Text(mark.Node, "Label", Vector2.Zero, new Vector2(156, 46), BestBuyMark.Label, 36, Color.White);
+        label.OutlineColor = Palette.UiBrown;
+        label.OutlineWidth = 3f;
+        holder.AddComponent(new BestBuyMark { ui = ui, settings = settings, mark = mark.RectTransform });
     }
 
     // Above the buttons it answers for, under the tips and the panels.

@@ -32,17 +32,19 @@ public static class UpgradePanelContent
         ui.floor = Floor(gameUI);
 
         var b = ui.barista;
-        Explain(b.Node, () => HudTooltips.Upgrade(Translate.Format("Barista: brings {0} to the menu", b.description.Value), b));
+        Explain(b.Node, () => HudTooltips.Upgrade(Translate.Format("Barista: brings {0} to the menu", b.description.Value), b, HudTooltips.Worth(UpgradeKind.Barista, b.Personal)));
         var m = ui.manager;
-        Explain(m.Node, () => HudTooltips.Upgrade(Translate.Text("Accountant: more money for every coffee"), m));
+        Explain(m.Node, () => HudTooltips.Upgrade(Translate.Text("Accountant: more money for every coffee"), m, HudTooltips.Worth(UpgradeKind.Manager, m.Personal)));
         var k = ui.mechanic;
-        Explain(k.Node, () => HudTooltips.Upgrade(Translate.Text("Mechanic: every line brews faster"), k));
+        Explain(k.Node, () => HudTooltips.Upgrade(Translate.Text("Mechanic: every line brews faster"), k, HudTooltips.Worth(UpgradeKind.Mechanic, k.Personal)));
         var d = ui.drive;
-        Explain(d.Node, () => HudTooltips.Upgrade(Translate.Text("Drive-thru: cars buy coffee too"), d));
+        Explain(d.Node, () => HudTooltips.Upgrade(Translate.Text("Drive-thru: cars buy coffee too"), d, HudTooltips.Worth(UpgradeKind.Drive, d.Personal)));
         var c = ui.delivery;
-        Explain(c.Node, () => HudTooltips.Upgrade(Translate.Text("Delivery: a courier brings extra payouts"), c));
+        Explain(c.Node, () => HudTooltips.Upgrade(Translate.Text("Delivery: a courier brings extra payouts"), c,
+            GameManager.Instance.IsGame ? UpgradeWorthText.Delivery(GameManager.Instance) : null));
         var f = ui.floor;
-        Explain(f.Node, () => HudTooltips.Upgrade(Translate.Text("New floor: room for two more coffees"), f));
+        Explain(f.Node, () => HudTooltips.Upgrade(Translate.Text("New floor: room for two more coffees"), f,
+            GameManager.Instance.IsGame ? UpgradeWorthText.Floor(GameManager.Instance) : null));
     }
 
     // The empty slot a revealed button appears over, reading "locked" while its upgrade is ahead.

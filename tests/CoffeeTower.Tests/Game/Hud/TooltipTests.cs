@@ -27,8 +27,12 @@ public class TooltipTests
         tooltip = Rest(hud, HudFixture.CanvasPoint(hud.UI.scoreText));
         Assert.Equal("Coffees sold so far: " + hud.Game.Score, tooltip.label.Value);
 
+        // An upgrade's first line names it and its price; its second says what it is worth, and the panel is two lines high.
         tooltip = Rest(hud, HudFixture.CanvasPoint(hud.Mechanic.price));
-        Assert.EndsWith(" - " + hud.Mechanic.price.Value, tooltip.label.Value);
+        var lines = tooltip.label.Value.Split('\n');
+        Assert.EndsWith(" - " + hud.Mechanic.price.Value, lines[0]);
+        Assert.Contains("/sec, pays back in ", lines[1]);
+        Assert.Equal(tooltip.label.LineHeight * 2 + tooltip.padding, tooltip.panel.RectTransform.SizeDelta.Y, 3);
 
         // Fully on the canvas, even at its edge.
         var quad = tooltip.panel.RectTransform.CanvasQuad;
