@@ -19,10 +19,16 @@ public static class PayoutLane
     /// The start (relative to the text's parent, a node placed on the canvas) moved sideways as little as
     /// needed, so that the text's whole way from the start up to <paramref name="top"/> stays in the lane.
     /// </summary>
-    public static Vector2 Place(Text text, Vector2 start, float top)
+    public static Vector2 Place(Text text, Vector2 start, float top) => Place(text, start, top, Array.Empty<(Text, float, float)>()).Start;
+
+    /// <summary>As <see cref="Place(Text, Vector2, float)"/>, and beside the payouts in <paramref name="others"/> (each
+    /// with the canvas heights it floats from and to) that are still on their way up where this one's way would
+    /// cross theirs; where there is no room beside one, it follows that one's way a line under it. Returns the
+    /// start and the height to float up to, relative to the text's parent.</summary>
+    public static (Vector2 Start, float Top) Place(Text text, Vector2 start, float top, IReadOnlyList<(Text Text, float StartY, float TopY)> others)
     {
         var parent = text.Node.Parent;
-        if (parent == null) return start;
+        if (parent == null) return (start, top);
         var origin = RectTransform.Of(parent).AnchoredPosition;
         float half = text.PreferredWidth * 0.5f + text.OutlineWidth;
         float x = Clamp(origin.X + start.X, half);
@@ -42,7 +48,35 @@ public static class PayoutLane
                 x = leftOf >= Left + half ? leftOf : rightOf <= Right - half ? rightOf : x;
             }
         }
-        return new Vector2(x - origin.X, start.Y);
+        float y = start.Y, end = top;
+        float low0 = origin.Y + MathF.Min(start.Y, top) - text.LineHeight * 0.5f, high0 = origin.Y + MathF.Max(start.Y, top) + text.LineHeight * 0.5f;
+        for (int i = 0; i < others.Count; i++)
+        {
+            var (other, otherStart, otherTop) = others[i];
+            if (other == text || !other.Node.ActiveInHierarchy || other.Node.Parent == null) continue;
+            var at = RectTransform.Of(other.Node.Parent).AnchoredPosition + other.RectTransform.AnchoredPosition;
+            float otherHalf = other.PreferredWidth * 0.5f + other.OutlineWidth;
+            // It floats up from where it is now to its own top.
+            float low = at.Y - other.LineHeight * 0.5f, high = otherTop + other.LineHeight * 0.5f;
+            bool crossesY = high0 > low && low0 < high;
+            bool crossesX = x + half > at.X - otherHalf && x - half < at.X + otherHalf;
+            if (!crossesY || !crossesX) continue;
+            float leftOf = at.X - otherHalf - half - 8f, rightOf = at.X + otherHalf + half + 8f;
+            bool leftFits = leftOf >= Left + half, rightFits = rightOf <= Right - half;
+            if (leftFits && (!rightFits || x - leftOf <= rightOf - x)) x = leftOf;
+            else if (rightFits) x = rightOf;
+            // No room beside it: this one starts a line under it and follows it up, the same way at the same pace.
+            else
+            {
+                float gap = (other.LineHeight + text.LineHeight) * 0.5f + 4f;
+                if (otherStart - gap - origin.Y < y)
+                {
+                    y = otherStart - gap - origin.Y;
+                    end = otherTop - gap - origin.Y;
+                }
+            }
+        }
+        return (new Vector2(x - origin.X, y), end);
     }
 
     private static float Clamp(float x, float half)

@@ -18,20 +18,27 @@ public static class PayoutText
     /// <summary>Where a payout ends, above its point.</summary>
     public const float Top = 200f;
 
-    /// <summary>Shows the text at its start (moved into the lane between the HUD's columns and clear of the tips)
+    /// <summary>Shows the text at its start (moved into the lane between the HUD's columns, clear of the tips and of
+    /// the other payouts still floating)
     /// and floats it up to <see cref="Top"/> over a second; <paramref name="landed"/> runs at the top.</summary>
     public static void Float(Text text, Vector2 start, string label, Action landed)
     {
         var rect = text.RectTransform;
         UIManager.SetText(text, label);
-        rect.AnchoredPosition = PayoutLane.Place(text, start, Top);
+        var floating = FloatingPayouts.Of(text);
+        floating.Remove(text);
+        var (placed, top) = PayoutLane.Place(text, start, Top, floating.Texts);
+        rect.AnchoredPosition = placed;
+        float origin = RectTransform.Of(text.Node.Parent!).AnchoredPosition.Y;
+        floating.Add(text, origin + placed.Y, origin + top);
         text.Node.SetActive(true);
-        rect.TweenAnchoredY(Top, 1f).OnComplete(landed);
+        rect.TweenAnchoredY(top, 1f).OnComplete(landed);
     }
 
     /// <summary>Puts the text back at its start, hidden.</summary>
     public static void Land(Text text, Vector2 start)
     {
+        if (text.Scene != null) FloatingPayouts.Of(text).Remove(text);
         text.RectTransform.AnchoredPosition = start;
         text.Node.SetActive(false);
     }

@@ -63,6 +63,9 @@ public sealed class Guide : Behaviour
 
     public bool IsTutorial => _isTutorial;
 
+    /// <summary>The guide's talk has its bubble open (after the tutorial: a fact or a compliment).</summary>
+    public bool IsSpeaking => !_isTutorial && tip.Node.ActiveInHierarchy && tip.Node.LocalScale.X > 0.01f;
+
     /// <summary>The tutorial's step, 0 to 4 (5 on a game that never had the tutorial).</summary>
     public int TutorialIteration => _tutorialIteration;
 

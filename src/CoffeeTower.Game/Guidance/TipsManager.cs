@@ -15,6 +15,9 @@ public sealed class TipsManager : Behaviour
     public RectTransform tip = null!;
     public Text tipText = null!;
 
+    /// <summary>What the bubble shows, inside <see cref="tip"/>: it shrinks away while the bubble steps aside.</summary>
+    public RectTransform body = null!;
+
     private bool _isTipVisible;
     private bool _shotdownWithHolding;
     private bool _isPrinting;
@@ -22,6 +25,8 @@ public sealed class TipsManager : Behaviour
     private float _shotdownTime;
     private Routine? routineHandle;
     private FireController? _fire;
+
+    private bool _isAside;
 
     // Counts the tips shown: a hide belongs to the tip that was up when it was asked for, and a later tip
     // cancels it (a hide still waiting for the old text, or a collapse that would hide the new bubble).
@@ -46,6 +51,24 @@ public sealed class TipsManager : Behaviour
         tip.AnchoredPosition = position;
         tip.Node.TweenScale(1f, 0.3f).SetEase(Ease.OutBack)
             .OnComplete(() => routineHandle = StartCoroutine(PrintRoutine(text, callback)));
+    }
+
+    /// <summary>The bubble has stepped aside (see <see cref="StepAside"/>).</summary>
+    public bool IsAside => _isAside;
+
+    /// <summary>
+    /// Makes room for something else while it lasts — the guide talking, a panel open over the game: the
+    /// bubble shrinks away and comes back with its tip as it was (still typing, or typed). The tip's own state
+    /// does not change: it may still be shown, replaced or hidden meanwhile.
+    /// </summary>
+    public void StepAside(bool aside)
+    {
+        if (aside == _isAside) return;
+        _isAside = aside;
+        var node = body.Node;
+        node.KillTweens();
+        if (aside) node.TweenScale(0f, 0.2f);
+        else node.TweenScale(1f, 0.3f).SetEase(Ease.OutBack);
     }
 
     /// <summary>Hides the bubble once its typing is done. The callback is never called.</summary>

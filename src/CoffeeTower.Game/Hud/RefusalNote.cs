@@ -34,9 +34,12 @@ public sealed class RefusalNote : Behaviour
         node.KillTweens();
         rect.KillTweens();
         UIManager.SetText(text, message);
-        // Kept on the canvas even for a button at its edge.
+        // Kept on the canvas even for a button at its edge, and left of the laboratory's widget where it would
+        // rise past it (drawn under it, it would be cut short).
         float half = MathF.Min(text.PreferredWidth * 0.5f + text.OutlineWidth, 520f);
-        float x = Math.Clamp(quad.Center.X, -540f + half, 540f - half);
+        float right = 540f;
+        if (WidgetBeside(top) is { } widget) right = widget - 8f;
+        float x = Math.Clamp(quad.Center.X, -540f + half, MathF.Max(right - half, -540f + half));
         rect.AnchoredPosition = new Vector2(x, top + 30f);
         node.SetActive(true);
         node.LocalScale = new Vector3(0.6f);
@@ -45,6 +48,19 @@ public sealed class RefusalNote : Behaviour
     }
 
     public bool IsShown => text.Node.ActiveSelf;
+
+    /// <summary>The left edge of the laboratory's widget when it is shown beside the note's way up from
+    /// <paramref name="top"/>, or null.</summary>
+    private float? WidgetBeside(float top)
+    {
+        var lab = GameManager.Instance?.Laboratory;
+        if (lab == null || !lab.button.Node.ActiveInHierarchy) return null;
+        var q = RectTransform.Of(lab.button.Node).CanvasQuad;
+        float low = MathF.Min(q.BottomLeft.Y, q.TopLeft.Y), high = MathF.Max(q.BottomLeft.Y, q.TopLeft.Y);
+        float half = text.LineHeight * 0.5f + text.OutlineWidth;
+        bool beside = top + 30f - half < high && top + 90f + half > low;
+        return beside ? MathF.Min(q.BottomLeft.X, q.TopLeft.X) : null;
+    }
 
     /// <summary>The button being shaken, or null.</summary>
     public RectTransform? Shaken => _shaken;

@@ -15,7 +15,7 @@ public sealed class LaboratoryButton : Behaviour
     public static string HoldTip => Translate.Text("Hold the push\nbutton to produce\nspecial coffee");
     public const int BlinkFrom = 5;
     public static readonly Vector3 ButtonScale = new(0.55f);
-    public static readonly Vector3 IconScale = new(0.6f);
+    public static readonly Vector3 IconScale = new(0.55f);
     public const float TimerScaleY = 0.8f;
 
     public Button buyButton = null!;

@@ -15,6 +15,10 @@ public sealed class CanvasLayers
     /// <summary>The HUD proper.</summary>
     public required Node GameUI { get; init; }
 
+    /// <summary>The lowest of the panels (the coffee book): a card that goes under every panel, so that a panel
+    /// opening dims it with the rest of the game, takes its sibling index.</summary>
+    public required Node Panels { get; init; }
+
     /// <summary>The lowest of the canvas's top layers (the pointing hand): a panel's holder takes its sibling
     /// index, so it goes just under it.</summary>
     public required Node Top { get; init; }

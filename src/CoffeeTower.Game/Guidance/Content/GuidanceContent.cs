@@ -21,11 +21,15 @@ public static class GuidanceContent
 
         var tip = Rect(holder, "Tip", new Vector2(270, -50), new Vector2(BubbleWidth, 60));
         tip.Pivot = new Vector2(0.5f, 0f);
+        // The bubble's body shrinks away on its own while something else has the say (the guide talks, a panel
+        // is open), leaving the tip's own pops and collapses to the tip.
+        var body = Stretch(tip.Node, "Body");
+        body.Pivot = new Vector2(0.5f, 0f);
         // Everything inside stands on the bubble's lower edge.
-        var back = Image(tip.Node, "Bubble", new Vector2(0, 20), new Vector2(BubbleWidth, 120), SpriteNames.Bubble, Color.White);
+        var back = Image(body.Node, "Bubble", new Vector2(0, 20), new Vector2(BubbleWidth, 120), SpriteNames.Bubble, Color.White);
         OnLowerEdge(back.RectTransform);
-        OnLowerEdge(Image(tip.Node, "Tail", new Vector2(-150, 0), new Vector2(60, 40), SpriteNames.BubbleTail, Color.White).RectTransform);
-        var text = WrappedText(tip.Node, "TipText", new Vector2(0, 50), new Vector2(BubbleWidth - 50, 60), string.Empty, 40, Palette.UiBrown);
+        OnLowerEdge(Image(body.Node, "Tail", new Vector2(-150, 0), new Vector2(60, 40), SpriteNames.BubbleTail, Color.White).RectTransform);
+        var text = WrappedText(body.Node, "TipText", new Vector2(0, 50), new Vector2(BubbleWidth - 50, 60), string.Empty, 40, Palette.UiBrown);
         OnLowerEdge(text.RectTransform);
         var fit = back.Node.AddComponent(new FitHeight());
         fit.target = text.RectTransform;
@@ -35,6 +39,7 @@ public static class GuidanceContent
         tip.Node.SetActive(false);
         tips.tip = tip;
         tips.tipText = text;
+        tips.body = body;
         return tips;
     }
 

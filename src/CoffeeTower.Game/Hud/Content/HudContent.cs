@@ -73,7 +73,7 @@ public sealed class HudContent
         hud.Hand = GuidanceContent.BuildHand(canvasNode);
         BuildNoticeBanner(canvasNode);
         BuildTooltip(canvasNode);
-        hud.Layers = new CanvasLayers { Canvas = canvasNode, GameUI = hud.GameUI, Top = hud.Hand.Node };
+        hud.Layers = new CanvasLayers { Canvas = canvasNode, GameUI = hud.GameUI, Panels = hud.Book.Node, Top = hud.Hand.Node };
         return hud;
     }
 
@@ -90,6 +90,7 @@ public sealed class HudContent
     {
         var moments = canvasNode.AddComponent(new ShopMoments());
         var keeper = canvasNode.AddComponent(new StatisticsKeeper());
+        canvasNode.AddComponent(new HudLayers());
         // Both live and go with the canvas, so the keeper never hears of a moment after it is gone.
         moments.OnFirePutOut += keeper.CountFirePutOut;
         moments.OnLabBatch += keeper.CountLabBatch;

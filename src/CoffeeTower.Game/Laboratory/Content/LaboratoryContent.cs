@@ -11,8 +11,10 @@ namespace CoffeeTower;
 /// </summary>
 public static class LaboratoryContent
 {
-    public static readonly Vector2 WidgetPosition = new(448, -172);
-    public static readonly Vector2 WidgetSize = new(170, 236);
+    /// <summary>Right of the building, between the tips bubble's lower edge (y −30) and the upgrade panel's top
+    /// (y −308), inside the canvas's right edge.</summary>
+    public static readonly Vector2 WidgetPosition = new(444, -174);
+    public static readonly Vector2 WidgetSize = new(176, 264);
 
     /// <summary>Where the annex stands on the roof, in the roof's space (clear of the sign's cup and the antenna).</summary>
     public static readonly Vector3 AnnexPosition = new(1.12f, 0.1f, 0.02f);
@@ -43,30 +45,33 @@ public static class LaboratoryContent
         widget.holdButton = hold;
         handler = hold.Node.AddComponent<LaboratoryButtonHandler>();
 
-        widget.holdBG = Image(hold.Node, "HoldBG", new Vector2(0, -20), new Vector2(280, 280), SpriteNames.Shine, Palette.UiMint.WithAlpha(0.75f)).RectTransform;
+        // The push button, its turning shine and the counter sit low; the countdown under the coffee's picture.
+        widget.holdBG = Image(hold.Node, "HoldBG", new Vector2(0, -72), new Vector2(280, 280), SpriteNames.Shine, Palette.UiMint.WithAlpha(0.75f)).RectTransform;
         widget.holdBG.Node.LocalScale = Vector3.Zero;
         widget.timerBG = Image(hold.Node, "TimerBG", Vector2.Zero, WidgetSize, SpriteNames.Panel, Palette.UiCream.WithAlpha(0.95f)).RectTransform;
-        // The coffee's name on a pill of its own: in the hold view nothing else is behind it but the street.
-        // Two lines of 36 units for the longer names: 11 pixels in an 800 x 600 window.
-        var pill = Image(hold.Node, "HeaderBack", new Vector2(0, 116), new Vector2(200, 96), SpriteNames.Bar, Palette.UiEspresso.WithAlpha(0.92f));
-        widget.header = WrappedText(pill.Node, "Header", Vector2.Zero, new Vector2(190, 92), Translate.Text(Settings.Instance.labCoffeeNames[0]), 36, Palette.UiCream);
-        widget.icon = Image(hold.Node, "Icon", new Vector2(0, 32), new Vector2(150, 150), LabIcon(0), Color.White);
+        // The coffee's name on a plate of its own, hung from the widget's top and as tall as the name's lines
+        // (36 units: 11 pixels in an 800 x 600 window); in the hold view nothing else is behind it but the street.
+        var pill = Image(hold.Node, "HeaderBack", new Vector2(0, WidgetSize.Y * 0.5f - 4), new Vector2(WidgetSize.X - 4, 96), SpriteNames.Bar, Palette.UiEspresso.WithAlpha(0.92f));
+        pill.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        widget.header = WrappedText(pill.Node, "Header", Vector2.Zero, new Vector2(WidgetSize.X - 14, 82), Translate.Text(Settings.Instance.labCoffeeNames[0]), 36, Palette.UiCream);
+        widget.header.Node.AddComponent(new FitLines { plate = pill.RectTransform, margin = 10 });
+        widget.icon = Image(hold.Node, "Icon", new Vector2(0, -42), new Vector2(150, 150), LabIcon(0), Color.White);
         widget.icon.Node.LocalScale = LaboratoryButton.IconScale;
 
-        var timer = Image(hold.Node, "TimerRect", new Vector2(0, -70), new Vector2(158, 60), SpriteNames.Bar, Palette.UiEspresso);
+        var timer = Image(hold.Node, "TimerRect", new Vector2(0, -106), new Vector2(158, 60), SpriteNames.Bar, Palette.UiEspresso);
         timer.Node.LocalScale = new Vector3(1, LaboratoryButton.TimerScaleY, 1);
         widget.timerRect = timer.RectTransform;
         widget.timerText = Text(timer.Node, "TimerText", Vector2.Zero, new Vector2(150, 56), "00:03:00", 38, Palette.UiCream);
 
-        var push = Image(hold.Node, "ButtonRect", new Vector2(0, -60), new Vector2(210, 210), SpriteNames.Push, Color.White);
+        var push = Image(hold.Node, "ButtonRect", new Vector2(0, -72), new Vector2(210, 210), SpriteNames.Push, Color.White);
         push.Node.LocalScale = Vector3.Zero;
         widget.buttonRect = push.RectTransform;
-        widget.counter = Text(hold.Node, "Counter", new Vector2(0, -58), new Vector2(110, 76), "15", 52, Color.White);
+        widget.counter = Text(hold.Node, "Counter", new Vector2(0, -70), new Vector2(110, 76), "15", 52, Color.White);
         widget.counter.Node.LocalScale = Vector3.Zero;
 
-        var buy = Button(root, "BuyButton", Vector2.Zero, new Vector2(164, 226), SpriteNames.Panel, Palette.UiMint);
-        Image(buy.Node, "Flask", new Vector2(0, 34), new Vector2(120, 120), SpriteNames.Flask, Color.White);
-        Text(buy.Node, "Label", new Vector2(0, -68), new Vector2(154, 76), Translate.Text("Open\nlaboratory"), 28, Palette.UiBrown);
+        var buy = Button(root, "BuyButton", Vector2.Zero, new Vector2(WidgetSize.X - 6, WidgetSize.Y - 10), SpriteNames.Panel, Palette.UiMint);
+        Image(buy.Node, "Flask", new Vector2(0, 40), new Vector2(130, 130), SpriteNames.Flask, Color.White);
+        Text(buy.Node, "Label", new Vector2(0, -74), new Vector2(164, 96), Translate.Text("Open\nlaboratory"), 36, Palette.UiBrown);
         widget.buyButton = buy;
         return widget;
     }

@@ -63,13 +63,13 @@ public static class SafeContent
         panel.crossButton = Button(p, "Cross", new Vector2(310, 380), new Vector2(72, 72), SpriteNames.Close, Palette.UiCoral);
         panel.shine = new[]
         {
-            Image(p, "Shine0", new Vector2(0, 110), new Vector2(500, 500), SpriteNames.Shine, Palette.UiYellow.WithAlpha(0.5f)).RectTransform,
-            Image(p, "Shine1", new Vector2(0, 110), new Vector2(400, 400), SpriteNames.Shine, Color.White.WithAlpha(0.6f)).RectTransform,
+            Image(p, "Shine0", new Vector2(0, 150), new Vector2(500, 500), SpriteNames.Shine, Palette.UiYellow.WithAlpha(0.5f)).RectTransform,
+            Image(p, "Shine1", new Vector2(0, 150), new Vector2(400, 400), SpriteNames.Shine, Color.White.WithAlpha(0.6f)).RectTransform,
         };
         panel.safeSprites = new[] { FullSprite, FillingSprite };
-        panel.safeImage = Image(p, "Safe", new Vector2(0, 110), new Vector2(300, 300), FillingSprite, Color.White);
+        panel.safeImage = Image(p, "Safe", new Vector2(0, 150), new Vector2(300, 300), FillingSprite, Color.White);
 
-        var bar = Image(p, "Progress", new Vector2(0, -150), new Vector2(580, 64), SpriteNames.Bar, Palette.UiBrown.WithAlpha(0.18f));
+        var bar = Image(p, "Progress", new Vector2(0, -10), new Vector2(580, 64), SpriteNames.Bar, Palette.UiBrown.WithAlpha(0.18f));
         var fill = Image(bar.Node, "Fill", Vector2.Zero, Vector2.Zero, SpriteNames.Bar, Palette.UiMint);
         fill.RectTransform.AnchorMin = Vector2.Zero;
         fill.RectTransform.AnchorMax = new Vector2(0, 1);
@@ -78,20 +78,21 @@ public static class SafeContent
         panel.progressBar.FillRect = fill.RectTransform;
         panel.progressText = Text(bar.Node, "Time", Vector2.Zero, new Vector2(560, 60), "03:00:00", 44, Palette.UiBrown);
 
-        var earning = Rect(p, "Earning", new Vector2(0, -150), new Vector2(580, 90));
+        var earning = Rect(p, "Earning", new Vector2(0, -10), new Vector2(580, 90));
         Image(earning.Node, "Coin", new Vector2(-150, 0), new Vector2(84, 84), SpriteNames.Money, Color.White);
         panel.earningText = Text(earning.Node, "Amount", new Vector2(50, 0), new Vector2(300, 86), "0", 68, Palette.UiBrown);
         earning.Node.SetActive(false);
         panel.earningPanel = earning;
 
-        // A tag on the safe's corner: the offer's tip covers the lower half of the panel.
+        // A tag on the safe's corner. The offer's tip, at (255, −245) on the canvas, stands in the panel's lower
+        // right, between the bar and the main button: neither is under it.
         var gift = Image(p, "Buyback", new Vector2(-190, 262), new Vector2(262, 58), SpriteNames.Bar, Palette.UiCoral);
         gift.Node.LocalEulerAngles = new Vector3(0, 0, 10);
         Text(gift.Node, "Text", Vector2.Zero, new Vector2(252, 54), Translate.Text("Free for you"), 36, Color.White);
         gift.Node.SetActive(false);
         panel.buyback = gift.RectTransform;
 
-        panel.button = Button(p, "Main", new Vector2(0, -330), new Vector2(340, 120), SpriteNames.Button, Palette.UiMint);
+        panel.button = Button(p, "Main", new Vector2(0, -350), new Vector2(340, 120), SpriteNames.Button, Palette.UiMint);
         panel.buttonText = Text(panel.button.Node, "Label", Vector2.Zero, new Vector2(320, 100), Translate.Text("OK"), 56, Palette.UiBrown);
         box.Node.SetActive(false);
         return panel;

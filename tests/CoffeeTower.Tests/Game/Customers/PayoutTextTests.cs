@@ -89,4 +89,41 @@ public class PayoutTextTests
         var (left, right) = Span(text);
         Assert.True(right <= bubbleLeft || left >= bubbleRight, $"payout {left:0}..{right:0}, bubble {bubbleLeft:0}..{bubbleRight:0}");
     }
+
+    [Fact]
+    public void Payouts_floating_at_once_never_print_over_each_other_on_their_way_up()
+    {
+        var shop = ShopFixture.Loaded(barista: 5, floors: 2, drive: 1, delivery: 1);
+        shop.Host.Step(2);
+        var texts = new[] { "WalkInText", "DriveText", "CourierText" }
+            .Select(n => shop.Root.GetComponentsInChildren<Text>(true).Single(t => t.Node.Name == n)).ToArray();
+        // Each from the same point of the canvas as the first, a few frames apart, with long amounts.
+        var origin = RectTransform.Of(texts[0].Node.Parent!).AnchoredPosition;
+        var landed = new bool[texts.Length];
+        for (int i = 0; i < texts.Length; i++)
+        {
+            var own = RectTransform.Of(texts[i].Node.Parent!).AnchoredPosition;
+            int k = i;
+            PayoutText.Float(texts[i], origin - own, "+530507.33", () => landed[k] = true);
+            shop.Host.Step(3);
+        }
+        for (int frame = 0; frame < 70 && !landed.All(l => l); frame++)
+        {
+            var boxes = texts.Where(t => t.Node.ActiveInHierarchy).Select(t => (t.Node.Name, Box: Box(t))).ToList();
+            for (int i = 0; i < boxes.Count; i++)
+                for (int j = i + 1; j < boxes.Count; j++)
+                    Assert.False(Overlap(boxes[i].Box, boxes[j].Box), $"{boxes[i].Name} and {boxes[j].Name} print over each other {frame} frames in");
+            shop.Host.Step();
+        }
+    }
+
+    private static (Vector2 Min, Vector2 Max) Box(Text text)
+    {
+        var at = RectTransform.Of(text.Node.Parent!).AnchoredPosition + text.RectTransform.AnchoredPosition;
+        var half = new Vector2(text.PreferredWidth * 0.5f, text.LineHeight * 0.5f);
+        return (at - half, at + half);
+    }
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 }

@@ -41,7 +41,7 @@ public class ExtinguisherLayoutTests
         {
             tips.ShowTip(at, "Three lines of\na tip as long as\nthe longest ones", null);
             fire.Host.StepSeconds(2f);
-            var bubble = Box(RectTransform.Of(tips.tip.Node.Find("Bubble")!).ScreenQuad);
+            var bubble = Box(RectTransform.Of(tips.tip.Node.Find("Body/Bubble")!).ScreenQuad);
             Assert.False(Overlap(button, bubble), $"the extinguisher at place {place} covers the tip at {at}");
         }
     }

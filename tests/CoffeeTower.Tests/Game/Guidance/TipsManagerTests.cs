@@ -161,4 +161,39 @@ public class TipsManagerTests
         Assert.False(hud.Game.IsForced);
         Assert.True(hud.Tips.tip.Node.ActiveSelf);
     }
+
+    [Fact]
+    public void The_tip_steps_aside_while_the_guide_talks_or_a_panel_dims_the_game_and_comes_back_as_it_was()
+    {
+        using var hud = HudFixture.Started();
+        // After the first hire's own tip, which comes 8 s after it.
+        hud.Host.StepSeconds(9f);
+        var tips = hud.Tips;
+        const string text = "Hire accountant\nto increase income!";
+        tips.ShowTip(Where, text, null);
+        hud.Host.StepSeconds(2f);
+        float Shown() => tips.body.Node.LocalScale.X * tips.tip.Node.LocalScale.X;
+        Assert.Equal(1f, Shown(), 2);
+
+        var guide = hud.Game.Guide;
+        guide.compliments = new[] { "Lovely!" };
+        guide.ShowCompliment();
+        hud.Host.StepSeconds(3.2f);
+        Assert.True(guide.IsSpeaking);
+        Assert.True(tips.IsAside);
+        Assert.Equal(0f, Shown(), 2);
+        // Closed, the speech gives the bubble back with its text.
+        Assert.True(hud.Host.StepUntil(() => !guide.IsSpeaking, 60 * 8));
+        hud.Host.StepSeconds(0.5f);
+        Assert.Equal(1f, Shown(), 2);
+        Assert.Equal(text, tips.tipText.Value);
+
+        hud.Click(hud.Book.menuButton);
+        hud.Host.StepSeconds(0.5f);
+        Assert.Equal(0f, Shown(), 2);
+        hud.Book.HideOverlay();
+        hud.Host.StepSeconds(0.6f);
+        Assert.Equal(1f, Shown(), 2);
+        Assert.Equal(text, tips.tipText.Value);
+    }
 }

@@ -50,12 +50,20 @@ public class ComingBackTests
         Assert.Equal("You were away 3 h.\n" + AwayReport.SafeLine + "\nA batch of " + ShopFixture.Settings.labCoffeeNames[1] + " is ready in the laboratory.",
             shown.Message);
         Assert.Equal(shown.Message, shown.body.Value);
-        // The safe's own panel opens as well; the card stays above it and a tap puts it away.
+        // The safe's own panel opens as well, over the card, which it dims with the rest of the game: a tap there
+        // reaches the panel. Once the reward is claimed, a tap on the card puts it away.
         Assert.True(later.Game.safeOverlay.IsActive);
+        Assert.True(later.Game.safeOverlay.Node.SiblingIndex > shown.Node.SiblingIndex);
+        later.Host.Click(later.Host.CanvasToScreen(AwayCardContent.Position));
+        later.Host.StepSeconds(0.5f);
+        Assert.True(shown.IsShown);
+        Assert.True(later.Game.safeOverlay.IsActive);
+        later.Host.Click(later.Host.CanvasToScreen(HudFixture.CanvasPoint(later.Game.safeOverlay.button)));
+        later.Host.StepSeconds(0.5f);
+        Assert.False(later.Game.safeOverlay.IsActive);
         later.Host.Click(later.Host.CanvasToScreen(AwayCardContent.Position));
         later.Host.StepSeconds(0.5f);
         Assert.False(shown.IsShown);
-        Assert.True(later.Game.safeOverlay.IsActive);
     }
 
     [Fact]

@@ -1,0 +1,55 @@
+using CoffeeTower.Desktop;
+using CoffeeTower.Host;
+
+namespace CoffeeTower.Tests;
+
+/// <summary>
+/// The HUD in every moment a player meets (the poses: the tutorial's steps, the first hour, the late shop, fires,
+/// the safe, the laboratory, coming back, each panel open), measured with the game's own font in a 9 : 16 window,
+/// a taller one and a landscape one: nothing floats over a dimmed panel, over what a tip talks about or over a
+/// button that can be pressed, a tip and the guide's speech never overlap, no text leaves its box, and the
+/// window's edge cuts no piece of the HUD.
+/// </summary>
+public class HudLayoutTests
+{
+    private static readonly Lazy<FontFace> Font = new(() => FontFace.LoadMetricsOnly(new RecordingLog()));
+
+    public static TheoryData<string, int, int> Moments()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var pose in ShopPoses.All)
+            foreach (var (w, h) in new[] { (540, 960), (400, 900), (1920, 1080) })
+                data.Add(pose.Name, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Moments))]
+    public void Nothing_covers_what_it_points_at_and_every_text_fits(string name, int width, int height)
+    {
+        var pose = ShopPoses.Find(name)!;
+        var store = new MemoryKeyValueStore();
+        var clock = new ManualClock();
+        pose.WriteRecords(store, clock.UtcNow);
+        using var shop = new ShopFixture(store, tutorial: pose.Records == null, configure: s =>
+        {
+            s.Clock = clock;
+            s.Screen = new FixedScreen(width, height);
+            s.TextMeasurer = Font.Value;
+            s.Random = new GameRandom(3);
+        });
+        var poser = new ShopPoser(shop.Host.Scene, pose);
+        for (int frame = 0; frame < 200_000 && !poser.IsDone; frame++)
+        {
+            poser.BeforeFrame();
+            shop.Host.Step();
+        }
+        Assert.True(poser.IsDone && poser.Problem == null, $"{name}: the pose did not play through ({poser.Problem})");
+        // One more frame, as the app draws after its last step.
+        poser.BeforeFrame();
+        shop.Host.Step();
+
+        var faults = HudLayout.Faults(shop.Host.Scene);
+        Assert.True(faults.Count == 0, $"{name} at {width} x {height}:\n" + string.Join("\n", faults));
+    }
+}

@@ -1,0 +1,311 @@
+using System.Numerics;
+using CoffeeTower.Host;
+
+namespace CoffeeTower.Tests;
+
+/// <summary>
+/// What the player sees of the shop's UI in one frame, as boxes on the screen in draw order, and what is wrong
+/// with it: a bubble or card over a dimmed panel, over the element a tip talks about or over a button that can
+/// be pressed, a tip and the guide's speech over each other, a floating text hidden under something drawn
+/// over it, payouts printed over each other, a text that does not fit its box, HUD cut off by the window's edge.
+/// </summary>
+public sealed class HudLayout
+{
+    private const float MinAlpha = 0.05f;
+    private const float Air = 2f;
+
+    private readonly Scene _scene;
+    private readonly List<Drawn> _drawn = new();
+    private readonly List<(Overlay Panel, int Order)> _dims = new();
+
+    private HudLayout(Scene scene) => _scene = scene;
+
+    /// <summary>One visible graphic: its box on the screen (pixels, y down) and its place in the draw order.</summary>
+    private readonly record struct Drawn(Graphic Graphic, Rect Box, int Order);
+
+    /// <summary>Something floating over the game: a bubble, a card, a note.</summary>
+    private readonly record struct Floating(string Name, Node Node, Rect Box, int Order);
+
+    /// <summary>The layout's faults in the scene's current frame, one line each.</summary>
+    public static List<string> Faults(Scene scene)
+    {
+        using var current = scene.MakeCurrent();
+        var layout = new HudLayout(scene);
+        layout.Collect();
+        return layout.Check();
+    }
+
+    private void Collect()
+    {
+        var graphics = new List<Graphic>();
+        var canvases = _scene.Ui.Canvases;
+        int order = 0;
+        for (int c = 0; c < canvases.Count; c++)
+        {
+            if (canvases[c].IsWorldSpace) continue;
+            _scene.Ui.GetDrawList(canvases[c], graphics);
+            foreach (var g in graphics)
+            {
+                order++;
+                if (g.DrawColor.A < MinAlpha) continue;
+                var box = Box(g.RectTransform.ScreenQuad);
+                if (box.Width < Air || box.Height < Air) continue;
+                if (g is Text t)
+                {
+                    if (string.IsNullOrWhiteSpace(t.Value)) continue;
+                    box = TextBox(t, box);
+                }
+                _drawn.Add(new Drawn(g, box, order));
+            }
+        }
+        var overlays = new List<Overlay>();
+        _scene.Root.GetComponentsInChildren(overlays, true);
+        foreach (var o in overlays)
+        {
+            var back = o.Background;
+            if (!back.IsVisible || back.DrawColor.A < 0.3f) continue;
+            int at = _drawn.FindIndex(d => d.Graphic == back);
+            if (at >= 0) _dims.Add((o, _drawn[at].Order));
+        }
+    }
+
+    private List<string> Check()
+    {
+        var faults = new List<string>();
+        var floating = FloatingThings();
+        var needed = NeededThings();
+
+        foreach (var f in floating)
+            foreach (var (panel, order) in _dims)
+                if (f.Order > order && !f.Node.IsChildOf(panel.Node))
+                    faults.Add($"the {f.Name} shows over the dimmed {panel.Node.Name}");
+
+        foreach (var tip in floating.Where(f => f.Name == "tips bubble"))
+            foreach (var speech in floating.Where(f => f.Name == "guide's speech"))
+                if (Overlap(tip.Box, speech.Box))
+                    faults.Add($"the tips bubble {Describe(tip.Box)} and the guide's speech {Describe(speech.Box)} overlap");
+
+        foreach (var f in floating)
+        {
+            if (IsDimmed(f.Node, f.Order)) continue;
+            foreach (var n in needed)
+            {
+                if (n.Graphic.Node.IsChildOf(f.Node) || IsDimmed(n.Graphic.Node, n.Order)) continue;
+                if (Overlap(f.Box, n.Box)) faults.Add($"the {f.Name} {Describe(f.Box)} covers {Name(n.Graphic)} {Describe(n.Box)}");
+            }
+        }
+
+        foreach (var f in floating)
+        {
+            if (f.Name != "refusal note") continue;
+            foreach (var d in _drawn)
+            {
+                if (d.Order <= f.Order || d.Graphic.Node.IsChildOf(f.Node) || d.Graphic.DrawColor.A < 0.5f || IsTopLayer(d.Graphic.Node)) continue;
+                if (Overlap(f.Box, d.Box)) faults.Add($"the {f.Name} {Describe(f.Box)} is hidden under {Name(d.Graphic)} {Describe(d.Box)}");
+            }
+        }
+        var payouts = floating.Where(f => f.Name.StartsWith("payout", StringComparison.Ordinal)).ToList();
+        for (int i = 0; i < payouts.Count; i++)
+            for (int j = i + 1; j < payouts.Count; j++)
+                if (Overlap(payouts[i].Box, payouts[j].Box)) faults.Add($"the {payouts[i].Name} {Describe(payouts[i].Box)} and the {payouts[j].Name} {Describe(payouts[j].Box)} print over each other");
+
+        foreach (var d in _drawn)
+            if (d.Graphic is Text text && TextFault(text) is { } problem) faults.Add(problem);
+
+        if (_dims.Count == 0 && !AnyPanelOpen()) faults.AddRange(CutOff());
+        return faults.Distinct().ToList();
+    }
+
+    /// <summary>The bubbles, cards and notes shown now.</summary>
+    private List<Floating> FloatingThings()
+    {
+        var list = new List<Floating>();
+        var tips = _scene.Root.GetComponentInChildren<TipsManager>(true);
+        // The bubble and its tail apart: the tail hangs below one end of the bubble only.
+        if (tips != null)
+            foreach (var part in new[] { "Bubble", "Tail" })
+                if (tips.tip.Node.FindDeep(part) is { } node) AddUnion(list, "tips bubble", node);
+        var away = _scene.Root.GetComponentInChildren<AwayPanel>(true);
+        if (away != null) AddUnion(list, "coming-back card", away.panel.Node);
+        var note = _scene.Root.GetComponentInChildren<RefusalNote>(true);
+        if (note != null) AddUnion(list, "refusal note", note.text.Node);
+        var banner = _scene.Root.GetComponentInChildren<NoticeBanner>(true);
+        if (banner != null) AddUnion(list, "notice", banner.panel.Node);
+        foreach (var name in new[] { "WalkInText", "DriveText", "CourierText" })
+            if (_scene.Root.FindDeep(name) is { } payout) AddUnion(list, "payout " + name, payout);
+
+        var guide = _scene.Root.GetComponentInChildren<Guide>(true);
+        var camera = _scene.MainCamera();
+        if (guide != null && camera != null && guide.tip.Node.ActiveInHierarchy && guide.tip.Node.LocalScale.X > 0.05f
+            && guide.tip.Node.Find("Back") is { } back)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            RectTransform.Of(back).GetWorldCorners(corners);
+            float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+            foreach (var corner in corners)
+            {
+                var p = camera.WorldToScreenPoint(corner);
+                xMin = MathF.Min(xMin, p.X); xMax = MathF.Max(xMax, p.X);
+                yMin = MathF.Min(yMin, p.Y); yMax = MathF.Max(yMax, p.Y);
+            }
+            // The world is drawn under every canvas.
+            list.Add(new Floating("guide's speech", guide.tip.Node, new Rect(xMin, yMin, xMax - xMin, yMax - yMin), 0));
+        }
+        return list;
+    }
+
+    private void AddUnion(List<Floating> list, string name, Node node)
+    {
+        Rect? box = null;
+        int order = 0;
+        foreach (var d in _drawn)
+        {
+            if (!d.Graphic.Node.IsChildOf(node)) continue;
+            box = box is { } b ? Union(b, d.Box) : d.Box;
+            order = Math.Max(order, d.Order);
+        }
+        if (box is { } found) list.Add(new Floating(name, node, found, order));
+    }
+
+    /// <summary>What must stay in sight: every button that can be pressed, and what the tips talk about.</summary>
+    private List<Drawn> NeededThings()
+    {
+        var talkedAbout = new List<Node>();
+        var game = _scene.Root.GetComponentInChildren<GameManager>(true);
+        if (game != null)
+        {
+            talkedAbout.Add(game.Laboratory.button.Node);
+            talkedAbout.Add(game.Safe.Node);
+            if (game.safeOverlay.Panel.Node.Find("Progress") is { } bar) talkedAbout.Add(bar);
+        }
+        if (_scene.Root.GetComponentInChildren<FireFightHandle>(true) is { } extinguisher) talkedAbout.Add(extinguisher.Node);
+        if (_scene.Root.GetComponentInChildren<DeliveryHandler>(true) is { } courier) talkedAbout.Add(courier.Node);
+
+        var list = new List<Drawn>();
+        foreach (var d in _drawn)
+        {
+            var node = d.Graphic.Node;
+            if (d.Graphic.Sprite() == SpriteNames.Shine) continue;
+            bool pressable = ButtonOf(node) is { Interactable: true } button && button.TargetGraphic == d.Graphic;
+            if (pressable || talkedAbout.Any(node.IsChildOf)) list.Add(d);
+        }
+        return list;
+    }
+
+    private static Button? ButtonOf(Node node)
+    {
+        for (var n = node; n != null; n = n.Parent)
+            if (n.GetComponent<Button>() is { } b) return b;
+        return null;
+    }
+
+    private bool IsDimmed(Node node, int order)
+    {
+        foreach (var (panel, dimOrder) in _dims)
+            if (order < dimOrder && !node.IsChildOf(panel.Node)) return true;
+        return false;
+    }
+
+    private bool AnyPanelOpen()
+    {
+        var overlays = new List<Overlay>();
+        _scene.Root.GetComponentsInChildren(overlays, true);
+        return overlays.Any(o => o.IsOpen || o.Panel.Node.ActiveInHierarchy);
+    }
+
+    // The hand and the tooltip are drawn over everything on purpose.
+    private static bool IsTopLayer(Node node)
+    {
+        for (var n = node; n != null; n = n.Parent)
+            if (n.Name is "Hand" or "Tooltip") return true;
+        return false;
+    }
+
+    /// <summary>A text wider or taller than its box (texts that wrap are measured at their box's width).</summary>
+    private static string? TextFault(Text text)
+    {
+        var rect = text.RectTransform.Rect;
+        string name = Path(text.Node) + " \"" + text.Value.Replace("\n", "\\n") + "\"";
+        float width = text.WordWrap ? rect.Width : text.PreferredWidth;
+        if (!text.WordWrap && width > rect.Width + 0.5f) return $"{name}: {width:0} wide in a box of {rect.Width:0}";
+        float height = text.GetPreferredHeight(rect.Width);
+        if (height > rect.Height * 1.15f + 1f) return $"{name}: {height:0} tall in a box of {rect.Height:0}";
+        return null;
+    }
+
+    /// <summary>HUD pieces that the window's edge cuts off.</summary>
+    private IEnumerable<string> CutOff()
+    {
+        var size = new Vector2(_scene.Services.Screen.Width, _scene.Services.Screen.Height);
+        foreach (var d in _drawn)
+        {
+            var node = d.Graphic.Node;
+            if (!node.IsChildOfNamed("GameUI") || d.Graphic.Sprite() == SpriteNames.Shine) continue;
+            var b = d.Box;
+            if (b.XMin < -Air || b.YMin < -Air || b.XMax > size.X + Air || b.YMax > size.Y + Air)
+                yield return $"{Name(d.Graphic)} {Describe(b)} is cut off by the window's edge ({size.X:0} x {size.Y:0})";
+        }
+    }
+
+    /// <summary>The box of the letters themselves, about the middle of the text's rectangle as it is aligned.</summary>
+    private static Rect TextBox(Text text, Rect box)
+    {
+        var rect = text.RectTransform.Rect;
+        float scale = box.Height / MathF.Max(rect.Height, 1e-3f);
+        float w = MathF.Min(text.PreferredWidth + text.OutlineWidth * 2, rect.Width) * scale;
+        float h = MathF.Min(text.GetPreferredHeight(rect.Width), rect.Height) * scale;
+        float x = box.X + (box.Width - w) * 0.5f, y = box.Y + (box.Height - h) * 0.5f;
+        return new Rect(x, y, w, h);
+    }
+
+    private static Rect Box(UiQuad q)
+    {
+        float xMin = MathF.Min(MathF.Min(q.BottomLeft.X, q.TopLeft.X), MathF.Min(q.TopRight.X, q.BottomRight.X));
+        float xMax = MathF.Max(MathF.Max(q.BottomLeft.X, q.TopLeft.X), MathF.Max(q.TopRight.X, q.BottomRight.X));
+        float yMin = MathF.Min(MathF.Min(q.BottomLeft.Y, q.TopLeft.Y), MathF.Min(q.TopRight.Y, q.BottomRight.Y));
+        float yMax = MathF.Max(MathF.Max(q.BottomLeft.Y, q.TopLeft.Y), MathF.Max(q.TopRight.Y, q.BottomRight.Y));
+        return new Rect(xMin, yMin, xMax - xMin, yMax - yMin);
+    }
+
+    private static Rect Union(Rect a, Rect b)
+    {
+        float x = MathF.Min(a.XMin, b.XMin), y = MathF.Min(a.YMin, b.YMin);
+        return new Rect(x, y, MathF.Max(a.XMax, b.XMax) - x, MathF.Max(a.YMax, b.YMax) - y);
+    }
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.XMin < b.XMax - Air && b.XMin < a.XMax - Air && a.YMin < b.YMax - Air && b.YMin < a.YMax - Air;
+
+    private static string Describe(Rect r) => $"[{r.XMin:0}..{r.XMax:0} x {r.YMin:0}..{r.YMax:0}]";
+
+    private static string Name(Graphic g) => Path(g.Node) + (g is Text t ? " \"" + t.Value.Replace("\n", "\\n") + "\"" : "");
+
+    private static string Path(Node node) => node.Parent == null || node.Parent.Name == "HudCanvas" ? node.Name : Path(node.Parent) + "/" + node.Name;
+}
+
+internal static class HudLayoutNodes
+{
+    public static bool IsChildOf(this Node node, Node ancestor)
+    {
+        for (var n = node; n != null; n = n.Parent)
+            if (n == ancestor) return true;
+        return false;
+    }
+
+    public static bool IsChildOfNamed(this Node node, string name)
+    {
+        for (var n = node; n != null; n = n.Parent)
+            if (n.Name == name) return true;
+        return false;
+    }
+
+    public static Node? FindDeep(this Node node, string name)
+    {
+        if (node.Name == name) return node;
+        for (int i = 0; i < node.ChildCount; i++)
+            if (node.GetChild(i).FindDeep(name) is { } found) return found;
+        return null;
+    }
+
+    public static string? Sprite(this Graphic graphic) => graphic is Image image ? image.Sprite : null;
+}
