@@ -25,9 +25,10 @@ public sealed class StoreNotices : IEndOfFrame
             : "The damaged file was left in place, untouched.";
         if (store.RestoredRecords.Count > 0)
         {
-            var lines = new System.Text.StringBuilder("Part of your save could not be read and came back from its backups:");
+            // Which backup by its time: the files' names are in the log, and too long for the banner's lines.
+            var lines = new System.Text.StringBuilder("Part of your save could not be read.");
             foreach (var record in store.RestoredRecords)
-                lines.Append($"\n{RecordName(record.Key)} from {record.From.TakenUtc.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture)} UTC ({Path.GetFileName(record.From.Path)})");
+                lines.Append($"\n{RecordName(record.Key)} came back from the backup of {record.From.TakenUtc.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture)} UTC.");
             return lines.Append("\nEverything else is as you left it.\n").Append(kept).ToString();
         }
         if (store.RestoredBackup is { } backup)

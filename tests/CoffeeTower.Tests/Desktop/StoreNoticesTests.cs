@@ -67,7 +67,7 @@ public class StoreNoticesTests : IDisposable
         var data = new Data(store.GetString(SaveManager.DataKey));
         Assert.Equal((22187, 2), (data.score, data.floorsCount));
         Assert.Equal(3, new LaboratoryData(store.GetString(SaveManager.LabKey)).iteration);
-        Assert.Contains("The laboratory from 2026-12-24 02:45 UTC (save.json.backup-000001-20261224-024504)", board.Latest);
+        Assert.Contains("The laboratory came back from the backup of 2026-12-24 02:45 UTC.", board.Latest);
         Assert.Contains("Everything else is as you left it.", board.Latest);
         Assert.Contains("save.json.unreadable-20261224-034504", board.Latest);
     }
