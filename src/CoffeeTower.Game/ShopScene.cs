@@ -30,8 +30,8 @@ public static class ShopScene
         hud.Connect(economy.GameManager);
         LaboratoryContent.Build(economy, hud.Layers);
         SafeContent.Build(economy, hud.Layers);
-        AwayCardContent.Build(hud.Layers);
-        var franchise = FranchiseContent.Build(economy, hud.Layers);
+        var away = AwayCardContent.Build(hud.Layers);
+        var franchise = FranchiseContent.Build(economy, hud.Layers, hud.Settings.stats, away);
         var goals = GoalsContent.Build(economy, hud.Layers, hud.Settings, franchise);
         var ground = BuildingContent.Build(economy);
         DressingContent.Build(root);

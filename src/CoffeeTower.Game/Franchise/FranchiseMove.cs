@@ -75,7 +75,7 @@ public sealed class FranchiseMove : Behaviour
         IsArriving = false;
         if (keeper.game.Mechanic.Level == 0)
         {
-            TipsManager.Instance.ShowTip(Guide.FirstHintPosition, Guide.FirstHint, null);
+            TipsManager.Instance.ShowTip(Guide.FirstHintPosition, Translate.Text(Guide.FirstHint), null);
             keeper.game.Hand.ShowHand(Guide.FirstHirePosition, 180);
         }
         yield return new WaitForSeconds(BannerTime);

@@ -16,6 +16,10 @@ public sealed class AwayPanel : Behaviour
     public Text body = null!;
     public Button button = null!;
 
+    /// <summary>A last line another room adds to a card that has something to tell (the franchise's bonus on the
+    /// rewards), or none.</summary>
+    public Func<string?>? note;
+
     private Action? _hide;
     private FireController? _fire;
 
@@ -33,6 +37,7 @@ public sealed class AwayPanel : Behaviour
         // Only a loaded game has been away; a new one starts from nothing.
         Message = game.SaveManager.IsData ? AwayReport.From(game.SaveManager, Services.Clock.UtcNow) : null;
         if (Message == null) return;
+        if (note?.Invoke() is { } line) Message += "\n" + line;
         header.Value = AwayReport.Header;
         body.Value = Message;
         var node = panel.Node;

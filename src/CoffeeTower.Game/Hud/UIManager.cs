@@ -44,15 +44,22 @@ public sealed class UIManager : Behaviour
     // ---- formatting ----------------------------------------------------------------
 
     /// <summary>The short money text: plain below 1000, "{0}k" from 1000, "{0}M" from a million.
-    /// The thresholds compare the unrounded amount; the output never depends on the machine's culture.</summary>
+    /// The thresholds compare the unrounded amount; the output never depends on the machine's culture.
+    /// From a million on, the player's choice of <see cref="NumberStyle"/> may write it with a name beyond M or in
+    /// scientific notation instead.</summary>
     public static string ConvertDouble(double money)
     {
+        if (money >= 1_000_000)
+        {
+            var style = Scene.Current?.Registry.Get<Preferences>()?.Numbers ?? NumberStyle.Short;
+            if (style != NumberStyle.Short) return LargeNumber.Write(money, style);
+        }
         double shown = ShownMoney(money, out int tier);
         return Format(General(shown) + (tier == 2 ? "M" : tier == 1 ? "k" : ""));
     }
 
     /// <summary>The number <see cref="ConvertDouble"/> writes for <paramref name="money"/>, and its unit (0 none, 1 k, 2 M):
-    /// the text changes only when these do.</summary>
+    /// the text changes only when these do (in the longer styles of large numbers, no more often).</summary>
     public static double ShownMoney(double money, out int tier)
     {
         if (money >= 1_000_000)

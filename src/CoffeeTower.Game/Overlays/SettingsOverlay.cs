@@ -37,6 +37,8 @@ public sealed class SettingsOverlay : Overlay
     public LanguageOverlay languages = null!;
     public Button paybackMarkButton = null!;
     public Text paybackMarkText = null!;
+    public Button numbersButton = null!;
+    public Text numbersText = null!;
     public Button statsButton = null!;
     /// <summary>Opens the goals panel (which hooks itself to it).</summary>
     public Button goalsButton = null!;
@@ -117,6 +119,24 @@ public sealed class SettingsOverlay : Overlay
         Changed();
     }
 
+    /// <summary>The next style of large numbers (short, names, scientific, round again); the shop is built again after
+    /// this frame, as for a new language, so that every amount on screen is written anew.</summary>
+    public void CycleNumbers()
+    {
+        _preferences.Numbers = (NumberStyle)(((int)_preferences.Numbers + 1) % Enum.GetValues<NumberStyle>().Length);
+        Changed();
+        HideOverlay();
+        Services.App.RequestRebuild(static _ => null);
+    }
+
+    /// <summary>The numbers row: how 2.5 billion reads in the style chosen.</summary>
+    public static string NumbersLabel(NumberStyle style) => Translate.Format("Big numbers: {0}", style switch
+    {
+        NumberStyle.Names => LargeNumber.Write(2.5e9, NumberStyle.Names),
+        NumberStyle.Scientific => LargeNumber.Write(2.5e9, NumberStyle.Scientific),
+        _ => "2500M",
+    });
+
     public void Export() => statusText.Value = Services.App.ExportSave();
 
     /// <summary>Asks before importing a dropped file, or the newest export when none was dropped.</summary>
@@ -157,6 +177,7 @@ public sealed class SettingsOverlay : Overlay
         frameRateButton.OnClick.AddListener(NextFrameRate);
         languageButton.OnClick.AddListener(languages.Open);
         paybackMarkButton.OnClick.AddListener(TogglePaybackMark);
+        numbersButton.OnClick.AddListener(CycleNumbers);
         statsButton.OnClick.AddListener(() => stats.ShowOverlay(Vector2.One));
         exportButton.OnClick.AddListener(Export);
         importButton.OnClick.AddListener(() => Import());
@@ -208,5 +229,6 @@ public sealed class SettingsOverlay : Overlay
         };
         languageText.Value = Translate.Format("Language: {0}", LanguageOverlay.Label(p.language, Services.System.Language));
         paybackMarkText.Value = p.paybackMark ? PaybackMarkOn : PaybackMarkOff;
+        numbersText.Value = NumbersLabel(p.Numbers);
     }
 }

@@ -21,6 +21,9 @@ public sealed class StatsOverlay : Overlay
     public Text[] values = Array.Empty<Text>();
     public Button closeButton = null!;
 
+    /// <summary>Rows other rooms add under the panel's own, each with the value it reads when the panel refreshes.</summary>
+    public readonly List<(Text Value, Func<string> Read)> more = new();
+
     private float _sinceRefresh;
 
     public override void ShowOverlay(Vector2 scale)
@@ -45,6 +48,7 @@ public sealed class StatsOverlay : Overlay
         Set(6, stats.firesPutOut.ToString(CultureInfo.InvariantCulture));
         Set(7, stats.labBatches.ToString(CultureInfo.InvariantCulture));
         Set(8, stats.safeClaims.ToString(CultureInfo.InvariantCulture));
+        foreach (var (value, read) in more) UIManager.SetText(value, read());
     }
 
     /// <summary>Hours and minutes ("2 h 05 min"), minutes and seconds below an hour ("4 min 09 s").</summary>

@@ -6,7 +6,7 @@ namespace CoffeeTower;
 
 /// <summary>
 /// The player's own settings (store key "preferences"): sound volume and mute, haptics, full screen, the
-/// frame rate, the language, the best buy mark. Values out of range read as the nearest sound one (an unknown frame rate, or none in
+/// frame rate, the language, the best buy mark, the style of large numbers. Values out of range read as the nearest sound one (an unknown frame rate, or none in
 /// an older record, as Balanced; an unknown language, or none, as the system's); a record that cannot be read
 /// gives the defaults.
 /// </summary>
@@ -30,6 +30,17 @@ public sealed class Preferences
     /// <summary>Whether the upgrade that pays for itself soonest carries its mark (on in an older record).</summary>
     public bool paybackMark = true;
 
+    /// <summary>The name of a <see cref="NumberStyle"/>: how large amounts are written (the short form in an older record).</summary>
+    public string numbers = nameof(NumberStyle.Short);
+
+    /// <summary>The style of large numbers chosen; the short form for a name that is none of the styles.</summary>
+    [JsonIgnore]
+    public NumberStyle Numbers
+    {
+        get => Enum.TryParse<NumberStyle>(numbers, ignoreCase: false, out var style) && Enum.IsDefined(style) ? style : NumberStyle.Short;
+        set => numbers = value.ToString();
+    }
+
     /// <summary>The frame rate chosen; Balanced for a name that is none of the modes.</summary>
     [JsonIgnore]
     public FrameRateMode FrameRate
@@ -48,6 +59,7 @@ public sealed class Preferences
         var read = JsonSerializer.Deserialize(json, SaveJson.Default.Preferences) ?? throw new JsonException("The record is null.");
         read.volume = float.IsFinite(read.volume) ? Math.Clamp(read.volume, 0f, 1f) : DefaultVolume;
         read.FrameRate = read.FrameRate;
+        read.Numbers = read.Numbers;
         if (read.language == null || !GameLanguage.Codes.Contains(read.language)) read.language = GameLanguage.FollowSystem;
         return read;
     }

@@ -15,28 +15,37 @@ public class TextSizeTests
     private static readonly string[] StateNames =
     {
         "hud", "book", "settings", "languages", "stats", "confirm", "coffee", "refusal", "tooltip",
-        "safe offer", "safe and laboratory", "tip", "notice", "fire", "franchise",
+        "safe offer", "safe and laboratory", "tip", "notice", "fire", "franchise offer", "franchise panel", "franchise move",
     };
 
-    public static TheoryData<string, string, int, int> States()
+    public static TheoryData<string, string, int, int, NumberStyle> States()
     {
-        var data = new TheoryData<string, string, int, int>();
+        var data = new TheoryData<string, string, int, int, NumberStyle>();
         foreach (var language in new[] { "en", "de", "es" })
             foreach (var (w, h) in new[] { (800, 600), (540, 960) })
                 foreach (var state in StateNames)
-                    data.Add(state, language, w, h);
+                    data.Add(state, language, w, h, NumberStyle.Short);
+        // The longer styles of large numbers, in the smallest window.
+        foreach (var style in new[] { NumberStyle.Names, NumberStyle.Scientific })
+            foreach (var language in new[] { "en", "de" })
+                foreach (var state in StateNames)
+                    data.Add(state, language, 800, 600, style);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(States))]
-    public void Every_visible_text_is_readable_and_fits_its_box(string state, string language, int windowWidth, int windowHeight)
+    public void Every_visible_text_is_readable_and_fits_its_box(string state, string language, int windowWidth, int windowHeight, NumberStyle numbers)
     {
         var store = new MemoryKeyValueStore();
-        // A late game with long numbers: prices above a billion, every lower button out.
-        store.SetString("data", new Data().SetMoney(123_456_789_012.5).SetLevels(40, 30, 6).SetDelivery(3).SetDrive(4)
-            .SetFloors(2, new[] { 0.9f, 0.9f, 0.9f, 0.9f }).SetScore(1_234_567).GetData());
-        if (state == "safe and laboratory")
+        bool franchise = state.StartsWith("franchise", StringComparison.Ordinal);
+        // A late game with long numbers: prices above a billion, every lower button out; for the franchise, the
+        // finished building, a late run's stars and earnings.
+        store.SetString("data", new Data().SetMoney(123_456_789_012.5).SetLevels(40, 30, franchise ? 8 : 6).SetDelivery(3).SetDrive(4)
+            .SetFloors(franchise ? 3 : 2, new[] { 0.9f, 0.9f, 0.9f, 0.9f }).SetScore(1_234_567).GetData());
+        store.SetString(FranchiseRecord.Key, new FranchiseRecord { franchises = 37, stars = 479_987, runEarned = 8.7e13, offerSeen = true, bestRunSeconds = 48 }.Write());
+        store.SetString(Preferences.Key, new Preferences { Numbers = numbers }.Write());
+        if (state == "safe and laboratory" || franchise)
         {
             store.SetString(SaveManager.SafeKey, "{\"cooldown\":5000}");
             store.SetString(SaveManager.LabKey, "{\"cooldown\":100,\"availableCount\":15,\"index\":1,\"iteration\":1}");
@@ -132,8 +141,19 @@ public class TextSizeTests
                 hud.Host.StepSeconds(0.5f);
                 Assert.True(FireController.Instance.fireFightHandle.Node.Parent!.GetComponent<ExtinguisherHint>()!.IsShown);
                 break;
-            case "franchise":
-                hud.Canvas.GetComponentInChildren<FranchisePanel>(true)!.Open();
+            case "franchise offer":
+                hud.Host.StepSeconds(1f);
+                Assert.True(hud.Canvas.GetComponentInChildren<FranchiseOffer>()!.IsShown);
+                break;
+            case "franchise panel":
+                hud.Host.StepSeconds(1f);
+                hud.Click(hud.Canvas.GetComponentInChildren<FranchiseOffer>()!.button);
+                break;
+            case "franchise move":
+                hud.Host.StepSeconds(1f);
+                hud.Click(hud.Canvas.GetComponentInChildren<FranchiseOffer>()!.button);
+                hud.Host.StepSeconds(0.5f);
+                hud.Click(hud.Canvas.GetComponentInChildren<FranchisePanel>()!.sellButton);
                 break;
             case "tooltip":
                 hud.Host.MovePointer(hud.Host.CanvasToScreen(HudContent.IconPosition(7)));

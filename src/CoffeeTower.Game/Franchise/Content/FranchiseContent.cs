@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using CoffeeTower.Host;
 using static CoffeeTower.UiFactory;
@@ -16,20 +17,27 @@ public static class FranchiseContent
     public static readonly Vector2 OfferPosition = new(250, UpgradePanelContent.LowerRow);
 
     /// <summary>The star plate: right of the speed panel, left of the coffee book's button.</summary>
-    public static readonly Vector2 BadgePosition = new(330, 726);
+    public static readonly Vector2 BadgePosition = new(340, 726);
 
     public static readonly Vector2 PanelSize = new(880, 1000);
 
     /// <summary>The stars' gold (the star sprite is painted white, to be tinted).</summary>
     public static readonly Color StarGold = Rgb(246, 178, 44);
 
-    public static FranchiseKeeper Build(EconomyParts economy, CanvasLayers hud)
+    public static FranchiseKeeper Build(EconomyParts economy, CanvasLayers hud, StatsOverlay stats, AwayPanel away)
     {
         var keeper = economy.Root.AddChild("Franchise").AddComponent(new FranchiseKeeper { game = economy.GameManager });
         var move = BuildMove(hud, keeper, economy.Floors.Node);
         var panel = BuildPanel(hud, keeper, move);
         BuildOffer(hud.GameUI, keeper, panel);
         BuildBadge(hud.GameUI, keeper);
+        SettingsContent.AddStatsRow(stats, Translate.Later("Franchises"), () => keeper.Franchises.ToString(CultureInfo.InvariantCulture));
+        SettingsContent.AddStatsRow(stats, Translate.Later("Stars"), () => UIManager.ConvertDouble(keeper.Stars));
+        SettingsContent.AddStatsRow(stats, Translate.Later("Best run"), () => keeper.Record.bestRunSeconds > 0 ? StatsOverlay.Duration(keeper.Record.bestRunSeconds) : "-");
+        // The card after time away says that the stars pay on the safe's and the laboratory's rewards too.
+        away.note = () => keeper.Stars > 0
+            ? Translate.Format("Star bonus: +{0}% on every reward.", UIManager.ConvertDouble(StarFormula.BonusPercent(keeper.Stars)))
+            : null;
         return keeper;
     }
 
@@ -40,8 +48,8 @@ public static class FranchiseContent
         var button = Button(holder, "Face", Vector2.Zero, UpgradePanelContent.LowerButtonSize, SpriteNames.Button, Palette.UiMint);
         var offer = holder.AddComponent(new FranchiseOffer { keeper = keeper, panel = panel, button = button });
         Text(button.Node, "Title", new Vector2(0, 78), new Vector2(226, 44), Translate.Text("Franchise"), 36, Palette.UiBrown);
-        Image(button.Node, "Icon", new Vector2(-40, 21), new Vector2(84, 84), SpriteNames.Star, StarGold);
-        offer.starsText = Text(button.Node, "Stars", new Vector2(58, 21), new Vector2(108, 50), "+0", 36, Palette.UiBrown);
+        Image(button.Node, "Icon", new Vector2(-72, 21), new Vector2(64, 64), SpriteNames.Star, StarGold);
+        offer.starsText = Text(button.Node, "Stars", new Vector2(36, 21), new Vector2(150, 50), "+0", 36, Palette.UiBrown);
         var plate = Image(button.Node, "PricePlate", new Vector2(0, -72), new Vector2(224, 54), SpriteNames.Bar, Palette.UiYellow);
         Text(plate.Node, "Label", Vector2.Zero, new Vector2(218, 50), Translate.Text("Sell shop"), 36, Palette.UiBrown);
         Explain(button.Node, offer.Describe);
@@ -50,11 +58,11 @@ public static class FranchiseContent
     private static void BuildBadge(Node gameUI, FranchiseKeeper keeper)
     {
         var top = Pinned(gameUI, "FranchiseTop", new Vector2(0.5f, 1f)).Node;
-        var plate = Image(top, "Stars", BadgePosition, new Vector2(170, 84), SpriteNames.Bar, Palette.UiCream.WithAlpha(0.95f), raycast: true);
+        var plate = Image(top, "Stars", BadgePosition, new Vector2(190, 96), SpriteNames.Bar, Palette.UiCream.WithAlpha(0.95f), raycast: true);
         var badge = top.AddComponent(new FranchiseBadge { keeper = keeper, plate = plate.Node });
-        Image(plate.Node, "Star", new Vector2(-56, 12), new Vector2(46, 46), SpriteNames.Star, StarGold);
-        badge.starsText = Text(plate.Node, "Count", new Vector2(24, 12), new Vector2(110, 44), "0", 36, Palette.UiBrown);
-        badge.bonusText = Text(plate.Node, "Bonus", new Vector2(0, -24), new Vector2(160, 34), "+0%", 30, Palette.UiBrown.WithAlpha(0.8f));
+        Image(plate.Node, "Star", new Vector2(-66, 20), new Vector2(44, 44), SpriteNames.Star, StarGold);
+        badge.starsText = Text(plate.Node, "Count", new Vector2(22, 20), new Vector2(130, 44), "0", 36, Palette.UiBrown);
+        badge.bonusText = Text(plate.Node, "Bonus", new Vector2(0, -22), new Vector2(180, 42), "+0%", 36, Palette.UiBrown.WithAlpha(0.8f));
         Explain(plate.Node, badge.Describe);
     }
 

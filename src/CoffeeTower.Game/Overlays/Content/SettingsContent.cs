@@ -22,7 +22,7 @@ public static class SettingsContent
     private const float RowStep = 112;
 
     // Rows the settings panel has beyond the statistics panel's height.
-    private const int ExtraRows = 2;
+    private const int ExtraRows = 3;
 
     public static SettingsOverlay Build(Node canvas, Node gameUI)
     {
@@ -64,6 +64,7 @@ public static class SettingsContent
         settings.frameRateButton = Row(panel.Node, "FrameRate", y -= RowStep, Palette.UiSky, out settings.frameRateText);
         settings.languageButton = Row(panel.Node, "Language", y -= RowStep, Palette.UiSky, out settings.languageText);
         settings.paybackMarkButton = Row(panel.Node, "PaybackMark", y -= RowStep, Palette.UiSky, out settings.paybackMarkText);
+        settings.numbersButton = Row(panel.Node, "Numbers", y -= RowStep, Palette.UiSky, out settings.numbersText);
 
         var half = new Vector2((RowWidth - 20) / 2, RowHeight);
         y -= 120;
@@ -107,15 +108,30 @@ public static class SettingsContent
         var panel = Panel(holder, Translate.Text("Statistics"), out stats.closeButton);
         stats.overlay = panel.RectTransform;
         stats.values = new Text[StatsOverlay.Rows.Length];
-        for (int i = 0; i < StatsOverlay.Rows.Length; i++)
-        {
-            float y = 430 - i * 112;
-            var row = Image(panel.Node, "Row" + i, new Vector2(0, y), new Vector2(RowWidth + 40, 96), SpriteNames.Bar, Palette.UiLatte.WithAlpha(i % 2 == 0 ? 0.16f : 0.08f));
-            Text(row.Node, "Name", new Vector2(-120, 0), new Vector2(480, 80), Translate.Text(StatsOverlay.Rows[i]), 40, Palette.UiBrown, TextAlignment.MiddleLeft);
-            stats.values[i] = Text(row.Node, "Value", new Vector2(250, 0), new Vector2(240, 80), "0", 40, Palette.UiBrown, TextAlignment.MiddleRight);
-        }
+        for (int i = 0; i < StatsOverlay.Rows.Length; i++) stats.values[i] = StatsRow(panel.Node, i, StatsOverlay.Rows[i]);
         panel.Node.SetActive(false);
         return stats;
+    }
+
+    /// <summary>The most rows the statistics panel holds: its own and those other rooms add.</summary>
+    public const int MaxStatsRows = 12;
+
+    /// <summary>Adds a row under the statistics panel's others: its name (an English text, translated here) and the
+    /// value it reads whenever the panel refreshes.</summary>
+    public static void AddStatsRow(StatsOverlay stats, string name, Func<string> value)
+    {
+        int index = StatsOverlay.Rows.Length + stats.more.Count;
+        if (index >= MaxStatsRows) throw new InvalidOperationException($"the statistics panel holds {MaxStatsRows} rows");
+        stats.more.Add((StatsRow(stats.Panel.Node, index, name), value));
+    }
+
+    // Rows 92 units apart from the top, so twelve fit the panel.
+    private static Text StatsRow(Node panel, int i, string name)
+    {
+        float y = 470 - i * 92;
+        var row = Image(panel, "Row" + i, new Vector2(0, y), new Vector2(RowWidth + 40, 84), SpriteNames.Bar, Palette.UiLatte.WithAlpha(i % 2 == 0 ? 0.16f : 0.08f));
+        Text(row.Node, "Name", new Vector2(-120, 0), new Vector2(480, 76), Translate.Text(name), 40, Palette.UiBrown, TextAlignment.MiddleLeft);
+        return Text(row.Node, "Value", new Vector2(250, 0), new Vector2(240, 76), "0", 40, Palette.UiBrown, TextAlignment.MiddleRight);
     }
 
     private static ConfirmOverlay BuildConfirm(Node canvas)
