@@ -14,6 +14,8 @@ public sealed class RaylibInput
     private bool _held;
     private Vector2 _at = new(float.NaN);
     private readonly bool[] _tapped = new bool[KeyMap.Pairs.Length];
+    private readonly bool[] _wasDown = new bool[KeyMap.Pairs.Length];
+    private readonly bool[] _pressLater = new bool[KeyMap.Pairs.Length];
 
     /// <summary>
     /// Latches this frame's pointer and keys into <paramref name="input"/>. Returns whether the player did
@@ -55,7 +57,12 @@ public sealed class RaylibInput
         }
         for (int i = 0; i < keys.Length; i++)
         {
-            bool down = Raylib.IsKeyDown(keys[i].Raylib) || Raylib.IsKeyPressed(keys[i].Raylib) || _tapped[i];
+            bool down = Raylib.IsKeyDown(keys[i].Raylib) || Raylib.IsKeyPressed(keys[i].Raylib) || _tapped[i] || _pressLater[i];
+            // A new press of a key that was down the frame before (a tap right after a tap, on a slow frame) would
+            // read as the same press: the key shows up for this frame and the new press comes in the next.
+            _pressLater[i] = _tapped[i] && _wasDown[i] && !_pressLater[i];
+            if (_pressLater[i]) down = false;
+            _wasDown[i] = down;
             input.SetKey(keys[i].Key, down);
             acted |= down;
         }
