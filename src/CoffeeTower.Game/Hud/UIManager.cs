@@ -155,8 +155,11 @@ public sealed class UIManager : Behaviour
     {
         // What sells now: the storeys a fire stopped are left out.
         double perSec = RoundHalfEven(GameManager.Instance.SellingPerSec, 10);
-        if (_speedText.Changed(perSec)) SetText(speedText, Translate.Format("{0}/sec", ConvertDouble(perSec)));
+        if (_speedText.Changed(perSec)) SetText(speedText, SpeedText(perSec));
     }
+
+    /// <summary>The speed panel's text for <paramref name="perSec"/>: to the tenth, "/sec" after it.</summary>
+    public static string SpeedText(double perSec) => Translate.Format("{0}/sec", ConvertDouble(RoundHalfEven(perSec, 10)));
 
     public void UpdateScoreText()
     {

@@ -24,6 +24,9 @@ public sealed class StatsOverlay : Overlay
     /// <summary>Rows other rooms add under the panel's own, each with the value it reads when the panel refreshes.</summary>
     public readonly List<(Text Value, Func<string> Read)> more = new();
 
+    /// <summary>Where the money comes from: opened by the panel's button at its foot.</summary>
+    public IncomeOverlay income = null!;
+
     private float _sinceRefresh;
 
     public override void ShowOverlay(Vector2 scale)

@@ -105,13 +105,19 @@ public static class SettingsContent
         var holder = Stretch(canvas, "StatsOverlay").Node;
         var stats = holder.AddComponent(new StatsOverlay());
         stats.background = Dimmer(holder, closesOnTap: true);
-        var panel = Panel(holder, Translate.Text("Statistics"), out stats.closeButton);
+        var panel = Panel(holder, Translate.Text("Statistics"), out stats.closeButton, StatsSize);
         stats.overlay = panel.RectTransform;
         stats.values = new Text[StatsOverlay.Rows.Length];
         for (int i = 0; i < StatsOverlay.Rows.Length; i++) stats.values[i] = StatsRow(panel.Node, i, StatsOverlay.Rows[i]);
+        // At the foot, under the most rows the panel holds.
+        var income = Labelled(panel.Node, "Income", new Vector2(0, -StatsSize.Y / 2 + 58), new Vector2(RowWidth, 88), Translate.Text("Where the money comes from"), Palette.UiYellow, out _);
+        stats.income = IncomeContent.Build(canvas, income);
         panel.Node.SetActive(false);
         return stats;
     }
+
+    /// <summary>The statistics panel: a row step taller than the others, for the button of where the money comes from at its foot.</summary>
+    public static readonly Vector2 StatsSize = PanelSize + new Vector2(0, RowStep);
 
     /// <summary>The most rows the statistics panel holds: its own and those other rooms add.</summary>
     public const int MaxStatsRows = 12;
