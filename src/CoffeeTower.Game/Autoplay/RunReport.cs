@@ -44,6 +44,8 @@ public static class RunReport
                 json.WriteNumber("stars", keeper.Stars);
                 json.WriteNumber("runSeconds", Math.Round(keeper.Record.runSeconds, 2));
             }
+            // The goals reached in this save (those credited at its first frame too).
+            if (scene.Root.GetComponentInChildren<GoalKeeper>(true) is { } goals) json.WriteNumber("goals", goals.ReachedCount);
             if (player != null)
             {
                 json.WriteNumber("totalGameSeconds", Math.Round(player.TotalSeconds, 2));

@@ -21,6 +21,12 @@ public class AutoplayRunTests : IDisposable
         Assert.True(root.GetProperty("earned").GetDouble() > 0);
         Assert.True(root.GetProperty("mechanic").GetInt32() >= 1);
         Assert.Equal(1_000_000 + root.GetProperty("earned").GetDouble() - root.GetProperty("spent").GetDouble(), root.GetProperty("money").GetDouble(), 1);
+        // A new player's first goals come in the first minute: the first hire at least, kept in the save.
+        int goals = root.GetProperty("goals").GetInt32();
+        Assert.True(goals >= 1, $"{goals} goals");
+        var values = new Dictionary<string, string>();
+        Assert.Equal(CoffeeTower.Host.StoreReadOutcome.Read, CoffeeTower.Host.StoreFileReader.Read(Path.Combine(_dir, "save.json"), values, out _));
+        Assert.Equal(goals, GoalsRecord.Read(values[GoalsRecord.Key]).reached.Count);
     }
 
     [Fact]
