@@ -43,6 +43,7 @@ public sealed class Scene : IDisposable
     // returns, until another scene is made current here. Nested calls of another scene restore it.
     [ThreadStatic] private static Scene? _current;
     [ThreadStatic] private static int _currentDepth;
+    [ThreadStatic] private static bool _detached;
     // The scene last made current on any thread, for a thread that never ran one (a task's continuation).
     private static volatile Scene? _lastCurrent;
 
@@ -79,7 +80,18 @@ public sealed class Scene : IDisposable
     /// The scene being built or run: the one whose call (step, wake, pause, quit, unload) runs on this thread, else
     /// the last made current on this thread, else the last made current on any. Null once that scene has unloaded.
     /// </summary>
-    public static Scene? Current => _current ?? _lastCurrent;
+    public static Scene? Current => _current ?? (_detached ? null : _lastCurrent);
+
+    /// <summary>
+    /// Leaves this thread with no current scene, not even another thread's, until a scene is made current on it:
+    /// for work that must not reach into whatever shop ran here or elsewhere before (tests side by side, say).
+    /// </summary>
+    public static void Detach()
+    {
+        if (_currentDepth > 0) throw new InvalidOperationException("a scene's call is running on this thread");
+        _current = null;
+        _detached = true;
+    }
 
     /// <summary>
     /// Makes this scene <see cref="Current"/> until the scope is disposed (<c>using (scene.MakeCurrent()) …</c>),

@@ -153,4 +153,22 @@ public class SceneRegistryTests
         Assert.NotSame(outer, Scene.Current);
         host.Dispose();
     }
+
+    [Fact]
+    public void A_detached_thread_sees_no_scene_not_even_one_made_current_on_another_thread_until_it_runs_one()
+    {
+        var elsewhere = new Scene();
+        var other = new Thread(() => { using (elsewhere.MakeCurrent()) { } });
+        other.Start();
+        other.Join();
+        var here = new Scene();
+        using (here.MakeCurrent()) Assert.Same(here, Scene.Current);
+        Assert.Same(here, Scene.Current);
+
+        Scene.Detach();
+        Assert.Null(Scene.Current);
+        using (elsewhere.MakeCurrent()) Assert.Same(elsewhere, Scene.Current);
+        Assert.Same(elsewhere, Scene.Current);
+        using (here.MakeCurrent()) Assert.Throws<InvalidOperationException>(Scene.Detach);
+    }
 }
