@@ -139,7 +139,7 @@ public sealed class DesktopApp
         var notices = new NoticeBoard();
         _storeNotices = new StoreNotices(store, notices, _options.NewGame);
         _noticeLog = new NoticeLog(notices, _log);
-        if (_lastCrash != null) notices.Post($"The last game ended in a crash.\nIts report is in the save folder:\n{Path.GetFileName(_lastCrash)}");
+        if (_lastCrash != null) notices.Post(Translate.Format("The last game ended in a crash.\nIts report is in the save folder:\n{0}", Path.GetFileName(_lastCrash)));
         _files = new SaveFiles(store, clock);
         _app = new DesktopApplication(_options, _files, haptics as DesktopHaptics, audio as RaylibAudio);
         return new HostServices

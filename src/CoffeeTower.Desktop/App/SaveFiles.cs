@@ -62,9 +62,9 @@ public sealed class SaveFiles
     /// <summary>Writes the save as it stands into a new file of the export folder; says where, or why not.</summary>
     public string Export()
     {
-        if (ExportFolder.Length == 0) return "The save could not be exported: this system has no documents folder.";
-        if (!_store.Flush()) return $"The save could not be exported: it could not be written first ({_store.SaveProblem}).";
-        if (!_store.HasKey(SaveManager.DataKey)) return "There is no game to export yet: finish building the shop first.";
+        if (ExportFolder.Length == 0) return Translate.Text("The save could not be exported: this system has no documents folder.");
+        if (!_store.Flush()) return Translate.Format("The save could not be exported: it could not be written first ({0}).", _store.SaveProblem);
+        if (!_store.HasKey(SaveManager.DataKey)) return Translate.Text("There is no game to export yet: finish building the shop first.");
         try
         {
             Directory.CreateDirectory(ExportFolder);
@@ -75,11 +75,11 @@ public sealed class SaveFiles
             // export never carries its name.
             var transfer = new SaveTransfer(_store, SavedRecords.IsKnown);
             var problem = transfer.Export(target);
-            return problem == null ? $"Exported to {target}" : $"The save could not be exported: {problem}.";
+            return problem == null ? Translate.Format("Exported to {0}", target) : Translate.Format("The save could not be exported: {0}.", problem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            return $"The save could not be exported: {e.Message}";
+            return Translate.Format("The save could not be exported: {0}", e.Message);
         }
     }
 
@@ -94,26 +94,26 @@ public sealed class SaveFiles
         values.Remove(Preferences.Key);
         if (preferences != null) values[Preferences.Key] = preferences;
         problem ??= FileKeyValueStore.ProblemAsWritten(values);
-        if (problem != null) return $"\"{Path.GetFileName(path)}\" was not loaded: {problem}. Your shop is unchanged.";
+        if (problem != null) return Translate.Format("\"{0}\" was not loaded: {1}. Your shop is unchanged.", Path.GetFileName(path), problem);
         if (!_store.SetAside("before-import"))
-            return $"\"{Path.GetFileName(path)}\" was not loaded: the current save could not be kept aside. Your shop is unchanged.";
+            return Translate.Format("\"{0}\" was not loaded: the current save could not be kept aside. Your shop is unchanged.", Path.GetFileName(path));
         foreach (var (key, value) in values) _store.SetString(key, value);
         _store.Save();
         _store.Flush();
-        return $"Loaded \"{Path.GetFileName(path)}\". Your previous shop was kept as {Path.GetFileName(_store.SetAsidePath ?? _store.FilePath)}.";
+        return Translate.Format("Loaded \"{0}\". Your previous shop was kept as {1}.", Path.GetFileName(path), Path.GetFileName(_store.SetAsidePath ?? _store.FilePath));
     }
 
     /// <summary>Puts the save aside for a new game; returns what the player is told.</summary>
     public string NewGame()
     {
         var preferences = KeepPreferences();
-        if (!_store.SetAside("new-game")) return "A new game could not start: the current save could not be kept aside. Your shop is unchanged.";
+        if (!_store.SetAside("new-game")) return Translate.Text("A new game could not start: the current save could not be kept aside. Your shop is unchanged.");
         RestorePreferences(preferences);
         _store.Save();
         _store.Flush();
         return _store.SetAsidePath != null
-            ? $"A new game! Your previous shop was kept as {Path.GetFileName(_store.SetAsidePath)}."
-            : "A new game!";
+            ? Translate.Format("A new game! Your previous shop was kept as {0}.", Path.GetFileName(_store.SetAsidePath))
+            : Translate.Text("A new game!");
     }
 
     // The checks of a save at start, the same as --import-save's.

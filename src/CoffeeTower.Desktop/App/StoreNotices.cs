@@ -21,27 +21,29 @@ public sealed class StoreNotices : IEndOfFrame
     public static string LoadNotice(FileKeyValueStore store)
     {
         var kept = store.SetAsidePath != null
-            ? $"The damaged file was kept, not deleted:\n{Path.GetFileName(store.SetAsidePath)}"
-            : "The damaged file was left in place, untouched.";
+            ? Translate.Format("The damaged file was kept, not deleted:\n{0}", Path.GetFileName(store.SetAsidePath))
+            : Translate.Text("The damaged file was left in place, untouched.");
         if (store.RestoredRecords.Count > 0)
         {
             // Which backup by its time: the files' names are in the log, and too long for the banner's lines.
-            var lines = new System.Text.StringBuilder("Part of your save could not be read.");
+            var lines = new System.Text.StringBuilder(Translate.Text("Part of your save could not be read."));
             foreach (var record in store.RestoredRecords)
-                lines.Append($"\n{RecordName(record.Key)} came back from the backup of {record.From.TakenUtc.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture)} UTC.");
-            return lines.Append("\nEverything else is as you left it.\n").Append(kept).ToString();
+                lines.Append('\n').Append(Translate.Format("{0} came back from the backup of {1} UTC.", RecordName(record.Key),
+                    record.From.TakenUtc.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture)));
+            return lines.Append('\n').Append(Translate.Text("Everything else is as you left it.")).Append('\n').Append(kept).ToString();
         }
         if (store.RestoredBackup is { } backup)
-            return $"Your save file could not be read, so its backup\nfrom {backup.TakenUtc.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture)} UTC was restored ({Path.GetFileName(backup.Path)}).\n{kept}";
-        return $"Your save file could not be read,\nso a new game has started.\n{kept}";
+            return Translate.Format("Your save file could not be read, so its backup\nfrom {0} UTC was restored ({1}).\n{2}",
+                backup.TakenUtc.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture), Path.GetFileName(backup.Path), kept);
+        return Translate.Format("Your save file could not be read,\nso a new game has started.\n{0}", kept);
     }
 
     /// <summary>A record as the player knows it.</summary>
     private static string RecordName(string key) => key switch
     {
-        SaveManager.DataKey => "The shop",
-        SaveManager.LabKey => "The laboratory",
-        SaveManager.SafeKey => "The safe",
+        SaveManager.DataKey => Translate.Text("The shop"),
+        SaveManager.LabKey => Translate.Text("The laboratory"),
+        SaveManager.SafeKey => Translate.Text("The safe"),
         _ => $"\"{key}\"",
     };
 
@@ -50,7 +52,7 @@ public sealed class StoreNotices : IEndOfFrame
     {
         var problem = _store.SaveProblem;
         if (problem != null && problem != _lastSaveProblem)
-            _board.Post("The game could not be saved: " + problem + "\nIt keeps trying; your last good save is untouched.");
+            _board.Post(Translate.Format("The game could not be saved: {0}\nIt keeps trying; your last good save is untouched.", problem));
         _lastSaveProblem = problem;
     }
 }

@@ -45,7 +45,8 @@ public sealed class NoticeBanner : Behaviour
 
     private void Show(string message)
     {
-        text.Value = message;
+        // Most notices are written before the shop and its language exist (the save folder's, at start).
+        text.Value = Translate.FilledIn(message);
         var rect = panel.RectTransform;
         float height = text.GetPreferredHeight(text.RectTransform.SizeDelta.X) + padding * 2;
         rect.SizeDelta = new Vector2(rect.SizeDelta.X, height);

@@ -220,8 +220,8 @@ public sealed class SaveManager : Behaviour
     /// <summary>What the player is told about an unreadable record: what starts afresh, and that nothing was thrown away.</summary>
     public static string NoticeFor(string key) => key switch
     {
-        DataKey => "Your saved shop could not be read, so a new game has started.\nThe old save was kept, not deleted.",
-        _ => $"Part of your save (\"{key}\") could not be read and starts afresh.\nThe old record was kept, not deleted.",
+        DataKey => Translate.Text("Your saved shop could not be read, so a new game has started.\nThe old save was kept, not deleted."),
+        _ => Translate.Format("Part of your save (\"{0}\") could not be read and starts afresh.\nThe old record was kept, not deleted.", key),
     };
 
     /// <summary>Copies the text to the first free backup key (or finds it already kept) and makes it durable.</summary>

@@ -26,8 +26,9 @@ public sealed class GameLanguage
 
     public TextTable Table { get; }
 
-    /// <summary>The language of the shop being built or run; null outside a shop (its texts stay English).</summary>
-    public static GameLanguage? Current => Scene.Current?.Registry.Get<GameLanguage>();
+    /// <summary>The language of the shop being built or run on this thread; null outside a shop (its texts stay
+    /// English), also while a shop runs on another thread.</summary>
+    public static GameLanguage? Current => Scene.CurrentOnThisThread?.Registry.Get<GameLanguage>();
 
     /// <summary>A language's name as its speakers write it.</summary>
     public static string NativeName(string code) => code switch

@@ -22,6 +22,10 @@ public static class Translate
 
     public static string Format(string english, object? arg0, object? arg1, object? arg2) => Fill(english, arg0, arg1, arg2);
 
+    /// <summary>A text filled in from an English format where no shop's language was at hand (see
+    /// <see cref="TextTable.TextFilledIn"/>), in the shop's language.</summary>
+    public static string FilledIn(string english) => GameLanguage.Current?.Table.TextFilledIn(english) ?? english;
+
     /// <summary>Marks an English text kept for later (in a list, a constant, a record) and returns it as it is: it
     /// is translated with <see cref="Text"/> where it is shown.</summary>
     public static string Later(string english) => english;

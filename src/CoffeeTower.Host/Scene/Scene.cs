@@ -93,6 +93,10 @@ public sealed class Scene : IDisposable
         _detached = true;
     }
 
+    /// <summary>The scene being built or run on this thread, else the last made current on it; never another
+    /// thread's (for what must not be read from a shop on another thread, such as its language).</summary>
+    public static Scene? CurrentOnThisThread => _current;
+
     /// <summary>
     /// Makes this scene <see cref="Current"/> until the scope is disposed (<c>using (scene.MakeCurrent()) …</c>),
     /// as its own calls do: for building its content and for code that reads it between frames. Nested inside

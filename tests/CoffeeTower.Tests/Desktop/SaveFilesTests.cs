@@ -6,6 +6,12 @@ namespace CoffeeTower.Tests;
 /// <summary>The settings panel's export, import and reset on a real save folder.</summary>
 public class SaveFilesTests
 {
+    // The answers are read in English: no shop of an earlier test on this thread lends them its language.
+    public SaveFilesTests()
+    {
+        using (new CoffeeTower.Host.Scene().MakeCurrent()) { }
+    }
+
     private static string Game(double money) =>
         new Data().SetMoney(money).SetLevels(3, 1, 2).SetFloors(0, new[] { 0.9f, 0.9f, 0.9f, 0.9f }).SetScore(40).GetData();
 

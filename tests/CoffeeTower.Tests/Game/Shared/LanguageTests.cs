@@ -110,6 +110,31 @@ public partial class LanguageTests
         Assert.Equal("Need 5k $ more", Run(shop, () => Translate.Format("Need {0} more", "5k $")));
     }
 
+    public static TheoryData<string, string> NoticesWrittenBeforeTheShop() => new()
+    {
+        // Written in English before the shop and its language existed; shown in German.
+        { "Your save file could not be read,\nso a new game has started.\nThe damaged file was kept, not deleted:\nsave.json.unreadable-20260101",
+          "Dein Spielstand war unlesbar,\ndarum beginnt ein neues Spiel.\nDie beschädigte Datei wurde aufbewahrt, nicht gelöscht:\nsave.json.unreadable-20260101" },
+        { "The last game ended in a crash.\nIts report is in the save folder:\ncrash-20260101-120000.txt",
+          "Das letzte Spiel endete mit einem Absturz.\nDer Bericht liegt im Spielstand-Ordner:\ncrash-20260101-120000.txt" },
+        { "A new game!", "Ein neues Spiel!" },
+        // No text of the game: as it is, even where a short format ("{0} s", "{0}: {1}") would fit.
+        { "Disk full: 12 s", "Disk full: 12 s" },
+        { "Something nobody wrote", "Something nobody wrote" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NoticesWrittenBeforeTheShop))]
+    public void A_notice_written_in_English_before_the_shop_is_shown_in_the_shops_language(string english, string shown)
+    {
+        var hud = new HudFixture(new ShopFixture(configure: s => s.System = new FixedSystemPreferences { Language = "de" }));
+        hud.Host.Step();
+        hud.Host.Services.Notices.Post(english);
+        hud.Host.StepSeconds(0.5f);
+        var banner = hud.Canvas.GetComponentInChildren<NoticeBanner>(true)!;
+        Assert.Equal(shown, banner.text.Value);
+    }
+
     public static TheoryData<string, string> LanguagesAndCultures()
     {
         var data = new TheoryData<string, string>();
