@@ -17,12 +17,22 @@ public sealed class Goal
         From = Math.Min(from, target);
     }
 
+    /// <summary>The coffee a coffee's goal names (an English name of the settings), filled into its name's "{0}".</summary>
+    public string? coffee;
+
     public string Id { get; }
 
+    /// <summary>The name in English, as the language tables know it.</summary>
     public string Name { get; }
 
-    /// <summary>One line: what to do.</summary>
+    /// <summary>One line in English: what to do.</summary>
     public string Description { get; }
+
+    /// <summary>The name the player reads, in the shop's language.</summary>
+    public string Title => coffee == null ? Translate.Text(Name) : Translate.Format(Name, Translate.Text(coffee));
+
+    /// <summary>The description the player reads, in the shop's language.</summary>
+    public string Line => Translate.Text(Description);
 
     public GoalMeasure Measure { get; }
 

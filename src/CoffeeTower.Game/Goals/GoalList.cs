@@ -4,7 +4,8 @@ namespace CoffeeTower;
 
 /// <summary>
 /// Every goal of the game, in the order the panel lists those not reached yet: a row per system, each row from its
-/// first step to its last. The names and descriptions are the game's texts; the ids are what the goals record keeps.
+/// first step to its last. The names and descriptions are the game's English texts, shown through the language's table
+/// (<see cref="Goal.Title"/>); the ids are what the goals record keeps.
 /// </summary>
 public static class GoalList
 {
@@ -13,66 +14,59 @@ public static class GoalList
     {
         var goals = new List<Goal>
         {
-            new("sold-100", "First Hundred", "Sell 100 coffees", GoalMeasure.CoffeesSold, 100),
-            new("sold-1k", "Regulars", "Sell 1,000 coffees", GoalMeasure.CoffeesSold, 1_000, 100),
-            new("sold-10k", "Busy Street", "Sell 10,000 coffees", GoalMeasure.CoffeesSold, 10_000, 1_000),
-            new("sold-100k", "Coffee Town", "Sell 100,000 coffees", GoalMeasure.CoffeesSold, 100_000, 10_000),
-            new("sold-1m", "A Million Cups", "Sell 1,000,000 coffees", GoalMeasure.CoffeesSold, 1_000_000, 100_000),
+            new("sold-100", Translate.Later("First Hundred"), Translate.Later("Sell 100 coffees"), GoalMeasure.CoffeesSold, 100),
+            new("sold-1k", Translate.Later("Regulars"), Translate.Later("Sell 1,000 coffees"), GoalMeasure.CoffeesSold, 1_000, 100),
+            new("sold-10k", Translate.Later("Busy Street"), Translate.Later("Sell 10,000 coffees"), GoalMeasure.CoffeesSold, 10_000, 1_000),
+            new("sold-100k", Translate.Later("Coffee Town"), Translate.Later("Sell 100,000 coffees"), GoalMeasure.CoffeesSold, 100_000, 10_000),
+            new("sold-1m", Translate.Later("A Million Cups"), Translate.Later("Sell 1,000,000 coffees"), GoalMeasure.CoffeesSold, 1_000_000, 100_000),
         };
         var names = settings.coffeeNames;
         for (int level = 2; level <= Math.Min(names.Length, settings.baristaPrices.Length); level++)
-            goals.Add(new Goal("coffee-" + level.ToString(CultureInfo.InvariantCulture), names[level - 1] + " on the Menu",
-                "Hire the barista for the " + Ordinal(level) + " coffee", GoalMeasure.Coffees, level, level - 1));
+            goals.Add(new Goal("coffee-" + level.ToString(CultureInfo.InvariantCulture), Translate.Later("{0} on the Menu"),
+                Translate.Later("Hire the barista who brews it"), GoalMeasure.Coffees, level, level - 1) { coffee = names[level - 1] });
         goals.AddRange(new Goal[]
         {
-            new("floor-1", "Going Up", "Build the first floor", GoalMeasure.Floors, 1),
-            new("floor-2", "Second Storey", "Build the second floor", GoalMeasure.Floors, 2, 1),
-            new("floor-3", "Topped Out", "Build the third floor", GoalMeasure.Floors, 3, 2),
-            new("mechanic-1", "Open for Business", "Hire the mechanic", GoalMeasure.Mechanic, 1),
-            new("mechanic-10", "Well Oiled", "Raise the mechanic to level 10", GoalMeasure.Mechanic, 10, 1),
-            new("mechanic-25", "Full Steam", "Raise the mechanic to level 25", GoalMeasure.Mechanic, 25, 10),
-            new("mechanic-50", "Perpetual Motion", "Raise the mechanic to level 50", GoalMeasure.Mechanic, 50, 25),
-            new("manager-1", "Books in Order", "Hire the accountant", GoalMeasure.Manager, 1),
-            new("manager-10", "Healthy Margins", "Raise the accountant to level 10", GoalMeasure.Manager, 10, 1),
-            new("manager-25", "Golden Ledger", "Raise the accountant to level 25", GoalMeasure.Manager, 25, 10),
-            new("manager-50", "Money Magnet", "Raise the accountant to level 50", GoalMeasure.Manager, 50, 25),
-            new("drive-1", "Drive-thru Open", "Open the drive-thru", GoalMeasure.Drive, 1),
-            new("drive-5", "Rush Hour", "Raise the drive-thru to level 5", GoalMeasure.Drive, 5, 1),
-            new("drive-10", "Fast Lane", "Raise the drive-thru to level 10", GoalMeasure.Drive, 10, 5),
-            new("delivery-1", "Special Delivery", "Hand the courier a delivery", GoalMeasure.Deliveries, 1),
-            new("delivery-50", "On the Road", "Hand the courier 50 deliveries", GoalMeasure.Deliveries, 50, 1),
-            new("delivery-500", "Courier of the Year", "Hand the courier 500 deliveries", GoalMeasure.Deliveries, 500, 50),
-            new("fire-1", "Firefighter", "Put out a fire", GoalMeasure.FiresPutOut, 1),
-            new("fire-quick", "Quick Hands", "Put out a fire within 5 s of its start", GoalMeasure.QuickFires, 1),
-            new("fire-10", "Fire Brigade", "Put out 10 fires", GoalMeasure.FiresPutOut, 10, 1),
-            new("fire-100", "Fireproof", "Put out 100 fires", GoalMeasure.FiresPutOut, 100, 10),
-            new("lab-1", "First Batch", "Brew a laboratory batch", GoalMeasure.LabBatches, 1),
-            new("lab-5", "Lab Regular", "Brew 5 laboratory batches", GoalMeasure.LabBatches, 5, 1),
-            new("lab-25", "Master Brewer", "Brew 25 laboratory batches", GoalMeasure.LabBatches, 25, 5),
-            new("safe-1", "Safe and Sound", "Claim the safe", GoalMeasure.SafeClaims, 1),
-            new("safe-10", "Nest Egg", "Claim the safe 10 times", GoalMeasure.SafeClaims, 10, 1),
-            new("safe-50", "Vault Keeper", "Claim the safe 50 times", GoalMeasure.SafeClaims, 50, 10),
-            new("turbo-60", "Turbo!", "Hold turbo for a minute in all", GoalMeasure.TurboSeconds, 60),
-            new("turbo-600", "Need for Speed", "Hold turbo for 10 minutes in all", GoalMeasure.TurboSeconds, 600, 60),
-            new("turbo-3600", "Turbo Hour", "Hold turbo for an hour in all", GoalMeasure.TurboSeconds, 3600, 600),
-            new("days-2", "See You Tomorrow", "Play on 2 different days", GoalMeasure.DaysPlayed, 2, 1),
-            new("days-7", "A Week of Coffee", "Play on 7 different days", GoalMeasure.DaysPlayed, 7, 2),
-            new("days-30", "Coffee Habit", "Play on 30 different days", GoalMeasure.DaysPlayed, 30, 7),
-            new("away-day", "Welcome Back", "Come back after a day away", GoalMeasure.DaysAway, 1),
-            new("franchise-1", "Franchisee", "Sell a finished shop", GoalMeasure.Franchises, 1),
-            new("franchise-5", "Coffee Chain", "Sell 5 finished shops", GoalMeasure.Franchises, 5, 1),
-            new("franchise-10", "Coffee Empire", "Sell 10 finished shops", GoalMeasure.Franchises, 10, 5),
-            new("stars-10", "Rising Star", "Hold 10 stars", GoalMeasure.Stars, 10),
-            new("stars-100", "Star Power", "Hold 100 stars", GoalMeasure.Stars, 100, 10),
-            new("stars-1000", "Constellation", "Hold 1,000 stars", GoalMeasure.Stars, 1000, 100),
+            new("floor-1", Translate.Later("Going Up"), Translate.Later("Build the first floor"), GoalMeasure.Floors, 1),
+            new("floor-2", Translate.Later("Second Storey"), Translate.Later("Build the second floor"), GoalMeasure.Floors, 2, 1),
+            new("floor-3", Translate.Later("Topped Out"), Translate.Later("Build the third floor"), GoalMeasure.Floors, 3, 2),
+            new("mechanic-1", Translate.Later("Open for Business"), Translate.Later("Hire the mechanic"), GoalMeasure.Mechanic, 1),
+            new("mechanic-10", Translate.Later("Well Oiled"), Translate.Later("Raise the mechanic to level 10"), GoalMeasure.Mechanic, 10, 1),
+            new("mechanic-25", Translate.Later("Full Steam"), Translate.Later("Raise the mechanic to level 25"), GoalMeasure.Mechanic, 25, 10),
+            new("mechanic-50", Translate.Later("Perpetual Motion"), Translate.Later("Raise the mechanic to level 50"), GoalMeasure.Mechanic, 50, 25),
+            new("manager-1", Translate.Later("Books in Order"), Translate.Later("Hire the accountant"), GoalMeasure.Manager, 1),
+            new("manager-10", Translate.Later("Healthy Margins"), Translate.Later("Raise the accountant to level 10"), GoalMeasure.Manager, 10, 1),
+            new("manager-25", Translate.Later("Golden Ledger"), Translate.Later("Raise the accountant to level 25"), GoalMeasure.Manager, 25, 10),
+            new("manager-50", Translate.Later("Money Magnet"), Translate.Later("Raise the accountant to level 50"), GoalMeasure.Manager, 50, 25),
+            new("drive-1", Translate.Later("Drive-thru Open"), Translate.Later("Open the drive-thru"), GoalMeasure.Drive, 1),
+            new("drive-5", Translate.Later("Rush Hour"), Translate.Later("Raise the drive-thru to level 5"), GoalMeasure.Drive, 5, 1),
+            new("drive-10", Translate.Later("Fast Lane"), Translate.Later("Raise the drive-thru to level 10"), GoalMeasure.Drive, 10, 5),
+            new("delivery-1", Translate.Later("Special Delivery"), Translate.Later("Hand the courier a delivery"), GoalMeasure.Deliveries, 1),
+            new("delivery-50", Translate.Later("On the Road"), Translate.Later("Hand the courier 50 deliveries"), GoalMeasure.Deliveries, 50, 1),
+            new("delivery-500", Translate.Later("Courier of the Year"), Translate.Later("Hand the courier 500 deliveries"), GoalMeasure.Deliveries, 500, 50),
+            new("fire-1", Translate.Later("Firefighter"), Translate.Later("Put out a fire"), GoalMeasure.FiresPutOut, 1),
+            new("fire-quick", Translate.Later("Quick Hands"), Translate.Later("Put out a fire within 5 s of its start"), GoalMeasure.QuickFires, 1),
+            new("fire-10", Translate.Later("Fire Brigade"), Translate.Later("Put out 10 fires"), GoalMeasure.FiresPutOut, 10, 1),
+            new("fire-100", Translate.Later("Fireproof"), Translate.Later("Put out 100 fires"), GoalMeasure.FiresPutOut, 100, 10),
+            new("lab-1", Translate.Later("First Batch"), Translate.Later("Brew a laboratory batch"), GoalMeasure.LabBatches, 1),
+            new("lab-5", Translate.Later("Lab Regular"), Translate.Later("Brew 5 laboratory batches"), GoalMeasure.LabBatches, 5, 1),
+            new("lab-25", Translate.Later("Master Brewer"), Translate.Later("Brew 25 laboratory batches"), GoalMeasure.LabBatches, 25, 5),
+            new("safe-1", Translate.Later("Safe and Sound"), Translate.Later("Claim the safe"), GoalMeasure.SafeClaims, 1),
+            new("safe-10", Translate.Later("Nest Egg"), Translate.Later("Claim the safe 10 times"), GoalMeasure.SafeClaims, 10, 1),
+            new("safe-50", Translate.Later("Vault Keeper"), Translate.Later("Claim the safe 50 times"), GoalMeasure.SafeClaims, 50, 10),
+            new("turbo-60", Translate.Later("Turbo!"), Translate.Later("Hold turbo for a minute in all"), GoalMeasure.TurboSeconds, 60),
+            new("turbo-600", Translate.Later("Need for Speed"), Translate.Later("Hold turbo for 10 minutes in all"), GoalMeasure.TurboSeconds, 600, 60),
+            new("turbo-3600", Translate.Later("Turbo Hour"), Translate.Later("Hold turbo for an hour in all"), GoalMeasure.TurboSeconds, 3600, 600),
+            new("days-2", Translate.Later("See You Tomorrow"), Translate.Later("Play on 2 different days"), GoalMeasure.DaysPlayed, 2, 1),
+            new("days-7", Translate.Later("A Week of Coffee"), Translate.Later("Play on 7 different days"), GoalMeasure.DaysPlayed, 7, 2),
+            new("days-30", Translate.Later("Coffee Habit"), Translate.Later("Play on 30 different days"), GoalMeasure.DaysPlayed, 30, 7),
+            new("away-day", Translate.Later("Welcome Back"), Translate.Later("Come back after a day away"), GoalMeasure.DaysAway, 1),
+            new("franchise-1", Translate.Later("Franchisee"), Translate.Later("Sell a finished shop"), GoalMeasure.Franchises, 1),
+            new("franchise-5", Translate.Later("Coffee Chain"), Translate.Later("Sell 5 finished shops"), GoalMeasure.Franchises, 5, 1),
+            new("franchise-10", Translate.Later("Coffee Empire"), Translate.Later("Sell 10 finished shops"), GoalMeasure.Franchises, 10, 5),
+            new("stars-10", Translate.Later("Rising Star"), Translate.Later("Hold 10 stars"), GoalMeasure.Stars, 10),
+            new("stars-100", Translate.Later("Star Power"), Translate.Later("Hold 100 stars"), GoalMeasure.Stars, 100, 10),
+            new("stars-1000", Translate.Later("Constellation"), Translate.Later("Hold 1,000 stars"), GoalMeasure.Stars, 1000, 100),
         });
         return goals.ToArray();
-    }
-
-    /// <summary>"2nd", "3rd", "8th".</summary>
-    public static string Ordinal(int n)
-    {
-        string suffix = (n % 100) is >= 11 and <= 13 ? "th" : (n % 10) switch { 1 => "st", 2 => "nd", 3 => "rd", _ => "th" };
-        return n.ToString(CultureInfo.InvariantCulture) + suffix;
     }
 }

@@ -27,8 +27,8 @@ public sealed class GoalRowView
         root.SetActive(true);
         back.Color = reached ? ReachedBack : OpenBack;
         trophy.Color = reached ? ReachedTrophy : OpenTrophy;
-        Set(name, goal.Name);
-        Set(description, goal.Description);
+        Set(name, goal.Title);
+        Set(description, goal.Line);
         bar.Node.SetActive(!reached);
         stamp.Node.SetActive(reached);
         if (reached)

@@ -2,32 +2,34 @@ using System.Globalization;
 
 namespace CoffeeTower;
 
-/// <summary>The goals' own lines on the panel, the toast and the HUD, and how their counts read.</summary>
+/// <summary>The goals' own lines on the panel, the toast and the HUD, and how their counts read, in the shop's language.</summary>
 public static class GoalTexts
 {
-    public const string PanelTitle = "Goals";
-    /// <summary>The toast's second line under the name of a goal reached.</summary>
-    public static readonly string ReachedLine = string.Format(CultureInfo.InvariantCulture, "Goal reached! Income +{0}%", GoalBonus.PercentPerGoal);
-    public const string AllReached = "Every goal reached!";
-    public const string HintTooltip = "Goals: each one reached adds 1% to your income for good";
+    public static string PanelTitle => Translate.Text("Goals");
+
+    public static string AllReached => Translate.Text("Every goal reached!");
+
+    public static string Reached => Translate.Text("Reached");
+
+    public static string HintTooltip => Translate.Format("Goals: each one reached adds {0}% to your income for good", GoalBonus.PercentPerGoal);
 
     /// <summary>"12 of 52 reached: income +12%".</summary>
     public static string Summary(int reached, int total) =>
-        string.Format(CultureInfo.InvariantCulture, "{0} of {1} reached: income +{2}%", reached, total, GoalBonus.Percent(reached));
+        Translate.Format("{0} of {1} reached: income +{2}%", reached, total, GoalBonus.Percent(reached));
 
-    public static string CreditedTitle(int count) => count == 1 ? "1 goal credited" : count.ToString(CultureInfo.InvariantCulture) + " goals credited";
+    /// <summary>The toast's second line under the name of a goal reached.</summary>
+    public static string ReachedLine => Translate.Format("Goal reached! Income +{0}%", GoalBonus.PercentPerGoal);
 
-    public static string CreditedLine(int count) =>
-        string.Format(CultureInfo.InvariantCulture, "From your shop so far: income +{0}%", GoalBonus.Percent(count));
+    public static string CreditedTitle(int count) => count == 1 ? Translate.Text("1 goal credited") : Translate.Format("{0} goals credited", count);
 
-    /// <summary>The HUD's hint: "Next: First Hundred 37/100".</summary>
-    public static string Hint(Goal goal, double count) => "Next: " + goal.Name + "  " + Count(goal, count);
+    public static string CreditedLine(int count) => Translate.Format("From your shop so far: income +{0}%", GoalBonus.Percent(count));
 
-    public const string Reached = "Reached";
+    /// <summary>The HUD's hint: "Next: First Hundred  37/100".</summary>
+    public static string Hint(Goal goal, double count) => Translate.Format("Next: {0}  {1}", goal.Title, Count(goal, count));
 
-    /// <summary>"25 Dec 2026" (the player's own day); empty when the date does not read.</summary>
+    /// <summary>"2026-12-25" (the player's own day); empty when the date does not read.</summary>
     public static string ReachedDate(DateTime? utc) =>
-        utc is { } at ? at.ToLocalTime().ToString("d MMM yyyy", CultureInfo.InvariantCulture) : string.Empty;
+        utc is { } at ? at.ToLocalTime().ToString("yyyy'-'MM'-'dd", CultureInfo.InvariantCulture) : string.Empty;
 
     /// <summary>A goal's count against its target in the goal's own unit: "37/100", "1.2k/10k", "0:42/1:00".</summary>
     public static string Count(Goal goal, double count)

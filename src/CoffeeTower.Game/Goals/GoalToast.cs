@@ -38,7 +38,7 @@ public sealed class GoalToast : Behaviour
 
     protected override void Start()
     {
-        keeper.OnReached += _onReached = goal => Show(goal.Name, GoalTexts.ReachedLine);
+        keeper.OnReached += _onReached = goal => Show(goal.Title, GoalTexts.ReachedLine);
         keeper.OnCredited += _onCredited = count => Show(GoalTexts.CreditedTitle(count), GoalTexts.CreditedLine(count));
     }
 

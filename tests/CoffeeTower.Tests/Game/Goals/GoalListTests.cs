@@ -1,7 +1,21 @@
+using CoffeeTower.Host;
+
 namespace CoffeeTower.Tests;
 
-public class GoalListTests
+/// <summary>The goals' texts are read in a scene of no language of its own: English, in the game's short numbers.</summary>
+public class GoalListTests : IDisposable
 {
+    private readonly TestHost _host = new();
+    private readonly Scene.CurrentScope _english;
+
+    public GoalListTests() => _english = _host.Scene.MakeCurrent();
+
+    public void Dispose()
+    {
+        _english.Dispose();
+        _host.Dispose();
+    }
+
     private static readonly Goal[] Goals = GoalList.Build(Settings.Instance);
 
     [Fact]
@@ -22,19 +36,9 @@ public class GoalListTests
         // One goal per coffee after the first, named after it.
         var coffees = Goals.Where(g => g.Measure == GoalMeasure.Coffees).ToList();
         Assert.Equal(Settings.Instance.coffeeNames.Length - 1, coffees.Count);
-        Assert.StartsWith(Settings.Instance.coffeeNames[7], coffees[^1].Name);
-        Assert.Equal("Hire the barista for the 8th coffee", coffees[^1].Description);
+        Assert.Equal(Settings.Instance.coffeeNames[7] + " on the Menu", coffees[^1].Title);
+        Assert.Equal("Hire the barista who brews it", coffees[^1].Line);
     }
-
-    [Theory]
-    [InlineData(1, "1st")]
-    [InlineData(2, "2nd")]
-    [InlineData(3, "3rd")]
-    [InlineData(4, "4th")]
-    [InlineData(11, "11th")]
-    [InlineData(12, "12th")]
-    [InlineData(21, "21st")]
-    public void Ordinals_read_as_english_does(int n, string text) => Assert.Equal(text, GoalList.Ordinal(n));
 
     [Fact]
     public void The_bar_of_a_goal_in_a_row_fills_from_the_goal_before_it()

@@ -12,7 +12,12 @@ public class UpgradeWorthTooltipTests
         return hud;
     }
 
-    private static string Tooltip(UpgradeButton button) => button.Node.GetComponent<TooltipSource>()!.text()!;
+    // Read in the button's own shop: its language and number style.
+    private static string Tooltip(UpgradeButton button)
+    {
+        using var current = button.Node.Scene!.MakeCurrent();
+        return button.Node.GetComponent<TooltipSource>()!.text()!;
+    }
 
     [Fact]
     public void Each_upgrade_s_tooltip_says_what_it_adds_a_second_and_when_it_has_paid_for_itself()
@@ -49,7 +54,13 @@ public class UpgradeWorthTooltipTests
     [InlineData(7500, "2 h 5 m")]
     [InlineData(3 * 86400 + 4 * 3600, "3 d 4 h")]
     [InlineData(double.PositiveInfinity, "never")]
-    public void A_payback_time_reads_as_short_as_it_can(double seconds, string text) => Assert.Equal(text, UpgradeWorthText.Duration(seconds));
+    public void A_payback_time_reads_as_short_as_it_can(double seconds, string text)
+    {
+        // In a scene of no language of its own: English.
+        using var host = new TestHost();
+        using var english = host.Scene.MakeCurrent();
+        Assert.Equal(text, UpgradeWorthText.Duration(seconds));
+    }
 
     [Fact]
     public void The_quickest_payback_carries_the_mark_and_the_setting_takes_it_away()
