@@ -1,21 +1,7 @@
-using CoffeeTower.Host;
-
 namespace CoffeeTower.Tests;
 
-/// <summary>The goals' texts are read in a scene of no language of its own: English, in the game's short numbers.</summary>
-public class GoalListTests : IDisposable
+public class GoalListTests
 {
-    private readonly TestHost _host = new();
-    private readonly Scene.CurrentScope _english;
-
-    public GoalListTests() => _english = _host.Scene.MakeCurrent();
-
-    public void Dispose()
-    {
-        _english.Dispose();
-        _host.Dispose();
-    }
-
     private static readonly Goal[] Goals = GoalList.Build(Settings.Instance);
 
     [Fact]
