@@ -19,8 +19,27 @@ public sealed class FranchiseBadge : Behaviour
         double stars = keeper.Stars;
         plate.SetActive(stars > 0);
         if (stars <= 0) return;
+        WidenPrices(keeper.game.icons);
         UIManager.SetText(starsText, UIManager.ConvertDouble(stars));
         UIManager.SetText(bonusText, "+" + UIManager.ConvertDouble(StarFormula.BonusPercent(stars)) + "%");
+    }
+
+    /// <summary>
+    /// With the stars' bonus the coffees' prices on the production icons run into millions ("12.8M"): the price takes
+    /// more of its card and the coffee's picture a little less, so that it stays readable. A shop without stars keeps
+    /// the icons as the HUD lays them out.
+    /// </summary>
+    public static void WidenPrices(IReadOnlyList<ProgressIcon> icons)
+    {
+        foreach (var icon in icons)
+        {
+            var picture = icon.image.RectTransform;
+            picture.AnchoredPosition = new System.Numerics.Vector2(-68, 16);
+            picture.SizeDelta = new System.Numerics.Vector2(56, 53);
+            var price = icon.priceText.RectTransform;
+            price.AnchoredPosition = new System.Numerics.Vector2(24, 16);
+            price.SizeDelta = new System.Numerics.Vector2(144, 70);
+        }
     }
 
     /// <summary>The plate's tooltip.</summary>

@@ -43,7 +43,10 @@ public class TextSizeTests
         // finished building, a late run's stars and earnings.
         store.SetString("data", new Data().SetMoney(123_456_789_012.5).SetLevels(40, 30, franchise ? 8 : 6).SetDelivery(3).SetDrive(4)
             .SetFloors(franchise ? 3 : 2, new[] { 0.9f, 0.9f, 0.9f, 0.9f }).SetScore(1_234_567).GetData());
-        store.SetString(FranchiseRecord.Key, new FranchiseRecord { franchises = 37, stars = 479_987, runEarned = 8.7e13, offerSeen = true, bestRunSeconds = 48 }.Write());
+        // A late franchise's stars (and so its prices) where the franchise or the longer number styles are looked at;
+        // the game's own panels otherwise, as a player who never sells sees them.
+        if (franchise || numbers != NumberStyle.Short)
+            store.SetString(FranchiseRecord.Key, new FranchiseRecord { franchises = 37, stars = 479_987, runEarned = 8.7e13, offerSeen = true, bestRunSeconds = 48 }.Write());
         store.SetString(Preferences.Key, new Preferences { Numbers = numbers }.Write());
         if (state == "safe and laboratory" || franchise)
         {

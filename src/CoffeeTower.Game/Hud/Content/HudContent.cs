@@ -177,10 +177,9 @@ public sealed class HudContent
             // Drawn at (0.75, 0.8) once the level runs, so it is laid out that much larger.
             var progress = Rect(card.Node, "Progress", new Vector2(0, 0), new Vector2(196, 130));
             icon.progress = progress;
-            // The price gets most of the width: a franchise's bonus makes it millions ("12.8M").
-            icon.image = Image(progress.Node, "Image", new Vector2(-68, 16), new Vector2(56, 53), null, Color.White);
+            icon.image = Image(progress.Node, "Image", new Vector2(-62, 16), new Vector2(68, 64), null, Color.White);
             // 46 units drawn at 0.8: 11 pixels in an 800 x 600 window.
-            icon.priceText = Text(progress.Node, "Price", new Vector2(24, 16), new Vector2(144, 70), "0", 46, Palette.UiBrown);
+            icon.priceText = Text(progress.Node, "Price", new Vector2(30, 16), new Vector2(128, 70), "0", 46, Palette.UiBrown);
 
             var sliderBack = Image(progress.Node, "Slider", new Vector2(0, -44), new Vector2(180, 24), SpriteNames.Bar, Palette.UiBrown.WithAlpha(0.18f));
             var fill = Image(sliderBack.Node, "Fill", Vector2.Zero, Vector2.Zero, SpriteNames.Bar, Palette.UiMint);
