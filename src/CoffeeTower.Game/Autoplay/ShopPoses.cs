@@ -72,7 +72,7 @@ public static class ShopPoses
         store.SetString(SaveManager.OfflineTimeKey, Left(now, away));
         store.SetString(SaveManager.SafeKey, "{\"cooldown\":5000}");
         store.SetString(SaveManager.LabKey, labReady
-            ? "{\"cooldown\":0,\"availableCount\":15,\"index\":1,\"iteration\":2}"
+            ? "{\"cooldown\":0,\"availableCount\":15,\"index\":2,\"iteration\":2}"
             : "{\"cooldown\":3000,\"availableCount\":0,\"index\":1,\"iteration\":2}");
         store.SetString(Explanations.Key, "{\"firstFire\":true}");
     };

@@ -35,8 +35,7 @@ public sealed class FitLines : Behaviour
         var rect = _text.RectTransform;
         float height = _text.GetPreferredHeight(rect.SizeDelta.X);
         rect.SizeDelta = new Vector2(rect.SizeDelta.X, height);
+        // The text, centred in the plate, stays in its middle whichever edge the plate grows from.
         plate.SizeDelta = new Vector2(plate.SizeDelta.X, height + margin);
-        // The text keeps to the plate's middle whichever edge the plate grows from.
-        rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, (0.5f - plate.Pivot.Y) * (height + margin));
     }
 }

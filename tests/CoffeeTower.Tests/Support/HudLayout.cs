@@ -111,6 +111,21 @@ public sealed class HudLayout
 
         foreach (var d in _drawn)
             if (d.Graphic is Text text && TextFault(text) is { } problem) faults.Add(problem);
+        // A text on a plate stays on it: its letters inside the plate it is written on.
+        var byNode = new Dictionary<Node, Drawn>();
+        foreach (var d in _drawn)
+            if (d.Graphic is Image) byNode.TryAdd(d.Graphic.Node, d);
+        foreach (var d in _drawn)
+        {
+            if (d.Graphic is not Text || d.Graphic.Node.Parent is not { } parent || !byNode.TryGetValue(parent, out var plate)) continue;
+            // A tag turned on its side: the boxes of its letters and of its plate no longer tell.
+            var q = plate.Graphic.RectTransform.ScreenQuad;
+            if (MathF.Abs(q.BottomLeft.X - q.TopLeft.X) > 0.5f) continue;
+            var b = d.Box;
+            var p = plate.Box;
+            if (b.XMin < p.XMin - Air || b.XMax > p.XMax + Air || b.YMin < p.YMin - Air || b.YMax > p.YMax + Air)
+                faults.Add($"{Name(d.Graphic)} {Describe(b)} spills out of its plate {Name(plate.Graphic)} {Describe(p)}");
+        }
 
         if (_dims.Count == 0 && !AnyPanelOpen()) faults.AddRange(CutOff());
         return faults.Distinct().ToList();
