@@ -4,7 +4,7 @@ namespace CoffeeTower;
 
 /// <summary>
 /// The HUD's pointer to the next goal, under the speed panel: the goal whose bar is fullest, its count and a thin
-/// bar; a tap opens the goals panel. It steps aside while a fire burns. Looked at twice a second, written only when the goal or its count changes.
+/// bar; a tap opens the goals panel. It steps aside while a fire burns and while the card of a goal reached stands in its place. Looked at twice a second, written only when the goal or its count changes.
 /// </summary>
 public sealed class GoalHint : Behaviour
 {
@@ -17,7 +17,13 @@ public sealed class GoalHint : Behaviour
     public Text text = null!;
     public Image fill = null!;
 
+    /// <summary>The card of a goal reached, shown where the hint is: the hint steps aside for it.</summary>
+    public GoalToast? toast;
+
     private float _sinceRefresh = RefreshSeconds;
+
+    // After the card's own step, so it steps aside on the very frame the card comes.
+    public override int ExecutionOrder => 10;
 
     /// <summary>The goal the hint names, or null once every goal is reached.</summary>
     public Goal? Goal { get; private set; }
@@ -26,10 +32,12 @@ public sealed class GoalHint : Behaviour
 
     protected override void Update()
     {
-        // While a fire burns the extinguisher may pop up where the hint is: it steps aside, as the tips do.
+        // While a fire burns the extinguisher may pop up where the hint is: it steps aside, as the tips do; and for
+        // the card of a goal reached, which takes its place for a moment.
         bool burning = FireController.Instance.IsInFire;
-        if (button.Node.ActiveSelf == burning) button.Node.SetActive(!burning);
-        if (burning) return;
+        bool aside = burning || toast is { IsOnScreen: true };
+        if (button.Node.ActiveSelf == aside) button.Node.SetActive(!aside);
+        if (aside) return;
         _sinceRefresh += Time.UnscaledDeltaTime;
         if (_sinceRefresh < RefreshSeconds) return;
         Refresh();

@@ -29,6 +29,9 @@ public sealed class GoalToast : Behaviour
 
     public bool IsShown => _showing;
 
+    /// <summary>The card is on the screen: shown, or still shrinking away.</summary>
+    public bool IsOnScreen => card.Node.ActiveSelf;
+
     /// <summary>Cards still to show after the one shown.</summary>
     public int Waiting => _waiting.Count;
 

@@ -75,10 +75,16 @@ public sealed class HudLayout
         var floating = FloatingThings();
         var needed = NeededThings();
 
-        foreach (var f in floating)
-            foreach (var (panel, order) in _dims)
-                if (f.Order > order && !f.Node.IsChildOf(panel.Node))
-                    faults.Add($"the {f.Name} shows over the dimmed {panel.Node.Name}");
+        // Whatever is drawn after a panel's dimming belongs to that panel, a panel opened over it, or the layers
+        // meant to be over everything (the hand, the tooltip, the notices).
+        foreach (var (panel, order) in _dims)
+            foreach (var d in _drawn)
+            {
+                var node = d.Graphic.Node;
+                if (d.Order <= order || node.IsChildOf(panel.Node) || IsTopLayer(node) || _dims.Any(o => o.Order > order && node.IsChildOf(o.Panel.Node))) continue;
+                faults.Add($"{Name(d.Graphic)} shows over the dimmed {panel.Node.Name}");
+                break;
+            }
 
         foreach (var tip in floating.Where(f => f.Name == "tips bubble"))
             foreach (var speech in floating.Where(f => f.Name == "guide's speech"))
@@ -144,6 +150,7 @@ public sealed class HudLayout
         if (away != null) AddUnion(list, "coming-back card", away.panel.Node);
         var note = _scene.Root.GetComponentInChildren<RefusalNote>(true);
         if (note != null) AddUnion(list, "refusal note", note.text.Node);
+        if (_scene.Root.FindDeep("GoalToast") is { } toast) AddUnion(list, "goal card", toast);
         var banner = _scene.Root.GetComponentInChildren<NoticeBanner>(true);
         if (banner != null) AddUnion(list, "notice", banner.panel.Node);
         foreach (var name in new[] { "WalkInText", "DriveText", "CourierText" })
@@ -232,7 +239,7 @@ public sealed class HudLayout
     private static bool IsTopLayer(Node node)
     {
         for (var n = node; n != null; n = n.Parent)
-            if (n.Name is "Hand" or "Tooltip") return true;
+            if (n.Name is "Hand" or "Tooltip" or "Notice") return true;
         return false;
     }
 

@@ -13,8 +13,10 @@ public static class GoalsContent
 {
     public static readonly Vector2 HintPosition = new(0, 640);
     public static readonly Vector2 HintSize = new(600, 72);
+    /// <summary>Under the speed panel, where the goal line is (which steps aside for it), between the production icons
+    /// and the menu button: it covers none of them.</summary>
     public static readonly Vector2 ToastPosition = new(0, 600);
-    public static readonly Vector2 ToastSize = new(900, 150);
+    public static readonly Vector2 ToastSize = new(740, 150);
     public static readonly Vector2 PanelSize = new(900, 1392);
 
     private const float RowWidth = 820;
@@ -26,8 +28,8 @@ public static class GoalsContent
     {
         var keeper = economy.Root.AddChild("Goals").AddComponent(new GoalKeeper { game = economy.GameManager, franchise = franchise });
         var panel = BuildPanel(ui, keeper);
-        BuildHint(ui, keeper, panel);
-        BuildToast(ui, keeper);
+        var hint = BuildHint(ui, keeper, panel);
+        hint.toast = BuildToast(ui, keeper);
         settings.goalsButton.OnClick.AddListener(panel.Open);
         return keeper;
     }
@@ -81,7 +83,7 @@ public static class GoalsContent
     }
 
     // Under the speed panel, pinned with the counters to the top of a tall window; hidden with the HUD in the tutorial.
-    private static void BuildHint(CanvasLayers ui, GoalKeeper keeper, GoalsPanel panel)
+    private static GoalHint BuildHint(CanvasLayers ui, GoalKeeper keeper, GoalsPanel panel)
     {
         var top = Pinned(ui.GameUI, "GoalHintHolder", new Vector2(0.5f, 1f)).Node;
         var button = Button(top, "GoalHint", HintPosition, HintSize, SpriteNames.Bar, Palette.UiCream.WithAlpha(0.92f));
@@ -92,19 +94,24 @@ public static class GoalsContent
         hint.fill = Image(bar.Node, "Fill", Vector2.Zero, new Vector2(HintSize.X - 130, 10), SpriteNames.Bar, Palette.UiMint);
         hint.fill.FillMethod = ImageFillMethod.Horizontal;
         Explain(button.Node, static () => GoalTexts.HintTooltip);
+        return hint;
     }
 
-    // Over the HUD and the panels, under the hand; nothing of it takes rays, so a tap goes to what is under it.
-    private static void BuildToast(CanvasLayers ui, GoalKeeper keeper)
+    // Over the HUD, under the panels (which dim it with the rest of the game); nothing of it takes rays, so a tap
+    // goes to what is under it.
+    private static GoalToast BuildToast(CanvasLayers ui, GoalKeeper keeper)
     {
         var holder = Pinned(ui.Canvas, "GoalToast", new Vector2(0.5f, 1f)).Node;
-        holder.SiblingIndex = ui.Top.SiblingIndex;
+        holder.SiblingIndex = ui.Panels.SiblingIndex;
         var toast = holder.AddComponent(new GoalToast { keeper = keeper });
         var rim = Image(holder, "Card", ToastPosition, ToastSize, SpriteNames.Panel, Palette.UiYellow);
         var card = Image(rim.Node, "Face", Vector2.Zero, ToastSize - new Vector2(14, 14), SpriteNames.Panel, Palette.UiCream);
-        Image(card.Node, "Trophy", new Vector2(-ToastSize.X / 2 + 80, 0), new Vector2(100, 100), SpriteNames.Trophy, Palette.UiYellow);
-        toast.title = Text(card.Node, "Title", new Vector2(50, 30), new Vector2(ToastSize.X - 200, 58), string.Empty, 46, Palette.UiBrown);
-        toast.line = Text(card.Node, "Line", new Vector2(50, -32), new Vector2(ToastSize.X - 200, 48), string.Empty, 36, Palette.UiBrown.WithAlpha(0.85f));
+        // The trophy beside the title; the line under both, the card's whole width (36 units: 11 pixels in an
+        // 800 x 600 window).
+        Image(card.Node, "Trophy", new Vector2(-ToastSize.X / 2 + 62, 28), new Vector2(80, 80), SpriteNames.Trophy, Palette.UiYellow);
+        toast.title = Text(card.Node, "Title", new Vector2(50, 28), new Vector2(ToastSize.X - 180, 58), string.Empty, 46, Palette.UiBrown);
+        toast.line = Text(card.Node, "Line", new Vector2(0, -38), new Vector2(ToastSize.X - 40, 48), string.Empty, 36, Palette.UiBrown.WithAlpha(0.85f));
         toast.card = rim.RectTransform;
+        return toast;
     }
 }

@@ -11,7 +11,7 @@ namespace CoffeeTower;
 /// </summary>
 public static class AwayCardContent
 {
-    public static readonly Vector2 Position = new(0, 330);
+    public static readonly Vector2 Position = new(0, 300);
 
     public static AwayPanel Build(CanvasLayers ui)
     {

@@ -219,8 +219,13 @@ public class GoalKeeperTests
         var fire = new FireFixture(shop);
         fire.StartFire();
         Assert.False(hint.button.Node.ActiveSelf);
+        fire.Fire.baseDelay = 1e6f;
         fire.TapUntilOut();
         shop.Host.Step();
-        Assert.True(hint.button.Node.ActiveSelf);
+        // Back once the fire is out, or once the card of a goal the fire brought has gone from its place.
+        var toast = shop.Root.GetComponentInChildren<GoalToast>(true)!;
+        Assert.Equal(!toast.IsOnScreen, hint.button.Node.ActiveSelf);
+        Assert.True(shop.Host.StepUntil(() => hint.button.Node.ActiveSelf, 60 * 30), $"fire {FireController.Instance.IsInFire}, card {toast.IsOnScreen} {toast.IsShown} {toast.Waiting}");
+        Assert.False(toast.IsOnScreen);
     }
 }
