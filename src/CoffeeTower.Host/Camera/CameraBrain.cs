@@ -25,6 +25,9 @@ public sealed class CameraBrain : Behaviour
     /// <summary>Seconds a change of shot takes; 0 cuts.</summary>
     public float DefaultBlend { get; set; } = 2f;
 
+    /// <summary>The share of <see cref="DefaultBlend"/> a blend lasts while the scene asks for less motion.</summary>
+    public const float ReducedBlendShare = 0.35f;
+
     /// <summary>The camera written to: the one on this node.</summary>
     public Camera? OutputCamera { get; private set; }
 
@@ -68,7 +71,8 @@ public sealed class CameraBrain : Behaviour
             }
             SnapshotFrom();
             _blendElapsed = 0f;
-            _blendDuration = DefaultBlend;
+            // With less motion the move is shorter, never skipped: whoever waits for its end still gets it.
+            _blendDuration = Scene!.ReducedMotion ? DefaultBlend * ReducedBlendShare : DefaultBlend;
             IsBlending = true;
             BlendStarted?.Invoke();
         }

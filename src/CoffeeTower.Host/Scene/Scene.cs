@@ -73,6 +73,10 @@ public sealed class Scene : IDisposable
 
     public UiSystem Ui { get; }
 
+    /// <summary>Less motion, for a player who asks for it: read by the tweens (<see cref="TweenRunner.ReducedMotion"/>)
+    /// and the camera brain (shorter blends); the content turns off what else it moves.</summary>
+    public bool ReducedMotion { get; set; }
+
     /// <summary>The services and event subscribers of this scene's content; emptied when the scene unloads.</summary>
     public SceneRegistry Registry { get; } = new();
 

@@ -22,6 +22,8 @@ public sealed class Tween
     private bool _playing;
     // Seconds since the first advance while in the delay; seconds since playing began afterwards.
     private double _time;
+    // Played with less motion (see TweenRunner.ReducedMotion), as it stood when the tween started playing.
+    private bool _calm;
 
     internal Tween(TweenRunner runner, object target, TweenDriver driver, float duration)
     {
@@ -124,6 +126,21 @@ public sealed class Tween
             _driver.Capture();
             _onStart?.Invoke();
             if (!IsActive) return; // killed by its own started callback
+            _calm = _runner.ReducedMotion;
+            if (_calm)
+            {
+                bool thereAndBack = LoopType == LoopType.Yoyo && Loops > 0 && Loops % 2 == 0;
+                // An endless colour loop is a flash: with less motion it goes to its colour once and stays there.
+                if (Loops < 0 && Target is not Node) Loops = 1;
+                else if (thereAndBack || Loops < 0 || _driver is ShakeTweenDriver)
+                {
+                    // Only to and fro (a pulse, a bob, a shake, a blink): with less motion it stays where it began.
+                    _driver.Apply(0f);
+                    Deactivate();
+                    _onComplete?.Invoke();
+                    return;
+                }
+            }
         }
 
         if (Duration <= 0f || (Loops > 0 && _time >= (double)Duration * Loops - Epsilon))
@@ -142,8 +159,17 @@ public sealed class Tween
         }
         float progress = (float)((_time - cycle * (double)Duration) / Duration);
         if (LoopType == LoopType.Yoyo && (cycle & 1) == 1) progress = 1f - progress;
-        _driver.Apply(Easing.Evaluate(Ease, progress));
+        _driver.Apply(Easing.Evaluate(_calm ? Calm(Ease) : Ease, progress));
     }
+
+    // The curves without an overshoot or a bounce.
+    private static Ease Calm(Ease ease) => ease switch
+    {
+        Ease.OutBack or Ease.OutBounce => Ease.OutQuad,
+        Ease.InBack => Ease.InSine,
+        Ease.InOutBounce => Ease.InOutQuad,
+        _ => ease,
+    };
 
     private void Finish()
     {

@@ -38,6 +38,15 @@ public sealed class TweenRunner
 
     internal TweenRunner(Scene scene) => _scene = scene;
 
+    /// <summary>
+    /// The scene's <see cref="Scene.ReducedMotion"/>: a tween that starts playing while it is set moves without
+    /// overshooting or bouncing (Back and Bounce curves play as their plain counterparts); one that would only go
+    /// to and fro — an endless loop of a node, a yoyo that ends where it began, a shake — does not play at all: it
+    /// completes at once on its start value; an endless loop of a colour (a flash) plays once and stays on its end
+    /// colour. One-way moves, colours and fills play as asked, so every change of state still shows.
+    /// </summary>
+    public bool ReducedMotion => _scene.ReducedMotion;
+
     /// <summary>Number of active tweens (waiting in their delay or playing).</summary>
     public int Count { get; private set; }
 

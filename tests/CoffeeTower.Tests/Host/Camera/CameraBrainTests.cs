@@ -102,4 +102,25 @@ public class CameraBrainTests
         rig.Host.Step();
         Assert.Same(rig.Close, rig.Brain.ActiveVirtualCamera);
     }
+
+    [Fact]
+    public void With_less_motion_a_blend_is_shorter_but_still_a_blend_with_its_events()
+    {
+        var rig = new Rig(blend: 2f);
+        rig.Host.Scene.ReducedMotion = true;
+        rig.Host.Step();
+        rig.Close.Priority = 50;
+        rig.Host.Step();
+        Assert.True(rig.Brain.IsBlending);
+        Assert.Equal(1, rig.Started);
+        float seconds = 0f;
+        while (rig.Brain.IsBlending && seconds < 5f)
+        {
+            rig.Host.Step();
+            seconds += 1f / 60f;
+        }
+        Assert.InRange(seconds, 2f * CameraBrain.ReducedBlendShare - 0.05f, 2f * CameraBrain.ReducedBlendShare + 0.05f);
+        Assert.Equal(1, rig.Finished);
+        Assert.Equal(new Vector3(5, 2, -4), rig.Camera.Position);
+    }
 }
