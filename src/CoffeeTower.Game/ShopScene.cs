@@ -19,6 +19,8 @@ public static class ShopScene
         _ = Settings.For(scene);
         // The player's settings are read once, here: the language is needed before any text is built.
         var preferences = scene.Registry.Get<Preferences>() ?? scene.Registry.Register(Preferences.Load(scene.Services.Store, scene.Services.Log));
+        // Set before anything moves; the settings panel keeps it up to date (the system's answer may come later).
+        scene.ReducedMotion = preferences.ReducedMotion(scene.Services.System.ReducedMotion);
         if (scene.Registry.Get<GameLanguage>() == null)
             GameLanguage.Use(scene, GameLanguage.Resolve(preferences.language, scene.Services.System.Language));
         var root = new Node("Shop");

@@ -38,7 +38,12 @@ public sealed class MoveForward : Behaviour
     protected override void Update()
     {
         _moveTimer -= Time.DeltaTime;
-        if (_moveTimer <= 0f && !_isMove) _isMove = true;
+        if (_moveTimer <= 0f && !_isMove)
+        {
+            // With less motion nothing crosses the picture for show: the next run waits.
+            if (Scene!.ReducedMotion) _moveTimer = MinWait;
+            else _isMove = true;
+        }
         if (!_isMove) return;
 
         _transform.LocalPosition = MoveTowards(_transform.LocalPosition, target, Speed * Time.DeltaTime);

@@ -5,7 +5,8 @@ namespace CoffeeTower;
 /// <summary>
 /// The signal lamp on the building: dark in normal play, lit in the turbo colours (with the turbo label
 /// and its text) while turbo is on, lit in the fire colours while a fire burns; fire wins over turbo.
-/// While lit, its flare pulses in opacity and turns slowly. It only reads the game's state.
+/// While lit, its flare pulses in opacity and turns slowly (with less motion it shines steadily). It only reads
+/// the game's state.
 /// </summary>
 public sealed class Lamp : Behaviour
 {
@@ -68,6 +69,13 @@ public sealed class Lamp : Behaviour
 
     private void UpdateFlare()
     {
+        if (Scene!.ReducedMotion)
+        {
+            // Lit and still: the colour and the label say the state.
+            var still = flare.Material!;
+            still.Color = still.Color.WithAlpha(0.8f);
+            return;
+        }
         _time += _sinSpeed * Time.DeltaTime;
         float alpha = MathUtil.Clamp01(_sinPower + MathF.Sin(_time) * _sinPower);
         var material = flare.Material!;

@@ -69,6 +69,8 @@ public sealed class RefusalNote : Behaviour
     /// on it goes on; one on another button ends at once, at its place).</summary>
     public void Shake(RectTransform target)
     {
+        // With less motion the note alone says it.
+        if (Scene!.ReducedMotion) return;
         if (_shaken == target) return;
         StopShake();
         _shaken = target;

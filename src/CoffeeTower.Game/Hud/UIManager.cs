@@ -86,6 +86,12 @@ public sealed class UIManager : Behaviour
     {
         var node = rect.Node;
         node.KillTweens();
+        if (node.Scene?.ReducedMotion == true)
+        {
+            // With less motion the number's change is the news.
+            node.LocalScale = new System.Numerics.Vector3(baseScale);
+            return;
+        }
         node.TweenScale(bounceScale, 0.1f);
         node.TweenScale(baseScale, 0.1f).SetDelay(0.1f);
     }

@@ -35,6 +35,8 @@ public sealed class SettingsOverlay : Overlay
     public Button languageButton = null!;
     public Text languageText = null!;
     public LanguageOverlay languages = null!;
+    public Button displayButton = null!;
+    public DisplayOverlay display = null!;
     public Button paybackMarkButton = null!;
     public Text paybackMarkText = null!;
     public Button numbersButton = null!;
@@ -176,6 +178,7 @@ public sealed class SettingsOverlay : Overlay
         fullscreenButton.OnClick.AddListener(ToggleFullscreen);
         frameRateButton.OnClick.AddListener(NextFrameRate);
         languageButton.OnClick.AddListener(languages.Open);
+        displayButton.OnClick.AddListener(display.Open);
         paybackMarkButton.OnClick.AddListener(TogglePaybackMark);
         numbersButton.OnClick.AddListener(CycleNumbers);
         statsButton.OnClick.AddListener(() => stats.ShowOverlay(Vector2.One));
@@ -192,8 +195,13 @@ public sealed class SettingsOverlay : Overlay
         Show();
     }
 
+    /// <summary>Writes the settings as they stand (a panel of their own changed them) and hands them on.</summary>
+    public void Keep() => Changed();
+
     protected override void Update()
     {
+        // Read every frame: the system's own answer comes in a moment after the start, and it may change.
+        Scene!.ReducedMotion = _preferences.ReducedMotion(Services.System.ReducedMotion);
         var dropped = Services.App.TakeDroppedFile();
         if (dropped != null) Import(dropped);
     }

@@ -33,6 +33,14 @@ public sealed class Preferences
     /// <summary>The name of a <see cref="NumberStyle"/>: how large amounts are written (the short form in an older record).</summary>
     public string numbers = nameof(NumberStyle.Short);
 
+    public const string MotionSystem = "system";
+    public const string MotionFull = "full";
+    public const string MotionReduced = "reduced";
+
+    /// <summary>How much moves: <see cref="MotionSystem"/> (as the system asks; an older record without it too),
+    /// <see cref="MotionFull"/> or <see cref="MotionReduced"/>.</summary>
+    public string motion = MotionSystem;
+
     /// <summary>The style of large numbers chosen; the short form for a name that is none of the styles.</summary>
     [JsonIgnore]
     public NumberStyle Numbers
@@ -49,6 +57,9 @@ public sealed class Preferences
         set => frameRate = value.ToString();
     }
 
+    /// <summary>Whether less moves, on a system that asks for less motion (true), allows it (false) or says nothing (null).</summary>
+    public bool ReducedMotion(bool? system) => motion == MotionReduced || (motion != MotionFull && system == true);
+
     /// <summary>What the sound is played at: silent while muted.</summary>
     [JsonIgnore]
     public float EffectiveVolume => muted ? 0f : volume;
@@ -61,6 +72,7 @@ public sealed class Preferences
         read.FrameRate = read.FrameRate;
         read.Numbers = read.Numbers;
         if (read.language == null || !GameLanguage.Codes.Contains(read.language)) read.language = GameLanguage.FollowSystem;
+        if (read.motion is not (MotionFull or MotionReduced)) read.motion = MotionSystem;
         return read;
     }
 

@@ -14,7 +14,7 @@ public class TextSizeTests
 
     private static readonly string[] StateNames =
     {
-        "hud", "book", "settings", "languages", "stats", "confirm", "coffee", "refusal", "tooltip",
+        "hud", "book", "settings", "languages", "display", "stats", "confirm", "coffee", "refusal", "tooltip",
         "safe offer", "safe and laboratory", "tip", "notice", "fire", "franchise offer", "franchise panel", "franchise move",
     };
 
@@ -105,6 +105,10 @@ public class TextSizeTests
             case "languages":
                 hud.Settings.Open();
                 hud.Settings.languages.Open();
+                break;
+            case "display":
+                hud.Settings.Open();
+                hud.Settings.display.Open();
                 break;
             case "stats":
                 hud.Settings.stats.ShowOverlay(System.Numerics.Vector2.One);

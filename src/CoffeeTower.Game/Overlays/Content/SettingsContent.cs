@@ -22,7 +22,7 @@ public static class SettingsContent
     private const float RowStep = 112;
 
     // Rows the settings panel has beyond the statistics panel's height.
-    private const int ExtraRows = 3;
+    private const int ExtraRows = 4;
 
     public static SettingsOverlay Build(Node canvas, Node gameUI)
     {
@@ -63,6 +63,8 @@ public static class SettingsContent
         settings.fullscreenButton = Row(panel.Node, "Fullscreen", y -= RowStep, Palette.UiSky, out settings.fullscreenText);
         settings.frameRateButton = Row(panel.Node, "FrameRate", y -= RowStep, Palette.UiSky, out settings.frameRateText);
         settings.languageButton = Row(panel.Node, "Language", y -= RowStep, Palette.UiSky, out settings.languageText);
+        settings.displayButton = Row(panel.Node, "Display", y -= RowStep, Palette.UiSky, out var displayText);
+        displayText.Value = Translate.Text("Display");
         settings.paybackMarkButton = Row(panel.Node, "PaybackMark", y -= RowStep, Palette.UiSky, out settings.paybackMarkText);
         settings.numbersButton = Row(panel.Node, "Numbers", y -= RowStep, Palette.UiSky, out settings.numbersText);
 
@@ -80,7 +82,22 @@ public static class SettingsContent
         Text(panel.Node, "Version", new Vector2(0, -size.Y / 2 + 50), new Vector2(RowWidth, 48), GameVersion.Title, 36, Palette.UiBrown.WithAlpha(0.55f));
         panel.Node.SetActive(false);
         settings.languages = BuildLanguages(canvas, settings);
+        settings.display = BuildDisplay(canvas, settings);
         return settings;
+    }
+
+    private static DisplayOverlay BuildDisplay(Node canvas, SettingsOverlay settings)
+    {
+        var holder = Stretch(canvas, "DisplayOverlay").Node;
+        var display = holder.AddComponent(new DisplayOverlay { settings = settings });
+        display.background = Dimmer(holder, closesOnTap: true);
+        var size = new Vector2(PanelSize.X, 300 + 2 * RowStep);
+        var panel = Panel(holder, Translate.Text("Display"), out display.closeButton, size);
+        display.overlay = panel.RectTransform;
+        float y = size.Y / 2 - 220;
+        display.motionButton = Row(panel.Node, "Motion", y, Palette.UiSky, out display.motionText);
+        panel.Node.SetActive(false);
+        return display;
     }
 
     private static LanguageOverlay BuildLanguages(Node canvas, SettingsOverlay settings)

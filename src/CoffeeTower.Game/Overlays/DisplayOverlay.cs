@@ -1,0 +1,57 @@
+using System.Numerics;
+using CoffeeTower.Host;
+
+namespace CoffeeTower;
+
+/// <summary>
+/// How the game shows itself, opened from the settings: how much moves (as the system asks, full or reduced).
+/// With less motion nothing shakes, bounces, pulses or flashes and the camera's moves are short; every change
+/// of state still shows by its colour or its text.
+/// </summary>
+public sealed class DisplayOverlay : Overlay
+{
+    public Button motionButton = null!;
+    public Text motionText = null!;
+    public Button closeButton = null!;
+    public SettingsOverlay settings = null!;
+
+    public void Open()
+    {
+        Show();
+        ShowOverlay(Vector2.One);
+    }
+
+    /// <summary>As the system asks, reduced, full, and round again.</summary>
+    public void NextMotion()
+    {
+        var p = settings.Preferences;
+        p.motion = p.motion switch
+        {
+            Preferences.MotionSystem => Preferences.MotionReduced,
+            Preferences.MotionReduced => Preferences.MotionFull,
+            _ => Preferences.MotionSystem,
+        };
+        Scene!.ReducedMotion = p.ReducedMotion(Services.System.ReducedMotion);
+        settings.Keep();
+        Show();
+    }
+
+    /// <summary>The motion row's words for <paramref name="motion"/> on a system that asks for <paramref name="system"/>.</summary>
+    public static string MotionLabel(string motion, bool? system) => motion switch
+    {
+        Preferences.MotionReduced => Translate.Text("Motion: reduced"),
+        Preferences.MotionFull => Translate.Text("Motion: full"),
+        _ => Translate.Format("Motion: as the system ({0})", system == true ? Translate.Text("reduced") : Translate.Text("full")),
+    };
+
+    protected override void Awake() => Init();
+
+    protected override void Start()
+    {
+        motionButton.OnClick.AddListener(NextMotion);
+        closeButton.OnClick.AddListener(HideOverlay);
+        background.Node.GetComponent<Button>()?.OnClick.AddListener(HideOverlay);
+    }
+
+    private void Show() => motionText.Value = MotionLabel(settings.Preferences.motion, Services.System.ReducedMotion);
+}
