@@ -31,7 +31,8 @@ public sealed class FranchiseRecord
     public static FranchiseRecord Read(string json)
     {
         var read = JsonSerializer.Deserialize(json, FranchiseJson.Default.FranchiseRecord) ?? throw new JsonException("The record is null.");
-        read.franchises = Math.Max(0, read.franchises);
+        // One below the largest count, so the next shop's number can still be written.
+        read.franchises = Math.Clamp(read.franchises, 0, int.MaxValue - 1);
         read.stars = Math.Floor(Math.Min(Amount(read.stars), MaxStars));
         read.runEarned = Amount(read.runEarned);
         read.runSeconds = Amount(read.runSeconds);

@@ -19,6 +19,7 @@ public class FranchiseRecordTests
         { "{\"franchises\":-4,\"stars\":-1,\"runEarned\":-7,\"runSeconds\":-1,\"completeSeconds\":-2,\"bestRunSeconds\":-3}",
             "{\"franchises\":0,\"stars\":0,\"runEarned\":0,\"runSeconds\":0,\"completeSeconds\":0,\"bestRunSeconds\":0,\"offerSeen\":false}" },
         { "{\"stars\":1e300,\"runEarned\":1.7e308}", "{\"franchises\":0,\"stars\":1000000000000,\"runEarned\":1.7E+308,\"runSeconds\":0,\"completeSeconds\":0,\"bestRunSeconds\":0,\"offerSeen\":false}" },
+        { "{\"franchises\":2147483647}", "{\"franchises\":2147483646,\"stars\":0,\"runEarned\":0,\"runSeconds\":0,\"completeSeconds\":0,\"bestRunSeconds\":0,\"offerSeen\":false}" },
         { "{\"stars\":12.7,\"extra\":[1]}", "{\"franchises\":0,\"stars\":12,\"runEarned\":0,\"runSeconds\":0,\"completeSeconds\":0,\"bestRunSeconds\":0,\"offerSeen\":false}" },
     };
 
