@@ -64,6 +64,13 @@ public sealed class DeliveryHandler : BaseGameplayButton
         TipsManager.Instance.ShowTip(new Vector2(270, -50), Translate.Text("Fill the courier's\nbag to make\na delivery"), null);
     }
 
+    /// <summary>What the coin says when the mouse rests on it.</summary>
+    public string Tooltip() =>
+        Translate.Text("Courier: tap the coin to send him out with a delivery") + "\n" + UpgradeWorthText.Delivery(GameManager.Instance);
+
+    /// <summary>What a press on the coin answers while it cannot send the courier: a fire holds him.</summary>
+    public string? Answer() => _isEnabled && !_isActive ? Translate.Text("Not while the fire burns") : null;
+
     public override void ClickButton()
     {
         // The button shrinks away for 0.1 s after a tap and can still be hit meanwhile: only a button that

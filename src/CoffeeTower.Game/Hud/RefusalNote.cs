@@ -6,7 +6,8 @@ namespace CoffeeTower;
 /// <summary>
 /// The answer to a click on a button that cannot be pressed yet: the button shakes for a moment, and a
 /// short line ("Need 1.2k $ more") pops up above it, rises a little and goes. One at a time; a new click
-/// moves both to its own button. The shake is written here every frame rather than tweened, so that the
+/// moves both to its own button. An element that cannot act yet and says why (a locked slot, the laboratory
+/// counting down) gets the same line over it when pressed. The shake is written here every frame rather than tweened, so that the
 /// button's own tweens (pops, pulses), which kill each other, can never leave it off its place.
 /// </summary>
 public sealed class RefusalNote : Behaviour
@@ -80,6 +81,7 @@ public sealed class RefusalNote : Behaviour
 
     protected override void Update()
     {
+        if (Input.PointerPressed) Answer(Input.PointerPosition);
         if (_shaken == null) return;
         _shakeTime += Time.UnscaledDeltaTime;
         if (_shakeTime >= ShakeSeconds)
@@ -91,6 +93,23 @@ public sealed class RefusalNote : Behaviour
         float k = _shakeTime / ShakeSeconds;
         float offset = MathF.Sin(k * MathF.PI * 10f) * ShakeStrength * (1f - k);
         _shaken.AnchoredPosition = _home + new Vector2(offset, 0f);
+    }
+
+    /// <summary>A press on an element that says why it cannot act now (a locked slot, the laboratory counting
+    /// down, the courier's coin in a fire) shows that line over it.</summary>
+    private void Answer(Vector2 screen)
+    {
+        var hit = Scene!.Ui.Raycast(screen);
+        for (var node = hit?.Node; node != null; node = node.Parent)
+        {
+            var source = node.GetComponent<TooltipSource>();
+            if (source == null) continue;
+            string? line = null;
+            try { line = source.answer?.Invoke(); }
+            catch (Exception e) { Services.Log.Error("A click's answer", e); }
+            if (!string.IsNullOrEmpty(line)) Show(RectTransform.Of(node), line);
+            return;
+        }
     }
 
     private void StopShake()

@@ -125,6 +125,27 @@ public sealed class LaboratoryButton : Behaviour
         _pushTime = 0;
     }
 
+    /// <summary>What the widget says when the mouse rests on it, in each of its states.</summary>
+    public string Tooltip()
+    {
+        var lab = Lab;
+        var name = header.Value;
+        if (!lab.IsEnabled) return Translate.Text("Laboratory: opening it is free. It brews special coffee for three times the money");
+        if (FireController.Instance.IsInFire) return Translate.Text("Laboratory: stopped while the fire burns");
+        if (lab.IsAvailable) return Translate.Format("Laboratory: hold the button to brew {0}, {1} left, each for three times the money", name, lab.AvailableCount);
+        return Translate.Format("Laboratory: the next batch of {0} is ready in {1}", name, timerText.Value);
+    }
+
+    /// <summary>What a press on the widget answers while it cannot brew: when the batch is ready, or that a fire
+    /// stops it; nothing while it can.</summary>
+    public string? Answer()
+    {
+        var lab = Lab;
+        if (!lab.IsEnabled || !holdButton.Node.ActiveInHierarchy) return null;
+        if (FireController.Instance.IsInFire) return Translate.Text("Not while the fire burns");
+        return lab.IsAvailable ? null : Translate.Format("Ready in {0}", timerText.Value);
+    }
+
     public void UpdateTimer(float time) => timerText.Value = _countdown.For(time);
 
     public void UpdateCounter(int availableForSpawn)

@@ -58,6 +58,16 @@ public sealed class Safe : Behaviour
     /// </summary>
     public float Reward => RewardFor(_rewardTime, GameManager.Instance.CoreMoneyPerSec);
 
+    /// <summary>What the safe's button says when the mouse rests on it: the offer, the countdown, or the reward to claim.</summary>
+    public string Tooltip()
+    {
+        if (!_isEnabled) return Translate.Text("Safe: yours for free. It earns money while you are away");
+        var reward = UIManager.ConvertDouble(Reward);
+        return _isAvailable
+            ? Translate.Format("Safe: full. Tap to claim {0} $", reward)
+            : Translate.Format("Safe: full in {0}, then it pays {1} $", buttonText.Value, reward);
+    }
+
     public static float RewardFor(float rewardTime, double moneyPerSec)
     {
         float reward = rewardTime * (float)moneyPerSec * RewardShare;

@@ -88,6 +88,11 @@ public static class UiFactory
     /// The element needs a graphic that takes rays, on its node or one of its children.</summary>
     public static void Explain(Node node, Func<string?> text) => node.AddComponent(new TooltipSource { text = text });
 
+    /// <summary>As <see cref="Explain(Node, Func{string?})"/>, and a click on the element, while
+    /// <paramref name="answer"/> has something to say, shows that line over it (as an unaffordable button's price does).</summary>
+    public static void Explain(Node node, Func<string?> text, Func<string?> answer) =>
+        node.AddComponent(new TooltipSource { text = text, answer = answer });
+
     /// <summary>Colour from 0..255 channels.</summary>
     public static Color Rgb(int r, int g, int b, float a = 1f) => new(r / 255f, g / 255f, b / 255f, a);
 }

@@ -243,6 +243,7 @@ public static class CustomersContent
         var handler = node.AddComponent<DeliveryHandler>();
         handler.sprite = image;
         handler.alertColor = Color.FromHex("#F5C542");
+        UiFactory.Explain(node, handler.Tooltip, handler.Answer);
         return handler;
     }
 

@@ -50,11 +50,13 @@ public static class UpgradePanelContent
     // The empty slot a revealed button appears over, reading "locked" while its upgrade is ahead.
     private static void Slot(Node panel, float x, string title, LockedSlotKind kind)
     {
-        var slot = Image(panel, "Slot", new Vector2(x, LowerRow + 633), LowerButtonSize, SpriteNames.Panel, Palette.UiBrown.WithAlpha(0.07f)).Node;
+        // It takes the mouse (under the button that comes over it): a tooltip and a click say what it waits for.
+        var slot = Image(panel, "Slot", new Vector2(x, LowerRow + 633), LowerButtonSize, SpriteNames.Panel, Palette.UiBrown.WithAlpha(0.07f), raycast: true).Node;
         var label = Rect(slot, "Locked", Vector2.Zero, LowerButtonSize).Node;
         Text(label, "Title", new Vector2(0, 24), new Vector2(216, 44), title, 36, Palette.UiBrown.WithAlpha(0.45f));
         Text(label, "State", new Vector2(0, -24), new Vector2(216, 42), Translate.Text("locked"), 36, Palette.UiBrown.WithAlpha(0.35f));
-        slot.AddComponent(new LockedSlot { kind = kind, label = label });
+        var locked = slot.AddComponent(new LockedSlot { kind = kind, label = label });
+        Explain(slot, locked.Tooltip, locked.Answer);
     }
 
     private static T Staff<T>(Node parent, string name, Vector2 position, string title, string icon, Color color) where T : UpgradeButton, new()

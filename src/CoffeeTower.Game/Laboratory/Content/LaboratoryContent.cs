@@ -73,6 +73,7 @@ public static class LaboratoryContent
         Image(buy.Node, "Flask", new Vector2(0, 40), new Vector2(130, 130), SpriteNames.Flask, Color.White);
         Text(buy.Node, "Label", new Vector2(0, -74), new Vector2(164, 96), Translate.Text("Open\nlaboratory"), 36, Palette.UiBrown);
         widget.buyButton = buy;
+        Explain(root, widget.Tooltip, widget.Answer);
         return widget;
     }
 

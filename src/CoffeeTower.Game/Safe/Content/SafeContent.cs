@@ -43,6 +43,7 @@ public static class SafeContent
         // 60 units drawn at the button's 0.6: 11 pixels in an 800 x 600 window.
         var back = Image(node, "TextBack", new Vector2(0, -112), new Vector2(292, 80), SpriteNames.Bar, Palette.UiEspresso, raycast: true);
         safe.buttonText = Text(back.Node, "Text", Vector2.Zero, new Vector2(282, 74), "03:00:00", 60, Palette.UiCream);
+        Explain(node, safe.Tooltip);
         return safe;
     }
 
