@@ -22,6 +22,9 @@ public sealed class Goal
 
     public string Id { get; }
 
+    /// <summary>What reaching it adds to the income, in percent (<see cref="GoalBonus"/>'s steps).</summary>
+    public double Percent { get; init; } = GoalBonus.Small;
+
     /// <summary>The name in English, as the language tables know it.</summary>
     public string Name { get; }
 

@@ -41,8 +41,9 @@ public sealed class GoalKeeper : Behaviour
     /// <summary>Raised once for each goal reached in play, after its bonus is in the income.</summary>
     public event Action<Goal>? OnReached;
 
-    /// <summary>Raised once when a save without a goals record is credited with what it proves, with how many goals.</summary>
-    public event Action<int>? OnCredited;
+    /// <summary>Raised once when a save without a goals record is credited with what it proves, with how many goals and
+    /// the percent they add.</summary>
+    public event Action<int, double>? OnCredited;
 
     public IReadOnlyList<Goal> Goals => _goals;
 
@@ -50,6 +51,9 @@ public sealed class GoalKeeper : Behaviour
     public GoalsRecord Record => _record;
 
     public int ReachedCount => _record.CountReached(_goals);
+
+    /// <summary>What the goals reached add to the income, in percent.</summary>
+    public double BonusPercent => GoalBonus.Percent(_goals, _record);
 
     public bool IsReached(Goal goal) => _record.IsReached(goal.Id);
 
@@ -138,7 +142,7 @@ public sealed class GoalKeeper : Behaviour
                 Services.Notices.Post(SaveManager.NoticeFor(GoalsRecord.Key));
             }
         }
-        game.goalsBonus = GoalBonus.Factor(ReachedCount);
+        game.goalsBonus = GoalBonus.Factor(BonusPercent);
     }
 
     protected override void Update()
@@ -188,6 +192,7 @@ public sealed class GoalKeeper : Behaviour
     private void Check(bool quietly)
     {
         int reached = 0;
+        double percent = 0;
         var now = Services.Clock.UtcNow;
         for (int i = 0; i < _goals.Length; i++)
         {
@@ -195,6 +200,7 @@ public sealed class GoalKeeper : Behaviour
             if (IsReached(goal) || !goal.IsReachedBy(Count(goal.Measure))) continue;
             _record.Reach(goal.Id, now);
             reached++;
+            percent += goal.Percent;
             Raise();
             if (!quietly) OnReached?.Invoke(goal);
         }
@@ -203,7 +209,7 @@ public sealed class GoalKeeper : Behaviour
         if (quietly)
         {
             // What the records prove is proven again should a kill lose it: it goes with the next write.
-            OnCredited?.Invoke(reached);
+            OnCredited?.Invoke(reached, percent);
             return;
         }
         Services.Store.SaveNow();
@@ -211,7 +217,7 @@ public sealed class GoalKeeper : Behaviour
 
     private void Raise()
     {
-        game.goalsBonus = GoalBonus.Factor(ReachedCount);
+        game.goalsBonus = GoalBonus.Factor(BonusPercent);
         game.SetIncome();
     }
 

@@ -11,18 +11,18 @@ public static class GoalTexts
 
     public static string Reached => Translate.Text("Reached");
 
-    public static string HintTooltip => Translate.Format("Goals: each one reached adds {0}% to your income for good", GoalBonus.PercentPerGoal);
+    public static string HintTooltip => Translate.Text("Goals: each one reached raises your income for good");
 
-    /// <summary>"12 of 52 reached: income +12%".</summary>
-    public static string Summary(int reached, int total) =>
-        Translate.Format("{0} of {1} reached: income +{2}%", reached, total, GoalBonus.Percent(reached));
+    /// <summary>"12 of 52 reached: income +8.5%".</summary>
+    public static string Summary(int reached, int total, double percent) =>
+        Translate.Format("{0} of {1} reached: income +{2}%", reached, total, percent);
 
     /// <summary>The toast's second line under the name of a goal reached.</summary>
-    public static string ReachedLine => Translate.Format("Goal reached! Income +{0}%", GoalBonus.PercentPerGoal);
+    public static string ReachedLine(Goal goal) => Translate.Format("Goal reached! Income +{0}%", goal.Percent);
 
     public static string CreditedTitle(int count) => count == 1 ? Translate.Text("1 goal credited") : Translate.Format("{0} goals credited", count);
 
-    public static string CreditedLine(int count) => Translate.Format("From your shop so far: income +{0}%", GoalBonus.Percent(count));
+    public static string CreditedLine(double percent) => Translate.Format("From your shop so far: income +{0}%", percent);
 
     /// <summary>The HUD's hint: "Next: First Hundred  37/100".</summary>
     public static string Hint(Goal goal, double count) => Translate.Format("Next: {0}  {1}", goal.Title, Count(goal, count));

@@ -25,7 +25,7 @@ public sealed class GoalToast : Behaviour
     private float _left;
     private bool _showing;
     private Action<Goal>? _onReached;
-    private Action<int>? _onCredited;
+    private Action<int, double>? _onCredited;
 
     public bool IsShown => _showing;
 
@@ -41,8 +41,8 @@ public sealed class GoalToast : Behaviour
 
     protected override void Start()
     {
-        keeper.OnReached += _onReached = goal => Show(goal.Title, GoalTexts.ReachedLine);
-        keeper.OnCredited += _onCredited = count => Show(GoalTexts.CreditedTitle(count), GoalTexts.CreditedLine(count));
+        keeper.OnReached += _onReached = goal => Show(goal.Title, GoalTexts.ReachedLine(goal));
+        keeper.OnCredited += _onCredited = (count, percent) => Show(GoalTexts.CreditedTitle(count), GoalTexts.CreditedLine(percent));
     }
 
     protected override void OnDestroy()

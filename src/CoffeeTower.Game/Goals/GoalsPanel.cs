@@ -51,8 +51,7 @@ public sealed class GoalsPanel : Overlay
     {
         _sinceRefresh = 0f;
         Sort();
-        int reached = keeper.ReachedCount;
-        summary.Value = GoalTexts.Summary(reached, keeper.Goals.Count);
+        summary.Value = GoalTexts.Summary(keeper.ReachedCount, keeper.Goals.Count, keeper.BonusPercent);
         _page = Math.Clamp(_page, 0, PageCount - 1);
         pageText.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", _page + 1, PageCount);
         previousButton.Interactable = _page > 0;

@@ -56,11 +56,11 @@ public class GoalKeeperTests
 
         Assert.Equal(new[] { "mechanic-1" }, heard);
         Assert.Equal(new[] { "mechanic-1" }, Reached(shop));
-        Assert.Equal(1.01, shop.Game.goalsBonus, 12);
-        Assert.Equal(ShopFixture.Settings.GetIncome(0) * 1.01, shop.Game.Income, 12);
+        Assert.Equal(1.005, shop.Game.goalsBonus, 12);
+        Assert.Equal(ShopFixture.Settings.GetIncome(0) * 1.005, shop.Game.Income, 12);
         var toast = Toast(shop);
         Assert.True(toast.IsShown);
-        Assert.Equal(("Open for Business", GoalTexts.ReachedLine), (toast.title.Value, toast.line.Value));
+        Assert.Equal(("Open for Business", "Goal reached! Income +0.5%"), (toast.title.Value, toast.line.Value));
         Assert.Contains(GoalToast.Clip, ((RecordingAudioOutput)shop.Host.Services.Audio).Played);
         // It goes by itself and takes no touch meanwhile.
         Assert.DoesNotContain(toast.card.Node.GetComponentsInChildren<Image>(), i => i.RaycastTarget);
@@ -81,13 +81,14 @@ public class GoalKeeperTests
         Assert.Equal(expected.Order(), Reached(shop).Order());
         // All at the first frame's moment.
         Assert.All(expected, id => Assert.InRange(keeper.Record.ReachedAt(id)!.Value, Now, Now.AddSeconds(0.1)));
-        Assert.Equal(1.13, shop.Game.goalsBonus, 12);
+        // Eleven small steps and two medium ones (the first shop sold, ten stars).
+        Assert.Equal(1.075, shop.Game.goalsBonus, 12);
         // The goals' bonus goes with the stars'.
-        Assert.Equal(ShopFixture.Settings.GetIncome(3) * StarFormula.Bonus(12) * 1.13, shop.Game.Income, 9);
+        Assert.Equal(ShopFixture.Settings.GetIncome(3) * StarFormula.Bonus(12) * 1.075, shop.Game.Income, 9);
 
         Check(shop);
         var toast = Toast(shop);
-        Assert.Equal((GoalTexts.CreditedTitle(13), GoalTexts.CreditedLine(13)), (toast.title.Value, toast.line.Value));
+        Assert.Equal(("13 goals credited", "From your shop so far: income +7.5%"), (toast.title.Value, toast.line.Value));
         Assert.Equal(0, toast.Waiting);
     }
 
@@ -115,7 +116,7 @@ public class GoalKeeperTests
         Assert.Empty(heardAgain);
         Assert.False(Toast(again).IsShown);
         Assert.Equal(4, Keeper(again).ReachedCount);
-        Assert.Equal(1.04, again.Game.goalsBonus, 12);
+        Assert.Equal(1.02, again.Game.goalsBonus, 12);
         var reached = GoalsRecord.Read(store.GetString(GoalsRecord.Key)).reached;
         Assert.Equal(reached.Count, reached.Select(m => m.id).Distinct().Count());
         Assert.Equal(GoalsRecord.Read(before).reached.Select(m => (m.id, m.at)), reached.Select(m => (m.id, m.at)));
@@ -193,7 +194,7 @@ public class GoalKeeperTests
         Assert.True(keeper.IsReached(keeper.Goals.Single(g => g.Id == "coffee-8")));
         Assert.Equal("Franchisee", Toast(next).title.Value);
         Assert.True(keeper.ReachedCount > before);
-        Assert.Equal(GoalBonus.Factor(keeper.ReachedCount), next.Game.goalsBonus, 12);
+        Assert.Equal(GoalBonus.Factor(keeper.BonusPercent), next.Game.goalsBonus, 12);
     }
 
     [Fact]

@@ -19,6 +19,9 @@ public class GoalListTests
             Assert.Equal(1, goal.Progress(goal.Target));
             Assert.False(goal.IsReachedBy(goal.Target - 1e-9));
         }
+        // All together about what a first franchise gives (docs/balance.md); each a step of its own.
+        Assert.Equal(53.5, Goals.Sum(g => g.Percent), 9);
+        Assert.All(Goals, g => Assert.Contains(g.Percent, new[] { GoalBonus.Small, GoalBonus.Medium, GoalBonus.Large }));
         // One goal per coffee after the first, named after it.
         var coffees = Goals.Where(g => g.Measure == GoalMeasure.Coffees).ToList();
         Assert.Equal(Settings.Instance.coffeeNames.Length - 1, coffees.Count);

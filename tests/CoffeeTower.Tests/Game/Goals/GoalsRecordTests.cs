@@ -52,8 +52,16 @@ public class GoalsRecordTests
 
     [Theory]
     [InlineData(0, 1.0)]
-    [InlineData(1, 1.01)]
-    [InlineData(52, 1.52)]
+    [InlineData(0.5, 1.005)]
+    [InlineData(53.5, 1.535)]
     [InlineData(-3, 1.0)]
-    public void Each_goal_adds_one_percent_to_the_income(int reached, double factor) => Assert.Equal(factor, GoalBonus.Factor(reached), 12);
+    public void The_goals_percent_is_a_factor_of_the_income(double percent, double factor) => Assert.Equal(factor, GoalBonus.Factor(percent), 12);
+
+    [Fact]
+    public void A_goal_listed_twice_is_worth_its_percent_once()
+    {
+        var goals = GoalList.Build(Settings.Instance);
+        var record = GoalsRecord.Read("{\"reached\":[{\"id\":\"sold-1m\"},{\"id\":\"sold-1m\"},{\"id\":\"sold-100\"}]}");
+        Assert.Equal(GoalBonus.Large + GoalBonus.Small, GoalBonus.Percent(goals, record));
+    }
 }
