@@ -10,7 +10,7 @@ namespace CoffeeTower;
 /// </summary>
 public static class IncomeContent
 {
-    public static readonly Vector2 PanelSize = new(880, 1392);
+    public static readonly Vector2 PanelSize = new(880, 1320);
 
     private const float RowWidth = 760;
     private const float RowStep = 70;
@@ -23,7 +23,7 @@ public static class IncomeContent
         var panel = Image(holder, "Panel", new Vector2(0, 40), PanelSize, SpriteNames.Panel, Palette.UiCream, raycast: true);
         income.overlay = panel.RectTransform;
         var brown = Palette.UiBrown;
-        Text(panel.Node, "Title", new Vector2(-30, PanelSize.Y / 2 - 90), new Vector2(700, 80), Translate.Text("Where the money comes from"), 56, brown);
+        Text(panel.Node, "Title", new Vector2(-50, PanelSize.Y / 2 - 90), new Vector2(640, 80), Translate.Text("Where the money comes from"), 56, brown);
         income.closeButton = Button(panel.Node, "Close", new Vector2(PanelSize.X / 2 - 80, PanelSize.Y / 2 - 80), new Vector2(88, 88), SpriteNames.Close, Palette.UiCoral);
 
         float y = PanelSize.Y / 2 - 190;
