@@ -14,4 +14,15 @@ public enum Key
     F11,
     M,
     S,
+    Tab,
+    LeftShift,
+    RightShift,
+    Up,
+    Down,
+    Left,
+    Right,
+    /// <summary>Held: the laboratory's push button.</summary>
+    L,
+    /// <summary>The extinguisher.</summary>
+    E,
 }

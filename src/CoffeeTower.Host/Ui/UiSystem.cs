@@ -341,6 +341,25 @@ public sealed class UiSystem
         if (hit != null && FindHandler(hit.Node, HandlerKind.Click) == clickNode) Deliver(clickNode, HandlerKind.Click);
     }
 
+    /// <summary>
+    /// Presses <paramref name="node"/> as a quick tap on it would, without the pointer (a key standing in for it):
+    /// the down and up handlers of the node or its nearest parent that has them, then the click of the node or its
+    /// nearest parent with a button or a click handler (a button that is not interactable reports a blocked click).
+    /// The pointer's own state is left alone, so the tap is no turbo and no press of anything under the pointer.
+    /// </summary>
+    public void Tap(Node node)
+    {
+        if (!node.ActiveInHierarchy || node.IsDestroyed) return;
+        var handler = FindHandler(node, HandlerKind.Down) ?? FindHandler(node, HandlerKind.Up);
+        var click = FindHandler(node, HandlerKind.Click);
+        if (handler != null)
+        {
+            Deliver(handler, HandlerKind.Down);
+            Deliver(handler, HandlerKind.Up);
+        }
+        if (click != null) Deliver(click, HandlerKind.Click);
+    }
+
     private enum HandlerKind { Down, Up, Click }
 
     private static Node? FindHandler(Node from, HandlerKind kind)
