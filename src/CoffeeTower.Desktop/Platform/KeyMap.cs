@@ -16,5 +16,14 @@ public static class KeyMap
         (Key.F11, KeyboardKey.F11),
         (Key.M, KeyboardKey.M),
         (Key.S, KeyboardKey.S),
+        (Key.Tab, KeyboardKey.Tab),
+        (Key.LeftShift, KeyboardKey.LeftShift),
+        (Key.RightShift, KeyboardKey.RightShift),
+        (Key.Up, KeyboardKey.Up),
+        (Key.Down, KeyboardKey.Down),
+        (Key.Left, KeyboardKey.Left),
+        (Key.Right, KeyboardKey.Right),
+        (Key.L, KeyboardKey.L),
+        (Key.E, KeyboardKey.E),
     };
 }

@@ -7,7 +7,7 @@ namespace CoffeeTower;
 /// <summary>
 /// The extinguisher button. Each tap raises its progress by a share of the fire, which sinks again while
 /// nobody taps; back at exactly 0 the fire spreads again. Every fourth tap puts out one burning effect, and
-/// a fourth tap that finds the progress at 0.9 or more puts the whole fire out.
+/// a fourth tap that finds the progress at 0.9 or more puts the whole fire out. The E key taps it too.
 /// </summary>
 public sealed class FireFightHandle : BaseGameplayButton
 {
@@ -63,6 +63,8 @@ public sealed class FireFightHandle : BaseGameplayButton
     {
         // While the player is away the progress holds: a fire being fought does not spread behind their back.
         if (Scene?.IsPaused == true) return;
+        // The E key taps it as the mouse would, while it stands over the shop.
+        if (Input.KeyPressed(Key.E) && Node.LocalScale.X > 0.01f) Scene!.Ui.Tap(Node);
         if (progress.FillAmount > 0f && !_isFireOut && !_isProgressFilling)
         {
             progress.FillAmount -= SinkPerSecond * Time.DeltaTime;

@@ -343,7 +343,8 @@ public sealed class Guide : Behaviour
     {
         if (_isTutorial)
         {
-            if (Input.PointerPressed && _waitForTap && !_buttonAvailable && !UIManager.IsPointerOverUIObject()) TapHandler();
+            bool tapped = (Input.PointerPressed && !UIManager.IsPointerOverUIObject()) || Input.KeyPressed(Key.Enter);
+            if (tapped && _waitForTap && !_buttonAvailable) TapHandler();
             return;
         }
         _time += Time.DeltaTime;

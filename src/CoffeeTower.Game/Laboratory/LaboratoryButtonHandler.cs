@@ -2,7 +2,8 @@ using CoffeeTower.Host;
 
 namespace CoffeeTower;
 
-/// <summary>The laboratory's hold button: tells the game when the finger goes down on it and comes up again.</summary>
+/// <summary>The laboratory's hold button: tells the game when the finger goes down on it and comes up again. The L key,
+/// held, holds it as a finger would.</summary>
 public sealed class LaboratoryButtonHandler : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     private static readonly SceneEvent<Action> ButtonDown = new();
@@ -25,6 +26,24 @@ public sealed class LaboratoryButtonHandler : Behaviour, IPointerDownHandler, IP
     /// <summary>Held: between the pointer going down on the button and coming up.</summary>
     public bool IsPushed { get; set; }
 
+    // Held by the key, not by the pointer: only the key's release lets it go.
+    private bool _byKey;
+
+    protected override void Update()
+    {
+        var input = Input;
+        if (input.KeyPressed(Key.L) && !IsPushed)
+        {
+            _byKey = true;
+            OnPointerDown();
+        }
+        else if (_byKey && !input.KeyHeld(Key.L))
+        {
+            _byKey = false;
+            if (IsPushed) OnPointerUp();
+        }
+    }
+
     public void OnPointerDown()
     {
         ButtonDown.Subscribers?.Invoke();
@@ -33,6 +52,7 @@ public sealed class LaboratoryButtonHandler : Behaviour, IPointerDownHandler, IP
 
     public void OnPointerUp()
     {
+        _byKey = false;
         ButtonRelease.Subscribers?.Invoke();
         IsPushed = false;
     }

@@ -43,7 +43,8 @@ public sealed class CoffeeOverlay : Overlay
 
     public void RotateShine()
     {
-        if (!_isActive) return;
+        // With less motion the rays stand still.
+        if (!_isActive || Scene!.ReducedMotion) return;
         float step = 5f * Time.DeltaTime * MathUtil.Deg2Rad;
         var a = shine[0].Node;
         var b = shine[1].Node;

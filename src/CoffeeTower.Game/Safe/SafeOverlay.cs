@@ -94,7 +94,8 @@ public sealed class SafeOverlay : Overlay
 
     private void RotateShine()
     {
-        if (!_isActive) return;
+        // With less motion the rays stand still.
+        if (!_isActive || Scene!.ReducedMotion) return;
         Turn(shine[0].Node, 5f * Time.DeltaTime);
         Turn(shine[1].Node, -5f * Time.DeltaTime);
     }

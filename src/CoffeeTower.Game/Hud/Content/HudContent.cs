@@ -73,6 +73,7 @@ public sealed class HudContent
         hud.Hand = GuidanceContent.BuildHand(canvasNode);
         BuildNoticeBanner(canvasNode);
         BuildTooltip(canvasNode);
+        BuildFocusRing(canvasNode, ui);
         hud.Layers = new CanvasLayers { Canvas = canvasNode, GameUI = hud.GameUI, Panels = hud.Book.Node, Top = hud.Hand.Node };
         return hud;
     }
@@ -96,6 +97,17 @@ public sealed class HudContent
         moments.OnLabBatch += keeper.CountLabBatch;
         moments.OnSafeClaimed += keeper.CountSafeClaim;
         canvasNode.AddComponent(new ShopSounds());
+    }
+
+    /// <summary>The keyboard's ring, over everything: a dark frame round a yellow one, seen on any colour.</summary>
+    private static void BuildFocusRing(Node canvasNode, UIManager ui)
+    {
+        var ring = Rect(canvasNode, "FocusRing", Vector2.Zero, Vector2.Zero);
+        var focus = canvasNode.AddComponent(new KeyboardFocus { ring = ring, firstUpgrade = () => ui.barista.Node });
+        focus.outer = new RectTransform[4];
+        focus.inner = new RectTransform[4];
+        for (int i = 0; i < 4; i++) focus.outer[i] = Image(ring.Node, "Outer" + i, Vector2.Zero, Vector2.Zero, null, Rgb(46, 42, 40)).RectTransform;
+        for (int i = 0; i < 4; i++) focus.inner[i] = Image(ring.Node, "Inner" + i, Vector2.Zero, Vector2.Zero, null, Rgb(255, 210, 63)).RectTransform;
     }
 
     /// <summary>Under the speed panel, between the production icons and the menu button; above everything else.</summary>
