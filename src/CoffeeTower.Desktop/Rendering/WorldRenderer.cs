@@ -112,7 +112,8 @@ public sealed unsafe class WorldRenderer : IDisposable
             _lists.Stacks.Trim();
         }
         var camera = Camera;
-        if (camera == null || !CachesBackground) return background;
+        // A scene without still renderers (the demo) has no background to keep: copying an empty picture costs a screenful.
+        if (camera == null || !CachesBackground || _lists.StillRenderers.Count == 0) return background;
         if (!_stamp.Matches(_lists.StillRenderers, camera, width, height) && !DrawBackground(camera, background, width, height)) return background;
         _copies = true;
         return _background!.PlainRows > 0 ? _background.PlainColour : background;
