@@ -76,12 +76,12 @@ public sealed class HudLayout
         var needed = NeededThings();
 
         // Whatever is drawn after a panel's dimming belongs to that panel, a panel opened over it, or the layers
-        // meant to be over everything (the hand, the tooltip, the notices).
+        // meant to be over everything (the tooltip, the notices): the pointing hand points at the HUD, not into a panel.
         foreach (var (panel, order) in _dims)
             foreach (var d in _drawn)
             {
                 var node = d.Graphic.Node;
-                if (d.Order <= order || node.IsChildOf(panel.Node) || IsTopLayer(node) || _dims.Any(o => o.Order > order && node.IsChildOf(o.Panel.Node))) continue;
+                if (d.Order <= order || node.IsChildOf(panel.Node) || (IsTopLayer(node) && !node.IsChildOfNamed("Hand")) || _dims.Any(o => o.Order > order && node.IsChildOf(o.Panel.Node))) continue;
                 faults.Add($"{Name(d.Graphic)} shows over the dimmed {panel.Node.Name}");
                 break;
             }
