@@ -95,12 +95,16 @@ public sealed class SaveFiles
         if (preferences != null) values[Preferences.Key] = preferences;
         problem ??= FileKeyValueStore.ProblemAsWritten(values);
         if (problem != null) return Translate.Format("\"{0}\" was not loaded: {1}. Your shop is unchanged.", Path.GetFileName(path), problem);
+        // A new game in its tutorial is not saved yet: there is no shop to keep, whatever else the file holds.
+        bool hadShop = _store.HasKey(SaveManager.DataKey);
         if (!_store.SetAside("before-import"))
             return Translate.Format("\"{0}\" was not loaded: the current save could not be kept aside. Your shop is unchanged.", Path.GetFileName(path));
         foreach (var (key, value) in values) _store.SetString(key, value);
         _store.Save();
         _store.Flush();
-        return Translate.Format("Loaded \"{0}\". Your previous shop was kept as {1}.", Path.GetFileName(path), Path.GetFileName(_store.SetAsidePath ?? _store.FilePath));
+        return hadShop && _store.SetAsidePath != null
+            ? Translate.Format("Loaded \"{0}\". Your previous shop was kept as {1}.", Path.GetFileName(path), Path.GetFileName(_store.SetAsidePath))
+            : Translate.Format("Loaded \"{0}\".", Path.GetFileName(path));
     }
 
     /// <summary>Puts the save aside for a new game; returns what the player is told.</summary>

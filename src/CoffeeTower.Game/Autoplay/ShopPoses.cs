@@ -37,7 +37,7 @@ public static class ShopPoses
         new ShopPose { Name = "courier", Records = Late(away: 0), Script = Courier },
         new ShopPose { Name = "talk-and-tip", Records = Late(away: 0), Script = TalkAndTip },
         new ShopPose { Name = "book", Records = Late(away: 0), Script = () => Open(() => GameManager.Instance.bookOverlay.menuButton.Node) },
-        new ShopPose { Name = "settings", Records = Late(away: 0), Script = () => Open(() => Settings().openButton.Node) },
+        new ShopPose { Name = "settings", Records = Late(away: 0), Script = SettingsExported },
         new ShopPose { Name = "stats", Records = Late(away: 0), Script = Stats },
         new ShopPose { Name = "confirm", Records = Late(away: 0), Script = Confirm },
         new ShopPose { Name = "new-coffee", Records = Late(away: 0, barista: 7), Script = NewCoffee },
@@ -167,6 +167,14 @@ public static class ShopPoses
         yield return Wait(2f);
         yield return Tap(button);
         yield return Wait(1f);
+    }
+
+    // The panel as an export leaves it, with a long path (written here, not exported: a pose writes no files).
+    private static IEnumerable<PoseStep> SettingsExported()
+    {
+        foreach (var step in Open(() => Settings().openButton.Node)) yield return step;
+        yield return Do(() => Settings().statusText.Value = "Exported to /home/player/Documents/CoffeeTower-save-2026-12-24-031500.json");
+        yield return Wait(0.2f);
     }
 
     private static IEnumerable<PoseStep> Stats()

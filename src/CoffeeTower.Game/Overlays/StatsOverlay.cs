@@ -6,7 +6,7 @@ namespace CoffeeTower;
 
 /// <summary>
 /// The statistics panel: coffees sold, money earned and spent, time played, the best money per second,
-/// floors, fires put out, laboratory batches and safe claims — refreshed twice a second while open.
+/// floors, fires put out, laboratory batches, safe claims and the money the game started with — refreshed twice a second while open.
 /// </summary>
 public sealed class StatsOverlay : Overlay
 {
@@ -16,6 +16,8 @@ public sealed class StatsOverlay : Overlay
         Translate.Later("Coffees sold"), Translate.Later("Money earned"), Translate.Later("Money spent"), Translate.Later("Time played"),
         Translate.Later("Best money per second"), Translate.Later("Floors"), Translate.Later("Fires put out"),
         Translate.Later("Laboratory batches"), Translate.Later("Safe claims"),
+        // What a new game starts with, which the tutorial's builds spend: the money spent is set against it too.
+        Translate.Later("Starting money"),
     };
 
     public Text[] values = Array.Empty<Text>();
@@ -51,6 +53,7 @@ public sealed class StatsOverlay : Overlay
         Set(6, stats.firesPutOut.ToString(CultureInfo.InvariantCulture));
         Set(7, stats.labBatches.ToString(CultureInfo.InvariantCulture));
         Set(8, stats.safeClaims.ToString(CultureInfo.InvariantCulture));
+        Set(9, UIManager.ConvertDouble(GameManager.StartMoney) + " $");
         foreach (var (value, read) in more) UIManager.SetText(value, read());
     }
 

@@ -3,7 +3,7 @@ namespace CoffeeTower.Host;
 /// <summary>
 /// Breaks a text into the lines that are drawn: at every "\n" (a "\r\n" counts as one), and, when
 /// wrapping, before the first word that would overrun the width (spaces at a break are dropped; a word
-/// wider than the whole line is cut between characters). Measuring and drawing both go through here
+/// wider than the whole line is cut after its last "/" or "\" that fits, else between characters). Measuring and drawing both go through here
 /// with the same <see cref="ITextMeasurer"/>, so a preferred height always matches the drawn lines.
 /// </summary>
 public static class TextLayout
@@ -74,6 +74,14 @@ public static class TextLayout
                 int more = cut + CharLength(text, cut);
                 if (Measure(text, lineStart, more, fontSize, measurer) > limit) break;
                 cut = more;
+            }
+            // A path is cut after the last folder separator that fits, so its file name ("...-2026-12-24-031500.json")
+            // stays whole where it can.
+            for (int k = cut - 1; k > lineStart; k--)
+            {
+                if (text[k] is not ('/' or '\\')) continue;
+                if (k + 1 < cut) cut = k + 1;
+                break;
             }
             AddLine(text, lineStart, cut, fontSize, measurer, lines);
             lineStart = cut;

@@ -48,6 +48,26 @@ public class SaveFilesTests
         Assert.Contains(folder.OtherFiles(), f => f.Contains("before-import"));
     }
 
+    [Fact]
+    public void An_import_during_the_tutorial_says_only_what_was_loaded_for_no_shop_was_there_to_keep()
+    {
+        using var folder = new StoreTempFolder();
+        var exports = Path.Combine(folder.Path, "Documents");
+        var (store, files) = Open(folder, exports);
+        store.SetString(SaveManager.DataKey, Game(1234));
+        store.Save();
+        files.Export();
+        var exported = files.NewestExport()!;
+
+        // A new game: its tutorial is not saved, only the player's settings are.
+        Assert.True(store.SetAside("new-game"));
+        store.SetString(Preferences.Key, new Preferences { volume = 0.4f }.Write());
+        store.Save();
+        store.Flush();
+        Assert.Equal($"Loaded \"{Path.GetFileName(exported)}\".", files.Import(exported));
+        Assert.Equal(1234, new Data(store.GetString(SaveManager.DataKey)).money);
+    }
+
     [Theory]
     [InlineData("{\"data\":\"{\\\"money\\\":1e400}\"}")]
     [InlineData("not a save")]

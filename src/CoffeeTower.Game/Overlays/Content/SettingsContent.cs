@@ -133,11 +133,14 @@ public static class SettingsContent
         return stats;
     }
 
-    /// <summary>The statistics panel: a row step taller than the others, for the button of where the money comes from at its foot.</summary>
-    public static readonly Vector2 StatsSize = PanelSize + new Vector2(0, RowStep);
+    /// <summary>The statistics panel: a row step taller than the others, for the button of where the money comes from
+    /// at its foot, and a row taller for its thirteenth row.</summary>
+    public static readonly Vector2 StatsSize = PanelSize + new Vector2(0, RowStep + StatsRowStep);
 
     /// <summary>The most rows the statistics panel holds: its own and those other rooms add.</summary>
-    public const int MaxStatsRows = 12;
+    public const int MaxStatsRows = 13;
+
+    private const float StatsRowStep = 92;
 
     /// <summary>Adds a row under the statistics panel's others: its name (an English text, translated here) and the
     /// value it reads whenever the panel refreshes.</summary>
@@ -148,10 +151,10 @@ public static class SettingsContent
         stats.more.Add((StatsRow(stats.Panel.Node, index, name), value));
     }
 
-    // Rows 92 units apart from the top, so twelve fit the panel.
+    // Rows 92 units apart from the top, so thirteen fit the panel.
     private static Text StatsRow(Node panel, int i, string name)
     {
-        float y = 470 - i * 92;
+        float y = StatsSize.Y / 2 - 226 - i * StatsRowStep;
         var row = Image(panel, "Row" + i, new Vector2(0, y), new Vector2(RowWidth + 40, 84), SpriteNames.Bar, Palette.UiLatte.WithAlpha(i % 2 == 0 ? 0.16f : 0.08f));
         Text(row.Node, "Name", new Vector2(-120, 0), new Vector2(480, 76), Translate.Text(name), 40, Palette.UiBrown, TextAlignment.MiddleLeft);
         return Text(row.Node, "Value", new Vector2(250, 0), new Vector2(240, 76), "0", 40, Palette.UiBrown, TextAlignment.MiddleRight);

@@ -42,7 +42,7 @@ public class StatisticsTests
         var values = hud.Settings.stats.values.Select(v => v.Value).ToArray();
         // Coffees sold and floors come from the main record; the rest was never counted before.
         Assert.Equal(new[] { "1708", "0 $", "0 $" }, values[..3]);
-        Assert.Equal(new[] { "2 of 4", "0", "0", "0" }, values[5..]);
+        Assert.Equal(new[] { "2 of 4", "0", "0", "0", "1M $" }, values[5..]);
     }
 
     [Fact]

@@ -25,6 +25,18 @@ public class UiTextTests
         Assert.Equal(lines * 12f, text.GetPreferredHeight(width), 3);
     }
 
+    [Theory]
+    [InlineData("Saved to /home/me/save-2026-12-24.json", 100, new[] { "Saved to", "/home/me/", "save-2026-12-24.json" })]
+    [InlineData("C:\\Users\\me\\save-2026-12-24.json", 100, new[] { "C:\\Users\\me\\", "save-2026-12-24.json" })]
+    [InlineData("save-2026-12-24-031500.json", 100, new[] { "save-2026-12-24-0315", "00.json" })]   // no folder: between characters
+    public void A_path_too_long_for_a_line_is_cut_after_a_folder_separator(string value, float width, string[] expected)
+    {
+        var (_, canvas) = UiLayoutTests.Canvas();
+        var rect = UiLayoutTests.Rect(canvas, "label", new(width, 200));
+        var text = rect.Node.AddComponent(new Text { Value = value, FontSize = 10 });
+        Assert.Equal(expected, text.Lines.Select(l => l.Text));
+    }
+
     [Fact]
     public void Drawn_lines_are_the_measured_lines_placed_by_alignment()
     {
