@@ -7,7 +7,7 @@ namespace CoffeeTower;
 /// <summary>
 /// The signal lamp on the roof's front right corner: a beacon whose dome (the body's material slot 1)
 /// shows the shop's state, a turning glow in front of it, a label plate beside it and the word "TURBO"
-/// above the plate. It rises with the roof.
+/// on a yellow plate under it, at the roof's front edge. It rises with the roof.
 /// </summary>
 public static class LampContent
 {
@@ -72,10 +72,13 @@ public static class LampContent
     private static Node TextCanvas(Node root)
     {
         var node = root.AddChild("TurboText");
-        node.LocalPosition = new Vector3(0.42f, 0.44f, 0.1f);
+        // Under the plate, on the roof's front edge and in front of the roof's props (the plants, the laboratory's
+        // dome), on a plate of its own: above it, the HUD's top rows and the props covered it.
+        node.LocalPosition = new Vector3(0.42f, -0.16f, 0.6f);
         node.LocalScale = new Vector3(1f / 200f);
         var canvas = node.AddComponent(new Canvas { RenderMode = RenderMode.WorldSpace });
         canvas.RectTransform.SizeDelta = new Vector2(160, 60);
+        UiFactory.Image(node, "Back", Vector2.Zero, new Vector2(170, 62), SpriteNames.Bar, Turbo);
         UiFactory.Text(node, "Text", Vector2.Zero, new Vector2(160, 60), TurboText, 44, Palette.UiBrown);
         return node;
     }
