@@ -46,6 +46,13 @@ public sealed class Lamp : Behaviour
                 _isFire = true;
                 flare.Node.SetActive(true);
                 ResetAlpha();
+                // Shapes beside colours: the fire's state in words too, as turbo's is.
+                if (Scene!.Registry.Get<Preferences>()?.cues == true)
+                {
+                    label.Sprite = turboLabelSprite;
+                    SetLabel(Translate.Text("FIRE"));
+                    labelText.SetActive(true);
+                }
             }
         }
         else if (GameManager.Instance.IsForced)
@@ -58,6 +65,7 @@ public sealed class Lamp : Behaviour
                 flare.Node.SetActive(true);
                 ResetAlpha();
                 label.Sprite = turboLabelSprite;
+                SetLabel(LampContent.TurboText);
                 labelText.SetActive(true);
             }
         }
@@ -93,6 +101,12 @@ public sealed class Lamp : Behaviour
         _time = 0f;
         label.Sprite = baseLabelSprite;
         labelText.SetActive(false);
+    }
+
+    private void SetLabel(string words)
+    {
+        var text = labelText.GetComponentInChildren<Text>(true);
+        if (text != null && text.Value != words) text.Value = words;
     }
 
     private void ResetAlpha()

@@ -4,7 +4,8 @@ using CoffeeTower.Host;
 namespace CoffeeTower;
 
 /// <summary>
-/// How the game shows itself, opened from the settings: how much moves (as the system asks, full or reduced).
+/// How the game shows itself, opened from the settings: how much moves (as the system asks, full or reduced), and
+/// whether shapes and words go beside colours (a padlock on a price out of reach, "FIRE" on the lamp).
 /// With less motion nothing shakes, bounces, pulses or flashes and the camera's moves are short; every change
 /// of state still shows by its colour or its text.
 /// </summary>
@@ -12,6 +13,8 @@ public sealed class DisplayOverlay : Overlay
 {
     public Button motionButton = null!;
     public Text motionText = null!;
+    public Button cuesButton = null!;
+    public Text cuesText = null!;
     public Button closeButton = null!;
     public SettingsOverlay settings = null!;
 
@@ -36,6 +39,15 @@ public sealed class DisplayOverlay : Overlay
         Show();
     }
 
+    /// <summary>Shapes and words beside colours, on or off.</summary>
+    public void ToggleCues()
+    {
+        var p = settings.Preferences;
+        p.cues = !p.cues;
+        settings.Keep();
+        Show();
+    }
+
     /// <summary>The motion row's words for <paramref name="motion"/> on a system that asks for <paramref name="system"/>.</summary>
     public static string MotionLabel(string motion, bool? system) => motion switch
     {
@@ -49,9 +61,15 @@ public sealed class DisplayOverlay : Overlay
     protected override void Start()
     {
         motionButton.OnClick.AddListener(NextMotion);
+        cuesButton.OnClick.AddListener(ToggleCues);
         closeButton.OnClick.AddListener(HideOverlay);
         background.Node.GetComponent<Button>()?.OnClick.AddListener(HideOverlay);
     }
 
-    private void Show() => motionText.Value = MotionLabel(settings.Preferences.motion, Services.System.ReducedMotion);
+    private void Show()
+    {
+        var p = settings.Preferences;
+        motionText.Value = MotionLabel(p.motion, Services.System.ReducedMotion);
+        cuesText.Value = p.cues ? Translate.Text("Shapes beside colours: on") : Translate.Text("Shapes beside colours: off");
+    }
 }

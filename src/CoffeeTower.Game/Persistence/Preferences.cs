@@ -41,6 +41,10 @@ public sealed class Preferences
     /// <see cref="MotionFull"/> or <see cref="MotionReduced"/>.</summary>
     public string motion = MotionSystem;
 
+    /// <summary>Shapes and words beside colours (a padlock on a price out of reach, "FIRE" on the lamp); off in an
+    /// older record.</summary>
+    public bool cues;
+
     /// <summary>The style of large numbers chosen; the short form for a name that is none of the styles.</summary>
     [JsonIgnore]
     public NumberStyle Numbers

@@ -92,6 +92,9 @@ public static class UpgradePanelContent
     {
         var plate = Image(node, "PricePlate", new Vector2(0, y), new Vector2(224, 54), SpriteNames.Bar, Palette.UiYellow);
         behaviour.price = Text(plate.Node, "Price", Vector2.Zero, new Vector2(218, 50), string.Empty, 36, Palette.UiBrown);
+        // At the plate's corner, clear of the longest price.
+        var padlock = Image(plate.Node, "Lock", new Vector2(-104, 28), new Vector2(48, 48), SpriteNames.Lock, Palette.UiBrown);
+        plate.Node.AddComponent(new PriceLock { button = behaviour, icon = padlock });
     }
 
     private static BaristaUpgradeButton Barista(Node parent)

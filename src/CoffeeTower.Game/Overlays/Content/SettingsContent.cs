@@ -96,6 +96,7 @@ public static class SettingsContent
         display.overlay = panel.RectTransform;
         float y = size.Y / 2 - 220;
         display.motionButton = Row(panel.Node, "Motion", y, Palette.UiSky, out display.motionText);
+        display.cuesButton = Row(panel.Node, "Cues", y -= RowStep, Palette.UiSky, out display.cuesText);
         panel.Node.SetActive(false);
         return display;
     }
