@@ -6,9 +6,9 @@ namespace CoffeeTower.Tests;
 /// <summary>
 /// The HUD in every moment a player meets (the poses: the tutorial's steps, the first hour, the late shop, fires,
 /// the safe, the laboratory, coming back, each panel open), measured with the game's own font in a 9 : 16 window,
-/// a taller one and a landscape one: nothing floats over a dimmed panel, over what a tip talks about or over a
+/// a taller one and a landscape one (and the plain moments at 1 : 4 and 4 : 1): nothing floats over a dimmed panel, over what a tip talks about or over a
 /// button that can be pressed, a tip and the guide's speech never overlap, no text leaves its box, and the
-/// window's edge cuts no piece of the HUD.
+/// window's edge cuts no piece of the HUD, and the upgrade panel reaches the window's bottom edge.
 /// </summary>
 public class HudLayoutTests
 {
@@ -20,6 +20,10 @@ public class HudLayoutTests
         foreach (var pose in ShopPoses.All)
             foreach (var (w, h) in new[] { (540, 960), (400, 900), (1920, 1080) })
                 data.Add(pose.Name, w, h);
+        // The shapes' ends, 1 : 4 and 4 : 1, in the shop's plain moments.
+        foreach (var name in new[] { "tutorial-hire", "first-hour", "late", "fire", "coming-back" })
+            foreach (var (w, h) in new[] { (250, 1000), (1200, 300) })
+                data.Add(name, w, h);
         return data;
     }
 

@@ -134,6 +134,14 @@ public sealed class HudLayout
         }
 
         if (_dims.Count == 0 && !AnyPanelOpen()) faults.AddRange(CutOff());
+        // The gear stays beside the money, at the top, however tall the window.
+        var gear = _drawn.FirstOrDefault(d => d.Graphic.Node.Name == "SettingsButton");
+        var money = _drawn.FirstOrDefault(d => d.Graphic.Node.Name == "Money");
+        if (gear.Graphic != null && money.Graphic != null && MathF.Abs(gear.Box.Center.Y - money.Box.Center.Y) > money.Box.Height)
+            faults.Add($"the gear {Describe(gear.Box)} has left the money's row {Describe(money.Box)}");
+        // The upgrade panel reaches the window's bottom edge, however tall the window (no bare lawn under it).
+        if (_drawn.FirstOrDefault(d => d.Graphic.Node.Name == "UpgradePanel") is { Graphic: not null } panelDrawn && panelDrawn.Box.YMin > 4f)
+            faults.Add($"the upgrade panel stops {panelDrawn.Box.YMin:0} px above the window's bottom edge");
         return faults.Distinct().ToList();
     }
 

@@ -73,7 +73,8 @@ public static class DressingContent
         var plane = fog.AddChild("Layer0");
         // Leant back, so it faces the sun and the sky as much as the camera: stood straight it is lit as a wall, grey.
         plane.LocalRotation = Quaternion.Concatenate(ShopCamera.StandingPlane, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.03f));
-        plane.LocalScale = new Vector3(6f, 1f, 0.3f);
+        // 240 units wide, as the ground: the widest window sees no end of it.
+        plane.LocalScale = new Vector3(24f, 1f, 0.3f);
         plane.AddComponent(new MeshRenderer
         {
             Mesh = Mesh.Create(PrimitiveKind.Plane),

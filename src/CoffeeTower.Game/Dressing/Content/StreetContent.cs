@@ -15,8 +15,9 @@ public static class StreetContent
 
     public const float RoadFront = 2.65f;
 
-    /// <summary>How wide the ground is: a 16 : 9 window sees about 20 units to either side at the sky's depth.</summary>
-    public const float Width = 80f;
+    /// <summary>How wide the ground is: a 16 : 9 window sees about 20 units to either side at the sky's depth, a
+    /// 4 : 1 window about 55 and a 6 : 1 one about 90; no window shape sees its ends.</summary>
+    public const float Width = 240f;
 
     /// <summary>The lawn reaches back to the sky behind the building and forward past the bottom of the view.</summary>
     public const float Back = -17f;

@@ -18,7 +18,7 @@ public static class UpgradePanelContent
 
     public static void Build(Node gameUI, UIManager ui)
     {
-        var panel = Image(gameUI, "UpgradePanel", new Vector2(0, -633), new Vector2(1064, 650), SpriteNames.Panel, Palette.UiCream.WithAlpha(0.96f), raycast: true).Node;
+        var panel = Panel(gameUI);
 
         Slot(panel, -250, Translate.Text("Drive-thru"), LockedSlotKind.Drive);
         Slot(panel, 0, Translate.Text("Delivery"), LockedSlotKind.Delivery);
@@ -47,11 +47,32 @@ public static class UpgradePanelContent
             GameManager.Instance.IsGame ? UpgradeWorthText.Floor(GameManager.Instance) : null));
     }
 
-    // The empty slot a revealed button appears over, reading "locked" while its upgrade is ahead.
+    /// <summary>The panel's top edge, on the canvas: the buttons stand at their places under it.</summary>
+    public const float PanelTop = -308;
+
+    // From its top edge down to the window's bottom edge, however tall the window: on a window taller than
+    // 9 : 16 it grows downwards under the buttons (which keep their places, where the hand and the tips point)
+    // instead of leaving bare lawn under it. At 9 : 16 it is 650 units tall, 2 short of the bottom.
+    private static Node Panel(Node gameUI)
+    {
+        var panel = Image(gameUI, "UpgradePanel", Vector2.Zero, Vector2.Zero, SpriteNames.Panel, Palette.UiCream.WithAlpha(0.96f), raycast: true);
+        var rect = panel.RectTransform;
+        rect.AnchorMin = new Vector2(0.5f, 0f);
+        rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = new Vector2(0, PanelTop);
+        rect.SizeDelta = new Vector2(1064, PanelTop - 2f);
+        return panel.Node;
+    }
+
+    // The empty slot a revealed button appears over, reading "locked" while its upgrade is ahead; placed from the
+    // panel's top edge, like the buttons.
     private static void Slot(Node panel, float x, string title, LockedSlotKind kind)
     {
         // It takes the mouse (under the button that comes over it): a tooltip and a click say what it waits for.
-        var slot = Image(panel, "Slot", new Vector2(x, LowerRow + 633), LowerButtonSize, SpriteNames.Panel, Palette.UiBrown.WithAlpha(0.07f), raycast: true).Node;
+        var slotImage = Image(panel, "Slot", new Vector2(x, LowerRow - PanelTop), LowerButtonSize, SpriteNames.Panel, Palette.UiBrown.WithAlpha(0.07f), raycast: true);
+        slotImage.RectTransform.AnchorMin = slotImage.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
+        var slot = slotImage.Node;
         var label = Rect(slot, "Locked", Vector2.Zero, LowerButtonSize).Node;
         Text(label, "Title", new Vector2(0, 24), new Vector2(216, 44), title, 36, Palette.UiBrown.WithAlpha(0.45f));
         Text(label, "State", new Vector2(0, -24), new Vector2(216, 42), Translate.Text("locked"), 36, Palette.UiBrown.WithAlpha(0.35f));

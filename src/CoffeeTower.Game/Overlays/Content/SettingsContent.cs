@@ -26,7 +26,8 @@ public static class SettingsContent
 
     public static SettingsOverlay Build(Node canvas, Node gameUI)
     {
-        var gear = Button(gameUI, "SettingsButton", GearPosition, GearSize, SpriteNames.Panel, Palette.UiCream);
+        // Beside the money at the top, which keeps to the window's top edge however tall the window.
+        var gear = Button(Pinned(gameUI, "SettingsHolder", new Vector2(0.5f, 1f)).Node, "SettingsButton", GearPosition, GearSize, SpriteNames.Panel, Palette.UiCream);
         Image(gear.Node, "Gear", Vector2.Zero, GearSize * 0.72f, SpriteNames.Gear, Palette.UiBrown);
         Explain(gear.Node, static () => GearTooltip);
 
