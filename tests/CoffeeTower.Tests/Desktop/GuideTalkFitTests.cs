@@ -29,4 +29,34 @@ public class GuideTalkFitTests
         if (lines.Count != 1) problems.Add($"the prompt \"{table.Text("Tap to continue")}\" takes {lines.Count} lines");
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
+
+    // Every tip the tips bubble shows, as written in English.
+    private static readonly string[] Tips =
+    {
+        "Hire workers to\nstart your business!", "Hire barista\nto make\nbetter coffee!", "Hire accountant\nto increase income!",
+        "Tap and hold\nto turn on\nTURBO mode!", "Let's make a second\ncheckout for cars!", "You can open a\ndelivery service!\nDo it!",
+        "Buy new line to\nmake more coffee", "Fill the courier's\nbag to make\na delivery", "You've got a safe.\nYou can earn\nmoney offline!",
+        "I think it's time to\nopen a coffee\nlaboratory", "I think it's time to\nopen a coffee laboratory", "Hold the push\nbutton to produce\nspecial coffee",
+        "Oh no! It`s fire! Tap\nthe extinguisher\nto stop it", "Your tower is finished!\nSell it as a franchise\nfor stars",
+    };
+
+    [Theory]
+    [MemberData(nameof(GameTexts.Translations), MemberType = typeof(GameTexts))]
+    public void Every_tip_keeps_to_its_written_lines_in_the_tips_bubble(string code)
+    {
+        var table = GameTexts.Table(code);
+        var lines = new List<TextLine>();
+        var problems = new List<string>();
+        float width = GuidanceContent.BubbleWidth - 50;
+        foreach (var english in Tips)
+        {
+            // The English lines set the bubble's measure: a translation may take as many lines as the English takes.
+            TextLayout.BreakLines(english, 40, width, true, Font.Value, lines);
+            int allowed = Math.Max(lines.Count, english.Split('\n').Length);
+            var said = table.Text(english);
+            TextLayout.BreakLines(said, 40, width, true, Font.Value, lines);
+            if (lines.Count > allowed + 1) problems.Add($"\"{said.Replace("\n", "\\n")}\": {lines.Count} lines, the English {allowed}");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
 }

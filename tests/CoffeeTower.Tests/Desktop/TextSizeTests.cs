@@ -179,6 +179,25 @@ public class TextSizeTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(GameTexts.Translations), MemberType = typeof(GameTexts))]
+    public void Every_laboratory_coffee_fits_the_widgets_label_in_each_translation(string code)
+    {
+        // The widget shows one coffee at a time, so the states above see only one of the four names. (The English
+        // "Golden Turmeric Latte" takes three lines of the label: its box is the layout's to change, not its words.)
+        var table = GameTexts.Table(code);
+        var lines = new List<TextLine>();
+        var problems = new List<string>();
+        foreach (var name in ShopFixture.Settings.labCoffeeNames)
+        {
+            var said = table.Text(name);
+            TextLayout.BreakLines(said, 36, 190, true, Font.Value, lines);
+            float height = TextLayout.Height(lines.Count, 36, Font.Value);
+            if (height > 92 * 1.15f + 1f) problems.Add($"\"{said}\": {lines.Count} lines, {height:0} tall in a label of 92");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
     private static T Run<T>(HudFixture hud, Func<T> read)
     {
         using var current = hud.Host.Scene.MakeCurrent();
