@@ -5,8 +5,8 @@ namespace CoffeeTower;
 
 /// <summary>
 /// Keeps a floating payout where it can be read: between the HUD's side columns (the production icons on
-/// the left, the menu and safe buttons on the right) and clear of a shown tips bubble, whose canvas draws
-/// over the payouts' canvas.
+/// the left, the menu and safe buttons on the right), clear of a shown tips bubble, whose canvas draws
+/// over the payouts' canvas, and of the guide's speech, which the payouts' canvas draws over.
 /// </summary>
 public static class PayoutLane
 {
@@ -33,23 +33,19 @@ public static class PayoutLane
         float half = text.PreferredWidth * 0.5f + text.OutlineWidth;
         float x = Clamp(origin.X + start.X, half);
 
+        float height = text.LineHeight * 0.5f;
+        float low = origin.Y + MathF.Min(start.Y, top) - height, high = origin.Y + MathF.Max(start.Y, top) + height;
         var tips = TipsManager.Instance;
-        if (tips != null && tips.tip.Node.ActiveInHierarchy)
+        if (tips != null && tips.tip.Node.ActiveInHierarchy && !tips.IsAside)
         {
-            var bubble = Bounds(tips.tip.CanvasQuad);
-            float height = text.LineHeight * 0.5f;
-            float low = origin.Y + MathF.Min(start.Y, top) - height, high = origin.Y + MathF.Max(start.Y, top) + height;
-            bool crossesY = high > bubble.YMin && low < bubble.YMax;
-            bool crossesX = x + half > bubble.XMin && x - half < bubble.XMax;
-            if (crossesY && crossesX)
-            {
-                // The bubble sits right of the middle: the payout moves to its left, or to its right when there is no room.
-                float leftOf = bubble.XMin - half - 8f, rightOf = bubble.XMax + half + 8f;
-                x = leftOf >= Left + half ? leftOf : rightOf <= Right - half ? rightOf : x;
-            }
+            var bubble = tips.body.Node.Find("Bubble") is { } back ? RectTransform.Of(back).CanvasQuad.Bounds : tips.tip.CanvasQuad.Bounds;
+            // The bubble sits right of the middle: the payout moves to its left, or to its right when there is no room.
+            x = Beside(bubble, x, half, low, high);
         }
+        // Nor over the guide's speech, which hangs in the scene under every canvas.
+        if (GameManager.Instance?.Guide is { IsSpeaking: true } guide && SpeechBounds(guide, text.Scene!) is { } speech)
+            x = Beside(speech, x, half, low, high);
         float y = start.Y, end = top;
-        float low0 = origin.Y + MathF.Min(start.Y, top) - text.LineHeight * 0.5f, high0 = origin.Y + MathF.Max(start.Y, top) + text.LineHeight * 0.5f;
         for (int i = 0; i < others.Count; i++)
         {
             var (other, otherStart, otherTop) = others[i];
@@ -57,8 +53,8 @@ public static class PayoutLane
             var at = RectTransform.Of(other.Node.Parent).AnchoredPosition + other.RectTransform.AnchoredPosition;
             float otherHalf = other.PreferredWidth * 0.5f + other.OutlineWidth;
             // It floats up from where it is now to its own top.
-            float low = at.Y - other.LineHeight * 0.5f, high = otherTop + other.LineHeight * 0.5f;
-            bool crossesY = high0 > low && low0 < high;
+            float otherLow = at.Y - other.LineHeight * 0.5f, otherHigh = otherTop + other.LineHeight * 0.5f;
+            bool crossesY = high > otherLow && low < otherHigh;
             bool crossesX = x + half > at.X - otherHalf && x - half < at.X + otherHalf;
             if (!crossesY || !crossesX) continue;
             float leftOf = at.X - otherHalf - half - 8f, rightOf = at.X + otherHalf + half + 8f;
@@ -79,18 +75,39 @@ public static class PayoutLane
         return (new Vector2(x - origin.X, y), end);
     }
 
+    /// <summary>The payout's middle moved to the left of <paramref name="box"/> where its way up would cross it, or to
+    /// its right when there is no room on the left, or left where it is when there is room on neither side.</summary>
+    private static float Beside(Rect box, float x, float half, float low, float high)
+    {
+        bool crossesY = high > box.YMin && low < box.YMax;
+        bool crossesX = x + half > box.XMin && x - half < box.XMax;
+        if (!crossesY || !crossesX) return x;
+        float leftOf = box.XMin - half - 8f, rightOf = box.XMax + half + 8f;
+        return leftOf >= Left + half ? leftOf : rightOf <= Right - half ? rightOf : x;
+    }
+
+    /// <summary>Where the guide's speech bubble is on the canvas, or null when the scene has no camera.</summary>
+    private static Rect? SpeechBounds(Guide guide, Scene scene)
+    {
+        var camera = scene.MainCamera();
+        if (camera == null) return null;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        guide.tip.GetWorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < 4; i++)
+        {
+            var screen = camera.WorldToScreenPoint(corners[i]);
+            var at = scene.Ui.ScreenToCanvas(new Vector2(screen.X, screen.Y));
+            min = Vector2.Min(min, at);
+            max = Vector2.Max(max, at);
+        }
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
     private static float Clamp(float x, float half)
     {
         float min = Left + half, max = Right - half;
         return min > max ? (Left + Right) * 0.5f : Math.Clamp(x, min, max);
-    }
-
-    private static Rect Bounds(UiQuad q)
-    {
-        float xMin = MathF.Min(MathF.Min(q.BottomLeft.X, q.TopLeft.X), MathF.Min(q.TopRight.X, q.BottomRight.X));
-        float xMax = MathF.Max(MathF.Max(q.BottomLeft.X, q.TopLeft.X), MathF.Max(q.TopRight.X, q.BottomRight.X));
-        float yMin = MathF.Min(MathF.Min(q.BottomLeft.Y, q.TopLeft.Y), MathF.Min(q.TopRight.Y, q.BottomRight.Y));
-        float yMax = MathF.Max(MathF.Max(q.BottomLeft.Y, q.TopLeft.Y), MathF.Max(q.TopRight.Y, q.BottomRight.Y));
-        return new Rect(xMin, yMin, xMax - xMin, yMax - yMin);
     }
 }

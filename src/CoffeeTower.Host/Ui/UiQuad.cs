@@ -11,6 +11,17 @@ public readonly record struct UiQuad(Vector2 BottomLeft, Vector2 TopLeft, Vector
 {
     public Vector2 Center => (BottomLeft + TopLeft + TopRight + BottomRight) * 0.25f;
 
+    /// <summary>The smallest upright rectangle holding the four corners.</summary>
+    public Rect Bounds
+    {
+        get
+        {
+            var min = Vector2.Min(Vector2.Min(BottomLeft, TopLeft), Vector2.Min(TopRight, BottomRight));
+            var max = Vector2.Max(Vector2.Max(BottomLeft, TopLeft), Vector2.Max(TopRight, BottomRight));
+            return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        }
+    }
+
     public Vector2 this[int index] => index switch
     {
         0 => BottomLeft,

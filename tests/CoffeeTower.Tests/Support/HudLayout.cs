@@ -48,7 +48,7 @@ public sealed class HudLayout
             {
                 order++;
                 if (g.DrawColor.A < MinAlpha) continue;
-                var box = Box(g.RectTransform.ScreenQuad);
+                var box = g.RectTransform.ScreenQuad.Bounds;
                 if (box.Width < Air || box.Height < Air) continue;
                 if (g is Text t)
                 {
@@ -286,15 +286,6 @@ public sealed class HudLayout
         float h = MathF.Min(text.GetPreferredHeight(rect.Width), rect.Height) * scale;
         float x = box.X + (box.Width - w) * 0.5f, y = box.Y + (box.Height - h) * 0.5f;
         return new Rect(x, y, w, h);
-    }
-
-    private static Rect Box(UiQuad q)
-    {
-        float xMin = MathF.Min(MathF.Min(q.BottomLeft.X, q.TopLeft.X), MathF.Min(q.TopRight.X, q.BottomRight.X));
-        float xMax = MathF.Max(MathF.Max(q.BottomLeft.X, q.TopLeft.X), MathF.Max(q.TopRight.X, q.BottomRight.X));
-        float yMin = MathF.Min(MathF.Min(q.BottomLeft.Y, q.TopLeft.Y), MathF.Min(q.TopRight.Y, q.BottomRight.Y));
-        float yMax = MathF.Max(MathF.Max(q.BottomLeft.Y, q.TopLeft.Y), MathF.Max(q.TopRight.Y, q.BottomRight.Y));
-        return new Rect(xMin, yMin, xMax - xMin, yMax - yMin);
     }
 
     private static Rect Union(Rect a, Rect b)
