@@ -39,6 +39,7 @@ public static class HudSprites
         [SpriteNames.Extinguisher] = Extinguisher,
         [SpriteNames.LampLabel] = () => LampLabel(false),
         [SpriteNames.LampLabelTurbo] = () => LampLabel(true),
+        [SpriteNames.LampLabelFire] = LampLabelFire,
     };
 
     private static readonly Vector4 White = Rgb(255, 255, 255);
@@ -326,6 +327,19 @@ public static class HudSprites
             c.Ellipse(64, 42, 22, 28, Rgb(120, 70, 40));
             c.Line(58, 18, 70, 66, 4, Rgb(250, 238, 220));
         }
+        return c;
+    }
+
+    /// <summary>The lamp's plate in a fire, when shapes go beside colours: a flame, pale inside, on the plain plate, so
+    /// that it reads apart from the bean and the bolt by its outline alone.</summary>
+    private static SpriteCanvas LampLabelFire()
+    {
+        var c = New(128, 84);
+        c.RoundRect(2, 2, 126, 82, 14, Outline);
+        c.RoundRect(8, 8, 120, 76, 10, Rgb(250, 238, 220));
+        var flame = new Vector2[] { new(64, 10), new(80, 30), new(88, 50), new(84, 64), new(74, 74), new(54, 74), new(44, 64), new(40, 50), new(46, 36), new(54, 44), new(58, 26) };
+        c.Polygon(Rgb(150, 30, 25), flame);
+        c.Polygon(Rgb(255, 200, 80), new(64, 40), new(74, 56), new(72, 68), new(56, 68), new(54, 56), new(60, 50));
         return c;
     }
 

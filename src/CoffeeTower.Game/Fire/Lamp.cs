@@ -25,14 +25,20 @@ public sealed class Lamp : Behaviour
     public string baseLabelSprite = null!;
     public string turboLabelSprite = null!;
 
+    /// <summary>Label picture in a fire, when shapes go beside colours (the plain look keeps the base label).</summary>
+    public string fireLabelSprite = null!;
+
     private bool _isForce;
     private bool _isFire;
     private float _time;
     private readonly float _sinSpeed = 5f;
     private readonly float _sinPower = 0.5f;
+    private Preferences? _preferences;
 
     public bool IsForce => _isForce;
     public bool IsFire => _isFire;
+
+    protected override void Start() => _preferences = Scene!.Registry.Get<Preferences>();
 
     protected override void Update()
     {
@@ -46,14 +52,8 @@ public sealed class Lamp : Behaviour
                 _isFire = true;
                 flare.Node.SetActive(true);
                 ResetAlpha();
-                // Shapes beside colours: the fire's state in words too, as turbo's is.
-                if (Scene!.Registry.Get<Preferences>()?.cues == true)
-                {
-                    label.Sprite = turboLabelSprite;
-                    SetLabel(Translate.Text("FIRE"));
-                    labelText.SetActive(true);
-                }
             }
+            ShowFireCue();
         }
         else if (GameManager.Instance.IsForced)
         {
@@ -101,6 +101,17 @@ public sealed class Lamp : Behaviour
         _time = 0f;
         label.Sprite = baseLabelSprite;
         labelText.SetActive(false);
+    }
+
+    // Shapes beside colours: the fire's state in a shape and in words too, as turbo's is (a flame on the plate and
+    // "FIRE" under it); turned on or off during a fire, the lamp follows at once.
+    private void ShowFireCue()
+    {
+        bool cues = _preferences?.cues == true;
+        string sprite = cues ? fireLabelSprite : baseLabelSprite;
+        if (label.Sprite != sprite) label.Sprite = sprite;
+        if (cues) SetLabel(Translate.Text("FIRE"));
+        if (labelText.ActiveSelf != cues) labelText.SetActive(cues);
     }
 
     private void SetLabel(string words)

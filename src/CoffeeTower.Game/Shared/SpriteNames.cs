@@ -39,6 +39,7 @@ public static class SpriteNames
     public const string Extinguisher = "extinguisher";
     public const string LampLabel = "lamp_label";
     public const string LampLabelTurbo = "lamp_label_turbo";
+    public const string LampLabelFire = "lamp_label_fire";
     public const string Trophy = "trophy";
 
     /// <summary>The icon of coffee <paramref name="index"/> (0 to <see cref="CoffeeKinds.Count"/> − 1).</summary>

@@ -13,6 +13,7 @@ public static class LampContent
 {
     public const string BaseLabel = SpriteNames.LampLabel;
     public const string TurboLabel = SpriteNames.LampLabelTurbo;
+    public const string FireLabel = SpriteNames.LampLabelFire;
     public static string TurboText => Translate.Text("TURBO");
 
     public static readonly Color Off = Color.FromHex("#B8ABA4");
@@ -62,6 +63,7 @@ public static class LampContent
         lamp.labelText = text;
         lamp.baseLabelSprite = BaseLabel;
         lamp.turboLabelSprite = TurboLabel;
+        lamp.fireLabelSprite = FireLabel;
         return lamp;
     }
 

@@ -52,4 +52,51 @@ public class ColourCueTests
         Assert.Equal("TURBO", lamp.labelText.GetComponentInChildren<Text>(true)!.Value);
         hud.Host.Scene.Input.SetKey(Key.Space, false);
     }
+
+    public static TheoryData<string, bool, string, string?> LampStates => new()
+    {
+        // what happens, shapes beside colours → the plate's picture, the words under it (none: hidden)
+        { "nothing", false, LampContent.BaseLabel, null },
+        { "nothing", true, LampContent.BaseLabel, null },
+        { "turbo", false, LampContent.TurboLabel, "TURBO" },
+        { "turbo", true, LampContent.TurboLabel, "TURBO" },
+        { "a fire", false, LampContent.BaseLabel, null },
+        { "a fire", true, LampContent.FireLabel, "FIRE" },
+        { "turbo, then a fire", false, LampContent.BaseLabel, null },
+        { "turbo, then a fire", true, LampContent.FireLabel, "FIRE" },
+        { "a fire, put out", true, LampContent.BaseLabel, null },
+        { "a fire, put out, then turbo", true, LampContent.TurboLabel, "TURBO" },
+        // Turned on or off while a fire burns, the lamp follows at once.
+        { "a fire, shapes turned on", false, LampContent.FireLabel, "FIRE" },
+        { "a fire, shapes turned off", true, LampContent.BaseLabel, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(LampStates))]
+    public void Every_state_of_the_lamp_shows_its_own_picture_and_words(string moment, bool cues, string sprite, string? words)
+    {
+        var hud = Shop(cues);
+        var lamp = hud.Shop.Root.GetComponentInChildren<Lamp>(true)!;
+        var preferences = hud.Host.Scene.Registry.Get<Preferences>()!;
+        foreach (var step in moment.Split(", "))
+        {
+            switch (step)
+            {
+                case "turbo": hud.Host.Scene.Input.SetKey(Key.Space, true); break;
+                case "then turbo": hud.Host.Scene.Input.SetKey(Key.Space, true); break;
+                case "a fire": HudFixture.SetFire(true); break;
+                case "then a fire": HudFixture.SetFire(true); break;
+                case "put out": HudFixture.SetFire(false); break;
+                case "shapes turned on": preferences.cues = true; break;
+                case "shapes turned off": preferences.cues = false; break;
+                case "nothing": break;
+                default: throw new ArgumentException("no such step: " + step);
+            }
+            hud.Host.StepSeconds(0.3f);
+        }
+        Assert.Equal(sprite, lamp.label.Sprite);
+        Assert.Equal(words != null, lamp.labelText.ActiveSelf);
+        if (words != null) Assert.Equal(words, lamp.labelText.GetComponentInChildren<Text>(true)!.Value);
+        hud.Host.Scene.Input.SetKey(Key.Space, false);
+    }
 }
