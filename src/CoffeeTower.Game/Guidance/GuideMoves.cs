@@ -7,7 +7,7 @@ namespace CoffeeTower;
 /// The guide's own moves on top of the figure rig's walk: it turns to where it walks and back to the
 /// player when it stops, and plays its gestures from the animator — on "Idle" a wave, a look around or
 /// a stretch ("IdleNumber" 0, 1, 2); on "Happy" a jump with the arms up, a spin or a clapping hop
-/// ("HappyNumber" 0, 1, 2). A new gesture replaces the one playing.
+/// ("HappyNumber" 0, 1, 2). A new gesture replaces the one playing. With less motion it does not jump.
 /// </summary>
 public sealed class GuideMoves : Behaviour
 {
@@ -56,6 +56,8 @@ public sealed class GuideMoves : Behaviour
             float t = MathF.Min(_gestureTime / _gestureLength, 1f);
             Pose(t, out hop, out spin);
             if (t >= 1f) _gestureTime = -1f;
+            // With less motion the guide cheers with its arms and turns, but keeps its feet on the ground.
+            if (Scene!.ReducedMotion) hop = 0f;
         }
         _model.LocalPosition = _model.LocalPosition with { Y = hop };
         _model.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (_yaw + spin) * MathUtil.Deg2Rad);

@@ -10,19 +10,19 @@ namespace CoffeeTower;
 public sealed class PriceLock : Behaviour
 {
     public UpgradeButton button = null!;
-    public Image icon = null!;
+    public Node badge = null!;
 
     private Preferences? _preferences;
 
     protected override void Start()
     {
         _preferences = Scene!.Registry.Get<Preferences>();
-        icon.Enabled = false;
+        badge.SetActive(false);
     }
 
     protected override void Update()
     {
         bool locked = _preferences?.cues == true && button.IsBound && !button.Button.Interactable;
-        if (icon.Enabled != locked) icon.Enabled = locked;
+        if (badge.ActiveSelf != locked) badge.SetActive(locked);
     }
 }

@@ -78,10 +78,12 @@ public sealed class FigureRig : Behaviour
     }
 
     /// <summary>Both arms up over the head, waving out of step, the figure hopping and looking about, at the
-    /// same pace whatever speed the figure's work plays at.</summary>
+    /// same pace whatever speed the figure's work plays at. With less motion the arms stay up, still, and the
+    /// figure stands: the raised arms alone say it.</summary>
     private void Panic()
     {
-        _panic += Time.DeltaTime;
+        if (Scene!.ReducedMotion) _panic = 0f;
+        else _panic += Time.DeltaTime;
         float wave = MathF.Sin(_panic * 11f);
         armLeft.LocalRotation = Pitch(-160f + wave * 22f) * Roll(-18f);
         armRight.LocalRotation = Pitch(-160f - wave * 22f) * Roll(18f);

@@ -113,9 +113,12 @@ public static class UpgradePanelContent
     {
         var plate = Image(node, "PricePlate", new Vector2(0, y), new Vector2(224, 54), SpriteNames.Bar, Palette.UiYellow);
         behaviour.price = Text(plate.Node, "Price", Vector2.Zero, new Vector2(218, 50), string.Empty, 36, Palette.UiBrown);
-        // At the plate's corner, clear of the longest price.
-        var padlock = Image(plate.Node, "Lock", new Vector2(-104, 28), new Vector2(48, 48), SpriteNames.Lock, Palette.UiBrown);
-        plate.Node.AddComponent(new PriceLock { button = behaviour, icon = padlock });
+        // A padlock on a cream badge at the plate's upper corner, over the button's edge: clear of all but the longest
+        // prices' first letter, and dark on light whatever the button's colour.
+        var badge = Image(plate.Node, "Lock", new Vector2(-110, 24), new Vector2(58, 58), SpriteNames.Circle, Palette.UiBrown);
+        Image(badge.Node, "Face", Vector2.Zero, new Vector2(50, 50), SpriteNames.Circle, Palette.UiCream);
+        Image(badge.Node, "Padlock", new Vector2(0, 3), new Vector2(50, 50), SpriteNames.Lock, Palette.UiBrown);
+        plate.Node.AddComponent(new PriceLock { button = behaviour, badge = badge.Node });
     }
 
     private static BaristaUpgradeButton Barista(Node parent)

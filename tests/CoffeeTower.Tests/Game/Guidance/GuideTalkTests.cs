@@ -203,4 +203,28 @@ public class GuideTalkTests
         shop.Host.Step(2);
         Assert.InRange(moves.Gesture, 3, 5);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_less_motion_the_guide_cheers_without_leaving_the_ground(bool reduced)
+    {
+        var (shop, guide) = Loaded();
+        using var _ = shop;
+        shop.Host.Scene.Registry.Get<Preferences>()!.motion = reduced ? Preferences.MotionReduced : Preferences.MotionFull;
+        var moves = guide.Node.GetComponentInChildren<GuideMoves>()!;
+        float highest = 0f;
+        for (int n = 0; n < 3; n++)
+        {
+            guide.animator.SetInteger("HappyNumber", n);
+            guide.animator.SetTrigger("Happy");
+            shop.Host.Step();
+            while (moves.Gesture >= 0)
+            {
+                highest = MathF.Max(highest, moves.rig.Node.LocalPosition.Y);
+                shop.Host.Step();
+            }
+        }
+        Assert.Equal(reduced, highest == 0f);
+    }
 }

@@ -17,7 +17,7 @@ public class ColourCueTests
         return hud;
     }
 
-    private static bool Locked(UpgradeButton button) => button.Node.GetComponentInChildren<PriceLock>()!.icon.Enabled;
+    private static bool Locked(UpgradeButton button) => button.Node.GetComponentInChildren<PriceLock>()!.badge.ActiveSelf;
 
     [Theory]
     [InlineData(true)]
