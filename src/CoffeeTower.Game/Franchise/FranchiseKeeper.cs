@@ -86,6 +86,7 @@ public sealed class FranchiseKeeper : Behaviour
                 Services.Notices.Post(SaveManager.NoticeFor(FranchiseRecord.Key));
             }
         }
+        else SeedFromStatistics(store);
         game.incomeBonus = StarFormula.Bonus(_record.stars);
         // Before the first frame is drawn: each franchise opens on a street of its own.
         StreetPainter.Paint(Scene!.Root, StreetTheme.After(_record.franchises));
@@ -127,6 +128,26 @@ public sealed class FranchiseKeeper : Behaviour
     protected override void OnDestroy()
     {
         if (_onMoney != null) game.OnMoneyAdded -= _onMoney;
+    }
+
+    /// <summary>
+    /// A shop saved before franchises existed has no record of its run, but its statistics (written beside the
+    /// main record since the tutorial's end) hold what it has earned and how long it has played: that is its run,
+    /// so a tower finished before this version sells for what it earned. Without statistics the run starts now.
+    /// </summary>
+    private void SeedFromStatistics(IKeyValueStore store)
+    {
+        if (!store.HasKey(Statistics.Key)) return;
+        try
+        {
+            var stats = Statistics.Read(store.GetString(Statistics.Key));
+            if (double.IsFinite(stats.moneyEarned) && stats.moneyEarned > 0) _record.runEarned = stats.moneyEarned;
+            if (double.IsFinite(stats.timePlayed) && stats.timePlayed > 0) _record.runSeconds = stats.timePlayed;
+        }
+        catch (JsonException)
+        {
+            // The statistics' own keeper keeps the unreadable text aside and says so; the run starts now.
+        }
     }
 
     private void CountMoney(double amount)

@@ -77,6 +77,28 @@ public class FranchiseKeeperTests
         Assert.Equal(keeper.Record.runEarned, stored.runEarned);
     }
 
+    [Theory]
+    [InlineData(false, 50e6, 3600.0)] // saved before franchises: its statistics are its run
+    [InlineData(true, 1000.0, 60.0)]  // a record of its own wins over the statistics
+    public void A_shop_saved_before_franchises_counts_its_statistics_as_its_run(bool hasRecord, double runEarned, double runSeconds)
+    {
+        var stats = new Statistics { moneyEarned = 50e6, timePlayed = 3600 };
+        using var shop = Shop(hasRecord ? new FranchiseRecord { runEarned = 1000, runSeconds = 60 } : null, barista: 8, floors: 4,
+            more: store => store.SetString(Statistics.Key, stats.Write()));
+        var keeper = Keeper(shop);
+        Assert.Equal(runEarned, keeper.Record.runEarned, 0);
+        Assert.InRange(keeper.Record.runSeconds, runSeconds, runSeconds + 0.1);
+        Assert.Equal(StarFormula.Stars(runEarned), keeper.StarsNow);
+        Assert.Equal(0, keeper.Franchises);
+    }
+
+    [Fact]
+    public void Statistics_that_cannot_be_read_leave_the_run_at_nothing()
+    {
+        using var shop = Shop(null, more: store => store.SetString(Statistics.Key, "{ not json"));
+        Assert.Equal(0, Keeper(shop).Record.runEarned);
+    }
+
     [Fact]
     public void A_new_game_writes_no_record_during_its_tutorial()
     {
