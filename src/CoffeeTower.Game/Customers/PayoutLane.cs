@@ -10,6 +10,9 @@ namespace CoffeeTower;
 /// </summary>
 public static class PayoutLane
 {
+    /// <summary>The least way up a payout floats, kept under the guide's speech (canvas units).</summary>
+    public const float MinRise = 60f;
+
     /// <summary>Inner edges of the side columns, in canvas units, with a little air.</summary>
     public static float Left => HudContent.IconPosition(0).X + HudContent.IconCardSize.X * 0.5f + 12f;
 
@@ -43,9 +46,21 @@ public static class PayoutLane
             x = Beside(bubble, x, half, low, high);
         }
         // Nor over the guide's speech, which hangs in the scene under every canvas.
+        float y = start.Y;
         if (GameManager.Instance?.Guide is { IsSpeaking: true } guide && SpeechBounds(guide, text.Scene!) is { } speech)
-            x = Beside(speech, x, half, low, high);
-        float y = start.Y, end = top;
+        {
+            float beside = Beside(speech, x, half, low, high);
+            // No room on either side: it floats up to the speech's lower edge (from a little under it), not through the words.
+            if (Crosses(speech, beside, half, low, high))
+            {
+                top = MathF.Min(top, speech.YMin - height - 4f - origin.Y);
+                y = MathF.Min(y, top - MinRise);
+                low = origin.Y + y - height;
+                high = origin.Y + top + height;
+            }
+            x = beside;
+        }
+        float end = top;
         for (int i = 0; i < others.Count; i++)
         {
             var (other, otherStart, otherTop) = others[i];
@@ -79,12 +94,14 @@ public static class PayoutLane
     /// its right when there is no room on the left, or left where it is when there is room on neither side.</summary>
     private static float Beside(Rect box, float x, float half, float low, float high)
     {
-        bool crossesY = high > box.YMin && low < box.YMax;
-        bool crossesX = x + half > box.XMin && x - half < box.XMax;
-        if (!crossesY || !crossesX) return x;
+        if (!Crosses(box, x, half, low, high)) return x;
         float leftOf = box.XMin - half - 8f, rightOf = box.XMax + half + 8f;
         return leftOf >= Left + half ? leftOf : rightOf <= Right - half ? rightOf : x;
     }
+
+    /// <summary>Whether the payout's way up, about <paramref name="x"/>, runs through <paramref name="box"/>.</summary>
+    private static bool Crosses(Rect box, float x, float half, float low, float high) =>
+        high > box.YMin && low < box.YMax && x + half > box.XMin && x - half < box.XMax;
 
     /// <summary>Where the guide's speech bubble is on the canvas, or null when the scene has no camera.</summary>
     private static Rect? SpeechBounds(Guide guide, Scene scene)

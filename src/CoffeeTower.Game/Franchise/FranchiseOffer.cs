@@ -15,6 +15,9 @@ public sealed class FranchiseOffer : Behaviour
     public static string TipText => Translate.Text("Your tower is finished!\nSell it as a franchise\nfor stars");
     public static readonly Vector2 TipPosition = new(270, -50);
 
+    /// <summary>The hand's turn: it points from the left.</summary>
+    public const float HandRotation = 270f;
+
     public FranchiseKeeper keeper = null!;
     public FranchisePanel panel = null!;
     public Button button = null!;
@@ -76,7 +79,8 @@ public sealed class FranchiseOffer : Behaviour
         if (keeper.Record.offerSeen || _tipShown) return;
         _tipShown = true;
         TipsManager.Instance.ShowTip(TipPosition, TipText, null);
-        keeper.game.Hand.ShowHand(RectTransform.Of(Node).AnchoredPosition, 180);
+        // From the left, over the slot the bought delivery left empty: from above it would hide the mechanic's price.
+        keeper.game.Hand.ShowHand(RectTransform.Of(Node).AnchoredPosition, HandRotation);
     }
 
     private void Pulse() => button.Node.TweenScale(1.05f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);

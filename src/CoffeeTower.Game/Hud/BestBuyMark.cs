@@ -74,11 +74,18 @@ public sealed class BestBuyMark : Behaviour
         }
     }
 
-    // Over the top right corner of the face the button shows.
+    // Over the top right corner of the face the button shows, and above its title: on the lower row's shorter faces
+    // the title sits close under the top edge.
     private void Place(UpgradeButton button)
     {
         var face = button is DriveUpgradeButton drive ? drive.buttonRect : RectTransform.Of(button.Node);
-        mark.AnchoredPosition = RectTransform.Of(button.Node).AnchoredPosition + new Vector2(Offset.X, face.SizeDelta.Y / 2 + Offset.Y);
+        float y = face.SizeDelta.Y / 2 + Offset.Y;
+        if (face.Node.Find("Title") is { } titleNode)
+        {
+            var title = RectTransform.Of(titleNode);
+            y = MathF.Max(y, title.AnchoredPosition.Y + (title.SizeDelta.Y + mark.SizeDelta.Y) / 2);
+        }
+        mark.AnchoredPosition = RectTransform.Of(button.Node).AnchoredPosition + new Vector2(Offset.X, y);
         mark.Node.KillTweens();
         mark.Node.LocalScale = Vector3.Zero;
         mark.Node.TweenScale(1f, 0.25f).SetEase(Ease.OutBack);

@@ -6,8 +6,9 @@ namespace CoffeeTower.Tests;
 /// <summary>
 /// What the player sees of the shop's UI in one frame, as boxes on the screen in draw order, and what is wrong
 /// with it: a bubble or card over a dimmed panel, over the element a tip talks about or over a button that can
-/// be pressed, a tip and the guide's speech over each other, a floating text hidden under something drawn
-/// over it, payouts printed over each other, a text that does not fit its box, HUD cut off by the window's edge.
+/// be pressed, the pointing hand over a button beside the one it points at, a tip and the guide's speech over each
+/// other, a floating text hidden under something drawn over it, payouts printed over each other or over a bubble's
+/// words, a mark pinned on a button over its words, a text that does not fit its box, HUD cut off by the window's edge.
 /// </summary>
 public sealed class HudLayout
 {
@@ -23,8 +24,9 @@ public sealed class HudLayout
     /// <summary>One visible graphic: its box on the screen (pixels, y down) and its place in the draw order.</summary>
     private readonly record struct Drawn(Graphic Graphic, Rect Box, int Order);
 
-    /// <summary>Something floating over the game: a bubble, a card, a note.</summary>
-    private readonly record struct Floating(string Name, Node Node, Rect Box, int Order);
+    /// <summary>Something floating over the game: a bubble, a card, a note, the pointing hand (with the point it
+    /// points at: what is there is its target, which it may cover).</summary>
+    private readonly record struct Floating(string Name, Node Node, Rect Box, int Order, Vector2? Target = null);
 
     /// <summary>The layout's faults in the scene's current frame, one line each.</summary>
     public static List<string> Faults(Scene scene)
@@ -97,6 +99,7 @@ public sealed class HudLayout
             foreach (var n in needed)
             {
                 if (n.Graphic.Node.IsChildOf(f.Node) || IsDimmed(n.Graphic.Node, n.Order)) continue;
+                if (f.Target is { } target && IsTarget(n, target)) continue;
                 if (Overlap(f.Box, n.Box)) faults.Add($"the {f.Name} {Describe(f.Box)} covers {Name(n.Graphic)} {Describe(n.Box)}");
             }
         }
@@ -114,6 +117,10 @@ public sealed class HudLayout
         for (int i = 0; i < payouts.Count; i++)
             for (int j = i + 1; j < payouts.Count; j++)
                 if (Overlap(payouts[i].Box, payouts[j].Box)) faults.Add($"the {payouts[i].Name} {Describe(payouts[i].Box)} and the {payouts[j].Name} {Describe(payouts[j].Box)} print over each other");
+        // Nor over the words of a bubble.
+        foreach (var p in payouts)
+            foreach (var bubble in floating.Where(f => f.Name is "guide's speech" or "tips bubble"))
+                if (Overlap(p.Box, bubble.Box)) faults.Add($"the {p.Name} {Describe(p.Box)} prints over the {bubble.Name} {Describe(bubble.Box)}");
 
         foreach (var d in _drawn)
             if (d.Graphic is Text text && TextFault(text) is { } problem) faults.Add(problem);
@@ -131,6 +138,16 @@ public sealed class HudLayout
             var p = plate.Box;
             if (b.XMin < p.XMin - Air || b.XMax > p.XMax + Air || b.YMin < p.YMin - Air || b.YMax > p.YMax + Air)
                 faults.Add($"{Name(d.Graphic)} {Describe(b)} spills out of its plate {Name(plate.Graphic)} {Describe(p)}");
+        }
+
+        // A mark pinned on a button (the best buy, the barista's floor) leaves the button's words readable.
+        foreach (var markName in new[] { "BestBuy", "FloorPart" })
+        {
+            if (_scene.Root.FindDeep(markName) is not { } markNode) continue;
+            foreach (var mark in _drawn.Where(d => d.Graphic is Image && d.Graphic.Node.IsChildOf(markNode) && !IsDimmed(d.Graphic.Node, d.Order)))
+                foreach (var d in _drawn)
+                    if (d.Graphic is Text && d.Order < mark.Order && !d.Graphic.Node.IsChildOf(markNode) && Overlap(mark.Box, d.Box))
+                        faults.Add($"the mark {Name(mark.Graphic)} {Describe(mark.Box)} covers {Name(d.Graphic)} {Describe(d.Box)}");
         }
 
         if (_dims.Count == 0 && !AnyPanelOpen()) faults.AddRange(CutOff());
@@ -161,6 +178,13 @@ public sealed class HudLayout
         if (_scene.Root.FindDeep("GoalToast") is { } toast) AddUnion(list, "goal card", toast);
         var banner = _scene.Root.GetComponentInChildren<NoticeBanner>(true);
         if (banner != null) AddUnion(list, "notice", banner.panel.Node);
+        // The hand may cover what it points at, and nothing else the player needs.
+        if (_scene.Root.GetComponentInChildren<GamePlayHand>(true) is { isCreative: false } hand)
+        {
+            int at = list.Count;
+            AddUnion(list, "pointing hand", hand.Node);
+            if (list.Count > at) list[at] = list[at] with { Target = RectTransform.Of(hand.Node).ScreenQuad.Center };
+        }
         foreach (var name in new[] { "WalkInText", "DriveText", "CourierText" })
             if (_scene.Root.FindDeep(name) is { } payout) AddUnion(list, "payout " + name, payout);
 
@@ -197,7 +221,7 @@ public sealed class HudLayout
         if (box is { } found) list.Add(new Floating(name, node, found, order));
     }
 
-    /// <summary>What must stay in sight: every button that can be pressed, and what the tips talk about.</summary>
+    /// <summary>What must stay in sight: every button that can be pressed, every button of the HUD, and what the tips talk about.</summary>
     private List<Drawn> NeededThings()
     {
         var talkedAbout = new List<Node>();
@@ -216,10 +240,19 @@ public sealed class HudLayout
         {
             var node = d.Graphic.Node;
             if (d.Graphic.Sprite() == SpriteNames.Shine) continue;
-            bool pressable = ButtonOf(node) is { Interactable: true } button && button.TargetGraphic == d.Graphic;
+            // A HUD button that cannot be pressed yet still shows what it costs or when it opens.
+            bool pressable = ButtonOf(node) is { } button && button.TargetGraphic == d.Graphic && (button.Interactable || node.IsChildOfNamed("GameUI"));
             if (pressable || talkedAbout.Any(node.IsChildOf)) list.Add(d);
         }
         return list;
+    }
+
+    // What the hand points at: the button or the piece under its point, with all that belongs to it.
+    private bool IsTarget(Drawn needed, Vector2 point)
+    {
+        if (needed.Box.Contains(point)) return true;
+        var button = ButtonOf(needed.Graphic.Node);
+        return button != null && _drawn.Any(d => d.Graphic == button.TargetGraphic && d.Box.Contains(point));
     }
 
     private static Button? ButtonOf(Node node)

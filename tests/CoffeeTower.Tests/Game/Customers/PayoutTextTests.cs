@@ -91,6 +91,51 @@ public class PayoutTextTests
     }
 
     [Fact]
+    public void A_payout_with_no_room_beside_the_guide_s_speech_floats_up_to_its_lower_edge_not_through_its_words()
+    {
+        var shop = ShopFixture.Loaded(barista: 3, floors: 1);
+        shop.Host.Step(2);
+        var guide = GameManager.Instance.Guide;
+        guide.ShowCompliment();
+        Assert.True(shop.Host.StepUntil(() => guide.IsSpeaking && guide.tip.Node.LocalScale.X > 0.99f, 300));
+        var speech = SpeechBox(shop, guide);
+        var text = shop.Root.GetComponentsInChildren<Text>(true).Single(t => t.Node.Name == "WalkInText");
+        var origin = RectTransform.Of(text.Node.Parent!).AnchoredPosition;
+        // Started over the bubble's lower edge, with an amount too long to pass beside it.
+        var start = new Vector2(speech.Center.X, speech.YMin + 10) - origin;
+        bool landed = false;
+        PayoutText.Float(text, start, "+530507.33", () => landed = true);
+        float first = Box(text).Min.Y, last = first;
+        for (int frame = 0; frame < 70 && !landed; frame++)
+        {
+            var (min, max) = Box(text);
+            last = min.Y;
+            Assert.False(min.X < speech.XMax && speech.XMin < max.X && min.Y < speech.YMax && speech.YMin < max.Y,
+                $"the payout {min}..{max} prints over the speech {speech.Min}..{speech.Max} {frame} frames in");
+            shop.Host.Step();
+        }
+        Assert.True(landed && last >= first + PayoutLane.MinRise * 0.9f, $"the payout rose from {first:0} to {last:0}");
+    }
+
+    // The speech bubble hangs in the scene: its corners as the camera shows them, on the canvas.
+    private static Rect SpeechBox(ShopFixture shop, Guide guide)
+    {
+        var camera = shop.Host.Scene.MainCamera()!;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        guide.tip.GetWorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in corners)
+        {
+            var screen = camera.WorldToScreenPoint(corner);
+            var at = shop.Host.Scene.Ui.ScreenToCanvas(new Vector2(screen.X, screen.Y));
+            min = Vector2.Min(min, at);
+            max = Vector2.Max(max, at);
+        }
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    [Fact]
     public void Payouts_floating_at_once_never_print_over_each_other_on_their_way_up()
     {
         var shop = ShopFixture.Loaded(barista: 5, floors: 2, drive: 1, delivery: 1);
