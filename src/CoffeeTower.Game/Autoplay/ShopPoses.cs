@@ -31,7 +31,8 @@ public static class ShopPoses
         new ShopPose { Name = "late", Records = Late(away: 0), Script = () => Settle(3f) },
         new ShopPose { Name = "turbo", Records = Late(away: 0), Script = Turbo },
         new ShopPose { Name = "fire", Records = Late(away: 0), Script = LateFire },
-        new ShopPose { Name = "coming-back", Records = Late(away: 36 * 3600), Script = () => Settle(3f) },
+        // Away for less than the safe takes to fill: the card shows, with no full safe's panel over it.
+        new ShopPose { Name = "coming-back", Records = Late(away: 3600), Script = () => Settle(3f) },
         new ShopPose { Name = "safe-full", Records = Late(away: 36 * 3600), Script = SafeFull },
         new ShopPose { Name = "lab-brewing", Records = Late(away: 0, labReady: true), Script = LabBrewing },
         new ShopPose { Name = "courier", Records = Late(away: 0), Script = Courier },

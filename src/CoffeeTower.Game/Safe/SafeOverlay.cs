@@ -19,7 +19,7 @@ public sealed class SafeOverlay : Overlay
     public static string FullHeader => Translate.Text("You can get your reward!");
     public static string FillingHeader => Translate.Text("Wait for the timer to finish");
     public static string OfferTip => Translate.Text("You've got a safe.\nYou can earn\nmoney offline!");
-    public static readonly Vector2 OfferTipPosition = new(255, -245);
+    public static readonly Vector2 OfferTipPosition = new(255, -135);
 
     public RectTransform gameUI = null!;
     public RectTransform earningPanel = null!;

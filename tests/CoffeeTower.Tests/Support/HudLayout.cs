@@ -100,6 +100,9 @@ public sealed class HudLayout
             {
                 if (n.Graphic.Node.IsChildOf(f.Node) || IsDimmed(n.Graphic.Node, n.Order)) continue;
                 if (f.Target is { } target && IsTarget(n, target)) continue;
+                // Drawn under it (a payout's canvas under the HUD's): it is hidden, not covering. The speech hangs in
+                // the scene, under every canvas, and what covers it hides its words.
+                if (f.Order > 0 && f.Order < n.Order) continue;
                 if (Overlap(f.Box, n.Box)) faults.Add($"the {f.Name} {Describe(f.Box)} covers {Name(n.Graphic)} {Describe(n.Box)}");
             }
         }
@@ -148,6 +151,34 @@ public sealed class HudLayout
                 foreach (var d in _drawn)
                     if (d.Graphic is Text && d.Order < mark.Order && !d.Graphic.Node.IsChildOf(markNode) && Overlap(mark.Box, d.Box))
                         faults.Add($"the mark {Name(mark.Graphic)} {Describe(mark.Box)} covers {Name(d.Graphic)} {Describe(d.Box)}");
+        }
+
+        // A text stays clear of the buttons beside it, and the rays behind a picture stay behind the words.
+        // A panel's background takes the taps around it (clear or dimmed): what it lies over cannot be pressed.
+        var dimmers = new HashSet<Graphic>();
+        var modal = new List<(Overlay Panel, int Order)>();
+        var overlays = new List<Overlay>();
+        _scene.Root.GetComponentsInChildren(overlays, true);
+        foreach (var o in overlays)
+        {
+            dimmers.Add(o.Background);
+            int at = _drawn.FindIndex(d => d.Graphic == o.Background);
+            if (o.Background.IsVisible && o.Background.RaycastTarget && at >= 0) modal.Add((o, _drawn[at].Order));
+        }
+        bool UnderModal(Drawn d) => modal.Any(m => d.Order < m.Order && !d.Graphic.Node.IsChildOf(m.Panel.Node));
+        foreach (var d in _drawn)
+        {
+            var node = d.Graphic.Node;
+            if (d.Graphic is not Text || IsTopLayer(node) || IsDimmed(node, d.Order) || node.IsChildOfNamed("BestBuy") || node.IsChildOfNamed("FloorPart")) continue;
+            var own = ButtonOf(node);
+            foreach (var n in needed)
+                if (ButtonOf(n.Graphic.Node) is { } other && other != own && other.TargetGraphic == n.Graphic && !dimmers.Contains(n.Graphic)
+                    && !IsDimmed(n.Graphic.Node, n.Order) && !UnderModal(n) && !node.IsChildOf(other.Node) && Overlap(d.Box, n.Box))
+                    faults.Add($"{Name(d.Graphic)} {Describe(d.Box)} runs into the button {Name(n.Graphic)} {Describe(n.Box)}");
+            foreach (var shine in _drawn)
+                if (shine.Graphic.Sprite() == SpriteNames.Shine && shine.Order > d.Order && shine.Graphic.Node.Parent is { } holder && node.IsChildOf(holder)
+                    && !IsDimmed(shine.Graphic.Node, shine.Order) && Overlap(d.Box, shine.Box))
+                    faults.Add($"the rays {Name(shine.Graphic)} {Describe(shine.Box)} are drawn over {Name(d.Graphic)} {Describe(d.Box)}");
         }
 
         if (_dims.Count == 0 && !AnyPanelOpen()) faults.AddRange(CutOff());

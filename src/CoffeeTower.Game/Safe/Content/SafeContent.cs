@@ -47,6 +47,9 @@ public static class SafeContent
         return safe;
     }
 
+    /// <summary>The panel's middle on the canvas.</summary>
+    public static readonly Vector2 Position = new(0, 150);
+
     private static SafeOverlay Panel(CanvasLayers ui)
     {
         var holder = Stretch(ui.Canvas, "SafeOverlay").Node;
@@ -57,16 +60,19 @@ public static class SafeContent
         panel.background = Dimmer(holder, closesOnTap: true);
         panel.backButton = panel.background.Node.GetComponent<Button>()!;
 
-        var box = Image(holder, "Panel", new Vector2(0, 40), new Vector2(720, 860), SpriteNames.Panel, Palette.UiCream, raycast: true);
+        // Clear of the upgrade buttons under it: the offer does not dim the game, and they stay pressable.
+        var box = Image(holder, "Panel", Position, new Vector2(720, 860), SpriteNames.Panel, Palette.UiCream, raycast: true);
         panel.overlay = box.RectTransform;
         var p = box.Node;
-        panel.headerText = Text(p, "Header", new Vector2(0, 360), new Vector2(560, 70), SafeOverlay.OfferHeader, 42, Palette.UiBrown);
-        panel.crossButton = Button(p, "Cross", new Vector2(310, 380), new Vector2(72, 72), SpriteNames.Close, Palette.UiCoral);
+        // The rays first: the header is written over them.
         panel.shine = new[]
         {
             Image(p, "Shine0", new Vector2(0, 150), new Vector2(500, 500), SpriteNames.Shine, Palette.UiYellow.WithAlpha(0.5f)).RectTransform,
             Image(p, "Shine1", new Vector2(0, 150), new Vector2(400, 400), SpriteNames.Shine, Color.White.WithAlpha(0.6f)).RectTransform,
         };
+        // Narrow enough to keep the longest header clear of the cross.
+        panel.headerText = Text(p, "Header", new Vector2(0, 360), new Vector2(528, 70), SafeOverlay.OfferHeader, 38, Palette.UiBrown);
+        panel.crossButton = Button(p, "Cross", new Vector2(310, 380), new Vector2(72, 72), SpriteNames.Close, Palette.UiCoral);
         panel.safeSprites = new[] { FullSprite, FillingSprite };
         panel.safeImage = Image(p, "Safe", new Vector2(0, 150), new Vector2(300, 300), FillingSprite, Color.White);
 
@@ -85,7 +91,7 @@ public static class SafeContent
         earning.Node.SetActive(false);
         panel.earningPanel = earning;
 
-        // A tag on the safe's corner. The offer's tip, at (255, −245) on the canvas, stands in the panel's lower
+        // A tag on the safe's corner. The offer's tip, at (255, −135) on the canvas, stands in the panel's lower
         // right, between the bar and the main button: neither is under it.
         var gift = Image(p, "Buyback", new Vector2(-190, 262), new Vector2(262, 58), SpriteNames.Bar, Palette.UiCoral);
         gift.Node.LocalEulerAngles = new Vector3(0, 0, 10);

@@ -37,7 +37,7 @@ public class ExtinguisherLayoutTests
         }
 
         var tips = TipsManager.Instance;
-        foreach (var at in new[] { new Vector2(270, -50), new Vector2(270, 125), new Vector2(255, -245) })
+        foreach (var at in new[] { new Vector2(270, -50), new Vector2(270, 125), SafeOverlay.OfferTipPosition })
         {
             tips.ShowTip(at, "Three lines of\na tip as long as\nthe longest ones", null);
             fire.Host.StepSeconds(2f);

@@ -54,7 +54,7 @@ public class SideRecordWriteTests
         var panel = shop.Game.safeOverlay;
         Assert.True(shop.Host.StepUntil(() => panel.IsActive && panel.button.Interactable, 120));
         shop.Host.StepSeconds(0.5f);
-        shop.Host.Click(shop.Host.CanvasToScreen(new Vector2(0, 40) + RectTransform.Of(panel.button.Node).AnchoredPosition));
+        shop.Host.Click(shop.Host.CanvasToScreen(SafeContent.Position + RectTransform.Of(panel.button.Node).AnchoredPosition));
         Assert.False(shop.Game.Safe.IsAvailable);
     }
 
@@ -155,7 +155,7 @@ public class SideRecordWriteTests
             var panel = shop.Game.safeOverlay;
             Assert.True(shop.Host.StepUntil(() => panel.IsBoughtOverlay, 60 * 5));
             shop.Host.StepSeconds(0.5f);
-            shop.Host.Click(shop.Host.CanvasToScreen(new Vector2(0, 40) + RectTransform.Of(panel.button.Node).AnchoredPosition));
+            shop.Host.Click(shop.Host.CanvasToScreen(SafeContent.Position + RectTransform.Of(panel.button.Node).AnchoredPosition));
             Assert.True(shop.Game.Safe.IsEnabled);
             Assert.InRange(new SafeData(OnDisk(folder)[SaveManager.SafeKey]).cooldown, Safe.RewardSeconds - 1, Safe.RewardSeconds);
 

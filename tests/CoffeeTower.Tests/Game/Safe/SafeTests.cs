@@ -77,7 +77,7 @@ public class SafeTests
         Assert.True(reward > 0);
         var added = new List<double>();
         shop.Game.OnMoneyAdded += added.Add;
-        shop.Host.Click(shop.Host.CanvasToScreen(new Vector2(0, 40) + RectTransform.Of(panel.button.Node).AnchoredPosition));
+        shop.Host.Click(shop.Host.CanvasToScreen(SafeContent.Position + RectTransform.Of(panel.button.Node).AnchoredPosition));
         Assert.Contains((double)reward, added);
         Assert.False(shop.Game.Safe.IsAvailable);
         Assert.InRange(shop.Game.Safe.CooldownTime, Safe.RewardSeconds - 0.1f, Safe.RewardSeconds);
@@ -131,7 +131,7 @@ public class SafeTests
         Assert.True(panel.Panel.Node.ActiveSelf);
         Assert.False(hud.Settings.IsOpen);
         Assert.True(shop.Game.Safe.IsAvailable);
-        shop.Host.Click(shop.Host.CanvasToScreen(new Vector2(0, 40) + RectTransform.Of(panel.button.Node).AnchoredPosition));
+        shop.Host.Click(shop.Host.CanvasToScreen(SafeContent.Position + RectTransform.Of(panel.button.Node).AnchoredPosition));
         shop.Host.StepSeconds(0.5f);
         Assert.False(panel.Panel.Node.ActiveSelf);
         Assert.False(shop.Game.Safe.IsAvailable);
@@ -164,7 +164,7 @@ public class SafeTests
             Assert.Equal(UIManager.Format(UIManager.ConvertDouble(calm)), panel.earningText.Value);
             var added = new List<double>();
             shop.Game.OnMoneyAdded += added.Add;
-            shop.Host.Click(shop.Host.CanvasToScreen(new Vector2(0, 40) + RectTransform.Of(panel.button.Node).AnchoredPosition));
+            shop.Host.Click(shop.Host.CanvasToScreen(SafeContent.Position + RectTransform.Of(panel.button.Node).AnchoredPosition));
             Assert.Equal(new[] { (double)calm }, added);
         }
         finally
@@ -191,7 +191,7 @@ public class SafeTests
         Assert.Same(panel.gameUI.Node, panel.Node.Parent);
         shop.Host.StepSeconds(0.5f);
 
-        shop.Host.Click(shop.Host.CanvasToScreen(new Vector2(0, 40) + RectTransform.Of(panel.button.Node).AnchoredPosition));
+        shop.Host.Click(shop.Host.CanvasToScreen(SafeContent.Position + RectTransform.Of(panel.button.Node).AnchoredPosition));
         var safe = shop.Game.Safe;
         Assert.True(safe.IsEnabled);
         Assert.Equal(Safe.RewardSeconds, safe.CooldownTime, 0.05f);
@@ -252,7 +252,7 @@ public class SafeTests
         Assert.Equal(SafeOverlay.OfferHeader, panel.headerText.Value);
         Assert.Equal("OK", panel.buttonText.Value);
         Assert.Equal(SafeOverlay.OfferTip, hud.Tips.tipText.Value);
-        shop.Host.Click(shop.Host.CanvasToScreen(new Vector2(0, 40) + RectTransform.Of(panel.button.Node).AnchoredPosition));
+        shop.Host.Click(shop.Host.CanvasToScreen(SafeContent.Position + RectTransform.Of(panel.button.Node).AnchoredPosition));
         Assert.True(safe.IsEnabled);
         Assert.False(safe.IsOffered);
         shop.Host.StepSeconds(1);
