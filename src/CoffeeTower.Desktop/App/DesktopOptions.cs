@@ -21,7 +21,7 @@ public sealed class DesktopOptions
 
     public string? ScreenshotFile { get; private set; }
 
-    /// <summary>A PNG of the last frame drawn whole, without the cached background (to compare with the screenshot).</summary>
+    /// <summary>A PNG of the last frame drawn whole, without the cached background and UI picture (to compare with the screenshot).</summary>
     public string? UncachedScreenshotFile { get; private set; }
     public float TimeScale { get; private set; } = 1f;
     public bool Headless { get; private set; }
@@ -84,7 +84,8 @@ public sealed class DesktopOptions
           --frames N         run N frames, then quit as if the window were closed
           --screenshot FILE  write a PNG of the last frame to FILE
           --screenshot-uncached FILE
-                             also write the last frame drawn whole, without the cached background, to FILE
+                             also write the last frame drawn whole, without the cached background
+                             and the UI's cached picture, to FILE
           --time-scale X     run game time X times as fast (0 < X <= 100)
           --headless         no window: the same frame loop at a fixed 1/60 s, as fast as it runs
           --demo             show the renderer's demo scene instead of the shop

@@ -20,7 +20,7 @@ public sealed class SceneRenderer : IDisposable
         _scene = scene;
         _log = log;
         _world = new WorldRenderer(art, log);
-        _ui = new UiRenderer(art.Sprites, font);
+        _ui = new UiRenderer(art.Sprites, font, log);
     }
 
     public WorldRenderer World => _world;
@@ -42,7 +42,7 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>A line about the last frame's drawing, for --stats.</summary>
     public string Describe() => Frames == 0 ? "nothing drawn" :
-        $"3D pass {WorldMilliseconds / Frames:F2} ms ({_world.MeshDrawCalls} mesh draws of {_world.VerticesDrawn} vertices, {_world.Batched} small meshes batched in {_world.BatchBuildMilliseconds / Frames:F2} ms, {_world.Culled} out of view, {_world.Meshes.Count} meshes on the GPU, {_world.Meshes.Uploads} uploads, background drawn {_world.BackgroundDraws} times, its lowest {_world.PlainRows} rows plain), UI pass {UiMilliseconds / Frames:F2} ms ({_ui.Drawn} graphics, {_ui.DrawCalls} draw calls), tree walk {CollectMilliseconds / Frames:F2} ms, present {PresentMilliseconds / Frames:F2} ms";
+        $"3D pass {WorldMilliseconds / Frames:F2} ms ({_world.MeshDrawCalls} mesh draws of {_world.VerticesDrawn} vertices, {_world.Batched} small meshes batched in {_world.BatchBuildMilliseconds / Frames:F2} ms, {_world.Culled} out of view, {_world.Meshes.Count} meshes on the GPU, {_world.Meshes.Uploads} uploads, background drawn {_world.BackgroundDraws} times, its lowest {_world.PlainRows} rows plain), UI pass {UiMilliseconds / Frames:F2} ms ({_ui.Drawn} graphics drawn, {_ui.FromCache} from the UI picture over {_ui.CopiedPixels} pixels, the picture drawn {_ui.CacheDraws} times, {_ui.DrawCalls} draw calls), tree walk {CollectMilliseconds / Frames:F2} ms, present {PresentMilliseconds / Frames:F2} ms";
 
     public UiRenderer Ui => _ui;
 
@@ -61,11 +61,13 @@ public sealed class SceneRenderer : IDisposable
         if (screenshotFile != null) WriteScreenshot(screenshotFile);
         if (uncachedFile != null)
         {
-            bool cached = _world.CachesBackground;
+            bool cached = _world.CachesBackground, uiCached = _ui.CachesUi;
             _world.CachesBackground = false;
+            _ui.CachesUi = false;
             DrawFrame(nudge);
             WriteScreenshot(uncachedFile);
             _world.CachesBackground = cached;
+            _ui.CachesUi = uiCached;
         }
         _watch.Restart();
         Raylib.EndDrawing();
@@ -120,5 +122,9 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose()
+    {
+        _ui.Dispose();
+        _world.Dispose();
+    }
 }

@@ -12,7 +12,7 @@ namespace CoffeeTower.Desktop;
 /// uses too; world corners on a world-space canvas). Images are sliced rounded shapes or stretched
 /// pictures, cut by their fill; texts go through the host's line breaker with our font.
 /// </summary>
-public sealed class UiRenderer
+public sealed class UiRenderer : IDisposable
 {
     private const int RadialBreaks = 6;
 
@@ -20,13 +20,19 @@ public sealed class UiRenderer
     private readonly FontFace _font;
     private readonly List<Graphic> _drawList = new();
     private readonly float[] _radialAngles = new float[RadialBreaks];
-    private float _screenWidth, _screenHeight;
+    private readonly UiItems _items = new();
+    private readonly UiCachePlan _plan = new();
+    private readonly UiLayer _layer = new();
+    private readonly ILog? _log;
+    private bool _cacheWanted = true;
+    private bool _layerFailed;
     private uint _lastTexture;
 
-    public UiRenderer(SpriteAtlas sprites, FontFace font)
+    public UiRenderer(SpriteAtlas sprites, FontFace font, ILog? log = null)
     {
         _sprites = sprites;
         _font = font;
+        _log = log;
     }
 
     /// <summary>Graphics drawn in the last frame (for measurements).</summary>
@@ -35,33 +41,91 @@ public sealed class UiRenderer
     /// <summary>Draw calls the screen canvases cost in the last frame: Raylib's batch starts one at every change of texture.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>
+    /// Whether the still graphics of the screen canvases come from the UI's cached picture (the default) or are
+    /// drawn every frame. Off, every frame is drawn whole, as a reference for the cached picture.
+    /// </summary>
+    public bool CachesUi
+    {
+        get => _cacheWanted && !_layerFailed;
+        set
+        {
+            if (value == _cacheWanted) return;
+            _cacheWanted = value;
+            _plan.Forget();
+        }
+    }
+
+    /// <summary>Times the UI's picture was drawn, since start.</summary>
+    public int CacheDraws { get; private set; }
+
+    /// <summary>Graphics that came from the UI's picture in the last frame drawn with it.</summary>
+    public int FromCache { get; private set; }
+
+    /// <summary>Pixels copied from the UI's picture in the last frame drawn with it.</summary>
+    public int CopiedPixels { get; private set; }
+
     /// <summary>Draws every screen-space canvas over the picture (call outside the 3D pass).</summary>
     public void DrawScreenCanvases(Scene scene, int screenWidth, int screenHeight, UiNudge nudge)
     {
-        _screenWidth = screenWidth;
-        _screenHeight = screenHeight;
         Drawn = 0;
         DrawCalls = 0;
         _lastTexture = uint.MaxValue;
-        var canvases = scene.Ui.Canvases;
+        _items.Gather(scene, screenWidth, screenHeight, nudge);
+        var items = _items.Items;
         Rlgl.DisableBackfaceCulling();
-        for (int c = 0; c < canvases.Count; c++)
+        if (CachesUi && ReadyLayer(screenWidth, screenHeight))
         {
-            var canvas = canvases[c];
-            if (canvas.IsWorldSpace) continue;
-            scene.Ui.GetDrawList(canvas, _drawList);
-            for (int i = 0; i < _drawList.Count; i++)
+            _plan.Update(items, screenWidth, screenHeight);
+            FromCache = 0;
+            CopiedPixels = 0;
+            if (_plan.NeedsRedraw)
             {
-                var g = _drawList[i];
-                var q = g.RectTransform.ScreenQuad;
-                var shift = nudge.For(g.Node);
-                var frame = new Frame(ToWindow(q.BottomLeft, shift), ToWindow(q.BottomRight, shift) - ToWindow(q.BottomLeft, shift), ToWindow(q.TopLeft, shift) - ToWindow(q.BottomLeft, shift));
-                if (IsOffScreen(frame)) continue;
-                DrawGraphic(g, frame);
+                _layer.Begin();
+                for (int i = 0; i < items.Count; i++)
+                    if (_plan.IsKept(i)) DrawItem(items[i]);
+                _layer.End();
+                _plan.Drawn(items);
+                CacheDraws++;
+                _lastTexture = uint.MaxValue;
             }
+            if (_plan.KeptCount > 0)
+            {
+                _layer.Copy(_plan.CopyRects);
+                FromCache = _plan.KeptCount;
+                CopiedPixels = _plan.CopiedPixels;
+            }
+            for (int i = 0; i < items.Count; i++)
+                if (_plan.KeptCount == 0 || !_plan.IsKept(i)) DrawItem(items[i]);
+        }
+        else
+        {
+            for (int i = 0; i < items.Count; i++) DrawItem(items[i]);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The UI's picture at the window's size; false (and from then on the UI drawn whole) when the GPU cannot make one.</summary>
+    private bool ReadyLayer(int width, int height)
+    {
+        try
+        {
+            if (_layer.Ensure(width, height)) _plan.Forget();
+            return true;
+        }
+        catch (InvalidOperationException e)
+        {
+            _log?.Warning(e.Message);
+            _layerFailed = true;
+            return false;
+        }
+    }
+
+    private void DrawItem(in UiItem item)
+    {
+        uint c = item.Look.Colour;
+        DrawGraphic(item.Graphic, item.Look.Frame, new RColor((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24)));
     }
 
     /// <summary>Draws world-space canvases (call inside the 3D pass).</summary>
@@ -79,24 +143,13 @@ public sealed class UiRenderer
                 var g = _drawList[i];
                 g.RectTransform.GetWorldCorners(corners);
                 var frame = new Frame(corners[0], corners[3] - corners[0], corners[1] - corners[0]);
-                DrawGraphic(g, frame);
+                DrawGraphic(g, frame, Quads.ToRaylib(g.DrawColor));
             }
         }
     }
 
-    private Vector3 ToWindow(Vector2 host, Vector2 nudge) => new(host.X + nudge.X, _screenHeight - host.Y + nudge.Y, 0f);
-
-    private bool IsOffScreen(Frame f)
+    private void DrawGraphic(Graphic g, Frame frame, RColor color)
     {
-        var a = f.Origin; var b = f.Origin + f.Right; var c = f.Origin + f.Up; var d = f.Origin + f.Right + f.Up;
-        float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-        float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-        return maxX < 0 || maxY < 0 || minX > _screenWidth || minY > _screenHeight;
-    }
-
-    private void DrawGraphic(Graphic g, Frame frame)
-    {
-        var color = Quads.ToRaylib(g.DrawColor);
         if (color.A == 0) return;
         var rect = g.RectTransform.Rect;
         if (g is Image image)
@@ -226,4 +279,6 @@ public sealed class UiRenderer
     }
 
     private static readonly Vector2[] RimOffsets = { new(-1, -1), new(1, -1), new(-1, 1), new(1, 1), new(0, 1.3f) };
+
+    public void Dispose() => _layer.Dispose();
 }

@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 
 namespace CoffeeTower.Tests;
 
-/// <summary>The cached background against the whole scene drawn afresh, in a real window, on the late shop.</summary>
+/// <summary>The cached background and the UI's cached picture against the whole frame drawn afresh, in a real window.</summary>
 public class BackgroundCacheWindowTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "ct-background-" + Guid.NewGuid().ToString("N"));
@@ -24,6 +24,33 @@ public class BackgroundCacheWindowTests : IDisposable
             new Dictionary<string, string> { ["DISPLAY"] = screen!.Display });
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
 
+        AssertAlike(cached, whole);
+        AssertUiPictureUsed(r.Output, 1 / 3f);
+
+        // Drawn again only while the start settles (props growing in, the trees taking their places).
+        var drawn = Regex.Match(r.Output, @"background drawn (\d+) times");
+        Assert.True(drawn.Success, r.Output);
+        Assert.True(int.Parse(drawn.Groups[1].Value) < frames / 4, drawn.Value);
+    }
+
+    [WindowFact]
+    public void An_open_panel_over_the_dimmed_shop_looks_as_drawn_whole()
+    {
+        Directory.CreateDirectory(_dir);
+        using var screen = VirtualScreen.Start();
+        Assert.True(screen != null, VirtualScreen.Unavailable);
+        string cached = Path.Combine(_dir, "cached.png"), whole = Path.Combine(_dir, "whole.png");
+        var r = DesktopAppRunner.Run(
+            new[] { "--pose", "book", "--window", "540x960", "--seed", "3", "--stats", "--save-dir", _dir, "--screenshot", cached, "--screenshot-uncached", whole },
+            new Dictionary<string, string> { ["DISPLAY"] = screen!.Display });
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
+        AssertAlike(cached, whole);
+        // The panel has only just opened: what it shows may still be settling, the HUD dimmed under it is kept.
+        AssertUiPictureUsed(r.Output, 0.1f);
+    }
+
+    private static void AssertAlike(string cached, string whole)
+    {
         var a = PngImage.Read(cached);
         var b = PngImage.Read(whole);
         Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
@@ -38,16 +65,20 @@ public class BackgroundCacheWindowTests : IDisposable
             if (d > 2) off++;
             if (d > 40) far++;
         }
-        // The same depths and colours, up to a rounding on a few edges: a wrong depth or a missing layer moves
-        // thousands of pixels.
+        // The same depths and colours, up to a rounding on a few edges: a wrong depth, a missing layer or a graphic
+        // drawn in the wrong order moves thousands of pixels.
         int pixels = a.Width * a.Height;
         Assert.True(off < pixels / 1000, $"{off} of {pixels} pixels differ by more than 2 levels");
         Assert.True(far < 20, $"{far} pixels differ by more than 40 levels");
+    }
 
-        // Drawn again only while the start settles (props growing in, the trees taking their places).
-        var drawn = Regex.Match(r.Output, @"background drawn (\d+) times");
-        Assert.True(drawn.Success, r.Output);
-        Assert.True(int.Parse(drawn.Groups[1].Value) < frames / 4, drawn.Value);
+    /// <summary>The frame compared drew more than <paramref name="share"/> of the UI from its picture (the frame drawn whole
+    /// after it drew every graphic).</summary>
+    private static void AssertUiPictureUsed(string output, float share)
+    {
+        var ui = Regex.Match(output, @"UI pass [0-9.]+ ms \((\d+) graphics drawn, (\d+) from the UI picture over (\d+) pixels");
+        Assert.True(ui.Success, output);
+        Assert.True(int.Parse(ui.Groups[2].Value) > int.Parse(ui.Groups[1].Value) * share, ui.Value);
     }
 
     public void Dispose()
