@@ -11,6 +11,8 @@ public abstract class BaseCustomer : Behaviour
     protected float _delay = 0.2f;
     protected Node _transform = null!;
     protected Vector3 _initPosition;
+    private CustomerPause? _pause;
+    private CounterHandOver? _handOver;
     public CupHolder cupHolder = null!;
 
     /// <summary>The figure may move; read by the queue.</summary>
@@ -30,28 +32,32 @@ public abstract class BaseCustomer : Behaviour
     public void StartMove()
     {
         if (_isMoveStarted) return;
-        StartCoroutine(MoveRoutine());
+        if (_pause is not { InUse: false }) _pause = new CustomerPause(this);
+        RunRoutine(_pause.Begin());
     }
 
     public void StopMove() => IsMove = false;
 
-    private IEnumerator MoveRoutine()
+    /// <summary>Seconds a stopped figure waits before it moves on.</summary>
+    internal float StartDelay => _delay;
+
+    internal void PauseBegan() => _isMoveStarted = true;
+
+    internal void PauseEnded()
     {
-        _isMoveStarted = true;
-        yield return new WaitForSeconds(_delay);
         _isMoveStarted = false;
         IsMove = true;
     }
 
-    /// <summary>Shows the filled holder on the counter, waits, then hands it over; the queue waits for the end.</summary>
+    /// <summary>Shows the filled holder on the counter, waits, then hands it over; the queue waits for the end.
+    /// Run as a nested routine (yielded), the hand-over is part of it.</summary>
     public IEnumerator GetCoffee(Node shopPoint, int cupsCount, float delay)
     {
-        GetCupHolder(shopPoint, cupsCount);
-        yield return new WaitForSeconds(delay);
-        yield return StartCoroutine(HideCupHolder());
+        if (_handOver is not { InUse: false }) _handOver = new CounterHandOver(this);
+        return _handOver.Begin(shopPoint, cupsCount, delay);
     }
 
-    protected void GetCupHolder(Node shopPoint, int cupsCount)
+    protected internal void GetCupHolder(Node shopPoint, int cupsCount)
     {
         var holder = cupHolder.Node;
         holder.SetActive(true);
@@ -63,8 +69,8 @@ public abstract class BaseCustomer : Behaviour
     /// <summary>Pops the node a little past <paramref name="size"/> and lets it settle there.</summary>
     protected static void BounceCoffee(Node node, float size)
     {
-        node.TweenScale(size + 0.1f, 0.1f).SetEase(Ease.InOutQuad);
-        node.TweenScale(size, 0.1f).SetDelay(0.1f);
+        node.PooledScale(size + 0.1f, 0.1f).SetEase(Ease.InOutQuad);
+        node.PooledScale(size, 0.1f).SetDelay(0.1f);
     }
 
     protected void Disable() => _transform.Position = _initPosition;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using CoffeeTower.Host;
 
@@ -40,6 +39,7 @@ public sealed class Courier : Behaviour
     private Vector2 _textPosition;
     private Action? _getCoffee;
     private Action? _hideText;
+    private CourierLoading? _loading;
 
     public bool IsEmpty => _isEmpty;
     public bool IsMoving => _isMove;
@@ -114,15 +114,13 @@ public sealed class Courier : Behaviour
         // so the loading and its payout can end inside this call.
         _price = GameManager.Instance.MoneyPerSec * 10;
         if (!GameManager.Instance.IsForced) _price *= (double)1.8f;
-        StartCoroutine(MoveAway());
+        if (_loading is not { InUse: false }) _loading = new CourierLoading(this);
+        RunRoutine(_loading.Begin());
     }
 
-    private IEnumerator MoveAway()
+    /// <summary>The loading's end: the payout, and the courier walks off.</summary>
+    internal void Loaded()
     {
-        var start = window.Position;
-        var path = new[] { start, start + new Vector3(1, 1, 0), backpack.Position };
-        // No callback: the holder stays where it is, its cups back in their slots, hidden.
-        yield return StartCoroutine(cupHolder.PathMoving(path, 1f, 0.1f, null));
         ShowText();
         _isEmpty = false;
     }

@@ -53,6 +53,7 @@ public abstract class CustomersSplineController : BaseSplineController
     private Action<double>? _addPrice;
     private Action? _upgradeQueue;
     private Action? _hideText;
+    private CounterService? _service;
 
     /// <summary>Path-percent speed of this queue's walk; turbo and the conveyors do not change it.</summary>
     protected abstract double QueueSpeed { get; }
@@ -140,7 +141,7 @@ public abstract class CustomersSplineController : BaseSplineController
             if (stop && follower == _currentCustomer && _isMove && i + 1 < pool.Count)
             {
                 _isMove = false;
-                StartCoroutine(MoveAway(pool[i + 1]));
+                RunRoutine(MoveAway(pool[i + 1]));
             }
         }
     }
@@ -208,13 +209,20 @@ public abstract class CustomersSplineController : BaseSplineController
     /// <summary>The service steps both queues share; the walk-in queue turns its customer around them.</summary>
     protected IEnumerator Serve(PathFollower next)
     {
-        // Nobody is served before a coffee has been sold since the last payout.
-        while (_price <= 0) yield return null;
-        cashier.SetTrigger("GiveCoffee");
-        float half = (float)(_waitTime * 0.5);
-        yield return new WaitForSeconds(half);
+        if (_service is not { InUse: false }) _service = new CounterService(this);
+        return _service.Begin(next);
+    }
+
+    /// <summary>The service's hand-over: the current customer takes the holder (a routine to wait for).</summary>
+    internal IEnumerator HandOver()
+    {
         var figure = _currentCustomer!.Node.GetComponent<BaseCustomer>()!;
-        yield return StartCoroutine(figure.GetCoffee(shopPoint, _cupsCount, (float)(_waitTime * 0.5)));
+        return figure.GetCoffee(shopPoint, _cupsCount, (float)(_waitTime * 0.5));
+    }
+
+    /// <summary>The service's end: the payout, and the next customer walks up.</summary>
+    internal void Served(PathFollower next)
+    {
         _cupsCount = 0;
         ShowText();
         _currentCustomer = next;

@@ -11,6 +11,7 @@ public sealed class DriverCustomer : BaseCustomer
 
     private MeshRenderer _renderer = null!;
     private Action? _hideHolder;
+    private CarHandOver? _handOver;
 
     protected override void Awake()
     {
@@ -25,11 +26,11 @@ public sealed class DriverCustomer : BaseCustomer
     /// <summary>The cups fly in an arc from the counter into the car; the empty holder vanishes.</summary>
     public override IEnumerator HideCupHolder()
     {
-        var holderPosition = cupHolder.Node.Position;
-        var carPosition = Node.Position;
-        var path = new[] { (holderPosition + carPosition) * 0.5f + new Vector3(0, 2, 0), carPosition };
-        yield return StartCoroutine(cupHolder.PathMoving(path, 0.375f, 0.1f, _hideHolder ??= HideHolder));
+        if (_handOver is not { InUse: false }) _handOver = new CarHandOver(this);
+        return _handOver.Begin();
     }
+
+    internal Action HideHolderAction => _hideHolder ??= HideHolder;
 
     private void HideHolder() => cupHolder.Node.LocalScale = Vector3.Zero;
 }

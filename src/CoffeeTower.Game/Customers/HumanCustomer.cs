@@ -22,6 +22,7 @@ public sealed class HumanCustomer : BaseCustomer
     public ParticleEffect fx = null!;
 
     private Action? _takeHolder;
+    private WalkInHandOver? _handOver;
 
     protected override void OnEnable()
     {
@@ -83,21 +84,27 @@ public sealed class HumanCustomer : BaseCustomer
     /// <summary>The walk-in hand-over: ends as soon as the holder starts shrinking, so the payout comes at once.</summary>
     public override IEnumerator HideCupHolder()
     {
-        yield return null;
+        if (_handOver is not { InUse: false }) _handOver = new WalkInHandOver(this);
+        return _handOver.Begin();
+    }
+
+    /// <summary>The hand-over's step after its pause.</summary>
+    internal void TakeCupHolder()
+    {
         if (cupHolder.labCoffee)
         {
             fx.Play();
-            _currentMesh.TweenScale(0f, 0.1f);
+            _currentMesh.PooledScale(0f, 0.1f);
             var lab = labsModels[cupHolder.LabCoffeeIndex];
             lab.SetActive(true);
             _currentMesh = lab;
             lab.LocalScale = Vector3.Zero;
-            lab.TweenScale(1f, 0.1f);
+            lab.PooledScale(1f, 0.1f);
             _currentArm = lab.GetComponentInChildren<IkSolver>(true)!;
             _currentAnimator = lab.GetComponentInChildren<Animator>(true)!;
             cupHolder.HandOverLabCoffee();
         }
-        cupHolder.Node.TweenScale(0f, 0.1f).OnComplete(_takeHolder ??= TakeHolder);
+        cupHolder.Node.PooledScale(0f, 0.1f).OnComplete(_takeHolder ??= TakeHolder);
     }
 
     private void TakeHolder()

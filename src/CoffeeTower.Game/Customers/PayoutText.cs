@@ -32,7 +32,7 @@ public static class PayoutText
         float origin = RectTransform.Of(text.Node.Parent!).AnchoredPosition.Y;
         floating.Add(text, origin + placed.Y, origin + top);
         text.Node.SetActive(true);
-        rect.TweenAnchoredY(top, 1f).OnComplete(landed);
+        rect.PooledAnchoredY(top, 1f).OnComplete(landed);
     }
 
     /// <summary>Puts the text back at its start, hidden.</summary>

@@ -92,8 +92,8 @@ public sealed class UIManager : Behaviour
             node.LocalScale = new System.Numerics.Vector3(baseScale);
             return;
         }
-        node.TweenScale(bounceScale, 0.1f);
-        node.TweenScale(baseScale, 0.1f).SetDelay(0.1f);
+        node.PooledScale(bounceScale, 0.1f);
+        node.PooledScale(baseScale, 0.1f).SetDelay(0.1f);
     }
 
     /// <summary>Whether the pointer is over a UI element that takes rays (then a touch is no turbo).</summary>

@@ -23,12 +23,16 @@ public sealed class CupHolder : Behaviour
 
     private readonly List<Node> _cups = new();
     private int _cupsCount;
+    private CupFlight? _flight;
 
     /// <summary>The holder carries laboratory coffee this time.</summary>
     public bool labCoffee;
 
     /// <summary>The cup models shown, in filling order (reversed once they have flown).</summary>
     public IReadOnlyList<Node> Cups => _cups;
+
+    // The flight reverses the list in place.
+    internal List<Node> CupsList => _cups;
 
     public int CupsCount => _cupsCount;
 
@@ -75,39 +79,22 @@ public sealed class CupHolder : Behaviour
     }
 
     /// <summary>Flies the cups along the path, the last filled first, one every <paramref name="delay"/> seconds.</summary>
-    public IEnumerator PathMoving(Vector3[] path, float duration, float delay, Action? callback)
-    {
-        int completed = 0;
-        if (labCoffee)
-        {
-            var labNode = labCoffeePull.Node;
-            // The tray's own spot, not a point in the world: a car drives off with its tray while the cup
-            // is in the air, and the cup must land back on the tray wherever the car has gone.
-            var home = labNode.LocalPosition;
-            MoveOneCup(path, duration, labNode, () =>
-            {
-                labNode.LocalPosition = home;
-                callback?.Invoke();
-            });
-        }
-        if (_cups.Count == 0) yield break;
+    public IEnumerator PathMoving(Vector3[] path, float duration, float delay, Action? callback) =>
+        PathMoving((ReadOnlySpan<Vector3>)path, duration, delay, callback);
 
-        _cups.Reverse();
-        for (int i = 0; i < _cups.Count; i++)
-        {
-            MoveOneCup(path, duration, _cups[i], () => completed++);
-            yield return new WaitForSeconds(delay);
-        }
-        while (completed < _cups.Count) yield return null;
-        for (int i = 0; i < pulls.Length; i++) pulls[i].ResetPull();
-        callback?.Invoke();
+    /// <summary>As the other overload; the points are copied, so a reused buffer may be passed.</summary>
+    public IEnumerator PathMoving(ReadOnlySpan<Vector3> path, float duration, float delay, Action? callback)
+    {
+        // One flight at a time is the rule; a flight stopped half-way keeps its object, and the next gets a new one.
+        if (_flight is not { IsFree: true }) _flight = new CupFlight(this);
+        return _flight.Begin(path, duration, delay, callback);
     }
 
     /// <summary>One cup's flight: a Catmull-Rom curve from where it stands through the path's points.</summary>
-    public void MoveOneCup(Vector3[] path, float duration, Node cup, Action? callback)
+    public void MoveOneCup(ReadOnlySpan<Vector3> path, float duration, Node cup, Action? callback)
     {
         cup.KillTweens();
-        var tween = cup.TweenPath(path, duration).SetEase(Ease.InOutSine);
+        var tween = cup.PooledPath(path, duration).SetEase(Ease.InOutSine);
         if (callback != null) tween.OnComplete(callback);
     }
 }

@@ -11,6 +11,9 @@ namespace CoffeeTower.Host;
 /// frame, nor in the frame its wait began. A routine waiting for another resumes in the frame that one
 /// ends (whichever was started first); stopping a routine also stops the enumerator it is waiting in.
 /// An exception (in a step or in a wait condition) is logged and ends only that routine.
+/// <para>The routines started with <see cref="Run"/> and the nested ones come from a pool and go back to it once they
+/// have ended (at the start and the end of the routine phase), so starting one allocates nothing but what its
+/// enumerator is; <see cref="Start"/> makes a handle of its own that is never reused.</para>
 /// A frame here is one step of the scene: at a time scale above 1 a frame of the frame driver runs as several,
 /// and routines resume in each, as behaviours update in each.
 /// </summary>
@@ -19,7 +22,10 @@ public sealed class RoutineRunner
     private readonly Scene _scene;
     private readonly List<Routine> _active = new();
     private readonly List<Routine> _snapshot = new();
-    private int _ended;
+    // Pooled routines that ended since the last routine phase began or ended, and those ready for a new use.
+    private readonly List<Routine> _ended = new();
+    private readonly Stack<Routine> _free = new();
+    private int _endedCount;
 
     // Frame deltas are floats: a wait that is reached in exact arithmetic may fall short by a rounding
     // error (three 0.05 s frames sum to just under 0.15 s), and would then resume a whole frame late.
@@ -30,14 +36,29 @@ public sealed class RoutineRunner
     /// <summary>Number of routines still running.</summary>
     public int Count => _active.Count;
 
-    public Routine Start(Behaviour owner, IEnumerator body)
+    public Routine Start(Behaviour owner, IEnumerator body) => Begin(new Routine(this, owner, body), owner);
+
+    /// <summary>As <see cref="Start"/>, with a routine of the pool: the handle reads done once it has ended.</summary>
+    public RoutineHandle Run(Behaviour owner, IEnumerator body) => new(Begin(Rent(owner, body), owner));
+
+    /// <summary>Pooled routines waiting for their next use (for tests of the pool).</summary>
+    internal int PooledFree => _free.Count;
+
+    private Routine Rent(Behaviour owner, IEnumerator body)
     {
-        var routine = new Routine(this, owner, body);
+        var routine = _free.Count > 0 ? _free.Pop() : new Routine(this);
+        routine.Begin(owner, body);
+        return routine;
+    }
+
+    private Routine Begin(Routine routine, Behaviour owner)
+    {
         if (!owner.IsActiveAndEnabled)
         {
             // As with a hidden node's routines: nothing runs for an owner that is not shown.
             _scene.Services.Log.Warning($"Routine not started: '{owner.Node?.Name}' is not active.");
             routine.IsDone = true;
+            if (routine.Pooled) _ended.Add(routine);
             return routine;
         }
         _active.Add(routine);
@@ -58,18 +79,20 @@ public sealed class RoutineRunner
     internal void Remove(Routine routine)
     {
         _active.Remove(routine);
-        _ended++;
+        _endedCount++;
+        if (routine.Pooled) _ended.Add(routine);
     }
 
     internal void Resume()
     {
+        RecycleEnded();
         if (_active.Count == 0) return;
         _snapshot.Clear();
         _snapshot.AddRange(_active);
         int step = _scene.Time.StepCount;
         float dt = _scene.Time.DeltaTime;
         bool paused = _scene.IsPaused;
-        int endedBefore = _ended;
+        int endedBefore = _endedCount;
         for (int i = 0; i < _snapshot.Count; i++)
         {
             var r = _snapshot[i];
@@ -79,17 +102,29 @@ public sealed class RoutineRunner
         }
         // A routine earlier in the order may wait for one that ended after it was checked; it still
         // resumes in this frame. Each pass can only step routines that have not stepped yet, so this ends.
-        while (_ended != endedBefore)
+        while (_endedCount != endedBefore)
         {
-            endedBefore = _ended;
+            endedBefore = _endedCount;
             for (int i = 0; i < _snapshot.Count; i++)
             {
                 var r = _snapshot[i];
-                if (r.IsDone || r.LastStep == step || r.Waiting is not Routine { IsDone: true }) continue;
+                if (r.IsDone || r.LastStep == step || r.Waiting is not Routine child || !Routine.Ended(child, r.WaitingGeneration)) continue;
                 Step(r);
             }
         }
         _snapshot.Clear();
+        RecycleEnded();
+    }
+
+    // Outside the walk only: a routine still in the walk's snapshot is never handed out again within it.
+    private void RecycleEnded()
+    {
+        for (int i = 0; i < _ended.Count; i++)
+        {
+            _ended[i].Recycle();
+            _free.Push(_ended[i]);
+        }
+        _ended.Clear();
     }
 
     private bool IsReadySafe(Routine r, float dt, bool paused)
@@ -120,7 +155,7 @@ public sealed class RoutineRunner
             case WaitWhile whileCond:
                 return !whileCond.Condition();
             case Routine child:
-                return child.IsDone;
+                return Routine.Ended(child, r.WaitingGeneration);
             default:
                 return true;
         }
@@ -155,8 +190,16 @@ public sealed class RoutineRunner
                 r.WaitAccumulated = 0;
                 break;
             case IEnumerator nested:
-                r.Nested = Start(r.Owner, nested);
-                r.Waiting = r.Nested;
+                var child = Rent(r.Owner, nested);
+                r.Nested = child;
+                r.NestedGeneration = child.Generation;
+                r.Waiting = child;
+                r.WaitingGeneration = child.Generation;
+                Begin(child, r.Owner);
+                break;
+            case Routine waited:
+                r.Waiting = waited;
+                r.WaitingGeneration = waited.Generation;
                 break;
             default:
                 r.Waiting = yielded;

@@ -62,6 +62,13 @@ public abstract class Behaviour : Component
     /// <summary>Starts a timed routine owned by this behaviour; its first step runs inside this call.</summary>
     public Routine StartCoroutine(IEnumerator routine) => Scene!.Routines.Start(this, routine);
 
+    /// <summary>
+    /// As <see cref="StartCoroutine"/>, with a routine of the scene's pool: nothing is allocated for it once the pool
+    /// has one to spare (an enumerator kept and reset by the caller allocates nothing either). The handle cannot reach
+    /// the routine's later uses.
+    /// </summary>
+    public RoutineHandle RunRoutine(IEnumerator routine) => Scene!.Routines.Run(this, routine);
+
     /// <summary>Stops a routine; stopping a finished or null handle does nothing.</summary>
     public void StopCoroutine(Routine? routine) => routine?.Stop();
 

@@ -15,7 +15,10 @@ public sealed class Tween
     private const double Epsilon = 1e-5;
 
     private readonly TweenRunner _runner;
-    private readonly TweenDriver _driver;
+    private TweenDriver _driver = null!;
+    // A pooled tween's own drivers, kept for its next use.
+    private PropertyTweenDriver? _propertyDriver;
+    private PathTweenDriver? _pathDriver;
     private Action? _onStart;
     private Action? _onComplete;
     private bool _begun;
@@ -28,17 +31,66 @@ public sealed class Tween
     internal Tween(TweenRunner runner, object target, TweenDriver driver, float duration)
     {
         _runner = runner;
-        _driver = driver;
-        Target = target ?? throw new ArgumentNullException(nameof(target));
-        LifeNode = target switch { Node n => n, Component c => c.Node, _ => null };
-        Duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
+        Begin(target, driver, duration);
+    }
+
+    /// <summary>A tween of the runner's pool: started by <see cref="Begin"/>, handed out as a <see cref="TweenHandle"/>.</summary>
+    internal Tween(TweenRunner runner)
+    {
+        _runner = runner;
+        Pooled = true;
+        Target = this;
+        IsActive = false;
     }
 
     /// <summary>What "kill the tweens of X" matches (by reference): the node, image or material.</summary>
-    public object Target { get; }
+    public object Target { get; private set; }
 
     /// <summary>Seconds per loop; 0 jumps to the end on the first advance.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
+
+    /// <summary>Taken from and given back to the runner's pool; only a <see cref="TweenHandle"/> refers to it.</summary>
+    internal bool Pooled { get; }
+
+    /// <summary>Counts a pooled tween's uses: a handle made for an earlier use no longer matches it.</summary>
+    internal int Generation { get; private set; }
+
+    internal PropertyTweenDriver PropertyDriver => _propertyDriver ??= new PropertyTweenDriver();
+
+    internal PathTweenDriver PathDriver => _pathDriver ??= new PathTweenDriver();
+
+    /// <summary>Sets the tween up for a run, every setting at its default.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Target))]
+    internal void Begin(object target, TweenDriver driver, float duration)
+    {
+        Target = target ?? throw new ArgumentNullException(nameof(target));
+        LifeNode = target switch { Node n => n, Component c => c.Node, _ => null };
+        Duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
+        _driver = driver;
+        _onStart = null;
+        _onComplete = null;
+        _begun = false;
+        _playing = false;
+        _time = 0;
+        _calm = false;
+        Ease = Ease.OutQuad;
+        Delay = 0f;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        IsActive = true;
+    }
+
+    /// <summary>Back into the pool: the handles of this use go stale, and nothing it pointed at is kept alive.</summary>
+    internal void Recycle()
+    {
+        Generation++;
+        Target = this;
+        LifeNode = null;
+        _onStart = null;
+        _onComplete = null;
+        _propertyDriver?.Clear();
+        _pathDriver?.Clear();
+    }
 
     public Ease Ease { get; private set; } = Ease.OutQuad;
 
@@ -56,7 +108,7 @@ public sealed class Tween
     public bool IsPlaying => IsActive && _playing;
 
     /// <summary>The node whose destruction ends this tween silently (a node target, or a component's node).</summary>
-    internal Node? LifeNode { get; }
+    internal Node? LifeNode { get; private set; }
 
     public Tween SetEase(Ease ease)
     {

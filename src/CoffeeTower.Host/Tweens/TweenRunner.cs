@@ -33,6 +33,8 @@ public sealed class TweenRunner
 
     private readonly Scene _scene;
     private readonly List<Tween> _tweens = new();
+    // Pooled tweens that have ended and been compacted away, ready for their next use.
+    private readonly Stack<Tween> _free = new();
     private bool _advancing;
     private bool _hasInactive;
 
@@ -109,6 +111,24 @@ public sealed class TweenRunner
         return tween;
     }
 
+    /// <summary>A tween from the pool, set up and registered like a new one (see <see cref="PooledTweenExtensions"/>).</summary>
+    internal Tween Rent()
+    {
+        return _free.Count > 0 ? _free.Pop() : new Tween(this);
+    }
+
+    /// <summary>Starts a rented tween: <paramref name="driver"/> is one of the tween's own.</summary>
+    internal TweenHandle Start(Tween tween, object target, TweenDriver driver, float duration)
+    {
+        tween.Begin(target, driver, duration);
+        _tweens.Add(tween);
+        Count++;
+        return new TweenHandle(tween);
+    }
+
+    /// <summary>Pooled tweens waiting for their next use (for tests of the pool).</summary>
+    internal int PooledFree => _free.Count;
+
     internal void NoteInactive()
     {
         Count--;
@@ -170,6 +190,11 @@ public sealed class TweenRunner
         {
             var t = _tweens[i];
             if (t.IsActive) _tweens[kept++] = t;
+            else if (t.Pooled)
+            {
+                t.Recycle();
+                _free.Push(t);
+            }
         }
         _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
