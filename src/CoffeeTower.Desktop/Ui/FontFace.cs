@@ -256,7 +256,7 @@ public sealed unsafe class FontFace : ITextMeasurer, IDisposable
         return i >= 0 && i < _advance.Length ? _advance[i] : FallbackAdvance;
     }
 
-    public Vector2 MeasureLine(string text, float fontSize)
+    public Vector2 MeasureLine(ReadOnlySpan<char> text, float fontSize)
     {
         float w = 0;
         for (int i = 0; i < text.Length; i++)
@@ -275,7 +275,7 @@ public sealed unsafe class FontFace : ITextMeasurer, IDisposable
     /// pixels or the world): <paramref name="right"/> and <paramref name="down"/> are one unit of the
     /// text's own space along the baseline and downwards; <paramref name="fontSize"/> is in those units.
     /// </summary>
-    public void DrawLine(string text, Vector3 origin, Vector3 right, Vector3 down, float fontSize, RColor color)
+    public void DrawLine(ReadOnlySpan<char> text, Vector3 origin, Vector3 right, Vector3 down, float fontSize, RColor color)
     {
         if (!CanDraw || fontSize <= 0) return;
         float scale = fontSize / _baseSize;

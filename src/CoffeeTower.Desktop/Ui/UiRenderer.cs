@@ -253,7 +253,7 @@ public sealed class UiRenderer : IDisposable
 
     private void DrawText(Text text, Frame frame, Rect rect, RColor color)
     {
-        if (rect.Width <= 1e-4f || rect.Height <= 1e-4f || string.IsNullOrEmpty(text.Value)) return;
+        if (rect.Width <= 1e-4f || rect.Height <= 1e-4f || text.IsEmpty) return;
         var right = frame.Right / rect.Width;
         var down = -frame.Up / rect.Height;
         var lines = text.Lines;
@@ -263,7 +263,8 @@ public sealed class UiRenderer : IDisposable
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            if (line.Text.Length == 0) continue;
+            var characters = line.Characters.Span;
+            if (characters.Length == 0) continue;
             var local = text.GetLineOrigin(i);
             float u = (local.X - rect.X) / rect.Width, v = (local.Y - rect.Y) / rect.Height;
             var origin = frame.At(u, v);
@@ -272,9 +273,9 @@ public sealed class UiRenderer : IDisposable
                 // The rim: the line drawn four times around its place, then the line itself on top.
                 float d = text.OutlineWidth;
                 for (int k = 0; k < RimOffsets.Length; k++)
-                    _font.DrawLine(line.Text, origin + right * (RimOffsets[k].X * d) + down * (RimOffsets[k].Y * d), right, down, text.FontSize, rim);
+                    _font.DrawLine(characters, origin + right * (RimOffsets[k].X * d) + down * (RimOffsets[k].Y * d), right, down, text.FontSize, rim);
             }
-            _font.DrawLine(line.Text, origin, right, down, text.FontSize, color);
+            _font.DrawLine(characters, origin, right, down, text.FontSize, color);
         }
     }
 

@@ -171,8 +171,11 @@ public sealed class UIManager : Behaviour
     {
         int score = GameManager.Instance.Score;
         if (!_scoreText.Changed(score)) return;
-        SetText(scoreBackground, score.ToString(fmt, CultureInfo.InvariantCulture));
-        SetText(scoreText, score.ToString(CultureInfo.InvariantCulture));
+        // Written into kept characters: the score changes with every coffee sold, and a new string each time would
+        // be most of what a running shop allocates.
+        Span<char> digits = stackalloc char[16];
+        if (score.TryFormat(digits, out int n, fmt, CultureInfo.InvariantCulture)) scoreBackground.SetCharacters(digits[..n]);
+        if (score.TryFormat(digits, out n, default, CultureInfo.InvariantCulture)) scoreText.SetCharacters(digits[..n]);
     }
 
     /// <summary>Refreshes every upgrade button, the floor button included: it has to appear on its own

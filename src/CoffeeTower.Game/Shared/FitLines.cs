@@ -15,7 +15,7 @@ public sealed class FitLines : Behaviour
     public float margin;
 
     private Text _text = null!;
-    private string? _fitted;
+    private int _fittedVersion = -1;
 
     // After the game has written this frame's texts, so a changed text never shows a frame unfitted.
     public override int ExecutionOrder => 1000;
@@ -30,8 +30,8 @@ public sealed class FitLines : Behaviour
 
     private void Fit()
     {
-        if (ReferenceEquals(_fitted, _text.Value)) return;
-        _fitted = _text.Value;
+        if (_fittedVersion == _text.Version) return;
+        _fittedVersion = _text.Version;
         var rect = _text.RectTransform;
         float height = _text.GetPreferredHeight(rect.SizeDelta.X);
         rect.SizeDelta = new Vector2(rect.SizeDelta.X, height);

@@ -16,7 +16,7 @@ public sealed class FitWidth : Behaviour
     // After the HUD has written this frame's texts, so a changed text never shows a frame unfitted.
     public override int ExecutionOrder => 1000;
 
-    private string? _fitted;
+    private int _fittedVersion = -1;
     private float _fittedWidth = -1f;
 
     protected override void Awake()
@@ -31,8 +31,8 @@ public sealed class FitWidth : Behaviour
     private void Fit()
     {
         float width = _text.RectTransform.Rect.Width;
-        if (ReferenceEquals(_fitted, _text.Value) && _fittedWidth == width) return;
-        _fitted = _text.Value;
+        if (_fittedVersion == _text.Version && _fittedWidth == width) return;
+        _fittedVersion = _text.Version;
         _fittedWidth = width;
         _text.FontSize = fontSize;
         float needed = _text.PreferredWidth;

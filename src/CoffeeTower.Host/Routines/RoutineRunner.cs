@@ -41,9 +41,6 @@ public sealed class RoutineRunner
     /// <summary>As <see cref="Start"/>, with a routine of the pool: the handle reads done once it has ended.</summary>
     public RoutineHandle Run(Behaviour owner, IEnumerator body) => new(Begin(Rent(owner, body), owner));
 
-    /// <summary>Pooled routines waiting for their next use (for tests of the pool).</summary>
-    internal int PooledFree => _free.Count;
-
     private Routine Rent(Behaviour owner, IEnumerator body)
     {
         var routine = _free.Count > 0 ? _free.Pop() : new Routine(this);

@@ -126,9 +126,6 @@ public sealed class TweenRunner
         return new TweenHandle(tween);
     }
 
-    /// <summary>Pooled tweens waiting for their next use (for tests of the pool).</summary>
-    internal int PooledFree => _free.Count;
-
     internal void NoteInactive()
     {
         Count--;

@@ -14,7 +14,13 @@ public sealed class Text : Graphic
 
     private List<TextLine> _lines = new();
     private List<TextLine> _scratch = new();
-    private string? _linesText;
+    // The characters are a string (Value set) or the first _bufferLength of _buffer (SetCharacters), whose string
+    // is made only when Value is read. The version counts changes of the characters: the lines follow it.
+    private string? _value = string.Empty;
+    private char[] _buffer = Array.Empty<char>();
+    private int _bufferLength;
+    private int _version;
+    private int _linesVersion = -1;
     private float _linesFontSize = float.NaN;
     private float _linesWidth = float.NaN;
     private bool _linesWrap;
@@ -27,7 +33,41 @@ public sealed class Text : Graphic
     }
 
     /// <summary>The characters shown; "\n" starts a new line.</summary>
-    public string Value { get; set; } = string.Empty;
+    public string Value
+    {
+        get => _value ??= new string(_buffer, 0, _bufferLength);
+        set
+        {
+            value ??= string.Empty;
+            if (ReferenceEquals(value, _value)) return;
+            _value = value;
+            _version++;
+        }
+    }
+
+    /// <summary>
+    /// Shows these characters, copied into a buffer the text keeps: a text that changes often (a counter) is written
+    /// without a new string each time. Nothing changes when they are the characters already shown.
+    /// </summary>
+    public void SetCharacters(ReadOnlySpan<char> characters)
+    {
+        if (characters.SequenceEqual(Characters.Span)) return;
+        if (_buffer.Length < characters.Length) _buffer = new char[Math.Max(characters.Length, _buffer.Length * 2)];
+        characters.CopyTo(_buffer);
+        _bufferLength = characters.Length;
+        _value = null;
+        _version++;
+    }
+
+    /// <summary>The characters shown, without making a string of them.</summary>
+    public ReadOnlyMemory<char> Characters => _value != null ? _value.AsMemory() : _buffer.AsMemory(0, _bufferLength);
+
+    /// <summary>Counts the changes of the characters: a reader that follows the text compares it instead of the
+    /// string (which a text written with <see cref="SetCharacters"/> makes only when asked for).</summary>
+    public int Version => _version;
+
+    /// <summary>No characters to show.</summary>
+    public bool IsEmpty => Characters.IsEmpty;
 
     /// <summary>In canvas units (the renderer multiplies by the canvas scale and the node's scale).</summary>
     public float FontSize { get; set; } = 36f;
@@ -51,7 +91,7 @@ public sealed class Text : Graphic
     {
         get
         {
-            TextLayout.BreakLines(Value, FontSize, float.PositiveInfinity, false, Measurer, _scratch);
+            TextLayout.BreakLines(Characters, FontSize, float.PositiveInfinity, false, Measurer, _scratch);
             float w = 0f;
             for (int i = 0; i < _scratch.Count; i++) w = MathF.Max(w, _scratch[i].Width);
             return w;
@@ -61,7 +101,7 @@ public sealed class Text : Graphic
     /// <summary>Height of the text when laid out in a rectangle of the given width (wrapped if <see cref="WordWrap"/>).</summary>
     public float GetPreferredHeight(float width)
     {
-        TextLayout.BreakLines(Value, FontSize, width, WordWrap, Measurer, _scratch);
+        TextLayout.BreakLines(Characters, FontSize, width, WordWrap, Measurer, _scratch);
         return TextLayout.Height(_scratch.Count, FontSize, Measurer);
     }
 
@@ -78,11 +118,11 @@ public sealed class Text : Graphic
         {
             float width = RectTransform.Rect.Width;
             var measurer = Measurer;
-            if (!ReferenceEquals(_linesText, Value) || _linesFontSize != FontSize || _linesWidth != width
+            if (_linesVersion != _version || _linesFontSize != FontSize || _linesWidth != width
                 || _linesWrap != WordWrap || !ReferenceEquals(_linesMeasurer, measurer))
             {
-                TextLayout.BreakLines(Value, FontSize, width, WordWrap, measurer, _lines);
-                _linesText = Value;
+                TextLayout.BreakLines(Characters, FontSize, width, WordWrap, measurer, _lines);
+                _linesVersion = _version;
                 _linesFontSize = FontSize;
                 _linesWidth = width;
                 _linesWrap = WordWrap;
@@ -128,7 +168,11 @@ public sealed class Text : Graphic
         var copy = (Text)base.CloneForCopy();
         copy._lines = new List<TextLine>();
         copy._scratch = new List<TextLine>();
-        copy._linesText = null;
+        copy._linesVersion = -1;
+        // The copy's characters are its own: a buffer shared with the original would change with it.
+        copy._value = Value;
+        copy._buffer = Array.Empty<char>();
+        copy._bufferLength = 0;
         return copy;
     }
 }

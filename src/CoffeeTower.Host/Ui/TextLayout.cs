@@ -10,21 +10,27 @@ public static class TextLayout
 {
     /// <summary>Appends the lines of <paramref name="text"/> to <paramref name="lines"/> (cleared first).
     /// No text gives no lines; otherwise there is one line per "\n" plus one.</summary>
-    public static void BreakLines(string? text, float fontSize, float maxWidth, bool wrap, ITextMeasurer measurer, List<TextLine> lines)
+    public static void BreakLines(string? text, float fontSize, float maxWidth, bool wrap, ITextMeasurer measurer, List<TextLine> lines) =>
+        BreakLines(text.AsMemory(), fontSize, maxWidth, wrap, measurer, lines);
+
+    /// <summary>As the other overload; the lines are parts of <paramref name="characters"/>, nothing is copied.</summary>
+    public static void BreakLines(ReadOnlyMemory<char> characters, float fontSize, float maxWidth, bool wrap, ITextMeasurer measurer, List<TextLine> lines)
     {
         lines.Clear();
-        if (string.IsNullOrEmpty(text)) return;
+        if (characters.IsEmpty) return;
+        var text = characters.Span;
         // A sliver of slack: a rectangle sized to a line's preferred width must not wrap it on rounding.
         float limit = maxWidth + MathF.Abs(maxWidth) * 1e-4f + 1e-3f;
         bool wrapping = wrap && !float.IsInfinity(maxWidth) && !float.IsNaN(maxWidth);
         int start = 0;
         while (true)
         {
-            int end = text.IndexOf('\n', start);
+            int found = text[start..].IndexOf('\n');
+            int end = found < 0 ? -1 : start + found;
             int paragraphEnd = end < 0 ? text.Length : end;
             int trimmed = paragraphEnd > start && text[paragraphEnd - 1] == '\r' ? paragraphEnd - 1 : paragraphEnd;
-            if (wrapping) WrapParagraph(text, start, trimmed, fontSize, limit, measurer, lines);
-            else AddLine(text, start, trimmed, fontSize, measurer, lines);
+            if (wrapping) WrapParagraph(characters, start, trimmed, fontSize, limit, measurer, lines);
+            else AddLine(characters, start, trimmed, fontSize, measurer, lines);
             if (end < 0) break;
             start = end + 1;
         }
@@ -34,13 +40,14 @@ public static class TextLayout
     public static float Height(int lineCount, float fontSize, ITextMeasurer measurer) =>
         lineCount == 0 ? 0f : lineCount * measurer.LineHeight(fontSize);
 
-    private static void WrapParagraph(string text, int start, int end, float fontSize, float limit, ITextMeasurer measurer, List<TextLine> lines)
+    private static void WrapParagraph(ReadOnlyMemory<char> characters, int start, int end, float fontSize, float limit, ITextMeasurer measurer, List<TextLine> lines)
     {
         if (start == end)
         {
-            lines.Add(new TextLine(string.Empty, 0f));
+            lines.Add(new TextLine(ReadOnlyMemory<char>.Empty, 0f));
             return;
         }
+        var text = characters.Span;
         int lineStart = start;
         while (lineStart < end)
         {
@@ -62,7 +69,7 @@ public static class TextLayout
             }
             if (fitEnd > lineStart || (fitEnd == lineStart && next > lineStart))
             {
-                lines.Add(new TextLine(text.Substring(lineStart, fitEnd - lineStart), fitWidth));
+                lines.Add(new TextLine(characters.Slice(lineStart, fitEnd - lineStart), fitWidth));
                 lineStart = next;
                 continue;
             }
@@ -83,24 +90,23 @@ public static class TextLayout
                 if (k + 1 < cut) cut = k + 1;
                 break;
             }
-            AddLine(text, lineStart, cut, fontSize, measurer, lines);
+            AddLine(characters, lineStart, cut, fontSize, measurer, lines);
             lineStart = cut;
         }
     }
 
-    private static int CharLength(string text, int index) =>
+    private static int CharLength(ReadOnlySpan<char> text, int index) =>
         index + 1 < text.Length && char.IsHighSurrogate(text[index]) && char.IsLowSurrogate(text[index + 1]) ? 2 : 1;
 
-    private static void AddLine(string text, int start, int end, float fontSize, ITextMeasurer measurer, List<TextLine> lines)
+    private static void AddLine(ReadOnlyMemory<char> characters, int start, int end, float fontSize, ITextMeasurer measurer, List<TextLine> lines)
     {
-        var s = start == 0 && end == text.Length ? text : text.Substring(start, end - start);
-        lines.Add(new TextLine(s, s.Length == 0 ? 0f : measurer.MeasureLine(s, fontSize).X));
+        var line = characters.Slice(start, end - start);
+        lines.Add(new TextLine(line, line.Length == 0 ? 0f : measurer.MeasureLine(line.Span, fontSize).X));
     }
 
-    private static float Measure(string text, int start, int end, float fontSize, ITextMeasurer measurer)
+    private static float Measure(ReadOnlySpan<char> text, int start, int end, float fontSize, ITextMeasurer measurer)
     {
         if (end <= start) return 0f;
-        var s = start == 0 && end == text.Length ? text : text.Substring(start, end - start);
-        return measurer.MeasureLine(s, fontSize).X;
+        return measurer.MeasureLine(text[start..end], fontSize).X;
     }
 }
