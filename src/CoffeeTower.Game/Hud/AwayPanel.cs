@@ -17,10 +17,15 @@ public sealed class AwayPanel : Behaviour
     public Button button = null!;
 
     /// <summary>A last line another room adds to a card that has something to tell (the franchise's bonus on the
-    /// rewards), or none.</summary>
-    public Func<string?>? note;
+    /// rewards), or none; it is given what the rewards that became ready pay, at the money per second without turbo.</summary>
+    public Func<double, string?>? note;
+
+    /// <summary>Seconds before the card pops up.</summary>
+    public const float PopDelay = 0.4f;
 
     private Action? _hide;
+    private (bool Safe, bool Lab) _ready;
+    private float _noteLeft = -1;
     private FireController? _fire;
 
     /// <summary>What the card says, or null when it had nothing to tell.</summary>
@@ -37,13 +42,28 @@ public sealed class AwayPanel : Behaviour
         // Only a loaded game has been away; a new one starts from nothing.
         Message = game.SaveManager.IsData ? AwayReport.From(game.SaveManager, Services.Clock.UtcNow) : null;
         if (Message == null) return;
-        if (note?.Invoke() is { } line) Message += "\n" + line;
+        _ready = AwayReport.Ready(game.SaveManager, Services.Clock.UtcNow);
+        _noteLeft = note != null ? PopDelay : -1;
         header.Value = AwayReport.Header;
         body.Value = Message;
         var node = panel.Node;
         node.SetActive(true);
         node.LocalScale = Vector3.Zero;
-        node.TweenScale(1f, 0.3f).SetEase(Ease.OutBack).SetDelay(0.4f);
+        node.TweenScale(1f, 0.3f).SetEase(Ease.OutBack).SetDelay(PopDelay);
+    }
+
+    // The note's amount comes from the money per second, which the game works out in its first frames (the goals met
+    // by the loaded shop are credited then): it is added as the card pops up.
+    protected override void Update()
+    {
+        if (_noteLeft < 0) return;
+        var game = GameManager.Instance;
+        _noteLeft -= Time.UnscaledDeltaTime;
+        if (_noteLeft > 0) return;
+        _noteLeft = -1;
+        if (note!(AwayReport.Worth(_ready.Safe, _ready.Lab, game.CoreMoneyPerSec)) is not { } line) return;
+        Message += "\n" + line;
+        body.Value = Message;
     }
 
     protected override void OnDestroy()

@@ -20,8 +20,7 @@ public static class AwayReport
     public static string? Describe(double secondsAway, float? safeLeft, float? labLeft, string labCoffee)
     {
         if (!(secondsAway > 0) || double.IsInfinity(secondsAway)) return null;
-        bool safe = safeLeft is > 0 && safeLeft.Value <= secondsAway;
-        bool lab = labLeft is > 0 && labLeft.Value <= secondsAway;
+        bool safe = BecameReady(safeLeft, secondsAway), lab = BecameReady(labLeft, secondsAway);
         if (!safe && !lab) return null;
         var text = new StringBuilder();
         text.Append(Translate.Format("You were away {0}.", Duration(secondsAway)));
@@ -39,6 +38,28 @@ public static class AwayReport
         string coffee = index >= 0 && index < names.Length ? names[index] : names[0];
         return Describe(TimeAway.Seconds(save, now), save.IsSafeEnabled ? save.safeCooldown : null,
             save.IsLabEnabled ? save.labCooldown : null, coffee);
+    }
+
+    /// <summary>What became ready while away, for the records the save holds now: the safe full, a laboratory batch.</summary>
+    public static (bool Safe, bool Lab) Ready(SaveManager save, DateTime now)
+    {
+        if (save.LastOnlineTime == DateTime.MinValue) return (false, false);
+        double away = TimeAway.Seconds(save, now);
+        if (!(away > 0) || double.IsInfinity(away)) return (false, false);
+        return (save.IsSafeEnabled && BecameReady(save.safeCooldown, away), save.IsLabEnabled && BecameReady(save.labCooldown, away));
+    }
+
+    // A countdown still running at the leaving that the time away covers.
+    private static bool BecameReady(float? left, double away) => left is > 0 && left.Value <= away;
+
+    /// <summary>What the rewards that became ready pay at <paramref name="corePerSec"/>, the money per second without
+    /// turbo: the safe's reward and a whole laboratory batch.</summary>
+    public static double Worth(bool safe, bool lab, double corePerSec)
+    {
+        double worth = 0;
+        if (safe) worth += Safe.RewardFor(Safe.RewardSeconds, corePerSec);
+        if (lab) worth += Laboratory.BatchSize * corePerSec * Settings.Instance.laboratoryCoffeePercent / 100;
+        return worth;
     }
 
     /// <summary>A time away in words: "45 s", "12 min", "3 h 5 min", "2 days 4 h".</summary>

@@ -34,11 +34,18 @@ public static class FranchiseContent
         SettingsContent.AddStatsRow(stats, Translate.Later("Franchises"), () => keeper.Franchises.ToString(CultureInfo.InvariantCulture));
         SettingsContent.AddStatsRow(stats, Translate.Later("Stars"), () => UIManager.ConvertDouble(keeper.Stars));
         SettingsContent.AddStatsRow(stats, Translate.Later("Best run"), () => keeper.Record.bestRunSeconds > 0 ? StatsOverlay.Duration(keeper.Record.bestRunSeconds) : "-");
-        // The card after time away says that the stars pay on the safe's and the laboratory's rewards too.
-        away.note = () => keeper.Stars > 0
-            ? Translate.Format("Star bonus: +{0}% on every reward.", UIManager.ConvertDouble(StarFormula.BonusPercent(keeper.Stars)))
-            : null;
+        // The card after time away says what the stars add to the safe's and the laboratory's rewards.
+        away.note = worth => keeper.Stars > 0 ? AwayBonusLine(keeper.Stars, worth) : null;
         return keeper;
+    }
+
+    /// <summary>The coming-back card's line for a player with stars: the bonus, and what it adds to the rewards that
+    /// became ready, which pay <paramref name="worth"/> with it.</summary>
+    public static string AwayBonusLine(double stars, double worth)
+    {
+        double bonus = StarFormula.Bonus(stars);
+        double added = double.IsFinite(worth) && worth > 0 ? worth - worth / bonus : 0;
+        return Translate.Format("Star bonus: +{0}%, {1} $ more on these rewards.", UIManager.ConvertDouble(StarFormula.BonusPercent(stars)), UIManager.ConvertDouble(added));
     }
 
     // The behaviour sits on a bare holder and shows its face under it: a hidden node would get no frames.

@@ -66,6 +66,48 @@ public class ComingBackTests
         Assert.False(shown.IsShown);
     }
 
+    public static TheoryData<double, float, float, bool, bool> StarAbsences => new()
+    {
+        // stars held, safe and laboratory countdowns left at leaving (three hours before) → what became ready
+        { 29, 9000f, 600f, true, true },
+        { 29, 20000f, 600f, false, true },
+        { 480_000, 9000f, 20000f, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(StarAbsences))]
+    public void With_stars_the_card_ends_with_what_the_bonus_added_to_the_rewards_that_became_ready(double stars, float safe, float lab, bool safeReady, bool labReady)
+    {
+        var store = LabShop.Records(LabShop.LabRecord(lab, index: 1, iteration: 1), safe: safe, barista: 3);
+        store.SetString(FranchiseRecord.Key, new FranchiseRecord { franchises = 2, stars = stars, offerSeen = true }.Write());
+        var shop = LabShop.Start(store, TimeSpan.FromHours(3));
+        shop.Host.StepSeconds(1);
+        var card = shop.Root.GetComponentInChildren<AwayPanel>(true)!;
+        Assert.True(card.IsShown);
+
+        double core = shop.Game.CoreMoneyPerSec;
+        Assert.True(core > 0);
+        double worth = (safeReady ? Safe.RewardFor(Safe.RewardSeconds, core) : 0)
+            + (labReady ? Laboratory.BatchSize * core * ShopFixture.Settings.laboratoryCoffeePercent / 100 : 0);
+        double added = worth - worth / StarFormula.Bonus(stars);
+        var lines = card.Message!.Split('\n');
+        Assert.Equal(safeReady, lines.Contains(AwayReport.SafeLine));
+        Assert.Equal(labReady, lines.Any(l => l.StartsWith("A batch of", StringComparison.Ordinal)));
+        Assert.Equal($"Star bonus: +{UIManager.ConvertDouble(StarFormula.BonusPercent(stars))}%, {UIManager.ConvertDouble(added)} $ more on these rewards.", lines[^1]);
+        Assert.Equal(card.Message, card.body.Value);
+    }
+
+    [Fact]
+    public void Without_stars_the_card_has_no_bonus_line()
+    {
+        var store = LabShop.Records(LabShop.LabRecord(600, index: 1, iteration: 1), safe: 9000);
+        store.SetString(FranchiseRecord.Key, new FranchiseRecord { runEarned = 5e6, runSeconds = 4000 }.Write());
+        var shop = LabShop.Start(store, TimeSpan.FromHours(3));
+        shop.Host.StepSeconds(1);
+        Assert.Equal("You were away 3 h.\n" + AwayReport.SafeLine + "\nA batch of " + ShopFixture.Settings.labCoffeeNames[1] + " is ready in the laboratory.",
+            shop.Root.GetComponentInChildren<AwayPanel>(true)!.Message);
+    }
+
     [Fact]
     public void A_new_game_and_a_start_without_a_known_leaving_time_show_no_card()
     {
