@@ -32,17 +32,22 @@ public class StreetThemeTests
     [Fact]
     public void A_shop_that_never_franchised_and_one_back_on_the_first_street_look_exactly_as_the_game_draws_them()
     {
-        List<Color> street, walls;
+        List<Color> street, walls, ground, roof;
         Color sky;
         using (var plain = Shop(null))
         {
             street = Colours(plain, "Street");
             walls = Colours(plain, "Storey 2 room");
+            ground = Colours(plain, "Ground floor walls");
+            roof = Colours(plain, "Roof");
             sky = Sky(plain);
         }
         using var round = Shop(4);
         Assert.Equal(street, Colours(round, "Street"));
         Assert.Equal(walls, Colours(round, "Storey 2 room"));
+        Assert.Equal(ground, Colours(round, "Ground floor walls"));
+        Assert.Equal(roof, Colours(round, "Roof"));
+        Assert.Contains(Palette.DarkWood, roof);
         Assert.Equal(ShopCamera.SkyTint, sky);
         Assert.Equal(sky, Sky(round));
         Assert.Contains(StreetContent.Lawn, street);
@@ -67,5 +72,29 @@ public class StreetThemeTests
         Assert.Contains(theme.Walls[1], walls);
         Assert.Contains(theme.Walls[1] * StoreyRoom.WallShades[0], walls);
         Assert.DoesNotContain(Palette.Wall(1), walls);
+
+        // The outside: the front frame of every storey, the ground floor's awning and the roof's slab and edges.
+        Assert.Contains(theme.Frame, walls);
+        var ground = Colours(shop, "Ground floor walls");
+        Assert.Contains(theme.Frame, ground);
+        Assert.Contains(theme.Trim, ground);
+        var roof = Colours(shop, "Roof");
+        Assert.Contains(theme.Roof, roof);
+        Assert.Contains(theme.Trim, roof);
+        // Inside, the clock's rim and the coffee in the jars stay dark wood, the counter and the sign coral.
+        Assert.Contains(Palette.DarkWood, walls);
+        Assert.Contains(Palette.Coral, ground);
+        Assert.Contains(Palette.Coral, roof);
+        Assert.Contains(Palette.DarkWood, roof);
+    }
+
+    [Fact]
+    public void Every_street_has_a_building_outside_of_its_own()
+    {
+        var outsides = StreetTheme.All.Select(t => (t.Frame, t.Roof, t.Trim)).ToList();
+        Assert.Equal((Palette.DarkWood, Palette.DarkWood, Palette.Coral), outsides[0]);
+        Assert.Equal(outsides.Count, outsides.Select(o => o.Frame).Distinct().Count());
+        Assert.Equal(outsides.Count, outsides.Select(o => o.Roof).Distinct().Count());
+        Assert.Equal(outsides.Count, outsides.Select(o => o.Trim).Distinct().Count());
     }
 }
