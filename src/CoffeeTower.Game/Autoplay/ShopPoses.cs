@@ -40,6 +40,8 @@ public static class ShopPoses
         new ShopPose { Name = "book", Records = Late(away: 0), Script = () => Open(() => GameManager.Instance.bookOverlay.menuButton.Node) },
         new ShopPose { Name = "settings", Records = Late(away: 0), Script = SettingsExported },
         new ShopPose { Name = "stats", Records = Late(away: 0), Script = Stats },
+        new ShopPose { Name = "goals", Records = Late(away: 0), Script = Goals },
+        new ShopPose { Name = "display", Records = Late(away: 0), Script = Display },
         new ShopPose { Name = "confirm", Records = Late(away: 0), Script = Confirm },
         new ShopPose { Name = "new-coffee", Records = Late(away: 0, barista: 7), Script = NewCoffee },
         new ShopPose { Name = "refusal", Records = Late(away: 0, money: 1), Script = Refusal },
@@ -182,6 +184,20 @@ public static class ShopPoses
     {
         foreach (var step in Open(() => Settings().openButton.Node)) yield return step;
         yield return Tap(() => Settings().statsButton.Node);
+        yield return Wait(1f);
+    }
+
+    private static IEnumerable<PoseStep> Goals()
+    {
+        foreach (var step in Open(() => Settings().openButton.Node)) yield return step;
+        yield return Tap(() => Settings().goalsButton.Node);
+        yield return Wait(1f);
+    }
+
+    private static IEnumerable<PoseStep> Display()
+    {
+        foreach (var step in Open(() => Settings().openButton.Node)) yield return step;
+        yield return Tap(() => Settings().displayButton.Node);
         yield return Wait(1f);
     }
 

@@ -16,6 +16,7 @@ public class TextSizeTests
     {
         "hud", "book", "settings", "languages", "display", "stats", "confirm", "coffee", "refusal", "tooltip",
         "safe offer", "safe and laboratory", "away", "tip", "notice", "fire", "franchise offer", "franchise panel", "franchise move",
+        "goals", "income",
     };
 
     public static TheoryData<string, string, int, int, NumberStyle> States()
@@ -74,6 +75,22 @@ public class TextSizeTests
         hud.Host.StepSeconds(0.8f);
 
         var problems = new List<string>();
+        Measure(hud, problems);
+        // Every page of the goals, each as it is turned to.
+        var goals = hud.Canvas.GetComponentInChildren<GoalsPanel>();
+        if (state == "goals")
+            for (int page = 1; page < goals!.PageCount; page++)
+            {
+                hud.Click(goals.nextButton);
+                hud.Host.StepSeconds(0.3f);
+                Measure(hud, problems);
+            }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    // Each text drawn on the screen's canvases now: too small to read, wider than its box or taller than it.
+    private static void Measure(HudFixture hud, List<string> problems)
+    {
         float scale = hud.Host.Scene.Ui.ScaleFactor;
         var canvases = hud.Host.Scene.Ui.Canvases;
         var graphics = new List<Graphic>();
@@ -97,7 +114,6 @@ public class TextSizeTests
                 if (height > rect.Height * 1.15f + 1f) problems.Add($"{name}: {height:0} tall in a box of {rect.Height:0}");
             }
         }
-        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     private static void Bring(HudFixture hud, string state)
@@ -121,6 +137,17 @@ public class TextSizeTests
                 break;
             case "stats":
                 hud.Settings.stats.ShowOverlay(System.Numerics.Vector2.One);
+                break;
+            case "goals":
+                hud.Settings.Open();
+                hud.Host.StepSeconds(0.4f);
+                hud.Click(hud.Settings.goalsButton);
+                Assert.True(hud.Canvas.GetComponentInChildren<GoalsPanel>()!.IsOpen);
+                break;
+            case "income":
+                hud.Settings.stats.ShowOverlay(System.Numerics.Vector2.One);
+                hud.Host.StepSeconds(0.4f);
+                hud.Settings.stats.income.Open();
                 break;
             case "confirm":
                 hud.Settings.Reset();

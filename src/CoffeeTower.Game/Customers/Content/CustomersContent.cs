@@ -260,8 +260,10 @@ public static class CustomersContent
         anchor.offset.X = across;
         var node = anchor.Node.AddChild(name);
         var rect = RectTransform.Of(node);
-        rect.SizeDelta = new Vector2(420, 90);
-        var text = node.AddComponent(new Text { FontSize = 64, Alignment = TextAlignment.MiddleCenter, Color = PayoutGreen, OutlineColor = PayoutRim, OutlineWidth = 4f, RaycastTarget = false });
+        // One line, as the lane places it, as wide as the lane between the HUD's columns: a late shop's payout
+        // of ten digits and more must not break in two.
+        rect.SizeDelta = new Vector2(PayoutLane.Right - PayoutLane.Left, 90);
+        var text = node.AddComponent(new Text { FontSize = 64, Alignment = TextAlignment.MiddleCenter, Color = PayoutGreen, OutlineColor = PayoutRim, OutlineWidth = 4f, RaycastTarget = false, WordWrap = false });
         node.SetActive(false);
         return text;
     }

@@ -17,9 +17,18 @@ public static class GoalsContent
     /// and the menu button: it covers none of them.</summary>
     public static readonly Vector2 ToastPosition = new(0, 600);
     public static readonly Vector2 ToastSize = new(740, 150);
-    public static readonly Vector2 PanelSize = new(900, 1392);
+    public static readonly Vector2 PanelSize = new(1000, 1392);
 
-    private const float RowWidth = 820;
+    // A row: the trophy at the left, the name over the description, and at the right the bar or the stamp over the
+    // state. The words get all the width between (the longest English description at 36 units takes about 600).
+    private const float RowWidth = 940;
+    private const float TrophySize = 76;
+    private const float ColumnWidth = 220;
+    private const float ColumnX = RowWidth / 2 - 14 - ColumnWidth / 2;
+    private const float WordsLeft = -RowWidth / 2 + 96;
+    private const float WordsRight = ColumnX - ColumnWidth / 2 - 6;
+    private const float WordsWidth = WordsRight - WordsLeft;
+    private const float WordsX = (WordsLeft + WordsRight) / 2;
     private const float RowHeight = 124;
     private const float RowStep = 132;
     private const float FirstRow = 430;
@@ -63,14 +72,14 @@ public static class GoalsContent
         var brown = Palette.UiBrown;
         var back = Image(panel, "Row" + index, new Vector2(0, y), new Vector2(RowWidth, RowHeight), SpriteNames.Panel, GoalRowView.OpenBack);
         var row = new GoalRowView { root = back.Node, back = back };
-        row.trophy = Image(back.Node, "Trophy", new Vector2(-RowWidth / 2 + 56, 0), new Vector2(84, 84), SpriteNames.Trophy, GoalRowView.OpenTrophy);
-        row.name = Text(back.Node, "Name", new Vector2(-70, 24), new Vector2(500, 52), string.Empty, 40, brown, TextAlignment.MiddleLeft);
-        row.description = Text(back.Node, "Description", new Vector2(-70, -28), new Vector2(500, 46), string.Empty, 36, brown.WithAlpha(0.75f), TextAlignment.MiddleLeft);
-        row.bar = Image(back.Node, "Bar", new Vector2(290, 20), new Vector2(200, 30), SpriteNames.Bar, brown.WithAlpha(0.18f));
+        row.trophy = Image(back.Node, "Trophy", new Vector2(-RowWidth / 2 + 50, 0), new Vector2(TrophySize, TrophySize), SpriteNames.Trophy, GoalRowView.OpenTrophy);
+        row.name = Text(back.Node, "Name", new Vector2(WordsX, 24), new Vector2(WordsWidth, 52), string.Empty, 40, brown, TextAlignment.MiddleLeft);
+        row.description = Text(back.Node, "Description", new Vector2(WordsX, -28), new Vector2(WordsWidth, 46), string.Empty, 36, brown.WithAlpha(0.75f), TextAlignment.MiddleLeft);
+        row.bar = Image(back.Node, "Bar", new Vector2(ColumnX, 20), new Vector2(200, 30), SpriteNames.Bar, brown.WithAlpha(0.18f));
         row.fill = Image(row.bar.Node, "Fill", Vector2.Zero, new Vector2(200, 30), SpriteNames.Bar, Palette.UiMint);
         row.fill.FillMethod = ImageFillMethod.Horizontal;
-        row.stamp = Text(back.Node, "Stamp", new Vector2(290, 20), new Vector2(220, 46), GoalTexts.Reached, 38, Rgb(60, 140, 100));
-        row.state = Text(back.Node, "State", new Vector2(290, -28), new Vector2(220, 46), string.Empty, 36, brown);
+        row.stamp = Text(back.Node, "Stamp", new Vector2(ColumnX, 20), new Vector2(ColumnWidth, 46), GoalTexts.Reached, 38, Rgb(60, 140, 100));
+        row.state = Text(back.Node, "State", new Vector2(ColumnX, -28), new Vector2(ColumnWidth, 46), string.Empty, 36, brown);
         back.Node.SetActive(false);
         return row;
     }
