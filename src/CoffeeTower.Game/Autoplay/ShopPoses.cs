@@ -176,7 +176,7 @@ public static class ShopPoses
     private static IEnumerable<PoseStep> SettingsExported()
     {
         foreach (var step in Open(() => Settings().openButton.Node)) yield return step;
-        yield return Do(() => Settings().statusText.Value = "Exported to /home/player/Documents/CoffeeTower-save-2026-12-24-031500.json");
+        yield return Do(() => Settings().statusText.Value = Translate.Format("Exported to {0}", "/home/player/Documents/CoffeeTower-save-2026-12-24-031500.json"));
         yield return Wait(0.2f);
     }
 
