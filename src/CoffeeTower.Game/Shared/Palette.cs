@@ -26,6 +26,9 @@ public static class Palette
     public static readonly Color UiBrown = UiFactory.Rgb(92, 58, 40);
     public static readonly Color UiYellow = UiFactory.Rgb(255, 208, 84);
     public static readonly Color UiMint = UiFactory.Rgb(120, 205, 170);
+
+    /// <summary>A bar's fill with shapes beside colours: about three times as dark as the bar's pale track.</summary>
+    public static readonly Color UiMintDeep = UiFactory.Rgb(30, 130, 95);
     public static readonly Color UiCoral = UiFactory.Rgb(240, 130, 100);
     public static readonly Color UiSky = UiFactory.Rgb(125, 160, 230);
     public static readonly Color UiLatte = UiFactory.Rgb(205, 150, 100);

@@ -77,6 +77,7 @@ public static class GoalsContent
         row.description = Text(back.Node, "Description", new Vector2(WordsX, -28), new Vector2(WordsWidth, 46), string.Empty, 36, brown.WithAlpha(0.75f), TextAlignment.MiddleLeft);
         row.bar = Image(back.Node, "Bar", new Vector2(ColumnX, 20), new Vector2(200, 30), SpriteNames.Bar, brown.WithAlpha(0.18f));
         row.fill = Image(row.bar.Node, "Fill", Vector2.Zero, new Vector2(200, 30), SpriteNames.Bar, Palette.UiMint);
+        row.fill.Node.AddComponent(new FillContrast { fill = row.fill });
         row.fill.FillMethod = ImageFillMethod.Horizontal;
         row.stamp = Text(back.Node, "Stamp", new Vector2(ColumnX, 20), new Vector2(ColumnWidth, 46), GoalTexts.Reached, 38, Rgb(60, 140, 100));
         row.state = Text(back.Node, "State", new Vector2(ColumnX, -28), new Vector2(ColumnWidth, 46), string.Empty, 36, brown);
@@ -101,6 +102,7 @@ public static class GoalsContent
         hint.text = Text(button.Node, "Text", new Vector2(24, 7), new Vector2(HintSize.X - 110, 46), string.Empty, 36, Palette.UiBrown);
         var bar = Image(button.Node, "Bar", new Vector2(24, -24), new Vector2(HintSize.X - 130, 10), SpriteNames.Bar, Palette.UiBrown.WithAlpha(0.15f));
         hint.fill = Image(bar.Node, "Fill", Vector2.Zero, new Vector2(HintSize.X - 130, 10), SpriteNames.Bar, Palette.UiMint);
+        hint.fill.Node.AddComponent(new FillContrast { fill = hint.fill });
         hint.fill.FillMethod = ImageFillMethod.Horizontal;
         Explain(button.Node, static () => GoalTexts.HintTooltip);
         return hint;

@@ -195,6 +195,7 @@ public sealed class HudContent
 
             var sliderBack = Image(progress.Node, "Slider", new Vector2(0, -44), new Vector2(180, 24), SpriteNames.Bar, Palette.UiBrown.WithAlpha(0.18f));
             var fill = Image(sliderBack.Node, "Fill", Vector2.Zero, Vector2.Zero, SpriteNames.Bar, Palette.UiMint);
+            fill.Node.AddComponent(new FillContrast { fill = fill });
             fill.RectTransform.AnchorMin = Vector2.Zero;
             fill.RectTransform.AnchorMax = new Vector2(0, 1);
             fill.RectTransform.Pivot = new Vector2(0, 0.5f);

@@ -99,4 +99,21 @@ public class ColourCueTests
         if (words != null) Assert.Equal(words, lamp.labelText.GetComponentInChildren<Text>(true)!.Value);
         hud.Host.Scene.Input.SetKey(Key.Space, false);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_bars_fills_turn_deep_with_shapes_beside_colours_and_back_when_turned_off(bool cues)
+    {
+        var hud = Shop(cues);
+        var fills = hud.Host.Scene.Root.GetComponentsInChildren<FillContrast>(true).ToList();
+        // The production cards' bars among them.
+        Assert.Contains(fills, f => f.Node.Parent!.Name == "Slider");
+        var shown = fills.Where(f => f.Node.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(shown);
+        Assert.All(shown, f => Assert.Equal(cues ? Palette.UiMintDeep : Palette.UiMint, f.fill.Color));
+        hud.Host.Scene.Registry.Get<Preferences>()!.cues = !cues;
+        hud.Host.Step();
+        Assert.All(shown, f => Assert.Equal(cues ? Palette.UiMint : Palette.UiMintDeep, f.fill.Color));
+    }
 }
