@@ -43,6 +43,9 @@ public static class ShopPoses
         new ShopPose { Name = "goals", Records = Late(away: 0), Script = Goals },
         new ShopPose { Name = "display", Records = Late(away: 0), Script = Display },
         new ShopPose { Name = "confirm", Records = Late(away: 0), Script = Confirm },
+        new ShopPose { Name = "income", Records = Late(away: 0), Script = Income },
+        new ShopPose { Name = "language", Records = Late(away: 0), Script = () => FromSettings(() => Settings().languageButton.Node) },
+        new ShopPose { Name = "franchise", Records = Late(away: 0), Script = () => Open(() => Scene.Current!.FindObjectOfType<FranchiseOffer>()!.button.Node) },
         new ShopPose { Name = "new-coffee", Records = Late(away: 0, barista: 7), Script = NewCoffee },
         new ShopPose { Name = "refusal", Records = Late(away: 0, money: 1), Script = Refusal },
         new ShopPose { Name = "tooltip", Records = Late(away: 0), Script = Tooltip },
@@ -187,17 +190,22 @@ public static class ShopPoses
         yield return Wait(1f);
     }
 
-    private static IEnumerable<PoseStep> Goals()
+    private static IEnumerable<PoseStep> Goals() => FromSettings(() => Settings().goalsButton.Node);
+
+    private static IEnumerable<PoseStep> Display() => FromSettings(() => Settings().displayButton.Node);
+
+    // A panel opened from the settings, over them.
+    private static IEnumerable<PoseStep> FromSettings(Func<Node> button)
     {
         foreach (var step in Open(() => Settings().openButton.Node)) yield return step;
-        yield return Tap(() => Settings().goalsButton.Node);
+        yield return Tap(button);
         yield return Wait(1f);
     }
 
-    private static IEnumerable<PoseStep> Display()
+    private static IEnumerable<PoseStep> Income()
     {
-        foreach (var step in Open(() => Settings().openButton.Node)) yield return step;
-        yield return Tap(() => Settings().displayButton.Node);
+        foreach (var step in Stats()) yield return step;
+        yield return Tap(() => Scene.Current!.FindObjectOfType<StatsOverlay>()!.Panel.Node.Find("Income")!);
         yield return Wait(1f);
     }
 
