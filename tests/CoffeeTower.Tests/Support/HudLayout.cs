@@ -14,6 +14,7 @@ public sealed class HudLayout
 {
     private const float MinAlpha = 0.05f;
     private const float Air = 2f;
+    private const float TextAir = 6f;
 
     private readonly Scene _scene;
     private readonly List<Drawn> _drawn = new();
@@ -180,6 +181,19 @@ public sealed class HudLayout
                     && !IsDimmed(shine.Graphic.Node, shine.Order) && Overlap(d.Box, shine.Box))
                     faults.Add($"the rays {Name(shine.Graphic)} {Describe(shine.Box)} are drawn over {Name(d.Graphic)} {Describe(d.Box)}");
         }
+
+        // Two texts side by side on one plate keep a little air between their letters (a row's name and its state, a
+        // title and a price). The score's grey leading zeros lie under its digits on purpose.
+        var texts = _drawn.Where(d => d.Graphic is Text && d.Graphic.Node.Name != "ScoreBackground" && !IsTopLayer(d.Graphic.Node)
+            && !IsDimmed(d.Graphic.Node, d.Order) && !UnderModal(d)).ToList();
+        for (int i = 0; i < texts.Count; i++)
+            for (int j = i + 1; j < texts.Count; j++)
+            {
+                var a = texts[i];
+                var b = texts[j];
+                if (a.Graphic.Node.Parent != b.Graphic.Node.Parent) continue;
+                if (Near(a.Box, b.Box, TextAir)) faults.Add($"{Name(a.Graphic)} {Describe(a.Box)} and {Name(b.Graphic)} {Describe(b.Box)} run together");
+            }
 
         if (_dims.Count == 0 && !AnyPanelOpen()) faults.AddRange(CutOff());
         // The gear stays beside the money, at the top, however tall the window.
@@ -357,6 +371,10 @@ public sealed class HudLayout
         float x = MathF.Min(a.XMin, b.XMin), y = MathF.Min(a.YMin, b.YMin);
         return new Rect(x, y, MathF.Max(a.XMax, b.XMax) - x, MathF.Max(a.YMax, b.YMax) - y);
     }
+
+    // Closer than that sideways, on the same line, reads as one text.
+    private static bool Near(Rect a, Rect b, float air) =>
+        a.XMin < b.XMax + air && b.XMin < a.XMax + air && a.YMin < b.YMax - Air && b.YMin < a.YMax - Air;
 
     private static bool Overlap(Rect a, Rect b) =>
         a.XMin < b.XMax - Air && b.XMin < a.XMax - Air && a.YMin < b.YMax - Air && b.YMin < a.YMax - Air;
