@@ -113,11 +113,11 @@ public static class UpgradePanelContent
     {
         var plate = Image(node, "PricePlate", new Vector2(0, y), new Vector2(224, 54), SpriteNames.Bar, Palette.UiYellow);
         behaviour.price = Text(plate.Node, "Price", Vector2.Zero, new Vector2(218, 50), string.Empty, 36, Palette.UiBrown);
-        // A padlock on a cream badge at the plate's upper corner, over the button's edge: clear of all but the longest
-        // prices' first letter, and dark on light whatever the button's colour.
-        var badge = Image(plate.Node, "Lock", new Vector2(-110, 24), new Vector2(58, 58), SpriteNames.Circle, Palette.UiBrown);
-        Image(badge.Node, "Face", Vector2.Zero, new Vector2(50, 50), SpriteNames.Circle, Palette.UiCream);
-        Image(badge.Node, "Padlock", new Vector2(0, 3), new Vector2(50, 50), SpriteNames.Lock, Palette.UiBrown);
+        // A padlock on a cream badge on the plate's upper corner, over the button's edge and above the price's letters
+        // (a price wider than the plate reaches its very ends), dark on light whatever the button's colour.
+        var badge = Image(plate.Node, "Lock", new Vector2(-114, 42), new Vector2(54, 54), SpriteNames.Circle, Palette.UiBrown);
+        Image(badge.Node, "Face", Vector2.Zero, new Vector2(46, 46), SpriteNames.Circle, Palette.UiCream);
+        Image(badge.Node, "Padlock", new Vector2(0, 3), new Vector2(46, 46), SpriteNames.Lock, Palette.UiBrown);
         plate.Node.AddComponent(new PriceLock { button = behaviour, badge = badge.Node });
     }
 
