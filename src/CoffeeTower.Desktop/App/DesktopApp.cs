@@ -168,6 +168,13 @@ public sealed class DesktopApp
         scene.Registry.Register(_settings!);
         // A pose's save is written once, before its first shop; a game replaced later starts from the store.
         if (_options.Pose is { } pose && _poser == null) pose.WriteRecords(_store!, _clock.UtcNow);
+        if (_options.TextSize is { } textSize)
+        {
+            // For this run only: the record in the store is left as it is (until the player changes a setting).
+            var preferences = Preferences.Load(_store!, _log);
+            preferences.textSize = textSize;
+            scene.Registry.Register(preferences);
+        }
         SceneContent.Build(scene, _options.Demo);
         TestFault.AddTo(scene);
         _driver = new FrameDriver(scene);

@@ -69,6 +69,9 @@ public sealed class DesktopOptions
     /// <summary>The seed of the game's random numbers; null draws a new one for each session.</summary>
     public int? Seed { get; private set; }
 
+    /// <summary>The text size to draw this run at, in percent; null keeps the settings' own.</summary>
+    public int? TextSize { get; private set; }
+
     /// <summary>One line saying what is wrong with the command line, or null when it is good.</summary>
     public string? Error { get; private set; }
 
@@ -99,6 +102,8 @@ public sealed class DesktopOptions
           --pose NAME        write a save for the moment NAME of the game into --save-dir and play up to it
                              (for screenshots; --pose list names them)
           --seed N           seed the game's random numbers with N (0 or more), so a run can be repeated
+          --text-size N      draw the HUD and the panels at N % (90 to 150, in steps of 10) for this run,
+                             whatever the settings say (they keep their own)
           --verbose          write more detail into the log (and print it)
           --version          print the game's version
           --help             show this text
@@ -203,6 +208,14 @@ public sealed class DesktopOptions
                     {
                         if (int.TryParse(seed, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) o.Seed = n;
                         else o.Error = $"--seed needs a whole number from 0 to {int.MaxValue}, not '{seed}'";
+                    }
+                    break;
+                case "--text-size":
+                    if (o.Value(args, ref i, arg, inline) is { } textSize)
+                    {
+                        if (int.TryParse(textSize, NumberStyles.None, CultureInfo.InvariantCulture, out var percent) && Preferences.NearestTextSize(percent) == percent)
+                            o.TextSize = percent;
+                        else o.Error = $"--text-size needs one of 90, 100, 110, 120, 130, 140 or 150, not '{textSize}'";
                     }
                     break;
                 default:

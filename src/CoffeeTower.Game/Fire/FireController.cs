@@ -94,7 +94,10 @@ public sealed class FireController : Behaviour
     {
         if (_isInFire) return;
         int i = isTipShown ? Services.Random.Range(0, handlerPositions.Length) : 0;
-        handlerTransform.Node.LocalPosition = handlerPositions[i];
+        var spot = handlerPositions[i];
+        // Over the shop: the same spot of it at every text size.
+        var place = HudArrangement.PlaceOverShop(new Vector2(spot.X, spot.Y));
+        handlerTransform.Node.LocalPosition = new Vector3(place, spot.Z);
         _isInFire = true;
         _time = 0f;
         fireFightHandle.Enable();
@@ -102,7 +105,7 @@ public sealed class FireController : Behaviour
         StartCoroutine(Fire());
         if (!isTipShown)
         {
-            GameManager.Instance.Hand.ShowHand(HandPosition, HandRotation);
+            GameManager.Instance.Hand.ShowHand(HudArrangement.PlaceOverShop(HandPosition), HandRotation);
             TipsManager.Instance.ShowTip(TipPosition, TipText, null);
         }
     }

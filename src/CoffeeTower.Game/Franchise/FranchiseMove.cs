@@ -76,7 +76,7 @@ public sealed class FranchiseMove : Behaviour
         if (keeper.game.Mechanic.Level == 0)
         {
             TipsManager.Instance.ShowTip(Guide.FirstHintPosition, Translate.Text(Guide.FirstHint), null);
-            keeper.game.Hand.ShowHand(Guide.FirstHirePosition, 180);
+            keeper.game.Hand.ShowHand(HudArrangement.PlaceInLowerPart(Guide.FirstHirePosition), 180);
         }
         yield return new WaitForSeconds(BannerTime);
         var node = banner.Node;

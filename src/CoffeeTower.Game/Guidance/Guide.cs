@@ -234,7 +234,7 @@ public sealed class Guide : Behaviour
                 _isTutorial = false;
                 _transform.SetParent(platform, true);
                 TipsManager.Instance.ShowTip(FirstHintPosition, FirstHint, null);
-                GameManager.Instance.Hand.ShowHand(FirstHirePosition, 180);
+                GameManager.Instance.Hand.ShowHand(HudArrangement.PlaceInLowerPart(FirstHirePosition), 180);
                 break;
             default:
                 ShowTip();

@@ -38,8 +38,10 @@ public sealed class TipsManager : Behaviour
     public bool IsPrinting => _isPrinting;
 
     /// <summary>Pops the bubble up at <paramref name="position"/> and, once it is full size, types
-    /// <paramref name="text"/>; <paramref name="callback"/> runs after the last letter.</summary>
-    public void ShowTip(Vector2 position, string text, Action? callback)
+    /// <paramref name="text"/>; <paramref name="callback"/> runs after the last letter. The position is written for the
+    /// HUD at 100 %: over the shop, or, <paramref name="overPanel"/>, over a panel in the middle of the canvas (which
+    /// grows with the text size about the middle, so the place on the canvas stays).</summary>
+    public void ShowTip(Vector2 position, string text, Action? callback, bool overPanel = false)
     {
         _isTipVisible = true;
         _tipNumber++;
@@ -48,7 +50,8 @@ public sealed class TipsManager : Behaviour
         _isPrinting = false;
         tipText.Value = string.Empty;
         tip.Node.SetActive(true);
-        tip.AnchoredPosition = position;
+        // Written for the HUD at 100 %: at another text size over the same spot of the shop, above the upgrade panel.
+        tip.AnchoredPosition = overPanel ? position : HudArrangement.PlaceTip(position);
         tip.Node.TweenScale(1f, 0.3f).SetEase(Ease.OutBack)
             .OnComplete(() => routineHandle = StartCoroutine(PrintRoutine(text, callback)));
     }

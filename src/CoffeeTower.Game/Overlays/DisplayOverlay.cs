@@ -5,7 +5,8 @@ namespace CoffeeTower;
 
 /// <summary>
 /// How the game shows itself, opened from the settings: how much moves (as the system asks, full or reduced), and
-/// whether shapes and words go beside colours (a padlock on a price out of reach, "FIRE" on the lamp).
+/// whether shapes and words go beside colours (a padlock on a price out of reach, "FIRE" on the lamp), and the text
+/// size (the HUD and the panels from 90 % to 150 % of the size the window gives them).
 /// With less motion nothing shakes, bounces, pulses or flashes and the camera's moves are short; every change
 /// of state still shows by its colour or its text.
 /// </summary>
@@ -15,6 +16,9 @@ public sealed class DisplayOverlay : Overlay
     public Text motionText = null!;
     public Button cuesButton = null!;
     public Text cuesText = null!;
+    public Button textSmallerButton = null!;
+    public Button textLargerButton = null!;
+    public Text textSizeText = null!;
     public Button closeButton = null!;
     public SettingsOverlay settings = null!;
 
@@ -48,6 +52,17 @@ public sealed class DisplayOverlay : Overlay
         Show();
     }
 
+    /// <summary>The text size a step smaller (<paramref name="steps"/> −1) or larger (+1), within its range; kept at once.</summary>
+    public void StepTextSize(int steps)
+    {
+        var p = settings.Preferences;
+        int next = Preferences.NearestTextSize(p.textSize + steps * Preferences.TextSizeStep);
+        if (next == p.textSize) return;
+        p.textSize = next;
+        settings.Keep();
+        Show();
+    }
+
     /// <summary>The motion row's words for <paramref name="motion"/> on a system that asks for <paramref name="system"/>.</summary>
     public static string MotionLabel(string motion, bool? system) => motion switch
     {
@@ -62,6 +77,8 @@ public sealed class DisplayOverlay : Overlay
     {
         motionButton.OnClick.AddListener(NextMotion);
         cuesButton.OnClick.AddListener(ToggleCues);
+        textSmallerButton.OnClick.AddListener(() => StepTextSize(-1));
+        textLargerButton.OnClick.AddListener(() => StepTextSize(1));
         closeButton.OnClick.AddListener(HideOverlay);
         background.Node.GetComponent<Button>()?.OnClick.AddListener(HideOverlay);
     }
@@ -71,5 +88,8 @@ public sealed class DisplayOverlay : Overlay
         var p = settings.Preferences;
         motionText.Value = MotionLabel(p.motion, Services.System.ReducedMotion);
         cuesText.Value = p.cues ? Translate.Text("Shapes beside colours: on") : Translate.Text("Shapes beside colours: off");
+        textSizeText.Value = p.textSize + "%";
+        textSmallerButton.Interactable = p.textSize > Preferences.TextSizeSmallest;
+        textLargerButton.Interactable = p.textSize < Preferences.TextSizeLargest;
     }
 }

@@ -52,7 +52,8 @@ public class Overlay : Behaviour
         var panel = overlay.Node;
         panel.SetActive(true);
         panel.LocalScale = Vector3.Zero;
-        panel.TweenScale(new Vector3(scale.X, scale.Y, 0f), 0.2f).SetEase(Ease.OutBack);
+        float fit = PanelFit.Scale(overlay);
+        panel.TweenScale(new Vector3(scale.X * fit, scale.Y * fit, 0f), 0.2f).SetEase(Ease.OutBack);
     }
 
     /// <summary>Counts the panel as open (the newest), for a panel that shows itself its own way.</summary>

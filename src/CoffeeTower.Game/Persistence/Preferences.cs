@@ -6,7 +6,8 @@ namespace CoffeeTower;
 
 /// <summary>
 /// The player's own settings (store key "preferences"): sound volume and mute, haptics, full screen, the
-/// frame rate, the language, the best buy mark, the style of large numbers. Values out of range read as the nearest sound one (an unknown frame rate, or none in
+/// frame rate, the language, the best buy mark, the style of large numbers, how much moves, the shapes beside colours, the
+/// text size. Values out of range read as the nearest sound one (an unknown frame rate, or none in
 /// an older record, as Balanced; an unknown language, or none, as the system's); a record that cannot be read
 /// gives the defaults.
 /// </summary>
@@ -45,6 +46,21 @@ public sealed class Preferences
     /// older record.</summary>
     public bool cues;
 
+    public const int TextSizeSmallest = 90;
+    public const int TextSizeLargest = 150;
+    public const int TextSizeStep = 10;
+
+    /// <summary>How large the HUD and the panels are drawn, in percent of the size the window gives them (100 in an
+    /// older record): <see cref="TextSizeSmallest"/> to <see cref="TextSizeLargest"/> in steps of <see cref="TextSizeStep"/>.</summary>
+    public int textSize = 100;
+
+    /// <summary>A text size the settings offer: <paramref name="percent"/> to the nearest step, within the range.</summary>
+    public static int NearestTextSize(int percent)
+    {
+        int stepped = (int)MathF.Round(percent / (float)TextSizeStep, MidpointRounding.AwayFromZero) * TextSizeStep;
+        return Math.Clamp(stepped, TextSizeSmallest, TextSizeLargest);
+    }
+
     /// <summary>The style of large numbers chosen; the short form for a name that is none of the styles.</summary>
     [JsonIgnore]
     public NumberStyle Numbers
@@ -77,6 +93,7 @@ public sealed class Preferences
         read.Numbers = read.Numbers;
         if (read.language == null || !GameLanguage.Codes.Contains(read.language)) read.language = GameLanguage.FollowSystem;
         if (read.motion is not (MotionFull or MotionReduced)) read.motion = MotionSystem;
+        read.textSize = NearestTextSize(read.textSize);
         return read;
     }
 

@@ -122,7 +122,7 @@ public sealed class SafeOverlay : Overlay
         _transform.Node.SetParent(gameUI.Node, true);
         _isBoughtOverlay = true;
         MarkOpened();
-        TipsManager.Instance.ShowTip(OfferTipPosition, OfferTip, null);
+        TipsManager.Instance.ShowTip(OfferTipPosition, OfferTip, null, overPanel: true);
         button.Interactable = true;
         headerText.Value = OfferHeader;
         buttonText.Value = Translate.Text("OK");
@@ -132,7 +132,7 @@ public sealed class SafeOverlay : Overlay
         var panel = overlay.Node;
         panel.SetActive(true);
         panel.LocalScale = Vector3.Zero;
-        panel.TweenScale(1f, 0.2f).SetEase(Ease.OutBack);
+        panel.TweenScale(PanelFit.Scale(overlay), 0.2f).SetEase(Ease.OutBack);
     }
 
     public void ShowOverlay()

@@ -42,12 +42,36 @@ public sealed class UiSystem
 
     // ---- canvas ↔ screen -------------------------------------------------------------
 
-    /// <summary>Pixels per canvas unit: a 1080 × 1920 area fits the screen whole, keeping its proportions.</summary>
+    /// <summary>Pixels per canvas unit: a 1080 × 1920 area fits the screen whole, keeping its proportions, times <see cref="Zoom"/>.</summary>
     public float ScaleFactor => ScaleOf(Screen);
 
-    private static float ScaleOf(IScreen screen)
+    /// <summary>
+    /// How much larger than the fitted scale the screen canvases are drawn (1: the 1080 × 1920 area fits the screen
+    /// whole). Above 1 the canvas is that much smaller in units, so what keeps to its edges comes closer together;
+    /// the content decides what moves where.
+    /// </summary>
+    public float Zoom
     {
-        float s = MathF.Min(screen.Width / Canvas.ReferenceResolution.X, screen.Height / Canvas.ReferenceResolution.Y);
+        get => _zoom;
+        set
+        {
+            float zoom = float.IsFinite(value) && value > 0f ? value : 1f;
+            if (zoom == _zoom) return;
+            _zoom = zoom;
+            _scene?.NoteLayoutChange();
+        }
+    }
+
+    private float _zoom = 1f;
+
+    /// <summary>Pixels per canvas unit at which a 1080 × 1920 area fits the screen whole (the scale at a zoom of 1).</summary>
+    public float FittedScale => ScaleOf(Screen, 1f);
+
+    private float ScaleOf(IScreen screen) => ScaleOf(screen, _zoom);
+
+    private static float ScaleOf(IScreen screen, float zoom)
+    {
+        float s = MathF.Min(screen.Width / Canvas.ReferenceResolution.X, screen.Height / Canvas.ReferenceResolution.Y) * zoom;
         // A minimised window reports 0 × 0; keep the mapping invertible.
         return s > 1e-6f ? s : 1e-6f;
     }
@@ -63,7 +87,7 @@ public sealed class UiSystem
     }
 
     /// <summary>
-    /// The size of a screen canvas in canvas units: the whole screen at <see cref="ScaleFactor"/>. One side is the
+    /// The size of a screen canvas in canvas units: the whole screen at <see cref="ScaleFactor"/>. At a zoom of 1 one side is the
     /// reference resolution's and the other at least as long, so a layout made for 1080 × 1920 about the centre
     /// stays whole, and what is anchored to the canvas's edges or stretched over it reaches the screen's edges.
     /// </summary>

@@ -5,7 +5,8 @@ namespace CoffeeTower.Tests;
 
 /// <summary>Every text the player can see, in each panel of the game and in every language, measured with the game's
 /// own font in an 800 × 600 window (the smallest canvas scale of the window shapes the game supports) and in the
-/// default 540 × 960 one: at least 11 pixels tall, and inside its own box.</summary>
+/// default 540 × 960 one: at least 11 pixels tall, and inside its own box; and so at the largest and the smallest text
+/// size in the smallest window (at the smallest, at least 11 pixels of 100 % that much smaller).</summary>
 public class TextSizeTests
 {
     public const float MinPixels = 11f;
@@ -19,26 +20,33 @@ public class TextSizeTests
         "goals", "income",
     };
 
-    public static TheoryData<string, string, int, int, NumberStyle> States()
+    public static TheoryData<string, string, int, int, NumberStyle, int> States()
     {
-        var data = new TheoryData<string, string, int, int, NumberStyle>();
+        var data = new TheoryData<string, string, int, int, NumberStyle, int>();
         foreach (var language in new[] { "en", "de", "es" })
             foreach (var (w, h) in new[] { (800, 600), (540, 960) })
                 foreach (var state in StateNames)
                     // The coming-back card writes at 29 units, 9 pixels in the smallest window in every language: it
                     // is measured in the default window only.
-                    if (state != "away" || w != 800) data.Add(state, language, w, h, NumberStyle.Short);
+                    if (state != "away" || w != 800) data.Add(state, language, w, h, NumberStyle.Short, 100);
         // The longer styles of large numbers, in the smallest window.
         foreach (var style in new[] { NumberStyle.Names, NumberStyle.Scientific })
             foreach (var language in new[] { "en", "de" })
                 foreach (var state in StateNames)
-                    if (state != "away") data.Add(state, language, 800, 600, style);
+                    if (state != "away") data.Add(state, language, 800, 600, style, 100);
+        // The text sizes' ends in the smallest window (at 150 % the coming-back card is 13 pixels tall there).
+        foreach (var language in new[] { "en", "de", "es" })
+            foreach (var state in StateNames)
+            {
+                data.Add(state, language, 800, 600, NumberStyle.Short, 150);
+                if (state != "away") data.Add(state, language, 800, 600, NumberStyle.Short, 90);
+            }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(States))]
-    public void Every_visible_text_is_readable_and_fits_its_box(string state, string language, int windowWidth, int windowHeight, NumberStyle numbers)
+    public void Every_visible_text_is_readable_and_fits_its_box(string state, string language, int windowWidth, int windowHeight, NumberStyle numbers, int textSize)
     {
         var store = new MemoryKeyValueStore();
         bool franchise = state.StartsWith("franchise", StringComparison.Ordinal);
@@ -50,7 +58,7 @@ public class TextSizeTests
         // the game's own panels otherwise, as a player who never sells sees them.
         if (franchise || numbers != NumberStyle.Short)
             store.SetString(FranchiseRecord.Key, new FranchiseRecord { franchises = 37, stars = 479_987, runEarned = 8.7e13, offerSeen = true, bestRunSeconds = 48 }.Write());
-        store.SetString(Preferences.Key, new Preferences { Numbers = numbers }.Write());
+        store.SetString(Preferences.Key, new Preferences { Numbers = numbers, textSize = textSize }.Write());
         if (state == "away")
         {
             // A day and a half away: the safe filled and a laboratory batch came out meanwhile.
@@ -107,7 +115,7 @@ public class TextSizeTests
                 if (drawn < 0.05f) continue;   // still popping up from nothing
                 float pixels = text.FontSize * drawn * scale;
                 string name = Path(text.Node) + " \"" + text.Value.Replace("\n", "\\n") + "\"";
-                if (pixels < MinPixels - 0.05f) problems.Add($"{name}: {pixels:0.0} px");
+                if (pixels < MinPixels * MathF.Min(1f, textSize / 100f) - 0.05f) problems.Add($"{name}: {pixels:0.0} px");
                 float width = text.WordWrap ? rect.Width : text.PreferredWidth;
                 if (!text.WordWrap && width > rect.Width + 0.5f) problems.Add($"{name}: {width:0} wide in a box of {rect.Width:0}");
                 float height = text.GetPreferredHeight(rect.Width);
@@ -199,7 +207,8 @@ public class TextSizeTests
                 hud.Click(hud.Canvas.GetComponentInChildren<FranchisePanel>()!.sellButton);
                 break;
             case "tooltip":
-                hud.Host.MovePointer(hud.Host.CanvasToScreen(HudContent.IconPosition(7)));
+                // Where the icon is at the text size in use (the column moves when larger).
+                hud.Host.MovePointer(hud.Host.CanvasToScreen(RectTransform.Of(hud.Canvas.FindDeep("Icon7")!).CanvasQuad.Bounds.Center));
                 hud.Host.StepSeconds(Tooltip.Delay + 0.1f);
                 Assert.True(hud.Canvas.GetComponentInChildren<Tooltip>()!.IsShown);
                 break;

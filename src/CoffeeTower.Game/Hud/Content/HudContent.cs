@@ -53,17 +53,20 @@ public sealed class HudContent
         ui.images = new string[CoffeeKinds.Count];
         for (int i = 0; i < CoffeeKinds.Count; i++) ui.images[i] = SpriteNames.Coffee(i);
         hud.UIManager = ui;
+        var arrangement = canvasNode.AddComponent(new HudArrangement());
 
         // Same rectangle as the canvas, so anchored positions inside it are canvas positions.
         hud.GameUI = Stretch(canvasNode, "GameUI").Node;
         // The counters keep to the top of a window taller than 9 : 16, clear of the roof.
         BuildTop(Pinned(hud.GameUI, "Top", new Vector2(0.5f, 1f)).Node, ui);
         hud.Icons = BuildIcons(hud.GameUI);
+        arrangement.AddColumn(RectTransform.Of(hud.GameUI.Find("ProductionIcons")!), right: false);
         var menuButton = BookContent.BuildMenuButton(hud.GameUI);
-        UpgradePanelContent.Build(hud.GameUI, ui);
-        BuildRefusalNote(hud.GameUI);
+        arrangement.AddColumn(RectTransform.Of(menuButton.Node), right: true);
+        UpgradePanelContent.Build(hud.GameUI, ui, arrangement);
 
         hud.Tips = GuidanceContent.BuildTips(canvasNode);
+        BuildRefusalNote(canvasNode);
         hud.Book = BookContent.Build(canvasNode, menuButton);
         hud.CoffeeOverlay = BookContent.BuildCoffeeOverlay(canvasNode, hud.Book, menuButton);
         ((BaristaUpgradeButton)ui.barista).overlay = hud.CoffeeOverlay;
@@ -74,7 +77,7 @@ public sealed class HudContent
         BuildNoticeBanner(canvasNode);
         BuildTooltip(canvasNode);
         BuildFocusRing(canvasNode, ui);
-        hud.Layers = new CanvasLayers { Canvas = canvasNode, GameUI = hud.GameUI, Panels = hud.Book.Node, Top = hud.Hand.Node };
+        hud.Layers = new CanvasLayers { Canvas = canvasNode, GameUI = hud.GameUI, Panels = hud.Book.Node, Top = hud.Hand.Node, Arrangement = arrangement };
         return hud;
     }
 
@@ -141,10 +144,11 @@ public sealed class HudContent
         holder.AddComponent(new BestBuyMark { ui = ui, settings = settings, mark = mark.RectTransform });
     }
 
-    // Above the buttons it answers for, under the tips and the panels.
-    private static void BuildRefusalNote(Node gameUI)
+    // Above the buttons it answers for and the tips' bubble (which a large text size brings down to the buttons), under
+    // the panels.
+    private static void BuildRefusalNote(Node canvasNode)
     {
-        var holder = Rect(gameUI, "Refusal", Vector2.Zero, Vector2.Zero).Node;
+        var holder = Rect(canvasNode, "Refusal", Vector2.Zero, Vector2.Zero).Node;
         var note = holder.AddComponent(new RefusalNote());
         note.text = Text(holder, "Note", Vector2.Zero, new Vector2(720, 70), string.Empty, 46, Rgb(196, 66, 44));
         note.text.OutlineColor = Palette.UiCream;

@@ -16,9 +16,10 @@ public static class UpgradePanelContent
     public const float UpperRow = -450;
     public const float LowerRow = -748;
 
-    public static void Build(Node gameUI, UIManager ui)
+    public static void Build(Node gameUI, UIManager ui, HudArrangement arrangement)
     {
         var panel = Panel(gameUI);
+        arrangement.AddUpgradePanel(RectTransform.Of(panel));
 
         Slot(panel, -250, Translate.Text("Drive-thru"), LockedSlotKind.Drive);
         Slot(panel, 0, Translate.Text("Delivery"), LockedSlotKind.Delivery);
@@ -30,6 +31,8 @@ public static class UpgradePanelContent
         ui.drive = Drive(gameUI);
         ui.delivery = Delivery(gameUI);
         ui.floor = Floor(gameUI);
+        foreach (UpgradeButton button in new UpgradeButton[] { ui.barista, ui.manager, ui.mechanic, ui.drive, ui.delivery, ui.floor })
+            arrangement.AddLower(RectTransform.Of(button.Node));
 
         var b = ui.barista;
         Explain(b.Node, () => HudTooltips.Upgrade(Translate.Format("Barista: brings {0} to the menu", b.description.Value), b, HudTooltips.Worth(UpgradeKind.Barista, b.Personal)));

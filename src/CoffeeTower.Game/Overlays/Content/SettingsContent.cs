@@ -92,12 +92,18 @@ public static class SettingsContent
         var holder = Stretch(canvas, "DisplayOverlay").Node;
         var display = holder.AddComponent(new DisplayOverlay { settings = settings });
         display.background = Dimmer(holder, closesOnTap: true);
-        var size = new Vector2(PanelSize.X, 300 + 2 * RowStep);
+        var size = new Vector2(PanelSize.X, 300 + 3 * RowStep);
         var panel = Panel(holder, Translate.Text("Display"), out display.closeButton, size);
         display.overlay = panel.RectTransform;
         float y = size.Y / 2 - 220;
         display.motionButton = Row(panel.Node, "Motion", y, Palette.UiSky, out display.motionText);
         display.cuesButton = Row(panel.Node, "Cues", y -= RowStep, Palette.UiSky, out display.cuesText);
+        // The text size between "-" and "+", as the sound's level.
+        y -= RowStep;
+        Text(panel.Node, "TextSizeLabel", new Vector2(-210, y), new Vector2(300, 80), Translate.Text("Text size"), 44, Palette.UiBrown, TextAlignment.MiddleLeft);
+        display.textSmallerButton = Labelled(panel.Node, "TextSmaller", new Vector2(-10, y), new Vector2(100, 100), "-", Palette.UiLatte, out _);
+        display.textSizeText = Text(panel.Node, "TextSize", new Vector2(140, y), new Vector2(180, 80), "100%", 44, Palette.UiBrown);
+        display.textLargerButton = Labelled(panel.Node, "TextLarger", new Vector2(290, y), new Vector2(100, 100), "+", Palette.UiLatte, out _);
         panel.Node.SetActive(false);
         return display;
     }
