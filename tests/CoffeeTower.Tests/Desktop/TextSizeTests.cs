@@ -83,7 +83,7 @@ public class TextSizeTests
         hud.Host.StepSeconds(0.8f);
 
         var problems = new List<string>();
-        Measure(hud, problems);
+        Measure(hud, problems, MinPixels * MathF.Min(1f, textSize / 100f));
         // Every page of the goals, each as it is turned to.
         var goals = hud.Canvas.GetComponentInChildren<GoalsPanel>();
         if (state == "goals")
@@ -91,13 +91,13 @@ public class TextSizeTests
             {
                 hud.Click(goals.nextButton);
                 hud.Host.StepSeconds(0.3f);
-                Measure(hud, problems);
+                Measure(hud, problems, MinPixels * MathF.Min(1f, textSize / 100f));
             }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
-    // Each text drawn on the screen's canvases now: too small to read, wider than its box or taller than it.
-    private static void Measure(HudFixture hud, List<string> problems)
+    // Each text drawn on the screen's canvases now: smaller than the smallest pixels, wider than its box or taller than it.
+    private static void Measure(HudFixture hud, List<string> problems, float smallest)
     {
         float scale = hud.Host.Scene.Ui.ScaleFactor;
         var canvases = hud.Host.Scene.Ui.Canvases;
@@ -115,7 +115,7 @@ public class TextSizeTests
                 if (drawn < 0.05f) continue;   // still popping up from nothing
                 float pixels = text.FontSize * drawn * scale;
                 string name = Path(text.Node) + " \"" + text.Value.Replace("\n", "\\n") + "\"";
-                if (pixels < MinPixels * MathF.Min(1f, textSize / 100f) - 0.05f) problems.Add($"{name}: {pixels:0.0} px");
+                if (pixels < smallest - 0.05f) problems.Add($"{name}: {pixels:0.0} px");
                 float width = text.WordWrap ? rect.Width : text.PreferredWidth;
                 if (!text.WordWrap && width > rect.Width + 0.5f) problems.Add($"{name}: {width:0} wide in a box of {rect.Width:0}");
                 float height = text.GetPreferredHeight(rect.Width);
