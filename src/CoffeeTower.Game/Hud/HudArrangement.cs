@@ -35,6 +35,10 @@ public sealed class HudArrangement : Behaviour
 
     public static HudArrangement? Instance => SingleInstance.Current<HudArrangement>();
 
+    /// <summary>The arrangement on the HUD's canvas, for the rooms that add their widgets to its parts as they build them.</summary>
+    public static HudArrangement Of(Node canvas) => canvas.GetComponent<HudArrangement>()
+        ?? throw new InvalidOperationException("the HUD's canvas has no arrangement");
+
     /// <summary>The zoom the HUD is drawn at now (1 at 100 %, or where the window is too narrow).</summary>
     public float Zoom { get; private set; } = 1f;
 

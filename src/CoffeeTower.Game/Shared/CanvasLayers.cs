@@ -22,7 +22,4 @@ public sealed class CanvasLayers
     /// <summary>The lowest of the canvas's top layers (the pointing hand): a panel's holder takes its sibling
     /// index, so it goes just under it.</summary>
     public required Node Top { get; init; }
-
-    /// <summary>Where the HUD's parts go at the player's text size: a room adds its widgets to the part they belong to.</summary>
-    public required HudArrangement Arrangement { get; init; }
 }

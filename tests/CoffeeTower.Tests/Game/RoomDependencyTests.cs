@@ -27,7 +27,7 @@ public class RoomDependencyTests
     /// <summary>Services of the presentation rooms that every other one may reach: the shop's single instances,
     /// and what the hub holds.</summary>
     private static readonly HashSet<string> Services =
-        new HashSet<string> { nameof(UIManager), nameof(TipsManager), nameof(FireController) }.Union(HubReferences).ToHashSet();
+        new HashSet<string> { nameof(UIManager), nameof(TipsManager), nameof(FireController), nameof(HudArrangement) }.Union(HubReferences).ToHashSet();
 
     /// <summary>Uses of one presentation room's other types by another, beyond its services and its events.</summary>
     private static readonly (string from, string to)[] PresentationUses =

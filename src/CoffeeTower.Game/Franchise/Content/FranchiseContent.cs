@@ -30,7 +30,7 @@ public static class FranchiseContent
         var move = BuildMove(hud, keeper, economy.Floors.Node);
         var panel = BuildPanel(hud, keeper, move);
         BuildOffer(hud.GameUI, keeper, panel);
-        hud.Arrangement.AddLower(RectTransform.Of(hud.GameUI.Find("FranchiseButton")!));
+        HudArrangement.Of(hud.Canvas).AddLower(RectTransform.Of(hud.GameUI.Find("FranchiseButton")!));
         BuildBadge(hud.GameUI, keeper);
         SettingsContent.AddStatsRow(stats, Translate.Later("Franchises"), () => keeper.Franchises.ToString(CultureInfo.InvariantCulture));
         SettingsContent.AddStatsRow(stats, Translate.Later("Stars"), () => UIManager.ConvertDouble(keeper.Stars));

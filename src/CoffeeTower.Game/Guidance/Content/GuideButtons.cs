@@ -19,7 +19,7 @@ public static class GuideButtons
         var canvas = ui.Canvas;
         var holder = Rect(canvas, "BuildButtons", GuideContent.ButtonHolder, Vector2.Zero);
         holder.Node.SiblingIndex = ui.Top.SiblingIndex;
-        ui.Arrangement.AddLower(holder);
+        HudArrangement.Of(ui.Canvas).AddLower(holder);
         guide.factoryBuildButton = BuildButton(holder.Node, "WallsButton", Translate.Text("Build the walls"), Palette.UiCoral);
         guide.devicesBuyButton = BuildButton(holder.Node, "DevicesButton", Translate.Text("Buy the devices"), Palette.UiMint);
 

@@ -77,7 +77,7 @@ public sealed class HudContent
         BuildNoticeBanner(canvasNode);
         BuildTooltip(canvasNode);
         BuildFocusRing(canvasNode, ui);
-        hud.Layers = new CanvasLayers { Canvas = canvasNode, GameUI = hud.GameUI, Panels = hud.Book.Node, Top = hud.Hand.Node, Arrangement = arrangement };
+        hud.Layers = new CanvasLayers { Canvas = canvasNode, GameUI = hud.GameUI, Panels = hud.Book.Node, Top = hud.Hand.Node };
         return hud;
     }
 

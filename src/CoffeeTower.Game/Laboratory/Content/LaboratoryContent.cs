@@ -27,7 +27,7 @@ public static class LaboratoryContent
         node.AddComponent(new MeshRenderer { Mesh = LabAnnex.Mesh, Material = new Material("Laboratory vertex colours"), Static = true });
         var laboratory = node.AddComponent<Laboratory>();
         laboratory.button = Widget(ui.GameUI, out laboratory.buttonHandler);
-        ui.Arrangement.AddColumn(RectTransform.Of(laboratory.button.Node), right: true);
+        HudArrangement.Of(ui.Canvas).AddColumn(RectTransform.Of(laboratory.button.Node), right: true);
         economy.GameManager.laboratory = laboratory;
         return laboratory;
     }

@@ -22,7 +22,7 @@ public static class SafeContent
         var game = economy.GameManager;
         var overlay = Panel(ui);
         var safe = HudButton(ui.GameUI);
-        ui.Arrangement.AddColumn(RectTransform.Of(safe.Node), right: true);
+        HudArrangement.Of(ui.Canvas).AddColumn(RectTransform.Of(safe.Node), right: true);
         safe.overlay = overlay;
         game.safe = safe;
         game.safeOverlay = overlay;

@@ -66,6 +66,11 @@ public class TextSizeSettingTests
         hud.Click(display.textLargerButton);
         hud.Host.StepSeconds(0.1f);
         Assert.Equal(110, Preferences.Read(hud.Shop.Store.GetString(Preferences.Key)).textSize);
+
+        // After a restart, in a window with room for it, the HUD is drawn at the kept size.
+        var again = new HudFixture(new ShopFixture(hud.Shop.Store, configure: c => c.Screen = new FixedScreen(800, 600)));
+        again.Host.StepSeconds(0.2f);
+        Assert.Equal(1.1f, again.Host.Scene.Ui.Zoom, 3);
     }
 
     public static TheoryData<int, int, int, float> Zooms() => new()

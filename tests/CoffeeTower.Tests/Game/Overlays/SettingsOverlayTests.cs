@@ -36,7 +36,7 @@ public class SettingsOverlayTests
         hud.Click(s.paybackMarkButton);
         Assert.Equal(SettingsOverlay.PaybackMarkOff, s.paybackMarkText.Value);
 
-        Assert.Equal("{\"volume\":0.6,\"muted\":true,\"haptics\":false,\"fullscreen\":true,\"frameRate\":\"Saver\",\"language\":\"system\",\"paybackMark\":false,\"numbers\":\"Short\",\"motion\":\"system\",\"cues\":false}", hud.Shop.Store.GetString(Preferences.Key));
+        Assert.Equal("{\"volume\":0.6,\"muted\":true,\"haptics\":false,\"fullscreen\":true,\"frameRate\":\"Saver\",\"language\":\"system\",\"paybackMark\":false,\"numbers\":\"Short\",\"motion\":\"system\",\"cues\":false,\"textSize\":100}", hud.Shop.Store.GetString(Preferences.Key));
 
         var again = new HudFixture(new ShopFixture(hud.Shop.Store));
         again.Host.Step();
