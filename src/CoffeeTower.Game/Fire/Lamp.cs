@@ -5,7 +5,8 @@ namespace CoffeeTower;
 /// <summary>
 /// The signal lamp on the building: dark in normal play, lit in the turbo colours (with the turbo label
 /// and its text) while turbo is on, lit in the fire colours while a fire burns; fire wins over turbo.
-/// While lit, its flare pulses in opacity and turns slowly (with less motion it shines steadily). It only reads
+/// While lit, its flare pulses in opacity and turns slowly (with less motion it shines steadily). With shapes beside
+/// colours a fire shows a flame on the label and "FIRE" under it, as turbo shows its bolt and "TURBO". It only reads
 /// the game's state.
 /// </summary>
 public sealed class Lamp : Behaviour
