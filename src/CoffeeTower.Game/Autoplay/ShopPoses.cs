@@ -22,7 +22,9 @@ public static class ShopPoses
     public static readonly IReadOnlyList<ShopPose> All = new[]
     {
         new ShopPose { Name = "tutorial-talk", Script = () => TutorialUntil(step: 0) },
+        new ShopPose { Name = "tutorial-lot", Script = () => TutorialUntil(step: 1) },
         new ShopPose { Name = "tutorial-build", Script = () => TutorialUntil(step: 2) },
+        new ShopPose { Name = "tutorial-devices", Script = () => TutorialUntil(step: 3) },
         new ShopPose { Name = "tutorial-hire", Script = () => TutorialUntil(step: 4) },
         new ShopPose { Name = "first-hour", Records = FirstHour(safe: true, lab: true), Script = () => Settle(3f) },
         new ShopPose { Name = "safe-offer", Records = FirstHour(safe: false, lab: false), Script = () => Settle(SafeOverlay.OfferDelay + 2f) },
