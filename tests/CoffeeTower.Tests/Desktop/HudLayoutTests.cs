@@ -6,10 +6,9 @@ namespace CoffeeTower.Tests;
 /// <summary>
 /// The HUD in every moment a player meets (the poses: the tutorial's steps, the first hour, the late shop, fires,
 /// the safe, the laboratory, coming back, each panel open), measured with the game's own font in a 9 : 16 window,
-/// a taller one and a landscape one (and the plain moments at 1 : 4 and 4 : 1), and at the smallest and largest text
-/// sizes in an 800 × 600 window and the default one: nothing floats over a dimmed panel, over what a tip talks about or over a
-/// button that can be pressed, a tip and the guide's speech never overlap, no text leaves its box, and the
-/// window's edge cuts no piece of the HUD, and the upgrade panel reaches the window's bottom edge.
+/// a taller one and a landscape one (and many of them in tall and wide windows out to 1 : 4 and 4 : 1), and at the
+/// smallest and largest text sizes in an 800 × 600 window and the default one: the faults <see cref="HudLayout"/> looks
+/// for, none of them.
 /// </summary>
 public class HudLayoutTests
 {
@@ -21,9 +20,9 @@ public class HudLayoutTests
         foreach (var pose in ShopPoses.All)
             foreach (var (w, h) in new[] { (540, 960), (400, 900), (1920, 1080) })
                 data.Add(pose.Name, w, h, 100);
-        // The shapes' ends, 1 : 4 and 4 : 1, in the shop's plain moments.
-        foreach (var name in new[] { "tutorial-hire", "first-hour", "late", "fire", "coming-back" })
-            foreach (var (w, h) in new[] { (250, 1000), (1200, 300) })
+        // Tall and wide shapes, out to the ends, 1 : 4 and 4 : 1, in the shop's plain moments, a talk, a refusal and panels.
+        foreach (var name in new[] { "tutorial-hire", "first-hour", "late", "fire", "coming-back", "safe-full", "lab-brewing", "talk-and-tip", "refusal", "settings", "goals" })
+            foreach (var (w, h) in new[] { (250, 1000), (300, 1000), (1900, 500), (1200, 300) })
                 data.Add(name, w, h, 100);
         // The text sizes' ends, in the smallest window and the default one.
         // Not yet at 150 % in the smallest window, where the band between the top rows and the upgrade panel is a
