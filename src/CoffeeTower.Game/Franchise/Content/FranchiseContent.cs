@@ -103,7 +103,8 @@ public static class FranchiseContent
 
         Text(node, "Lead", new Vector2(0, 300), new Vector2(760, 56), Translate.Text("Sell this shop for"), 44, Palette.UiBrown);
         Image(node, "Star", new Vector2(-250, 216), new Vector2(96, 96), SpriteNames.Star, StarGold);
-        panel.starsText = Text(node, "Stars", new Vector2(50, 216), new Vector2(520, 96), string.Empty, 72, Palette.UiBrown);
+        // Beside the star with a little air, however wide the words run (a longer language fills the whole box).
+        panel.starsText = Text(node, "Stars", new Vector2(70, 216), new Vector2(520, 96), string.Empty, 72, Palette.UiBrown);
         panel.nextText = Text(node, "Next", new Vector2(0, 120), new Vector2(760, 56), string.Empty, 40, Palette.UiBrown.WithAlpha(0.85f));
         var bonus = Image(node, "BonusRow", new Vector2(0, 36), new Vector2(780, 84), SpriteNames.Bar, Palette.UiYellow.WithAlpha(0.55f));
         panel.bonusText = Text(bonus.Node, "Bonus", Vector2.Zero, new Vector2(740, 64), string.Empty, 42, Palette.UiBrown);
