@@ -74,6 +74,8 @@ public sealed class BaristaUpgradeButton : UpgradeButton, IHiddenButton
         TipsManager.Instance.ShowTip(new Vector2(270, -50), Translate.Text("Hire barista\nto make\nbetter coffee!"), null);
     }
 
+    public override bool IsFinished => _personal != null && _personal.Level >= Settings.Instance.coffeeNames.Length;
+
     public override void UpdatePrice()
     {
         if (_personal.Level < Settings.Instance.coffeeNames.Length) base.UpdatePrice();

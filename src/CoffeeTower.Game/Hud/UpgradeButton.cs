@@ -31,6 +31,9 @@ public abstract class UpgradeButton : Behaviour
     /// the tutorial gets it only when the HUD is shown).</summary>
     public bool IsBound => _button != null;
 
+    /// <summary>Nothing is left to buy here ("FULL"): the button is off for good, not out of reach.</summary>
+    public virtual bool IsFinished => false;
+
     public void Init(Personal personal)
     {
         _personal = personal;

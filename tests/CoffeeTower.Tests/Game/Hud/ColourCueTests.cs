@@ -6,11 +6,11 @@ namespace CoffeeTower.Tests;
 /// "FIRE" on the lamp while a fire burns. Off (the default, and an older record), the HUD is as it always was.</summary>
 public class ColourCueTests
 {
-    private static HudFixture Shop(bool cues)
+    private static HudFixture Shop(bool cues, int barista = 2)
     {
         var store = new MemoryKeyValueStore();
         store.SetString(Preferences.Key, new Preferences { cues = cues }.Write());
-        store.SetString("data", new Data().SetMoney(0).SetLevels(3, 2, 2).SetDelivery(0).SetDrive(0)
+        store.SetString("data", new Data().SetMoney(0).SetLevels(3, 2, barista).SetDelivery(0).SetDrive(0)
             .SetFloors(0, new[] { 0.9f, 0.9f, 0.9f, 0.9f }).SetScore(100).GetData());
         var hud = new HudFixture(new ShopFixture(store));
         hud.Host.StepSeconds(0.5f);
@@ -30,6 +30,15 @@ public class ColourCueTests
         hud.Host.StepSeconds(0.2f);
         Assert.False(Locked(hud.Manager));
         Assert.Equal(cues && hud.Game.Money < hud.Shop.Mechanic.Price, Locked(hud.Mechanic));
+    }
+
+    [Fact]
+    public void A_barista_with_every_coffee_says_FULL_and_carries_no_padlock()
+    {
+        var hud = Shop(cues: true, barista: ShopFixture.Settings.coffeeNames.Length);
+        Assert.Equal("FULL", hud.Barista.price.Value);
+        Assert.False(Locked(hud.Barista));
+        Assert.True(Locked(hud.Mechanic));
     }
 
     [Theory]
