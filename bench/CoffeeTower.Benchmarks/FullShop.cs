@@ -7,7 +7,8 @@ public static class FullShop
 {
     public static (FrameDriver frames, GameManager game) Build(IKeyValueStore store, ILog log)
     {
-        var scene = new Scene(new HostServices { Log = log, Store = store, Resources = new FolderResources(SettingsFolder()) });
+        // Silent as the app is without a sound device (the tests' recording output would keep every clip played).
+        var scene = new Scene(new HostServices { Log = log, Store = store, Resources = new FolderResources(SettingsFolder()), Audio = new Desktop.SilentAudio() });
         var shop = ShopScene.Build(scene);
         // The shop, not the tutorial, is measured: the guide skips it, and its two builds' price is taken below.
         shop.GetComponentInChildren<Guide>(true)!.skipsTutorial = true;

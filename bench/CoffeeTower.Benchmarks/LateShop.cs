@@ -14,7 +14,8 @@ public static class LateShop
         // Left just now: the safe and the laboratory stand where the save left them.
         store.SetString(SaveManager.OfflineTimeKey, DateTime.UtcNow.ToString("o", System.Globalization.CultureInfo.InvariantCulture));
         store.Save();
-        var scene = new Scene(new HostServices { Log = log, Store = store, Resources = new FolderResources(FullShop.SettingsFolder()) });
+        // Silent as the app is without a sound device (the tests' recording output would keep every clip played).
+        var scene = new Scene(new HostServices { Log = log, Store = store, Resources = new FolderResources(FullShop.SettingsFolder()), Audio = new Desktop.SilentAudio() });
         scene.Load(ShopScene.Build(scene));
         var frames = new FrameDriver(scene);
         for (int i = 0; i < warmUpFrames; i++)

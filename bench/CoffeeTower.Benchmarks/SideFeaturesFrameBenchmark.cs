@@ -27,7 +27,8 @@ public class SideFeaturesFrameBenchmark
         // A batch far larger than the benchmark's frames brew, so that it never ends while measured.
         store.SetString(SaveManager.LabKey, new LaboratoryData().SetCooldown(Brewing ? 0 : 14000).SetCoffeeData(1_000_000, 1).SetIteration(1).GetData());
         store.SetString(SaveManager.SafeKey, new SafeData { cooldown = 9000 }.GetData());
-        var services = new HostServices { Log = new ConsoleLog { Echo = false }, Store = store, Resources = new FolderResources(FullShop.SettingsFolder()) };
+        // Silent as the app is without a sound device (the tests' recording output would keep every clip played).
+        var services = new HostServices { Log = new ConsoleLog { Echo = false }, Store = store, Resources = new FolderResources(FullShop.SettingsFolder()), Audio = new Desktop.SilentAudio() };
         // Left just now: without a leaving time the safe would count as full and its panel cover the shop.
         store.SetString(SaveManager.OfflineTimeKey, services.Clock.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
         var scene = new Scene(services);

@@ -31,7 +31,6 @@ public sealed class Courier : Behaviour
     private int _cupsCount = 5;
     private float _time = 20f;
     private double _price;
-    private readonly PayoutLabels _labels = new(2);
     private bool _isEmpty = true;
     private bool _isMove = true;
     private bool _isTextVisible;
@@ -129,7 +128,7 @@ public sealed class Courier : Behaviour
     {
         if (_isMove || _isTextVisible) return;
         _isTextVisible = true;
-        PayoutText.Float(text, _textPosition, _labels.For(_price), _hideText ??= HideText);
+        PayoutText.Float(text, _textPosition, _price, 2, _hideText ??= HideText);
         GameManager.Instance.AddMoney(_price);
         CustomersSplineController.Payout.Subscribers?.Invoke();
         _price = 0;

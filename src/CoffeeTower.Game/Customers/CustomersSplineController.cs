@@ -43,7 +43,6 @@ public abstract class CustomersSplineController : BaseSplineController
     protected bool _isTextVisible;
     protected float _spawnTime;
     protected double _price;
-    private readonly PayoutLabels _labels = new(1);
     protected double _waitTime = 1.5;
     protected int _customerCount;
     protected int _customerLimit = 3;
@@ -235,7 +234,7 @@ public abstract class CustomersSplineController : BaseSplineController
     {
         if (_isMove || _isTextVisible) return;
         _isTextVisible = true;
-        PayoutText.Float(text, _textPosition, _labels.For(_price), _hideText ??= HideText);
+        PayoutText.Float(text, _textPosition, _price, 1, _hideText ??= HideText);
         GameManager.Instance.AddMoney(_price);
         Payout.Subscribers?.Invoke();
         _price = 0;

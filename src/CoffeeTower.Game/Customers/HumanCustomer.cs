@@ -23,6 +23,7 @@ public sealed class HumanCustomer : BaseCustomer
 
     private Action? _takeHolder;
     private WalkInHandOver? _handOver;
+    private Material? _propMaterial;
 
     protected override void OnEnable()
     {
@@ -61,10 +62,11 @@ public sealed class HumanCustomer : BaseCustomer
             if (b == 2)
             {
                 var color = Services.Random.ColorHsv(0, 1, 0, 1, 0, 1);
-                // The prop's material is shared with the other figures' parts: colour a copy, not all of them.
+                // The prop's material is shared with the other figures' parts: colour a copy, not all of them. The copy
+                // is made once and coloured again at each trip.
                 var renderer = props[b].GetComponentInChildren<MeshRenderer>(true)!;
-                renderer.Material = renderer.Material!.Clone();
-                renderer.Material.Color = color with { A = 1 };
+                if (!ReferenceEquals(renderer.Material, _propMaterial)) renderer.Material = _propMaterial = renderer.Material!.Clone();
+                renderer.Material!.Color = color with { A = 1 };
             }
         }
     }

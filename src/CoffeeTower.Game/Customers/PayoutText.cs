@@ -23,8 +23,26 @@ public static class PayoutText
     /// and floats it up to <see cref="Top"/> over a second; <paramref name="landed"/> runs at the top.</summary>
     public static void Float(Text text, Vector2 start, string label, Action landed)
     {
-        var rect = text.RectTransform;
         UIManager.SetText(text, label);
+        Rise(text, start, landed);
+    }
+
+    /// <summary>As the other overload, with the <see cref="Label"/> of <paramref name="amount"/> written into the text's
+    /// own characters: a payout makes no string.</summary>
+    public static void Float(Text text, Vector2 start, double amount, int decimals, Action landed)
+    {
+        Span<char> label = stackalloc char[40];
+        label[0] = '+';
+        double scale = Math.Pow(10, decimals);
+        double shown = Math.Round(amount * scale, MidpointRounding.ToEven) / scale;
+        if (shown.TryFormat(label[1..], out int written, default, CultureInfo.InvariantCulture)) text.SetCharacters(label[..(written + 1)]);
+        else UIManager.SetText(text, Label(amount, decimals));
+        Rise(text, start, landed);
+    }
+
+    private static void Rise(Text text, Vector2 start, Action landed)
+    {
+        var rect = text.RectTransform;
         var floating = FloatingPayouts.Of(text);
         floating.Remove(text);
         var (placed, top) = PayoutLane.Place(text, start, Top, floating.Texts);

@@ -49,13 +49,52 @@ public sealed class GoalHint : Behaviour
         var goal = keeper.Nearest();
         double count = goal == null ? 0 : Math.Floor(keeper.Count(goal.Measure));
         if (goal == Goal && count == _count && _written) return;
+        // The bar follows every count; the text is written again only when the number it shows changes
+        // ("648.9k" for a hundred coffees), not at every coffee.
+        double shown = ShownCount(goal, count, out int tier);
+        bool rewrite = goal != Goal || !_written || shown != _shown || tier != _shownTier;
         Goal = goal;
         _count = count;
+        _shown = shown;
+        _shownTier = tier;
         _written = true;
         fill.FillAmount = goal == null ? 1 : (float)goal.Progress(count);
-        text.Value = goal == null ? GoalTexts.AllReached : GoalTexts.Hint(goal, count);
+        if (rewrite) Write(goal, count);
+    }
+
+    private void Write(Goal? goal, double count)
+    {
+        if (goal == null)
+        {
+            text.Value = GoalTexts.AllReached;
+            return;
+        }
+        // A goal's title is made once while it is the one named.
+        if (goal != _titled)
+        {
+            _titled = goal;
+            _title = goal.Title;
+        }
+        Span<char> line = stackalloc char[256];
+        int length = GoalTexts.WriteHint(line, _title, goal, count);
+        if (length >= 0) text.SetCharacters(line[..length]);
+        else text.Value = GoalTexts.Hint(goal, count);
+    }
+
+    private Goal? _titled;
+    private string _title = string.Empty;
+
+    // What the hint's count reads as: the seconds of a clock, or the number and unit of an amount.
+    private static double ShownCount(Goal? goal, double count, out int tier)
+    {
+        tier = 0;
+        if (goal == null) return 0;
+        double shown = Math.Floor(Math.Min(Math.Max(0, count), goal.Target));
+        return goal.Measure == GoalMeasure.TurboSeconds ? shown : UIManager.ShownMoney(shown, out tier);
     }
 
     private double _count;
+    private double _shown;
+    private int _shownTier;
     private bool _written;
 }

@@ -27,6 +27,22 @@ public static class GoalTexts
     /// <summary>The HUD's hint: "Next: First Hundred  37/100".</summary>
     public static string Hint(Goal goal, double count) => Translate.Format("Next: {0}  {1}", goal.Title, Count(goal, count));
 
+    /// <summary>The <see cref="Hint"/> of a goal whose title is <paramref name="title"/>, written into <paramref name="into"/>;
+    /// returns its length, or −1 where only <see cref="Hint"/> writes it (a clock's count, a longer style of large
+    /// numbers, a format of its own).</summary>
+    public static int WriteHint(Span<char> into, string title, Goal goal, double count)
+    {
+        if (goal.Measure == GoalMeasure.TurboSeconds) return -1;
+        double shown = Math.Min(Math.Max(0, count), goal.Target);
+        Span<char> counted = stackalloc char[100];
+        int done = UIManager.WriteDouble(Math.Floor(shown), counted);
+        if (done < 0 || done + 1 >= counted.Length) return -1;
+        counted[done++] = '/';
+        int target = UIManager.WriteDouble(goal.Target, counted[done..]);
+        if (target < 0) return -1;
+        return Translate.FillInto(into, Translate.Text("Next: {0}  {1}"), title, counted[..(done + target)]);
+    }
+
     /// <summary>"2026-12-25" (the player's own day); empty when the date does not read.</summary>
     public static string ReachedDate(DateTime? utc) =>
         utc is { } at ? at.ToLocalTime().ToString("yyyy'-'MM'-'dd", CultureInfo.InvariantCulture) : string.Empty;

@@ -17,10 +17,12 @@ public static class LetterTyping
         float height = text.GetPreferredHeight(rect.Rect.Width);
         text.Value = string.Empty;
         rect.SizeDelta = new Vector2(rect.SizeDelta.X, height);
+        // The letters so far are written into the text's own characters, and the wait is kept: a letter makes no string.
+        var wait = new WaitForSecondsCache();
         for (int i = 0; i < message.Length; i++)
         {
-            text.Value += message[i];
-            yield return new WaitForSeconds(1.5f * time.DeltaTime);
+            text.SetCharacters(message.AsSpan(0, i + 1));
+            yield return wait.For(1.5f * time.DeltaTime);
         }
     }
 }

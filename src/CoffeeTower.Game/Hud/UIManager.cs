@@ -49,14 +49,24 @@ public sealed class UIManager : Behaviour
     /// scientific notation instead.</summary>
     public static string ConvertDouble(double money)
     {
-        if (money >= 1_000_000)
-        {
-            var style = Scene.Current?.Registry.Get<Preferences>()?.Numbers ?? NumberStyle.Short;
-            if (style != NumberStyle.Short) return LargeNumber.Write(money, style);
-        }
-        double shown = ShownMoney(money, out int tier);
-        return Format(General(shown) + (tier == 2 ? "M" : tier == 1 ? "k" : ""));
+        Span<char> characters = stackalloc char[48];
+        int length = WriteDouble(money, characters);
+        return length >= 0 ? new string(characters[..length]) : LargeNumber.Write(money, LargeStyle);
     }
+
+    /// <summary>Writes what <see cref="ConvertDouble"/> would into <paramref name="into"/> and returns its length, or −1
+    /// for a large amount in one of the longer styles (which only <see cref="ConvertDouble"/> writes).</summary>
+    public static int WriteDouble(double money, Span<char> into)
+    {
+        if (money >= 1_000_000 && LargeStyle != NumberStyle.Short) return -1;
+        double shown = ShownMoney(money, out int tier);
+        if (!shown.TryFormat(into, out int length, default, CultureInfo.InvariantCulture) || length >= into.Length) return -1;
+        if (tier > 0) into[length++] = tier == 2 ? 'M' : 'k';
+        into[..length].Replace(',', '.');
+        return length;
+    }
+
+    private static NumberStyle LargeStyle => Scene.Current?.Registry.Get<Preferences>()?.Numbers ?? NumberStyle.Short;
 
     /// <summary>The number <see cref="ConvertDouble"/> writes for <paramref name="money"/>, and its unit (0 none, 1 k, 2 M):
     /// the text changes only when these do (in the longer styles of large numbers, no more often).</summary>
@@ -154,7 +164,11 @@ public sealed class UIManager : Behaviour
         double shown = ShownMoney(money, out int tier);
         bool changed = _moneyText.Changed(shown) | tier != _moneyTier;
         _moneyTier = tier;
-        if (changed) SetText(moneyCounter, ConvertDouble(money));
+        if (!changed) return;
+        Span<char> characters = stackalloc char[48];
+        int length = WriteDouble(money, characters);
+        if (length >= 0) moneyCounter.SetCharacters(characters[..length]);
+        else SetText(moneyCounter, ConvertDouble(money));
     }
 
     public void UpdateSpeed()
@@ -231,5 +245,4 @@ public sealed class UIManager : Behaviour
     /// <summary>Scaled, rounded to the nearest integer with halves to even, scaled back.</summary>
     private static double RoundHalfEven(double value, double scale) => Math.Round(value * scale, MidpointRounding.ToEven) / scale;
 
-    private static string General(double value) => value.ToString(CultureInfo.InvariantCulture);
 }

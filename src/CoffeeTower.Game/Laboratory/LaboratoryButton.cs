@@ -146,7 +146,7 @@ public sealed class LaboratoryButton : Behaviour
         return lab.IsAvailable ? null : Translate.Format("Ready in {0}", timerText.Value);
     }
 
-    public void UpdateTimer(float time) => timerText.Value = _countdown.For(time);
+    public void UpdateTimer(float time) => timerText.SetCharacters(_countdown.CharactersFor(time));
 
     public void UpdateCounter(int availableForSpawn)
     {

@@ -142,8 +142,9 @@ public sealed class Safe : Behaviour
 
     private void UpdateTimer()
     {
-        var text = _countdown.For(_time);
-        buttonText.Value = _isAvailable ? FullText : text;
+        var text = _countdown.CharactersFor(_time);
+        if (_isAvailable) buttonText.Value = FullText;
+        else buttonText.SetCharacters(text);
         overlay.UpdateProgress(_time, text);
     }
 

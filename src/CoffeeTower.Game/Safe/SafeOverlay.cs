@@ -179,10 +179,10 @@ public sealed class SafeOverlay : Overlay
         _safe.ShowOffered();
     }
 
-    public void UpdateProgress(float time, string format)
+    public void UpdateProgress(float time, ReadOnlySpan<char> format)
     {
         progressBar.Value = progressBar.MaxValue - time;
-        progressText.Value = format;
+        progressText.SetCharacters(format);
         float remaining = GameManager.Instance.Safe.CooldownTime;
         button.Interactable = remaining <= 0;
         buttonText.Value = Translate.Text("Claim");

@@ -30,6 +30,34 @@ public static class Translate
     /// is translated with <see cref="Text"/> where it is shown.</summary>
     public static string Later(string english) => english;
 
+    /// <summary>
+    /// Writes <paramref name="format"/> (a text already in the shop's language) with "{0}" and "{1}" put in, into
+    /// <paramref name="into"/>, and returns the length: a text shown every frame is written without a string. Returns
+    /// −1 when the format has any other brace (an escape, a format of its own) or the result does not fit; the caller
+    /// then fills it with <see cref="Format(string, object?, object?)"/>, which handles all of that.
+    /// </summary>
+    public static int FillInto(Span<char> into, string format, ReadOnlySpan<char> arg0, ReadOnlySpan<char> arg1)
+    {
+        int length = 0;
+        for (int i = 0; i < format.Length; i++)
+        {
+            char c = format[i];
+            ReadOnlySpan<char> part;
+            if (c == '{')
+            {
+                if (i + 2 >= format.Length || format[i + 2] != '}' || format[i + 1] is not ('0' or '1')) return -1;
+                part = format[i + 1] == '0' ? arg0 : arg1;
+                i += 2;
+            }
+            else if (c == '}') return -1;
+            else part = format.AsSpan(i, 1);
+            if (length + part.Length > into.Length) return -1;
+            part.CopyTo(into[length..]);
+            length += part.Length;
+        }
+        return length;
+    }
+
     private static string Fill(string english, object? arg0, object? arg1, object? arg2)
     {
         var format = Text(english);

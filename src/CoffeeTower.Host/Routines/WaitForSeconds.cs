@@ -6,7 +6,8 @@ public sealed class WaitForSeconds
 {
     public WaitForSeconds(float seconds) => Seconds = seconds;
 
-    public float Seconds { get; }
+    /// <summary>Read when the wait is yielded: a kept wait (<see cref="WaitForSecondsCache"/>) may be set anew for its next use.</summary>
+    public float Seconds { get; internal set; }
 
     /// <summary>Counts only the frames the player is at the game: while the application is paused
     /// (<see cref="Scene.IsPaused"/>) the wait stands still.</summary>

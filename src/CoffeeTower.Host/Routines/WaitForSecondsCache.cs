@@ -1,8 +1,9 @@
 namespace CoffeeTower.Host;
 
 /// <summary>
-/// One <see cref="WaitForSeconds"/> kept for a wait whose length seldom changes: a new one is made only when the
-/// seconds asked for differ from the last. A routine may yield the same wait as often as it likes.
+/// One <see cref="WaitForSeconds"/> kept and set anew for each wait, so a routine that waits again and again
+/// allocates nothing for it. A routine reads the seconds when it yields the wait, so the same wait may be yielded
+/// by several routines and set to other seconds in between.
 /// </summary>
 public sealed class WaitForSecondsCache
 {
@@ -10,7 +11,8 @@ public sealed class WaitForSecondsCache
 
     public WaitForSeconds For(float seconds)
     {
-        if (_wait == null || !_wait.Seconds.Equals(seconds)) _wait = new WaitForSeconds(seconds);
+        _wait ??= new WaitForSeconds(seconds);
+        _wait.Seconds = seconds;
         return _wait;
     }
 }
