@@ -25,6 +25,15 @@ public sealed class HumanCustomer : BaseCustomer
     private WalkInHandOver? _handOver;
     private Material? _propMaterial;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        // The coloured prop's material is shared with the other figures' parts: each customer colours a copy of its
+        // own, made here once rather than on a trip.
+        if (props.Length > 2 && props[2].GetComponentInChildren<MeshRenderer>(true) is { Material: { } shared } renderer)
+            renderer.Material = _propMaterial = shared.Clone();
+    }
+
     protected override void OnEnable()
     {
         // Each trip starts as the base model, whatever it turned into last time.
@@ -62,8 +71,7 @@ public sealed class HumanCustomer : BaseCustomer
             if (b == 2)
             {
                 var color = Services.Random.ColorHsv(0, 1, 0, 1, 0, 1);
-                // The prop's material is shared with the other figures' parts: colour a copy, not all of them. The copy
-                // is made once and coloured again at each trip.
+                // Coloured in the customer's own copy of the material (see Awake), not in the one all figures share.
                 var renderer = props[b].GetComponentInChildren<MeshRenderer>(true)!;
                 if (!ReferenceEquals(renderer.Material, _propMaterial)) renderer.Material = _propMaterial = renderer.Material!.Clone();
                 renderer.Material!.Color = color with { A = 1 };

@@ -32,9 +32,10 @@ public sealed class Manager : Personal
     /// <summary>Every 7 seconds the manager moves, half the time with the second layer mixed in.</summary>
     public IEnumerator Animation()
     {
+        var wait = new WaitForSeconds(7f);
         while (true)
         {
-            yield return new WaitForSeconds(7f);
+            yield return wait;
             animator.SetLayerWeight(1, Services.Random.Range(0, 2) == 0 ? 0f : 0.5f);
             animator.SetTrigger("Move");
         }

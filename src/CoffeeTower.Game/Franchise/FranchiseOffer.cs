@@ -65,7 +65,11 @@ public sealed class FranchiseOffer : Behaviour
         if (stars != _stars)
         {
             _stars = stars;
-            starsText.Value = "+" + UIManager.ConvertDouble(stars);
+            Span<char> characters = stackalloc char[49];
+            characters[0] = '+';
+            int length = UIManager.WriteDouble(stars, characters[1..]);
+            if (length >= 0) starsText.SetCharacters(characters[..(length + 1)]);
+            else starsText.Value = "+" + UIManager.ConvertDouble(stars);
         }
     }
 
