@@ -7,6 +7,7 @@ namespace CoffeeTower.Tests;
 
 /// <summary>The late shop runs on without allocating: every queue serves, the cups fly, the payouts float and the HUD's
 /// numbers change, all from kept objects. (A fire is an event of its own; its frames are the fire benchmark's.)</summary>
+[Collection(AloneCollection.Name)]
 public class LateShopAllocationTests
 {
     [Fact]
