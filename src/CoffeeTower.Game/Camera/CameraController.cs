@@ -41,17 +41,33 @@ public sealed class CameraController : Behaviour
     /// </summary>
     public float keepHeightAboveAspect;
 
+    /// <summary>
+    /// How far the shot stands from what it frames (the building): at a larger text size the shot is widened and moved
+    /// down so that the shop is seen smaller and higher, whole between the HUD's top rows and its upgrade panel; 0 never
+    /// moves it.
+    /// </summary>
+    public float focusDistance;
+
     private float _fittedAspect = float.NaN;
+    private (float Scale, float Shift) _fittedFrame = (1f, 0f);
+    private System.Numerics.Vector3 _shotPosition;
 
     // Before anything that projects world points onto the canvas reads this frame's lens.
     public override int ExecutionOrder => -200;
 
-    protected override void Start() => Fit();
+    protected override void Start()
+    {
+        _shotPosition = virtualCamera.Node.Position;
+        Fit();
+    }
 
     protected override void Update()
     {
-        if (cam.Aspect != _fittedAspect) Fit();
+        if (cam.Aspect != _fittedAspect || Frame != _fittedFrame) Fit();
     }
+
+    // How large and how far up the HUD shows the shop at the text size (whole and unmoved at 100 %).
+    private static (float Scale, float Shift) Frame => HudArrangement.Instance is { } a ? (a.ShopScale, a.ShopViewShift) : (1f, 0f);
 
     /// <summary>The aspect factor: 0 for tall screens, 1 for wide ones, linear between.</summary>
     public static float AspectFactor(float aspect) =>
@@ -88,7 +104,21 @@ public sealed class CameraController : Behaviour
         _fittedAspect = aspect;
         if (cam.Orthographic) virtualCamera.Lens.OrthographicSize = CalculateOrthographicSize();
         else virtualCamera.Lens.FieldOfView = FittedVerticalFov(aspect);
+        FitFrame();
         ScaleBackPlane();
+    }
+
+    // The shop smaller by the frame's scale (a wider field) and higher by its shift (the shot moved down along its own
+    // up, at the building's distance); as fitted at 100 % when the frame is whole.
+    private void FitFrame()
+    {
+        var frame = Frame;
+        _fittedFrame = frame;
+        if (focusDistance <= 0f || cam.Orthographic) return;
+        float halfTan = MathF.Tan(virtualCamera.Lens.FieldOfView * 0.5f * Deg2Rad) / frame.Scale;
+        if (frame != (1f, 0f)) virtualCamera.Lens.FieldOfView = 2f * MathF.Atan(halfTan) * Rad2Deg;
+        var node = virtualCamera.Node;
+        node.Position = _shotPosition - node.Up * (frame.Shift * focusDistance * halfTan);
     }
 
     /// <summary>

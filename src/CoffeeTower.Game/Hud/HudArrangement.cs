@@ -8,8 +8,9 @@ namespace CoffeeTower;
 /// zoom), and each part of the HUD keeps to the edge of the 1080 × 1920 frame it belongs to, so it grows from
 /// there instead of from the middle: the top rows to the top (they are pinned to it), the upgrade panel and its
 /// buttons to the bottom; the columns beside the shop keep to the top and, when larger, stand out beside the upgrade
-/// panel (they would reach down over it), and when smaller keep their places beside the shop. What stands over the
-/// shop keeps its place over it. On a window too narrow for
+/// panel (they would reach down over it), and when smaller keep their places beside the shop. Larger, the shop is shown
+/// smaller and higher, whole between the top rows and the upgrade panel (<see cref="Shop"/>, which the camera's fit
+/// follows); what stands over the shop goes with it. On a window too narrow for
 /// the columns beside the panel the zoom stays at 1. At 100 % nothing moves.
 /// </summary>
 public sealed class HudArrangement : Behaviour
@@ -45,6 +46,15 @@ public sealed class HudArrangement : Behaviour
     /// <summary>How far the upgrade panel's part has moved (up, when larger), in canvas units.</summary>
     public Vector2 LowerShift { get; private set; }
 
+    /// <summary>Where the shop is seen at the zoom now (the camera's fit follows it).</summary>
+    public ShopFrame Shop { get; private set; } = ShopFrame.Whole;
+
+    /// <summary>How large the shop is seen at the zoom now (1 at 100 % and below).</summary>
+    public float ShopScale => Shop.Scale;
+
+    /// <summary>How far the middle of the shop's picture moves up, as a share of the window's half height.</summary>
+    public float ShopViewShift => Shop.ViewShift;
+
     // Before the camera fits its lens and anything reads a place on the canvas.
     public override int ExecutionOrder => -300;
 
@@ -78,8 +88,9 @@ public sealed class HudArrangement : Behaviour
     /// <summary>How far the frame's top edge comes down (and its bottom edge up) in canvas units at <paramref name="zoom"/>.</summary>
     public static float EdgeShift(float zoom) => HalfHeight * (1f - 1f / zoom);
 
-    /// <summary>A point of the frame over the shop, in canvas units at the zoom now: where it was on the screen at 100 %.</summary>
-    public Vector2 OverShop(Vector2 design) => design / Zoom;
+    /// <summary>A point of the frame over the shop, in canvas units at the zoom now: over the same spot of the shop as
+    /// at 100 % (smaller, the same place on the screen).</summary>
+    public Vector2 OverShop(Vector2 design) => Shop.Place(design) / Zoom;
 
     /// <summary>A point in the upgrade panel's part (where the hand points at a button), at the zoom now.</summary>
     public Vector2 InLowerPart(Vector2 design) => design + LowerShift;
@@ -90,7 +101,7 @@ public sealed class HudArrangement : Behaviour
     /// </summary>
     public Vector2 ForTip(Vector2 design) =>
         Zoom <= 1f ? OverShop(design) with { X = design.X }
-            : new(design.X, MathF.Max(design.Y / Zoom, UpgradePanelContent.PanelTop + LowerShift.Y + TipClearance));
+            : new(design.X, MathF.Max(OverShop(design).Y, UpgradePanelContent.PanelTop + LowerShift.Y + TipClearance));
 
     /// <summary>How far above the upgrade panel's top edge a tip's bubble stays at least, when the panel has come up to it.</summary>
     public const float TipClearance = 8f;
@@ -129,6 +140,7 @@ public sealed class HudArrangement : Behaviour
 
         Zoom = ZoomFor(percent / 100f, screen.Width, screen.Height);
         Scene.Ui.Zoom = Zoom;
+        Shop = ShopFrame.At(Zoom);
         float shift = EdgeShift(Zoom);
         LowerShift = new Vector2(0f, shift);
         Place(_lower, LowerShift);

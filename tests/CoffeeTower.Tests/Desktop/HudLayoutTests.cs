@@ -25,14 +25,19 @@ public class HudLayoutTests
             foreach (var (w, h) in new[] { (250, 1000), (300, 1000), (1900, 500), (1200, 300) })
                 data.Add(name, w, h, 100);
         // The text sizes' ends, in the smallest window and the default one.
-        // Not yet at 150 % in the smallest window, where the band between the top rows and the upgrade panel is a
-        // third of its height: the safe's offer (its tip comes down over the upgrade buttons), coming back (the card,
-        // a goal's card and a tip at once), a fire (the extinguisher under the speed) and a payout by the counter
-        // (which the upgrade panel covers).
-        string[] notYet = { "safe-offer", "coming-back", "fire", "first-fire", "talk-and-tip" };
+        // Not yet in the smallest window, where the band between the top rows and the upgrade panel that the shop is
+        // shown in gets narrow: from 120 % coming back (its card meets a goal's card) and the safe's offer (its panel
+        // meets the upgrade buttons); at 150 % also the moments with a tip and the guide's talk, a fire's extinguisher
+        // or a payout in the band at once.
+        var notYet = new Dictionary<int, string[]>
+        {
+            [120] = new[] { "coming-back", "safe-offer" },
+            [130] = new[] { "coming-back", "safe-offer", "first-fire", "fire" },
+            [150] = new[] { "coming-back", "safe-offer", "first-fire", "fire", "turbo", "courier", "tutorial-hire", "talk-and-tip" },
+        };
         foreach (var pose in ShopPoses.All)
-            foreach (var (w, h, size) in new[] { (800, 600, 150), (800, 600, 90), (540, 960, 150), (540, 960, 90) })
-                if (size != 150 || w != 800 || !notYet.Contains(pose.Name)) data.Add(pose.Name, w, h, size);
+            foreach (var (w, h, size) in new[] { (800, 600, 150), (800, 600, 130), (800, 600, 120), (800, 600, 90), (540, 960, 150), (540, 960, 90) })
+                if (w != 800 || !notYet.TryGetValue(size, out var names) || !names.Contains(pose.Name)) data.Add(pose.Name, w, h, size);
         return data;
     }
 

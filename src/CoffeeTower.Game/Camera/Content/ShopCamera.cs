@@ -69,6 +69,7 @@ public static class ShopCamera
             horizontalFovWideScreen = HorizontalFovWideScreen,
             keepWidthBelowAspect = DesignAspect,
             keepHeightAboveAspect = CameraController.WideScreenAspect,
+            focusDistance = Vector3.Distance(Position, Target),
         });
         return new CameraRig(root, camera, brain, blending, shot, controller, backdrop);
     }

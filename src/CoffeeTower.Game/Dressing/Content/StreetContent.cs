@@ -19,9 +19,10 @@ public static class StreetContent
     /// 4 : 1 window about 55 and a 6 : 1 one about 90; no window shape sees its ends.</summary>
     public const float Width = 240f;
 
-    /// <summary>The lawn reaches back to the sky behind the building and forward past the bottom of the view.</summary>
+    /// <summary>The lawn reaches back to the sky behind the building and forward past the bottom of the view, up to
+    /// the shot's own place (the shot widened and moved down for a large text size sees the lawn close in front).</summary>
     public const float Back = -17f;
-    public const float Front = 14f;
+    public const float Front = 17f;
 
     /// <summary>The ground's colours: the lawn behind and in front of the street, the pavement, its kerb and its slabs.</summary>
     public static readonly Color Lawn = Color.FromHex("#A8D98C");

@@ -28,6 +28,7 @@ public static class GuideBubble
         var canvasNode = guideNode.AddChild("Bubble");
         canvasNode.LocalPosition = new Vector3(0.2f, 1.22f, 0.15f);
         canvasNode.AddComponent(new Canvas { RenderMode = RenderMode.WorldSpace });
+        canvasNode.AddComponent(new SpeechSize());
         RectTransform.Of(canvasNode).SizeDelta = Vector2.Zero;
 
         var tip = Rect(canvasNode, "Tip", Vector2.Zero, new Vector2(Width, 0.8f));

@@ -124,4 +124,25 @@ public class TextSizeSettingTests
         // The panel keeps to the window's bottom edge (2 units short of it, as at 100 %).
         Assert.InRange(panel.YMin + hud.Host.Scene.Ui.CanvasSize.Y / 2, 0f, 4f);
     }
+
+    [Theory]
+    [InlineData(120)]
+    [InlineData(150)]
+    public void Larger_the_shop_is_seen_whole_above_the_upgrade_panel(int textSize)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString(Preferences.Key, new Preferences { textSize = textSize }.Write());
+        // A loaded shop, seen through the shop's own shot (not the tutorial's).
+        store.SetString("data", new Data().SetMoney(1000).SetLevels(3, 2, 2).GetData());
+        var shop = new ShopFixture(store, tutorial: false, configure: s => s.Screen = new FixedScreen(800, 600));
+        var hud = new HudFixture(shop);
+        hud.Host.StepSeconds(0.5f);
+        using var current = hud.Host.Scene.MakeCurrent();
+        var camera = CameraRig.Find(hud.Host.Scene.Root)!.Camera;
+        var panel = RectTransform.Of(hud.Canvas.FindDeep("UpgradePanel")!).ScreenQuad.Bounds;
+        // The street's front edge, in the screen's pixels (y up), and the panel's top edge.
+        float street = camera.WorldToScreenPoint(new Vector3(0f, 0f, StreetContent.RoadFront)).Y;
+        float panelTop = panel.YMax;
+        Assert.True(street >= panelTop - 2f, $"the street's front edge at {street:0} px is under the upgrade panel's top at {panelTop:0} px");
+    }
 }
