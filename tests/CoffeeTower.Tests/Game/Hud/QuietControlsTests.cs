@@ -21,6 +21,9 @@ public class QuietControlsTests
         { "laboratory counting", "Laboratory: the next batch of Lavender Latte is ready in 00:", "Ready in 00:", null },
         { "laboratory ready", "Laboratory: hold the button to brew Lavender Latte, 15 left", null, null },
         { "courier's coin", "Courier: tap the coin to send him out with a delivery\nEach delivery pays about ", null, null },
+        // A fire holds the courier and the laboratory: a press says so.
+        { "courier's coin in a fire", "Courier: tap the coin to send him out", "Not while the fire burns", null },
+        { "laboratory ready in a fire", "Laboratory: stopped while the fire burns", "Not while the fire burns", null },
         // The badge says the barista's next level builds a floor: resting on it shows the barista's tooltip, which says so,
         // and a press is the barista's, refused for the money missing.
         { "barista's +floor badge", "Barista: ", "Need ", "The next floor is built with it" },
@@ -32,10 +35,10 @@ public class QuietControlsTests
     {
         var store = new MemoryKeyValueStore();
         int barista = control is "delivery slot" or "floor slot" ? 1 : control == "drive slot" ? 3 : control == "barista's +floor badge" ? 2 : 4;
-        store.SetString(SaveManager.DataKey, new Data().SetMoney(10).SetLevels(3, 2, barista).SetDelivery(control is "slot of the bought delivery" or "courier's coin" ? 1 : 0)
+        store.SetString(SaveManager.DataKey, new Data().SetMoney(10).SetLevels(3, 2, barista).SetDelivery(control is "slot of the bought delivery" or "courier's coin" or "courier's coin in a fire" ? 1 : 0)
             .SetDrive(0).SetFloors(barista > 2 ? 1 : 0, new[] { 0.9f, 0.9f, 0.9f, 0.9f }).SetScore(10).GetData());
         store.SetString(SaveManager.SafeKey, control == "safe full" ? "{\"cooldown\":0}" : "{\"cooldown\":9000}");
-        store.SetString(SaveManager.LabKey, control == "laboratory ready"
+        store.SetString(SaveManager.LabKey, control is "laboratory ready" or "laboratory ready in a fire"
             ? "{\"cooldown\":0,\"availableCount\":15,\"index\":1,\"iteration\":1}"
             : "{\"cooldown\":50,\"availableCount\":0,\"index\":1,\"iteration\":1}");
         store.SetString(SaveManager.OfflineTimeKey, new ManualClock().UtcNow.ToString("o"));
@@ -49,11 +52,12 @@ public class QuietControlsTests
             hud.Game.safeOverlay.Panel.Node.SetActive(false);
             hud.Game.safeOverlay.Background.Node.SetActive(false);
         }
-        if (control == "courier's coin")
+        if (control.StartsWith("courier's coin", StringComparison.Ordinal))
         {
             var delivery = shop.Root.GetComponentInChildren<DeliveryHandler>(true)!;
             Assert.True(hud.Host.StepUntil(() => delivery.IsWaiting && delivery.Node.LocalScale.X > 0.9f, 60 * 120));
         }
+        if (control.EndsWith("in a fire", StringComparison.Ordinal)) FireController.Instance.StartFire();
         hud.Host.StepSeconds(0.5f);
 
         var target = Target(shop, control);
@@ -94,7 +98,7 @@ public class QuietControlsTests
             "floor slot" => slots.Single(s => s.kind == LockedSlotKind.Floor).Node,
             "safe counting" or "safe full" => shop.Game.Safe.button.Node,
             "barista's +floor badge" => Badge(shop),
-            "courier's coin" => shop.Root.GetComponentInChildren<DeliveryHandler>(true)!.Node,
+            "courier's coin" or "courier's coin in a fire" => shop.Root.GetComponentInChildren<DeliveryHandler>(true)!.Node,
             _ => shop.Game.Laboratory.button.holdButton.Node,
         };
     }
