@@ -96,12 +96,13 @@ public sealed class HudArrangement : Behaviour
     public Vector2 InLowerPart(Vector2 design) => design + LowerShift;
 
     /// <summary>
-    /// Where a tip's bubble goes for a place written for 100 %: over the same spot of the shop, but clear of the
-    /// upgrade panel's top edge (the panel comes up when larger).
+    /// Where a tip's bubble goes for a place written for 100 %: smaller, over the same spot of the shop; larger, no
+    /// higher than just above the upgrade panel's top edge (the panel comes up, and the band left over the shop is
+    /// wanted for the top rows' cards and the shop's own signs).
     /// </summary>
     public Vector2 ForTip(Vector2 design) =>
         Zoom <= 1f ? OverShop(design) with { X = design.X }
-            : new(design.X, MathF.Max(OverShop(design).Y, UpgradePanelContent.PanelTop + LowerShift.Y + TipClearance));
+            : new(design.X, MathF.Min(OverShop(design).Y, UpgradePanelContent.PanelTop + LowerShift.Y + TipClearance));
 
     /// <summary>How far above the upgrade panel's top edge a tip's bubble stays at least, when the panel has come up to it.</summary>
     public const float TipClearance = 8f;
