@@ -355,14 +355,23 @@ public sealed class HudLayout
         }
     }
 
-    /// <summary>The box of the letters themselves, about the middle of the text's rectangle as it is aligned.</summary>
+    /// <summary>The box of the letters themselves, at the side of the text's rectangle it is aligned to (upright
+    /// texts; the middle of the rectangle for any other).</summary>
     private static Rect TextBox(Text text, Rect box)
     {
         var rect = text.RectTransform.Rect;
         float scale = box.Height / MathF.Max(rect.Height, 1e-3f);
         float w = MathF.Min(text.PreferredWidth + text.OutlineWidth * 2, rect.Width) * scale;
         float h = MathF.Min(text.GetPreferredHeight(rect.Width), rect.Height) * scale;
-        float x = box.X + (box.Width - w) * 0.5f, y = box.Y + (box.Height - h) * 0.5f;
+        var q = text.RectTransform.ScreenQuad;
+        bool upright = MathF.Abs(q.BottomLeft.X - q.TopLeft.X) < 0.5f && q.TopRight.X > q.TopLeft.X;
+        float x = !upright ? box.X + (box.Width - w) * 0.5f : text.Alignment switch
+        {
+            TextAlignment.UpperLeft or TextAlignment.MiddleLeft or TextAlignment.LowerLeft => box.X,
+            TextAlignment.UpperRight or TextAlignment.MiddleRight or TextAlignment.LowerRight => box.XMax - w,
+            _ => box.X + (box.Width - w) * 0.5f,
+        };
+        float y = box.Y + (box.Height - h) * 0.5f;
         return new Rect(x, y, w, h);
     }
 

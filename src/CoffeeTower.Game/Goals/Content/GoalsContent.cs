@@ -75,12 +75,13 @@ public static class GoalsContent
         row.trophy = Image(back.Node, "Trophy", new Vector2(-RowWidth / 2 + 50, 0), new Vector2(TrophySize, TrophySize), SpriteNames.Trophy, GoalRowView.OpenTrophy);
         row.name = Text(back.Node, "Name", new Vector2(WordsX, 24), new Vector2(WordsWidth, 52), string.Empty, 40, brown, TextAlignment.MiddleLeft);
         row.description = Text(back.Node, "Description", new Vector2(WordsX, -28), new Vector2(WordsWidth, 46), string.Empty, 36, brown.WithAlpha(0.75f), TextAlignment.MiddleLeft);
-        row.bar = Image(back.Node, "Bar", new Vector2(ColumnX, 20), new Vector2(200, 30), SpriteNames.Bar, brown.WithAlpha(0.18f));
+        // The right column keeps to its right edge, so that a date stands clear of the longest description.
+        row.bar = Image(back.Node, "Bar", new Vector2(ColumnX + (ColumnWidth - 200) / 2, 20), new Vector2(200, 30), SpriteNames.Bar, brown.WithAlpha(0.18f));
         row.fill = Image(row.bar.Node, "Fill", Vector2.Zero, new Vector2(200, 30), SpriteNames.Bar, Palette.UiMint);
         row.fill.Node.AddComponent(new FillContrast { fill = row.fill });
         row.fill.FillMethod = ImageFillMethod.Horizontal;
-        row.stamp = Text(back.Node, "Stamp", new Vector2(ColumnX, 20), new Vector2(ColumnWidth, 46), GoalTexts.Reached, 38, Rgb(60, 140, 100));
-        row.state = Text(back.Node, "State", new Vector2(ColumnX, -28), new Vector2(ColumnWidth, 46), string.Empty, 36, brown);
+        row.stamp = Text(back.Node, "Stamp", new Vector2(ColumnX, 20), new Vector2(ColumnWidth, 46), GoalTexts.Reached, 38, Rgb(60, 140, 100), TextAlignment.MiddleRight);
+        row.state = Text(back.Node, "State", new Vector2(ColumnX, -28), new Vector2(ColumnWidth, 46), string.Empty, 36, brown, TextAlignment.MiddleRight);
         back.Node.SetActive(false);
         return row;
     }
