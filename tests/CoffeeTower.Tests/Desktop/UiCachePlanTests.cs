@@ -178,6 +178,31 @@ public class UiCachePlanTests
                 Assert.False(items[i].Box.Overlaps(items[j].Box), $"'{items[j].Graphic.Node.Name}' is live under '{items[i].Graphic.Node.Name}'");
     }
 
+    [Fact]
+    public void Gathering_the_UI_and_choosing_what_the_picture_keeps_allocate_nothing_once_the_lists_have_grown()
+    {
+        using var hud = HudFixture.Started();
+        var drawing = new Drawing(hud);
+        drawing.Settle();
+        var bar = hud.Canvas.Find("GameUI")!.Find("ProductionIcons")!.GetChild(0).GetComponentsInChildren<Image>().First(i => i.Node.Name == "Fill");
+        var price = hud.Mechanic.price;
+        string[] prices = { price.Value, price.Value + "0" };
+        void Frame(int i)
+        {
+            bar.FillAmount = (i % 50) / 50f;
+            // Now and then a kept text changes, and the picture is drawn again.
+            if (i % 40 == 0) price.Value = prices[i / 40 % 2];
+            drawing.Frame(step: false);
+        }
+        for (int i = 0; i < 400; i++) Frame(i);
+        int redraws = drawing.Redraws;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 400; i++) Frame(i);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(drawing.Redraws > redraws, "the picture was never drawn again");
+        Assert.Equal(0, allocated);
+    }
+
     public static TheoryData<string, float, float> TextsReachingOut => new()
     {
         { "wider than its rectangle", 40f, 0f },
