@@ -9,12 +9,16 @@ namespace CoffeeTower.Desktop;
 /// their colours multiplied by their cover (premultiplied alpha), and that is put over the scene every frame in
 /// the rectangles they touch. Under a software GL the copy costs one plain texture read a pixel, where the
 /// panels, their rounded slices and the texts with their rims cost several blended ones.
+/// The picture is drawn in a texture of a framebuffer and put on the screen from a plain copy of it: a texture
+/// drawn into, read while the 3D pass is still being shaded, makes Mesa's llvmpipe wait for all of that pass
+/// (2–5 ms a frame), where the plain copy costs a read back and an upload only when the picture is drawn again.
 /// </summary>
-public sealed class UiLayer : IDisposable
+public sealed unsafe class UiLayer : IDisposable
 {
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     private RenderTexture2D _target;
+    private Texture2D _shown;
 
     public int Width => _target.Texture.Width;
 
@@ -32,6 +36,17 @@ public sealed class UiLayer : IDisposable
             throw new InvalidOperationException("the GPU cannot draw into a texture (the UI is drawn whole every frame instead)");
         }
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
+        _shown = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        if (_shown.Id == 0)
+        {
+            Free();
+            throw new InvalidOperationException("the GPU cannot make a texture the size of the window (the UI is drawn whole every frame instead)");
+        }
+        Raylib.SetTextureFilter(_shown, TextureFilter.Point);
         return true;
     }
 
@@ -44,20 +59,32 @@ public sealed class UiLayer : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
+    /// <summary>Ends the drawing; the picture is shown from the next <see cref="Copy"/> on.</summary>
     public void End()
     {
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        void* pixels = Rlgl.ReadTexturePixels(_target.Texture.Id, Width, Height, PixelFormat.UncompressedR8G8B8A8);
+        if (pixels == null) return;
+        try
+        {
+            // Both keep their rows bottom-up, so the copy is taken as it is.
+            Rlgl.UpdateTexture(_shown.Id, 0, 0, Width, Height, PixelFormat.UncompressedR8G8B8A8, pixels);
+        }
+        finally
+        {
+            Raylib.MemFree(pixels);
+        }
     }
 
     /// <summary>Puts the picture over what the screen holds in <paramref name="rects"/> (window pixels, y down).</summary>
     public void Copy(IReadOnlyList<PixelBox> rects)
     {
-        if (_target.Id == 0 || rects.Count == 0) return;
+        if (_shown.Id == 0 || rects.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        var texture = _target.Texture;
+        var texture = _shown;
         for (int i = 0; i < rects.Count; i++)
         {
             var r = rects[i];
@@ -70,6 +97,8 @@ public sealed class UiLayer : IDisposable
 
     private void Free()
     {
+        if (_shown.Id != 0) Rlgl.UnloadTexture(_shown.Id);
+        _shown = default;
         if (_target.Id == 0) return;
         Raylib.UnloadRenderTexture(_target);
         _target = default;
