@@ -5,7 +5,7 @@ namespace CoffeeTower.Tests;
 
 /// <summary>
 /// The HUD's moments (the poses) in the other languages, whose words run longer than the English ones, in the default
-/// window and a taller one: the faults <see cref="HudLayout"/> looks for, none of them.
+/// window, a taller one, a landscape one and a tall narrow one: the faults <see cref="HudLayout"/> looks for, none of them.
 /// </summary>
 public class HudLayoutLanguageTests
 {
@@ -16,7 +16,7 @@ public class HudLayoutLanguageTests
         var data = new TheoryData<string, string, int, int>();
         foreach (var language in new[] { "de", "es" })
             foreach (var pose in ShopPoses.All)
-                foreach (var (w, h) in new[] { (540, 960), (400, 900) })
+                foreach (var (w, h) in new[] { (540, 960), (400, 900), (1920, 1080), (300, 1000) })
                     data.Add(pose.Name, language, w, h);
         return data;
     }
