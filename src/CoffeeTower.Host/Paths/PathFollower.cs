@@ -13,6 +13,11 @@ public sealed class PathFollower : Component
 {
     private SplinePath? _path;
     private double _percent;
+    // The facing last worked out and the direction it was for: along a straight stretch the direction stays the same
+    // from frame to frame, and the facing with it.
+    private Vector3 _facingDirection;
+    private Quaternion _facing;
+    private bool _hasFacing;
 
     /// <summary>The path; setting it places the node on the new path at the current percent.</summary>
     public SplinePath? Path
@@ -48,7 +53,13 @@ public sealed class PathFollower : Component
     {
         if (_path == null || Node == null) return;
         _path.Evaluate(_percent, out var position, out var direction);
-        var facing = MathUtil.LookRotation(direction, Vector3.UnitY);
+        if (!_hasFacing || direction != _facingDirection)
+        {
+            _facing = MathUtil.LookRotation(direction, Vector3.UnitY);
+            _facingDirection = direction;
+            _hasFacing = true;
+        }
+        var facing = _facing;
         Node.Position = Offset == Vector3.Zero ? position : position + Vector3.Transform(Offset, facing);
         if (FaceAlongPath) Node.Rotation = RotationOffset.IsIdentity ? facing : Quaternion.Normalize(facing * RotationOffset);
     }

@@ -353,6 +353,9 @@ public sealed class Node
     private Matrix4x4 _localToWorld;
     private Quaternion _worldRotation;
     private bool _worldDirty = true;
+    // The inverse of the world pose, worked out when a child is placed in world space and kept as long as the pose.
+    private Matrix4x4 _worldToLocal;
+    private bool _inverseStale = true;
     // Has a rectangle or a canvas: its moves are layout changes.
     private bool _isLayout;
 
@@ -370,6 +373,22 @@ public sealed class Node
             _worldRotation = _parent.Rotation * _localRotation;
         }
         _worldDirty = false;
+        _inverseStale = true;
+    }
+
+    /// <summary>The inverse of <see cref="LocalToWorld"/>: world space into this node's space.</summary>
+    private Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            if (_worldDirty) CleanWorld();
+            if (_inverseStale)
+            {
+                Matrix4x4.Invert(_localToWorld, out _worldToLocal);
+                _inverseStale = false;
+            }
+            return _worldToLocal;
+        }
     }
 
     /// <summary>World position.</summary>
@@ -379,8 +398,7 @@ public sealed class Node
         set
         {
             if (_parent == null) { LocalPosition = value; return; }
-            Matrix4x4.Invert(_parent.LocalToWorld, out var inv);
-            LocalPosition = Vector3.Transform(value, inv);
+            LocalPosition = Vector3.Transform(value, _parent.WorldToLocal);
         }
     }
 
@@ -414,11 +432,7 @@ public sealed class Node
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
-    public Vector3 InverseTransformPoint(Vector3 world)
-    {
-        Matrix4x4.Invert(LocalToWorld, out var inv);
-        return Vector3.Transform(world, inv);
-    }
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
 
     private void MarkTransformDirty()
     {
