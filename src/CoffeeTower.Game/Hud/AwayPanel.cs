@@ -49,7 +49,7 @@ public sealed class AwayPanel : Behaviour
         var node = panel.Node;
         node.SetActive(true);
         node.LocalScale = Vector3.Zero;
-        node.TweenScale(PanelFit.Scale(panel), 0.3f).SetEase(Ease.OutBack).SetDelay(PopDelay);
+        node.TweenScale(PanelFit.Scale(panel, grow: false), 0.3f).SetEase(Ease.OutBack).SetDelay(PopDelay);
     }
 
     // The note's amount comes from the money per second, which the game works out in its first frames (the goals met

@@ -49,6 +49,12 @@ public sealed class HudArrangement : Behaviour
     /// <summary>Where the shop is seen at the zoom now (the camera's fit follows it).</summary>
     public ShopFrame Shop { get; private set; } = ShopFrame.Whole;
 
+    /// <summary>
+    /// How much larger than the HUD the panels open, where the window holds them: the part of the text size the HUD
+    /// could not take (on a window too narrow for its columns beside the upgrade panel); 1 where the HUD took it all.
+    /// </summary>
+    public float PanelScale { get; private set; } = 1f;
+
     /// <summary>How large the shop is seen at the zoom now (1 at 100 % and below).</summary>
     public float ShopScale => Shop.Scale;
 
@@ -142,6 +148,7 @@ public sealed class HudArrangement : Behaviour
         Zoom = ZoomFor(percent / 100f, screen.Width, screen.Height);
         Scene.Ui.Zoom = Zoom;
         Shop = ShopFrame.At(Zoom);
+        PanelScale = MathF.Max(1f, percent / 100f / Zoom);
         float shift = EdgeShift(Zoom);
         LowerShift = new Vector2(0f, shift);
         Place(_lower, LowerShift);
@@ -167,7 +174,7 @@ public sealed class HudArrangement : Behaviour
             var panel = overlay.Panel.Node;
             if (!overlay.IsOpen || !panel.ActiveInHierarchy) continue;
             panel.KillTweens();
-            float fit = PanelFit.Scale(overlay.Panel);
+            float fit = PanelFit.Scale(overlay.Panel, overlay.GrowsWithTextSize);
             panel.LocalScale = new Vector3(fit, fit, 0f);
         }
     }

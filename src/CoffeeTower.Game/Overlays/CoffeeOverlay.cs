@@ -11,6 +11,9 @@ namespace CoffeeTower;
 /// </summary>
 public sealed class CoffeeOverlay : Overlay
 {
+    /// <summary>Its coffee flies out of the panel to the menu's button: it keeps its size.</summary>
+    public override bool GrowsWithTextSize => false;
+
     public BookOverlay bookOverlay = null!;
     public RectTransform menu = null!;
     public RectTransform coffee = null!;

@@ -29,6 +29,10 @@ public class Overlay : Behaviour
     /// only through its own button (a full safe, whose panel offers nothing but "Claim").</summary>
     public virtual bool KeepsOpenOnEscape => false;
 
+    /// <summary>Whether the panel opens larger where the HUD could not take all of the text size (a panel that dims the
+    /// game, drawn whole over it); one that moves its own parts about says no.</summary>
+    public virtual bool GrowsWithTextSize => true;
+
     /// <summary>The dimming background.</summary>
     public Image Background => background;
 
@@ -52,7 +56,7 @@ public class Overlay : Behaviour
         var panel = overlay.Node;
         panel.SetActive(true);
         panel.LocalScale = Vector3.Zero;
-        float fit = PanelFit.Scale(overlay);
+        float fit = PanelFit.Scale(overlay, GrowsWithTextSize);
         panel.TweenScale(new Vector3(scale.X * fit, scale.Y * fit, 0f), 0.2f).SetEase(Ease.OutBack);
     }
 

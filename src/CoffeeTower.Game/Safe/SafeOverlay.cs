@@ -60,6 +60,9 @@ public sealed class SafeOverlay : Overlay
     /// wanted to let grow first.)</summary>
     public override bool KeepsOpenOnEscape => _isActive && _safe.IsAvailable;
 
+    /// <summary>The offer is a card in the HUD, not a panel over it: it never grows past its size.</summary>
+    public override bool GrowsWithTextSize => !_isBoughtOverlay;
+
     protected override void Start()
     {
         Init();
@@ -132,7 +135,7 @@ public sealed class SafeOverlay : Overlay
         var panel = overlay.Node;
         panel.SetActive(true);
         panel.LocalScale = Vector3.Zero;
-        panel.TweenScale(PanelFit.Scale(overlay), 0.2f).SetEase(Ease.OutBack);
+        panel.TweenScale(PanelFit.Scale(overlay, GrowsWithTextSize), 0.2f).SetEase(Ease.OutBack);
     }
 
     public void ShowOverlay()

@@ -34,12 +34,14 @@ public class TextSizeTests
             foreach (var language in new[] { "en", "de" })
                 foreach (var state in StateNames)
                     if (state != "away") data.Add(state, language, 800, 600, style, 100);
-        // The text sizes' ends in the smallest window (at 150 % the coming-back card is 13 pixels tall there).
+        // The text sizes' ends in the smallest window (at 150 % the coming-back card is 13 pixels tall there), and the
+        // largest in the default one (where the panels take what the HUD cannot).
         foreach (var language in new[] { "en", "de", "es" })
             foreach (var state in StateNames)
             {
                 data.Add(state, language, 800, 600, NumberStyle.Short, 150);
                 if (state != "away") data.Add(state, language, 800, 600, NumberStyle.Short, 90);
+                data.Add(state, language, 540, 960, NumberStyle.Short, 150);
             }
         return data;
     }

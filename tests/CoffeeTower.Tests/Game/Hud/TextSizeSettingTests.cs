@@ -145,4 +145,39 @@ public class TextSizeSettingTests
         float panelTop = panel.YMax;
         Assert.True(street >= panelTop - 2f, $"the street's front edge at {street:0} px is under the upgrade panel's top at {panelTop:0} px");
     }
+
+    public static TheoryData<int, int, int, float, float> PanelScales() => new()
+    {
+        // window, text size, the book's scale, the settings' scale (open, at rest)
+        { 540, 960, 100, 1f, 1f },
+        // The HUD cannot grow in a 9 : 16 window; the panels take the text size as far as they fit.
+        { 540, 960, 150, 1.5f, 1.0370f },
+        { 540, 960, 120, 1.2f, 1.0370f },
+        // The HUD took it all; the settings' panel, taller than the window's canvas then, opens as large as fits.
+        { 800, 600, 150, 1f, 0.6667f },
+        { 800, 600, 90, 1f, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(PanelScales))]
+    public void A_panel_opens_as_large_as_the_text_size_asks_and_the_window_holds(int width, int height, int textSize, float book, float settings)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString(Preferences.Key, new Preferences { textSize = textSize }.Write());
+        var shop = new ShopFixture(store, configure: s => s.Screen = new FixedScreen(width, height));
+        var hud = new HudFixture(shop);
+        hud.Host.StepSeconds(0.5f);
+        hud.Book.ShowOverlay(Vector2.One);
+        hud.Host.StepSeconds(0.5f);
+        Assert.Equal(book, hud.Book.Panel.Node.LocalScale.X, 3);
+        hud.Book.HideOverlay();
+        hud.Settings.Open();
+        hud.Host.StepSeconds(0.5f);
+        Assert.Equal(settings, hud.Settings.Panel.Node.LocalScale.X, 3);
+        // Whole on the canvas, whatever its scale.
+        var canvas = hud.Host.Scene.Ui.CanvasSize;
+        var box = hud.Settings.Panel.CanvasQuad.Bounds;
+        Assert.True(box.XMin >= -canvas.X / 2 && box.XMax <= canvas.X / 2 && box.YMin >= -canvas.Y / 2 && box.YMax <= canvas.Y / 2,
+            $"the settings' panel [{box.XMin:0}..{box.XMax:0} x {box.YMin:0}..{box.YMax:0}] leaves the canvas {canvas}");
+    }
 }
