@@ -7,7 +7,9 @@ namespace CoffeeTower;
 /// A scripted player that plays through the real UI with a pointer, as a person with a mouse would:
 /// through a new game's tutorial it taps the shop when the guide asks to continue and presses the build
 /// buttons; it reads the coming-back card and taps it away; then it taps the extinguisher as fast as a thumb while a fire burns, taps the courier's button when it is up, presses the cheapest upgrade button it can
-/// afford (the first mechanic is free and starts production), and holds turbo on the scene part of the time.
+/// afford (the first mechanic is free and starts production), and holds turbo on the scene part of the time (in a shop
+/// opened by a franchise it builds first and holds turbo only while nothing is waiting to be bought: see
+/// <see cref="FranchisePlayer.KnowsTheWay"/>).
 /// It only sets the scene's pointer before each frame; the game sees nothing but input.
 /// </summary>
 public sealed class AutoPlayer
@@ -37,6 +39,8 @@ public sealed class AutoPlayer
     private bool _turbo;
     private bool _labHold;
     private double _nextThink;
+    // The last decision found nothing to press.
+    private bool _idle;
     private readonly List<(string Name, double Seconds)> _milestones = new();
     private double _hireTime = -1;
     private int _upgrades = -1, _barista = 1, _floors, _drive, _deliveryLevel;
@@ -105,7 +109,20 @@ public sealed class AutoPlayer
             bool card = !fire && TryAwayCard(out target);
             if (fire) _nextThink = now + FireTapInterval;
             else if (!card && StartsLabHold()) return;
-            if (fire || card || TryTarget(out target))
+            bool found = fire || card || TryTarget(out target);
+            _idle = !found;
+            if (found && _held && _franchise.KnowsTheWay)
+            {
+                // Who knows the way lifts the finger off the scene to tap at once, on the next frame (a tap with the
+                // finger still down would slide rather than press). A first shop keeps its rhythm: nothing is
+                // bought while turbo is held.
+                _turbo = false;
+                _held = false;
+                Apply();
+                _nextThink = now;
+                return;
+            }
+            if (found)
             {
                 _turbo = false;
                 _pointer = target;
@@ -116,7 +133,7 @@ public sealed class AutoPlayer
                 return;
             }
         }
-        bool wantTurbo = GameManager.Instance.IsGame && now % TurboPeriod >= TurboPeriod - TurboHold;
+        bool wantTurbo = GameManager.Instance.IsGame && now % TurboPeriod >= TurboPeriod - TurboHold && (_idle || !_franchise.KnowsTheWay);
         if (wantTurbo && !_turbo && TurboPoint(out var point))
         {
             _pointer = point;
@@ -164,6 +181,16 @@ public sealed class AutoPlayer
     {
         var lab = GameManager.Instance.Laboratory;
         if (lab == null || !lab.IsAvailable || !Reachable(RectTransform.Of(lab.button.holdButton.Node), out var point)) return false;
+        if (_held)
+        {
+            // A finger still on the scene for turbo would slide onto the button rather than press it, and hold it for
+            // ever without brewing: it lifts first, and presses on the next frame.
+            _turbo = false;
+            _held = false;
+            Apply();
+            _nextThink = _scene.Time.TimeSinceStart;
+            return true;
+        }
         _labHold = true;
         _turbo = false;
         _pointer = point;
@@ -228,6 +255,7 @@ public sealed class AutoPlayer
         if (_franchise.Target(_buttons, _reach ??= Reach, TotalSeconds, out target)) return true;
 
         double best = double.MaxValue;
+        bool bestBuilds = false, knowsTheWay = _franchise.KnowsTheWay;
         target = default;
         bool any = false;
         for (int i = 0; i < _buttons.Count; i++)
@@ -235,9 +263,13 @@ public sealed class AutoPlayer
             var button = _buttons[i];
             if (button.Button == null || !button.Node.ActiveInHierarchy || !button.Button.Interactable) continue;
             double price = button is FloorUpgradeButton ? FloorsController.Instance.GetPrice() : button.Personal.Price;
-            if (price >= best || price > GameManager.Instance.Money) continue;
+            if (price > GameManager.Instance.Money) continue;
+            // Who knows the way builds first: the next coffee or floor before any cheaper staff.
+            bool builds = knowsTheWay && button is FloorUpgradeButton or BaristaUpgradeButton;
+            if (bestBuilds && !builds || builds == bestBuilds && price >= best) continue;
             if (!Reachable(RectTransform.Of(button.Node), out var point)) continue;
             best = price;
+            bestBuilds = builds;
             target = point;
             any = true;
         }

@@ -4,18 +4,21 @@ using CoffeeTower.Host;
 namespace CoffeeTower;
 
 /// <summary>
-/// The scripted player's franchise: once the building is complete it sells the shop when the sale would at least
-/// double its stars, or when nothing is left to buy soon (the next purchase would take longer than
-/// <see cref="NothingLeftWait"/> at the money per second without turbo): it presses the offer, then "Sell and
-/// move" in the panel. It keeps the log of the shops it ran and the longest wait between two of its purchases (a
-/// sale counts as one), over every shop of the session.
+/// The scripted player's franchise: once the building is complete it sells the shop when the sale is worth it — it at
+/// least doubles the stars — or when nothing is left to buy in time: the next purchase, at the money the shop has been
+/// earning lately (<see cref="EarningRate"/>), would come more than <see cref="WaitBudget"/> after the last one. It
+/// presses the offer, then "Sell and move" in the panel. In a shop opened by a franchise it knows the way: it builds
+/// first and holds turbo only while there is nothing to buy (<see cref="KnowsTheWay"/>). It keeps the log of the shops
+/// it ran and the longest wait between two of its purchases (a sale counts as one), over every shop of the session.
 /// </summary>
 public sealed class FranchisePlayer
 {
-    /// <summary>Seconds to the next purchase beyond which the shop has nothing left to buy soon.</summary>
-    public const double NothingLeftWait = 14 * 60;
+    /// <summary>The longest time from one purchase to the next the player lets a complete shop come to before it
+    /// sells: a minute inside the quarter hour the pacing allows, as the money per second varies.</summary>
+    public const double WaitBudget = 14 * 60;
 
     private readonly List<ShopRun> _runs = new();
+    private readonly EarningRate _rate = new();
     private FranchiseKeeper? _keeper;
     private FranchiseOffer? _offer;
     private FranchisePanel? _panel;
@@ -32,6 +35,12 @@ public sealed class FranchisePlayer
     /// <summary>The longest wait, counting the one still going at <paramref name="now"/>.</summary>
     public double LongestWaitAt(double now) => _lastPurchase < 0 ? LongestWait : Math.Max(LongestWait, now - _lastPurchase);
 
+    /// <summary>This shop was opened by a franchise: the player has built a tower before and knows its way. With its
+    /// stars every coffee and floor soon costs little, so it buys the next one as soon as its price is held, before
+    /// the cheaper staff, and keeps its finger off the scene (turbo) while something is waiting to be bought. A first
+    /// shop is played as it always was.</summary>
+    public bool KnowsTheWay => _keeper is { Franchises: > 0 };
+
     /// <summary>The shop is being packed up: nothing to do but wait.</summary>
     public bool IsMoving => _move != null && _move.IsMoving;
 
@@ -43,6 +52,7 @@ public sealed class FranchisePlayer
         _panel = root.GetComponentInChildren<FranchisePanel>(true);
         _move = root.GetComponentInChildren<FranchiseMove>(true);
         _selling = false;
+        _rate.Reset();
     }
 
     /// <summary>A purchase at <paramref name="now"/> (game seconds over the whole session).</summary>
@@ -67,22 +77,26 @@ public sealed class FranchisePlayer
             NotePurchase(now);
             return true;
         }
-        if (!_offer.IsShown || !ShouldSell(buttons) || reach(RectTransform.Of(_offer.button.Node)) is not { } offer) return false;
+        if (!_offer.IsShown || !ShouldSell(buttons, now) || reach(RectTransform.Of(_offer.button.Node)) is not { } offer) return false;
         _selling = true;
         target = offer;
         return true;
     }
 
-    private bool ShouldSell(IReadOnlyList<UpgradeButton> buttons)
+    private bool ShouldSell(IReadOnlyList<UpgradeButton> buttons, double now)
     {
         var keeper = _keeper!;
+        var record = keeper.Record;
+        double perSecond = _rate.PerSecond(now, record.runEarned, record.runSeconds);
         double stars = keeper.StarsNow;
         if (stars < 1) return false;
-        return stars >= keeper.Stars || NextPurchaseWait(buttons) > NothingLeftWait;
+        if (stars >= keeper.Stars) return true;
+        double sinceLast = _lastPurchase >= 0 ? now - _lastPurchase : 0;
+        return sinceLast + NextPurchaseWait(buttons, perSecond) > WaitBudget;
     }
 
-    /// <summary>Seconds until the cheapest staff upgrade still on offer can be paid for, at the money per second without turbo.</summary>
-    private static double NextPurchaseWait(IReadOnlyList<UpgradeButton> buttons)
+    /// <summary>Seconds until the cheapest staff upgrade still on offer can be paid for, at <paramref name="perSecond"/>.</summary>
+    private static double NextPurchaseWait(IReadOnlyList<UpgradeButton> buttons, double perSecond)
     {
         var game = GameManager.Instance;
         double cheapest = double.PositiveInfinity;
@@ -95,7 +109,6 @@ public sealed class FranchisePlayer
         }
         double missing = cheapest - game.Money;
         if (missing <= 0) return 0;
-        double perSecond = game.CoreMoneyPerSec;
         return perSecond > 0 ? missing / perSecond : double.PositiveInfinity;
     }
 

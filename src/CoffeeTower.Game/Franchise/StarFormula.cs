@@ -2,8 +2,8 @@ namespace CoffeeTower;
 
 /// <summary>
 /// What a franchise is worth: the stars a shop sells for, from the money it earned, and the income bonus the
-/// stars give. Stars grow with the three-quarter power of the run's earnings, so twice the money gives about
-/// 1.7 times the stars: a long run is worth more, but selling and starting again is worth more still. Each
+/// stars give. Stars grow with the 0.6th power of the run's earnings, so twice the money gives about 1.5 times
+/// the stars: a long run is worth more, but selling and starting again is worth more still. Each
 /// star adds a fixed share to everything the shop is paid from its money per second. The reasons for the
 /// numbers are in docs/balance.md.
 /// </summary>
@@ -13,9 +13,9 @@ public static class StarFormula
     public const double PercentPerStar = 2.5;
 
     /// <summary>The earnings worth exactly one star.</summary>
-    public const double MoneyPerStar = 2_000_000;
+    public const double MoneyPerStar = 650_000;
 
-    public const double Exponent = 0.75;
+    public const double Exponent = 0.6;
 
     /// <summary>Whole stars for a run that earned <paramref name="earned"/>.</summary>
     public static double Stars(double earned)

@@ -49,7 +49,7 @@ public static class Program
         sold.LegendText = "sold";
         sold.LineWidth = 2;
         sold.MarkerSize = 6;
-        var minutes = new[] { 0.5, 1, 2, 5, 10, 20, 50, 100, 200 };
+        var minutes = new[] { 0.1, 0.2, 0.5, 1, 2, 5, 10, 20, 50, 100, 200 };
         times.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericManual(minutes.Select(m => new Tick(Math.Log10(m), m.ToString(CultureInfo.InvariantCulture))).ToArray());
         times.Axes.Left.Label.Text = "minutes (log)";
         times.Axes.Bottom.Label.Text = "shop";

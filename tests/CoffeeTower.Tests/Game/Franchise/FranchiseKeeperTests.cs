@@ -126,7 +126,7 @@ public class FranchiseKeeperTests
             Assert.False(Keeper(unfinished).Sell());
             Assert.Null(((RecordingApplication)unfinished.Host.Services.App).RebuildRequested);
         }
-        using var poor = Shop(new FranchiseRecord { runEarned = 1e6 }, barista: 8, floors: 3);
+        using var poor = Shop(new FranchiseRecord { runEarned = StarFormula.MoneyPerStar - 1 }, barista: 8, floors: 3);
         Assert.True(Keeper(poor).IsComplete);
         Assert.False(Keeper(poor).Sell());
     }

@@ -6,10 +6,12 @@ namespace CoffeeTower.Tests;
 /// <summary>The franchise as a player meets it: the offer, its first tip, the panel, the move and the new lot.</summary>
 public class FranchiseOfferTests
 {
-    private static HudFixture Shop(int barista, int floors, FranchiseRecord? record = null, double money = 0)
+    /// <summary>A shop with the courier and the drive-thru, and the safe and the laboratory owned, past its first
+    /// second and a half.</summary>
+    internal static HudFixture Shop(int barista, int floors, FranchiseRecord? record = null, double money = 0, int mechanic = 30, int manager = 24)
     {
         var store = new MemoryKeyValueStore();
-        store.SetString(SaveManager.DataKey, new Data().SetMoney(money).SetLevels(30, 24, barista).SetDelivery(1).SetDrive(4)
+        store.SetString(SaveManager.DataKey, new Data().SetMoney(money).SetLevels(mechanic, manager, barista).SetDelivery(1).SetDrive(4)
             .SetFloors(floors, new[] { 0.9f, 0.9f, 0.9f, 0.9f }).SetScore(5000).GetData());
         if (record != null) store.SetString(FranchiseRecord.Key, record.Write());
         // Owned already, so that their offers and tips keep out of the way.
@@ -69,14 +71,14 @@ public class FranchiseOfferTests
     [Fact]
     public void A_shop_not_worth_a_star_is_offered_but_cannot_be_sold_yet()
     {
-        using var hud = Shop(barista: 8, floors: 3, new FranchiseRecord { runEarned = 1_000_000, offerSeen = true });
+        using var hud = Shop(barista: 8, floors: 3, new FranchiseRecord { runEarned = 500_000, offerSeen = true });
         hud.Host.StepSeconds(1f);
         Assert.NotEqual(FranchiseOffer.TipText, hud.Tips.tipText.Value);
         hud.Click(Offer(hud).button);
         hud.Host.StepSeconds(0.5f);
         var panel = Panel(hud);
         Assert.Equal("not a star yet", panel.starsText.Value);
-        Assert.Equal("Next star: 1M $ more to earn", panel.nextText.Value);
+        Assert.Equal($"Next star: {UIManager.ConvertDouble(StarFormula.MoneyPerStar - 500_000)} $ more to earn", panel.nextText.Value);
         Assert.False(panel.sellButton.Interactable);
         panel.Sell();
         hud.Host.StepSeconds(3f);

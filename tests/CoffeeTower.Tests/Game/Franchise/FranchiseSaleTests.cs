@@ -76,7 +76,7 @@ public class FranchiseSaleTests
         {
             "seven coffees" => FinishedShop(barista: 7),
             "two floors" => FinishedShop(floors: 2),
-            "no star earned" => FinishedShop(runEarned: 1_999_999),
+            "no star earned" => FinishedShop(runEarned: StarFormula.MoneyPerStar - 1),
             _ => FinishedShop(),
         };
         if (state == "no shop") values.Remove(SaveManager.DataKey);

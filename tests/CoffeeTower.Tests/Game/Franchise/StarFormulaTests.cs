@@ -7,17 +7,17 @@ public class StarFormulaTests
         { 0, 0 },
         { -5, 0 },
         { double.NaN, 0 },
-        { 1_999_999, 0 },
-        { 2_000_000, 1 },
+        { 649_999, 0 },
+        { 650_000, 1 },
         // 183M, what the scripted player's first shop has earned when its building is complete.
         { 183_000_000, 29 },
-        { 2e6 * 16, 8 },
-        { 2e6 * 10_000, 1000 },
+        { 650_000.0 * 32, 8 },
+        { 650_000.0 * 100_000, 1000 },
     };
 
     [Theory]
     [MemberData(nameof(Earnings))]
-    public void A_run_sells_for_the_three_quarter_power_of_its_earnings_in_whole_stars(double earned, double stars)
+    public void A_run_sells_for_the_0_6th_power_of_its_earnings_in_whole_stars(double earned, double stars)
     {
         Assert.Equal(stars, StarFormula.Stars(earned));
     }
@@ -40,7 +40,7 @@ public class StarFormulaTests
     public void Twice_the_money_is_worth_less_than_twice_the_stars()
     {
         double one = StarFormula.Stars(1e10), two = StarFormula.Stars(2e10);
-        Assert.InRange(two / one, 1.6, 1.75);
+        Assert.InRange(two / one, 1.45, 1.6);
     }
 
     [Fact]
