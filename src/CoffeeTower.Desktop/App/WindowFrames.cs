@@ -151,9 +151,10 @@ public sealed class WindowFrames : IDisposable
         _log.Note(_startup);
         // The start-up's large pixel buffers (the atlas and its mip levels, the painted pictures) are
         // garbage now. Collected once, after the first frame is up, their pages go back instead of
-        // staying with the process for the whole game.
+        // staying with the process for the whole game (the aggressive collection gives back what it freed,
+        // where a plain one keeps it for allocations to come that a running shop no longer makes).
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>
