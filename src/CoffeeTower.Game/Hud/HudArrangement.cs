@@ -174,8 +174,9 @@ public sealed class HudArrangement : Behaviour
             var panel = overlay.Panel.Node;
             if (!overlay.IsOpen || !panel.ActiveInHierarchy) continue;
             panel.KillTweens();
-            float fit = PanelFit.Scale(overlay.Panel, overlay.GrowsWithTextSize);
-            panel.LocalScale = new Vector3(fit, fit, 0f);
+            var at = overlay.OpensAt;
+            float fit = PanelFit.Scale(overlay.Panel, overlay.GrowsWithTextSize, MathF.Max(at.X, at.Y));
+            panel.LocalScale = new Vector3(at.X * fit, at.Y * fit, 0f);
         }
     }
 

@@ -33,6 +33,9 @@ public class Overlay : Behaviour
     /// game, drawn whole over it); one that moves its own parts about says no.</summary>
     public virtual bool GrowsWithTextSize => true;
 
+    /// <summary>The scale the panel was last asked to open at, before it is fitted to the window.</summary>
+    public Vector2 OpensAt { get; private set; } = Vector2.One;
+
     /// <summary>The dimming background.</summary>
     public Image Background => background;
 
@@ -56,7 +59,8 @@ public class Overlay : Behaviour
         var panel = overlay.Node;
         panel.SetActive(true);
         panel.LocalScale = Vector3.Zero;
-        float fit = PanelFit.Scale(overlay, GrowsWithTextSize);
+        OpensAt = scale;
+        float fit = PanelFit.Scale(overlay, GrowsWithTextSize, MathF.Max(scale.X, scale.Y));
         panel.TweenScale(new Vector3(scale.X * fit, scale.Y * fit, 0f), 0.2f).SetEase(Ease.OutBack);
     }
 

@@ -12,14 +12,14 @@ public static class PanelFit
     /// <summary>Canvas units kept free at each edge of the window.</summary>
     public const float Margin = 24f;
 
-    /// <summary>The scale for <paramref name="panel"/>; one that does not <paramref name="grow"/> (a card in the HUD,
-    /// not a panel dimming it) is never larger than 1.</summary>
-    public static float Scale(RectTransform panel, bool grow = true)
+    /// <summary>The factor for <paramref name="panel"/>, opening at <paramref name="opensAt"/> times its laid-out size;
+    /// one that does not <paramref name="grow"/> (a card in the HUD, not a panel dimming it) is never larger than 1.</summary>
+    public static float Scale(RectTransform panel, bool grow = true, float opensAt = 1f)
     {
         var scene = panel.Scene;
         if (scene == null) return 1f;
         var canvas = scene.Ui.CanvasSize;
-        var size = panel.SizeDelta;
+        var size = panel.SizeDelta * opensAt;
         var at = panel.AnchoredPosition;
         float scale = grow ? HudArrangement.Instance?.PanelScale ?? 1f : 1f;
         if (size.X > 0f) scale = MathF.Min(scale, (canvas.X / 2f - Margin - MathF.Abs(at.X)) / (size.X / 2f));

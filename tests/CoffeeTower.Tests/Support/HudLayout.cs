@@ -8,7 +8,8 @@ namespace CoffeeTower.Tests;
 /// with it: a bubble or card over a dimmed panel, over the element a tip talks about or over a button that can
 /// be pressed, the pointing hand over a button beside the one it points at, a tip and the guide's speech over each
 /// other, a floating text hidden under something drawn over it, payouts printed over each other or over a bubble's
-/// words, a mark pinned on a button over its words, a text that does not fit its box, HUD cut off by the window's edge.
+/// words, a mark pinned on a button over its words, a text that does not fit its box, HUD cut off by the window's edge,
+/// a panel that leaves the window.
 /// </summary>
 public sealed class HudLayout
 {
@@ -196,6 +197,14 @@ public sealed class HudLayout
             }
 
         if (_dims.Count == 0 && !AnyPanelOpen()) faults.AddRange(CutOff());
+        // A panel that dims the game lies whole on the window, its title and close button too.
+        var window = new Vector2(_scene.Services.Screen.Width, _scene.Services.Screen.Height);
+        foreach (var (panel, _) in _dims)
+        {
+            var b = panel.Panel.ScreenQuad.Bounds;
+            if (b.XMin < -Air || b.YMin < -Air || b.XMax > window.X + Air || b.YMax > window.Y + Air)
+                faults.Add($"the panel {panel.Node.Name} {Describe(b)} leaves the window ({window.X:0} x {window.Y:0})");
+        }
         // The gear stays beside the money, at the top, however tall the window.
         var gear = _drawn.FirstOrDefault(d => d.Graphic.Node.Name == "SettingsButton");
         var money = _drawn.FirstOrDefault(d => d.Graphic.Node.Name == "Money");
