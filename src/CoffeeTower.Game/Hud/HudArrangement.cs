@@ -27,6 +27,7 @@ public sealed class HudArrangement : Behaviour
     private readonly List<(RectTransform Rect, Vector2 Design)> _lower = new();
     private readonly List<(RectTransform Rect, Vector2 Design)> _left = new();
     private readonly List<(RectTransform Rect, Vector2 Design)> _right = new();
+    private readonly List<(RectTransform Rect, Vector2 Design)> _overShop = new();
     private RectTransform? _panel;
     private Vector2 _panelPosition, _panelSize;
 
@@ -77,6 +78,9 @@ public sealed class HudArrangement : Behaviour
 
     /// <summary>A part of the column on the left (the production icons) or on the right (the menu, the safe, the laboratory).</summary>
     public void AddColumn(RectTransform rect, bool right) => (right ? _right : _left).Add((rect, rect.AnchoredPosition));
+
+    /// <summary>A card that stands over the shop (the coming-back card): it goes with the shop.</summary>
+    public void AddOverShop(RectTransform rect) => _overShop.Add((rect, rect.AnchoredPosition));
 
     /// <summary>
     /// The zoom for a text size of <paramref name="scale"/> (1 = 100 %) on a screen of <paramref name="width"/> ×
@@ -163,6 +167,7 @@ public sealed class HudArrangement : Behaviour
             PlaceOverShop(_left);
             PlaceOverShop(_right);
         }
+        PlaceOverShop(_overShop);
         if (_panel != null)
         {
             _panel.AnchoredPosition = _panelPosition + LowerShift;

@@ -26,12 +26,12 @@ public class HudLayoutTests
                 data.Add(name, w, h, 100);
         // The text sizes' ends, in the smallest window and the default one.
         // Not yet in the smallest window, where the band between the top rows and the upgrade panel that the shop is
-        // shown in gets narrow: from 120 % coming back (its card meets a goal's card) and the safe's offer (its panel
-        // meets the upgrade buttons); from 130 % a fire (a payout meets the extinguisher), at 150 % also the first
+        // shown in gets narrow: from 120 % the safe's offer (its panel meets the upgrade buttons); from 130 % coming back
+        // (its card meets a goal's card) and a fire (a payout meets the extinguisher), at 150 % also the first
         // fire's tip and the extinguisher, and the guide's talk (as large as the HUD's texts) and the goal's bar.
         var notYet = new Dictionary<int, string[]>
         {
-            [120] = new[] { "coming-back", "safe-offer" },
+            [120] = new[] { "safe-offer" },
             [130] = new[] { "coming-back", "safe-offer", "fire" },
             [150] = new[] { "coming-back", "safe-offer", "fire", "first-fire", "talk-and-tip" },
         };

@@ -21,6 +21,7 @@ public static class AwayCardContent
         var card = Button(holder, "Card", Position, new Vector2(740, 200), SpriteNames.Panel, Rgb(255, 236, 214));
         away.button = card;
         away.panel = RectTransform.Of(card.Node);
+        HudArrangement.Of(ui.Canvas).AddOverShop(away.panel);
         away.header = Text(card.Node, "Header", new Vector2(0, 66), new Vector2(560, 52), AwayReport.Header, 38, Palette.UiBrown);
         away.body = WrappedText(card.Node, "Body", new Vector2(0, -22), new Vector2(690, 130), string.Empty, 29, Palette.UiBrown);
         Image(card.Node, "Close", new Vector2(332, 62), new Vector2(52, 52), SpriteNames.Close, Palette.UiCoral);
