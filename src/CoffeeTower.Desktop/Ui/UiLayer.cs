@@ -29,25 +29,36 @@ public sealed unsafe class UiLayer : IDisposable
     {
         if (_target.Id != 0 && Width == width && Height == height) return false;
         Free();
-        _target = Raylib.LoadRenderTexture(width, height);
-        if (_target.Id == 0 || !Raylib.IsRenderTextureValid(_target))
+        // Colour only: the UI is drawn without depth.
+        uint fbo = Rlgl.LoadFramebuffer();
+        var colour = NewTexture(width, height);
+        _target = new RenderTexture2D { Id = fbo, Texture = colour };
+        _shown = NewTexture(width, height);
+        bool complete = false;
+        if (fbo != 0 && colour.Id != 0)
+        {
+            Rlgl.EnableFramebuffer(fbo);
+            Rlgl.FramebufferAttach(fbo, colour.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            complete = Rlgl.FramebufferComplete(fbo);
+            Rlgl.DisableFramebuffer();
+        }
+        if (!complete || _shown.Id == 0)
         {
             Free();
-            throw new InvalidOperationException("the GPU cannot draw into a texture (the UI is drawn whole every frame instead)");
+            throw new InvalidOperationException("the GPU cannot draw the UI into a texture (the UI is drawn whole every frame instead)");
         }
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
-        _shown = new Texture2D
+        return true;
+    }
+
+    private static Texture2D NewTexture(int width, int height)
+    {
+        var texture = new Texture2D
         {
             Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
             Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
         };
-        if (_shown.Id == 0)
-        {
-            Free();
-            throw new InvalidOperationException("the GPU cannot make a texture the size of the window (the UI is drawn whole every frame instead)");
-        }
-        Raylib.SetTextureFilter(_shown, TextureFilter.Point);
-        return true;
+        if (texture.Id != 0) Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        return texture;
     }
 
     /// <summary>Starts drawing into the picture, cleared to nothing: colours go in multiplied by their cover.</summary>
@@ -59,18 +70,20 @@ public sealed unsafe class UiLayer : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    /// <summary>Ends the drawing; the picture is shown from the next <see cref="Copy"/> on.</summary>
-    public void End()
+    /// <summary>Ends the drawing; the picture is shown from the next <see cref="Copy"/> on. False when it could not be
+    /// read back (then what is shown is out of date).</summary>
+    public bool End()
     {
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         void* pixels = Rlgl.ReadTexturePixels(_target.Texture.Id, Width, Height, PixelFormat.UncompressedR8G8B8A8);
-        if (pixels == null) return;
+        if (pixels == null) return false;
         try
         {
             // Both keep their rows bottom-up, so the copy is taken as it is.
             Rlgl.UpdateTexture(_shown.Id, 0, 0, Width, Height, PixelFormat.UncompressedR8G8B8A8, pixels);
+            return true;
         }
         finally
         {
@@ -98,9 +111,9 @@ public sealed unsafe class UiLayer : IDisposable
     private void Free()
     {
         if (_shown.Id != 0) Rlgl.UnloadTexture(_shown.Id);
+        if (_target.Texture.Id != 0) Rlgl.UnloadTexture(_target.Texture.Id);
+        if (_target.Id != 0) Rlgl.UnloadFramebuffer(_target.Id);
         _shown = default;
-        if (_target.Id == 0) return;
-        Raylib.UnloadRenderTexture(_target);
         _target = default;
     }
 

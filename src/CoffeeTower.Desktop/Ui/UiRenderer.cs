@@ -74,7 +74,7 @@ public sealed class UiRenderer : IDisposable
         _items.Gather(scene, screenWidth, screenHeight, nudge);
         var items = _items.Items;
         Rlgl.DisableBackfaceCulling();
-        if (CachesUi && ReadyLayer(screenWidth, screenHeight))
+        if (CachesUi && screenWidth > 0 && screenHeight > 0 && ReadyLayer(screenWidth, screenHeight))
         {
             _plan.Update(items, screenWidth, screenHeight);
             FromCache = 0;
@@ -84,10 +84,17 @@ public sealed class UiRenderer : IDisposable
                 _layer.Begin();
                 for (int i = 0; i < items.Count; i++)
                     if (_plan.IsKept(i)) DrawItem(items[i]);
-                _layer.End();
                 _plan.Drawn(items);
                 CacheDraws++;
                 _lastTexture = uint.MaxValue;
+                if (!_layer.End())
+                {
+                    GiveUpLayer("the UI's picture could not be read back (the UI is drawn whole every frame instead)");
+                    for (int i = 0; i < items.Count; i++) DrawItem(items[i]);
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableBackfaceCulling();
+                    return;
+                }
             }
             if (_plan.KeptCount > 0)
             {
@@ -116,10 +123,17 @@ public sealed class UiRenderer : IDisposable
         }
         catch (InvalidOperationException e)
         {
-            _log?.Warning(e.Message);
-            _layerFailed = true;
+            GiveUpLayer(e.Message);
             return false;
         }
+    }
+
+    private void GiveUpLayer(string why)
+    {
+        _log?.Warning(why);
+        _layerFailed = true;
+        _plan.Forget();
+        _layer.Dispose();
     }
 
     private void DrawItem(in UiItem item)
