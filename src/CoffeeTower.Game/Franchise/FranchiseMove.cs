@@ -75,7 +75,7 @@ public sealed class FranchiseMove : Behaviour
         IsArriving = false;
         if (keeper.game.Mechanic.Level == 0)
         {
-            TipsManager.Instance.ShowTip(Guide.FirstHintPosition, Translate.Text(Guide.FirstHint), null);
+            TipsManager.Instance.ShowTip(HudArrangement.PlaceTipBesideHand(Guide.FirstHintPosition), Translate.Text(Guide.FirstHint), null, placed: true);
             keeper.game.Hand.ShowHand(HudArrangement.PlaceInLowerPart(Guide.FirstHirePosition), 180);
         }
         yield return new WaitForSeconds(BannerTime);

@@ -233,7 +233,7 @@ public sealed class Guide : Behaviour
             case 4:
                 _isTutorial = false;
                 _transform.SetParent(platform, true);
-                TipsManager.Instance.ShowTip(FirstHintPosition, FirstHint, null);
+                TipsManager.Instance.ShowTip(HudArrangement.PlaceTipBesideHand(FirstHintPosition), FirstHint, null, placed: true);
                 GameManager.Instance.Hand.ShowHand(HudArrangement.PlaceInLowerPart(FirstHirePosition), 180);
                 break;
             default:

@@ -39,9 +39,9 @@ public sealed class TipsManager : Behaviour
 
     /// <summary>Pops the bubble up at <paramref name="position"/> and, once it is full size, types
     /// <paramref name="text"/>; <paramref name="callback"/> runs after the last letter. The position is written for the
-    /// HUD at 100 %: over the shop, or, <paramref name="overPanel"/>, over a panel in the middle of the canvas (which
-    /// grows with the text size about the middle, so the place on the canvas stays).</summary>
-    public void ShowTip(Vector2 position, string text, Action? callback, bool overPanel = false)
+    /// HUD at 100 % over the shop, or, <paramref name="placed"/>, already placed for the text size in use (over a panel
+    /// in the middle of the canvas, which grows about the middle, or beside the pointing hand).</summary>
+    public void ShowTip(Vector2 position, string text, Action? callback, bool placed = false)
     {
         _isTipVisible = true;
         _tipNumber++;
@@ -51,7 +51,7 @@ public sealed class TipsManager : Behaviour
         tipText.Value = string.Empty;
         tip.Node.SetActive(true);
         // Written for the HUD at 100 %: at another text size over the same spot of the shop, above the upgrade panel.
-        tip.AnchoredPosition = overPanel ? position : HudArrangement.PlaceTip(position);
+        tip.AnchoredPosition = placed ? position : HudArrangement.PlaceTip(position);
         tip.Node.TweenScale(1f, 0.3f).SetEase(Ease.OutBack)
             .OnComplete(() => routineHandle = StartCoroutine(PrintRoutine(text, callback)));
     }

@@ -114,6 +114,19 @@ public sealed class HudArrangement : Behaviour
         Zoom <= 1f ? OverShop(design) with { X = design.X }
             : new(design.X, MathF.Min(OverShop(design).Y, UpgradePanelContent.PanelTop + LowerShift.Y + TipClearance));
 
+    /// <summary>
+    /// Where the bubble of a tip that the hand goes with (pointing down at the mechanic, in the upgrade panel's right
+    /// half) goes: as <see cref="ForTip"/>, and larger, that much further left, so the hand that comes up with the
+    /// panel points beside its words.
+    /// </summary>
+    public Vector2 ForTipBesideHand(Vector2 design) => Zoom <= 1f ? ForTip(design) : ForTip(design) - new Vector2(TipAside, 0f);
+
+    /// <summary>How far left a tip beside the hand moves when larger.</summary>
+    public const float TipAside = 340f;
+
+    /// <summary>The place of a tip the hand goes with, through the scene's arrangement when it has one.</summary>
+    public static Vector2 PlaceTipBesideHand(Vector2 design) => Instance?.ForTipBesideHand(design) ?? design;
+
     /// <summary>How far above the upgrade panel's top edge a tip's bubble stays at least, when the panel has come up to it.</summary>
     public const float TipClearance = 8f;
 

@@ -125,7 +125,7 @@ public sealed class SafeOverlay : Overlay
         _transform.Node.SetParent(gameUI.Node, true);
         _isBoughtOverlay = true;
         MarkOpened();
-        TipsManager.Instance.ShowTip(OfferTipPosition, OfferTip, null, overPanel: true);
+        TipsManager.Instance.ShowTip(OfferTipPosition, OfferTip, null, placed: true);
         button.Interactable = true;
         headerText.Value = OfferHeader;
         buttonText.Value = Translate.Text("OK");

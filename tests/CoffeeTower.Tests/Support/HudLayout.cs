@@ -6,7 +6,7 @@ namespace CoffeeTower.Tests;
 /// <summary>
 /// What the player sees of the shop's UI in one frame, as boxes on the screen in draw order, and what is wrong
 /// with it: a bubble or card over a dimmed panel, over the element a tip talks about or over a button that can
-/// be pressed, the pointing hand over a button beside the one it points at, a tip and the guide's speech over each
+/// be pressed, the pointing hand over a button beside the one it points at or over a tip's words, a tip and the guide's speech over each
 /// other, a floating text hidden under something drawn over it, payouts printed over each other or over a bubble's
 /// words, a mark pinned on a button over its words, a text that does not fit its box, HUD cut off by the window's edge,
 /// a panel that leaves the window.
@@ -89,6 +89,13 @@ public sealed class HudLayout
                 faults.Add($"{Name(d.Graphic)} shows over the dimmed {panel.Node.Name}");
                 break;
             }
+
+        // The hand points beside a tip, never over its words.
+        if (_scene.Root.GetComponentInChildren<TipsManager>(true) is { } tipsManager)
+            foreach (var hand in floating.Where(f => f.Name == "pointing hand"))
+                foreach (var d in _drawn)
+                    if (d.Graphic == tipsManager.tipText && Overlap(hand.Box, d.Box))
+                        faults.Add($"the pointing hand {Describe(hand.Box)} covers the tip's words {Name(d.Graphic)} {Describe(d.Box)}");
 
         foreach (var tip in floating.Where(f => f.Name == "tips bubble"))
             foreach (var speech in floating.Where(f => f.Name == "guide's speech"))
