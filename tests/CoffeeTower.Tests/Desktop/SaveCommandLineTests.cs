@@ -192,7 +192,11 @@ public class SaveCommandLineTests : IDisposable
         var dir = SaveDir();
         var save = WriteSave(dir);
         var report = Path.Combine(_dir, "report.json");
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        // Started as from a terminal, with the hangup signal at its default: a test run started with it ignored
+        // (nohup, some CI runners) passes that on to every child, and the runtime rightly leaves an ignored
+        // hangup ignored, so the game would never hear it.
+        var info = new ProcessStartInfo(OperatingSystem.IsLinux() ? "env" : "dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        if (OperatingSystem.IsLinux()) foreach (var a in new[] { "--default-signal=HUP", "dotnet" }) info.ArgumentList.Add(a);
         foreach (var a in new[] { Path.Combine(DesktopAppRunner.OutputFolder, "CoffeeTower.Desktop.dll"), "--headless", "--save-dir", dir, "--report", report })
             info.ArgumentList.Add(a);
         using var p = Process.Start(info)!;
@@ -201,7 +205,8 @@ public class SaveCommandLineTests : IDisposable
         // Wait for the game to run: its first save of the loaded game replaces the file.
         var started = Stopwatch.StartNew();
         var original = File.GetLastWriteTimeUtc(save);
-        while (File.GetLastWriteTimeUtc(save) == original && started.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
+        while (File.GetLastWriteTimeUtc(save) == original && started.Elapsed < TimeSpan.FromSeconds(120)) Thread.Sleep(50);
+        Assert.True(File.GetLastWriteTimeUtc(save) != original, "the game did not save within 120 s of its start");
         Process.Start("kill", $"-HUP {p.Id}")!.WaitForExit();
         Assert.True(p.WaitForExit(30_000), "the app did not quit on SIGHUP");
 
