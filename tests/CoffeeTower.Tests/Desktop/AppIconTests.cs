@@ -62,7 +62,11 @@ public class AppIconTests : IDisposable
         info.Environment["DISPLAY"] = display;
         using var p = Process.Start(info) ?? throw new InvalidOperationException("xprop could not be started (install x11-utils)");
         var output = p.StandardOutput.ReadToEndAsync();
-        Assert.True(p.WaitForExit(60_000), "xprop did not finish");
+        if (!p.WaitForExit(60_000))
+        {
+            p.Kill();
+            Assert.Fail("xprop did not finish");
+        }
         var text = output.Result;
         int eq = text.IndexOf('=');
         Assert.True(eq > 0, $"the window has no {property}: {text}");

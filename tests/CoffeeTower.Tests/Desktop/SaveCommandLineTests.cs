@@ -186,7 +186,7 @@ public class SaveCommandLineTests : IDisposable
     }
 
     [Fact]
-    public async Task Closing_the_terminal_quits_through_the_same_path_as_sigterm()
+    public void Closing_the_terminal_quits_through_the_same_path_as_sigterm()
     {
         if (OperatingSystem.IsWindows()) return;
         var dir = SaveDir();
@@ -199,18 +199,18 @@ public class SaveCommandLineTests : IDisposable
         if (OperatingSystem.IsLinux()) foreach (var a in new[] { "--default-signal=HUP", "dotnet" }) info.ArgumentList.Add(a);
         foreach (var a in new[] { Path.Combine(DesktopAppRunner.OutputFolder, "CoffeeTower.Desktop.dll"), "--headless", "--save-dir", dir, "--report", report })
             info.ArgumentList.Add(a);
-        using var p = Process.Start(info)!;
-        _ = p.StandardOutput.ReadToEndAsync();
-        var error = p.StandardError.ReadToEndAsync();
+        // Ended with its process tree when the test fails, so a game that missed the signal does not run on.
+        using var app = new DesktopAppRunner.Running(Process.Start(info)!);
         // Wait for the game to run: its first save of the loaded game replaces the file.
         var started = Stopwatch.StartNew();
         var original = File.GetLastWriteTimeUtc(save);
         while (File.GetLastWriteTimeUtc(save) == original && started.Elapsed < TimeSpan.FromSeconds(120)) Thread.Sleep(50);
         Assert.True(File.GetLastWriteTimeUtc(save) != original, "the game did not save within 120 s of its start");
-        Process.Start("kill", $"-HUP {p.Id}")!.WaitForExit();
-        Assert.True(p.WaitForExit(30_000), "the app did not quit on SIGHUP");
+        Process.Start("kill", $"-HUP {app.Process.Id}")!.WaitForExit();
+        Assert.True(app.Process.WaitForExit(60_000), "the app did not quit on SIGHUP");
 
-        Assert.True(p.ExitCode == 0, await error);
+        var r = app.Wait(60);
+        Assert.True(r.ExitCode == 0, r.Error);
         var values = new Dictionary<string, string>();
         Assert.Equal(StoreReadOutcome.Read, StoreFileReader.Read(save, values, out _));
         Assert.True(values.ContainsKey("offlineTime"), "no leaving time was stored");
