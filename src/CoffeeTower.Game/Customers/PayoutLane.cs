@@ -5,7 +5,7 @@ namespace CoffeeTower;
 
 /// <summary>
 /// Keeps a floating payout where it can be read: between the HUD's side columns (the production icons on
-/// the left, the menu and safe buttons on the right), clear of a shown tips bubble, whose canvas draws
+/// the left, the menu and safe buttons on the right), clear of a burning fire's extinguisher, of a shown tips bubble, whose canvas draws
 /// over the payouts' canvas, and of the guide's speech, which the payouts' canvas draws over.
 /// </summary>
 public static class PayoutLane
@@ -45,6 +45,10 @@ public static class PayoutLane
             // The bubble sits right of the middle: the payout moves to its left, or to its right when there is no room.
             x = Beside(bubble, x, half, low, high);
         }
+        // Nor over the extinguisher while a fire burns: the button is what the player must reach.
+        Rect? extinguisher = SingleInstance.Current<FireController>() is { IsInFire: true } fire && fire.fireFightHandle.Node.ActiveInHierarchy
+            ? fire.fireFightHandle.Rect.CanvasQuad.Bounds : null;
+        if (extinguisher is { } button) x = Beside(button, x, half, low, high);
         // Nor over the guide's speech, which hangs in the scene under every canvas.
         float y = start.Y;
         if (GameManager.Instance?.Guide is { IsSpeaking: true } guide && SpeechBounds(guide, text.Scene!) is { } speech)
@@ -73,7 +77,8 @@ public static class PayoutLane
             bool crossesX = x + half > at.X - otherHalf && x - half < at.X + otherHalf;
             if (!crossesY || !crossesX) continue;
             float leftOf = at.X - otherHalf - half - 8f, rightOf = at.X + otherHalf + half + 8f;
-            bool leftFits = leftOf >= Left + half, rightFits = rightOf <= Right - half;
+            bool leftFits = leftOf >= Left + half && !Crosses(extinguisher, leftOf, half, low, high);
+            bool rightFits = rightOf <= Right - half && !Crosses(extinguisher, rightOf, half, low, high);
             if (leftFits && (!rightFits || x - leftOf <= rightOf - x)) x = leftOf;
             else if (rightFits) x = rightOf;
             // No room beside it: this one starts a line under it and follows it up, the same way at the same pace.
@@ -102,6 +107,8 @@ public static class PayoutLane
     /// <summary>Whether the payout's way up, about <paramref name="x"/>, runs through <paramref name="box"/>.</summary>
     private static bool Crosses(Rect box, float x, float half, float low, float high) =>
         high > box.YMin && low < box.YMax && x + half > box.XMin && x - half < box.XMax;
+
+    private static bool Crosses(Rect? box, float x, float half, float low, float high) => box is { } b && Crosses(b, x, half, low, high);
 
     /// <summary>Where the guide's speech bubble is on the canvas, or null when the scene has no camera.</summary>
     private static Rect? SpeechBounds(Guide guide, Scene scene)
