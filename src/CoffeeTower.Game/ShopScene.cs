@@ -34,7 +34,7 @@ public static class ShopScene
         SafeContent.Build(economy, hud.Layers);
         var away = AwayCardContent.Build(hud.Layers);
         var franchise = FranchiseContent.Build(economy, hud.Layers, hud.Settings.stats, away);
-        var goals = GoalsContent.Build(economy, hud.Layers, hud.Settings, franchise);
+        var goals = GoalsContent.Build(economy, hud.Layers, hud.Settings, franchise, away);
         var ground = BuildingContent.Build(economy);
         DressingContent.Build(root);
         var customers = CustomersContent.Build(root, economy, CupModels.Coffees, CupModels.LabCoffees);

@@ -46,8 +46,7 @@ public static class PayoutLane
             x = Beside(bubble, x, half, low, high);
         }
         // Nor over the extinguisher while a fire burns: the button is what the player must reach.
-        Rect? extinguisher = SingleInstance.Current<FireController>() is { IsInFire: true } fire && fire.fireFightHandle.Node.ActiveInHierarchy
-            ? fire.fireFightHandle.Rect.CanvasQuad.Bounds : null;
+        Rect? extinguisher = SingleInstance.Current<FireController>()?.ExtinguisherBounds;
         if (extinguisher is { } button) x = Beside(button, x, half, low, high);
         // Nor over the guide's speech, which hangs in the scene under every canvas.
         float y = start.Y;

@@ -48,6 +48,9 @@ public sealed class FireController : Behaviour
 
     public bool IsInFire => _isInFire;
 
+    /// <summary>Where the extinguisher is on the canvas while a fire burns, or null when there is none to tap.</summary>
+    public Rect? ExtinguisherBounds => _isInFire && fireFightHandle.Node.ActiveInHierarchy ? fireFightHandle.Rect.CanvasQuad.Bounds : null;
+
     /// <summary>Time without fire counted towards <see cref="baseDelay"/>.</summary>
     public float WaitedTime => _time;
 

@@ -6,7 +6,8 @@ namespace CoffeeTower;
 /// <summary>
 /// The card that says a goal was reached (or how many an older save was credited with), with a short sound: it
 /// pops up under the speed panel for a few seconds and goes by itself. It takes no touch, so play goes on under
-/// it; goals reached together wait their turn, and all wait while a fire burns.
+/// it; goals reached together wait their turn, and all wait while a fire burns, and while the card of coming back
+/// is up where it would meet them (with larger text, in a small window).
 /// </summary>
 public sealed class GoalToast : Behaviour
 {
@@ -21,9 +22,14 @@ public sealed class GoalToast : Behaviour
     public Text title = null!;
     public Text line = null!;
 
+    /// <summary>The card of coming back, which this one makes way for.</summary>
+    public AwayPanel? away;
+
     private readonly Queue<(string Title, string Line)> _waiting = new();
     private float _left;
     private bool _showing;
+    private (string Title, string Line) _shown;
+    private bool _resumes;
     private Action<Goal>? _onReached;
     private Action<int, double>? _onCredited;
 
@@ -33,7 +39,7 @@ public sealed class GoalToast : Behaviour
     public bool IsOnScreen => card.Node.ActiveSelf;
 
     /// <summary>Cards still to show after the one shown.</summary>
-    public int Waiting => _waiting.Count;
+    public int Waiting => _waiting.Count + (_resumes ? 1 : 0);
 
     public void Show(string titleText, string lineText) => _waiting.Enqueue((titleText, lineText));
 
@@ -56,17 +62,43 @@ public sealed class GoalToast : Behaviour
         _left -= Time.UnscaledDeltaTime;
         // A fire comes first: the card would hide the extinguisher, so it goes and the next ones wait.
         bool burning = FireController.Instance.IsInFire;
+        bool meetsAway = MeetsAway();
         if (_showing)
         {
             if (_left <= 0 || burning) Hide();
+            // Put away for the card of coming back, and shown again whole once that card has gone.
+            else if (meetsAway)
+            {
+                _resumes = true;
+                Hide();
+            }
             return;
         }
-        if (_left <= 0 && !burning && _waiting.Count > 0) ShowNext();
+        if (_left <= 0 && !burning && !meetsAway && (_resumes || _waiting.Count > 0)) ShowNext();
+    }
+
+    /// <summary>The card of coming back is up (or about to pop up) where this card, at its full size, would overlap it.</summary>
+    private bool MeetsAway()
+    {
+        if (away == null || !away.IsShown) return false;
+        var mine = FullBounds(card, 1f);
+        var theirs = FullBounds(away.panel, PanelFit.Scale(away.panel, grow: false));
+        return mine.XMin < theirs.XMax && theirs.XMin < mine.XMax && mine.YMin < theirs.YMax && theirs.YMin < mine.YMax;
+    }
+
+    /// <summary>The canvas rectangle of a card grown about its middle to <paramref name="scale"/>, whatever its scale now.</summary>
+    private static Rect FullBounds(RectTransform rect, float scale)
+    {
+        var middle = rect.CanvasQuad.Bounds.Center;
+        var size = rect.SizeDelta * scale;
+        return new Rect(middle.X - size.X * 0.5f, middle.Y - size.Y * 0.5f, size.X, size.Y);
     }
 
     private void ShowNext()
     {
-        var (titleText, lineText) = _waiting.Dequeue();
+        var (titleText, lineText) = _resumes ? _shown : _waiting.Dequeue();
+        _resumes = false;
+        _shown = (titleText, lineText);
         title.Value = titleText;
         line.Value = lineText;
         var node = card.Node;

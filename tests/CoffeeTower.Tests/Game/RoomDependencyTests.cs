@@ -49,6 +49,7 @@ public class RoomDependencyTests
         ("Franchise", "Camera"),     // ... and the sky
         ("Goals", "Overlays"),       // the goals panel is an overlay; the settings' button opens it
         ("Goals", "Franchise"),      // the shops sold and the stars
+        ("Goals", "Hud"),            // the goal's card makes way for the card of coming back
     };
 
     private static IEnumerable<TypeUse> Between(Func<string, bool> from, Func<string, bool> to) =>

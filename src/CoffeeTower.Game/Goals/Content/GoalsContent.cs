@@ -33,12 +33,13 @@ public static class GoalsContent
     private const float RowStep = 132;
     private const float FirstRow = 430;
 
-    public static GoalKeeper Build(EconomyParts economy, CanvasLayers ui, SettingsOverlay settings, FranchiseKeeper? franchise)
+    public static GoalKeeper Build(EconomyParts economy, CanvasLayers ui, SettingsOverlay settings, FranchiseKeeper? franchise, AwayPanel? away = null)
     {
         var keeper = economy.Root.AddChild("Goals").AddComponent(new GoalKeeper { game = economy.GameManager, franchise = franchise });
         var panel = BuildPanel(ui, keeper);
         var hint = BuildHint(ui, keeper, panel);
         hint.toast = BuildToast(ui, keeper);
+        hint.toast.away = away;
         settings.goalsButton.OnClick.AddListener(panel.Open);
         return keeper;
     }
