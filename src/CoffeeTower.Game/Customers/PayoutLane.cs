@@ -50,7 +50,7 @@ public static class PayoutLane
         if (extinguisher is { } button) x = Beside(button, x, half, low, high);
         // Nor over the guide's speech, which hangs in the scene under every canvas.
         float y = start.Y;
-        if (GameManager.Instance?.Guide is { IsSpeaking: true } guide && SpeechBounds(guide, text.Scene!) is { } speech)
+        if (GameManager.Instance?.Guide is { IsSpeaking: true } guide && guide.SpeechBounds() is { } speech)
         {
             float beside = Beside(speech, x, half, low, high);
             // No room on either side: it floats up to the speech's lower edge (from a little under it), not through the words.
@@ -108,25 +108,6 @@ public static class PayoutLane
         high > box.YMin && low < box.YMax && x + half > box.XMin && x - half < box.XMax;
 
     private static bool Crosses(Rect? box, float x, float half, float low, float high) => box is { } b && Crosses(b, x, half, low, high);
-
-    /// <summary>Where the guide's speech bubble is on the canvas, or null when the scene has no camera.</summary>
-    private static Rect? SpeechBounds(Guide guide, Scene scene)
-    {
-        var camera = scene.MainCamera();
-        if (camera == null) return null;
-        Span<Vector3> corners = stackalloc Vector3[4];
-        guide.tip.GetWorldCorners(corners);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        for (int i = 0; i < 4; i++)
-        {
-            var screen = camera.WorldToScreenPoint(corners[i]);
-            var at = scene.Ui.ScreenToCanvas(new Vector2(screen.X, screen.Y));
-            min = Vector2.Min(min, at);
-            max = Vector2.Max(max, at);
-        }
-        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-    }
 
     private static float Clamp(float x, float half)
     {

@@ -4,7 +4,8 @@ namespace CoffeeTower;
 
 /// <summary>
 /// The HUD's pointer to the next goal, under the speed panel: the goal whose bar is fullest, its count and a thin
-/// bar; a tap opens the goals panel. It steps aside while a fire burns and while the card of a goal reached stands in its place. Looked at twice a second, written only when the goal or its count changes.
+/// bar; a tap opens the goals panel. It steps aside while a fire burns, while the card of a goal reached stands in its place, and while the guide's
+/// speech or the card of coming back is where it is. Looked at twice a second, written only when the goal or its count changes.
 /// </summary>
 public sealed class GoalHint : Behaviour
 {
@@ -35,12 +36,21 @@ public sealed class GoalHint : Behaviour
         // While a fire burns the extinguisher may pop up where the hint is: it steps aside, as the tips do; and for
         // the card of a goal reached, which takes its place for a moment.
         bool burning = FireController.Instance.IsInFire;
-        bool aside = burning || toast is { IsOnScreen: true };
+        bool aside = burning || toast is { IsOnScreen: true } || IsCovered();
         if (button.Node.ActiveSelf == aside) button.Node.SetActive(!aside);
         if (aside) return;
         _sinceRefresh += Time.UnscaledDeltaTime;
         if (_sinceRefresh < RefreshSeconds) return;
         Refresh();
+    }
+
+    /// <summary>The guide's speech or the card of coming back is where the hint is (with larger text, in a small
+    /// window): the hint makes way for them until they have gone.</summary>
+    private bool IsCovered()
+    {
+        var place = RectTransform.Of(button.Node).CanvasQuad.Bounds;
+        if (toast?.away is { } away && GoalToast.Meets(away, place)) return true;
+        return GameManager.Instance?.Guide is { IsSpeaking: true } guide && guide.SpeechBounds() is { } speech && speech.Overlaps(place);
     }
 
     public void Refresh()

@@ -78,12 +78,14 @@ public sealed class GoalToast : Behaviour
     }
 
     /// <summary>The card of coming back is up (or about to pop up) where this card, at its full size, would overlap it.</summary>
-    private bool MeetsAway()
+    private bool MeetsAway() => away != null && Meets(away, FullBounds(card, 1f));
+
+    /// <summary>The card of coming back is up (or about to pop up) where, at its full size, it overlaps <paramref name="box"/>.</summary>
+    public static bool Meets(AwayPanel away, Rect box)
     {
-        if (away == null || !away.IsShown) return false;
-        var mine = FullBounds(card, 1f);
+        if (!away.IsShown) return false;
         var theirs = FullBounds(away.panel, PanelFit.Scale(away.panel, grow: false));
-        return mine.XMin < theirs.XMax && theirs.XMin < mine.XMax && mine.YMin < theirs.YMax && theirs.YMin < mine.YMax;
+        return box.Overlaps(theirs);
     }
 
     /// <summary>The canvas rectangle of a card grown about its middle to <paramref name="scale"/>, whatever its scale now.</summary>

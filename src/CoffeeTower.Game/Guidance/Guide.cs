@@ -66,6 +66,27 @@ public sealed class Guide : Behaviour
     /// <summary>The guide's talk has its bubble open (after the tutorial: a fact or a compliment).</summary>
     public bool IsSpeaking => !_isTutorial && tip.Node.ActiveInHierarchy && tip.Node.LocalScale.X > 0.01f;
 
+    /// <summary>Where the guide's speech bubble is on the canvas, or null when the scene has no camera.</summary>
+    public Rect? SpeechBounds()
+    {
+        var scene = Scene;
+        if (scene == null) return null;
+        var camera = scene.MainCamera();
+        if (camera == null) return null;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        tip.GetWorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < 4; i++)
+        {
+            var screen = camera.WorldToScreenPoint(corners[i]);
+            var at = scene.Ui.ScreenToCanvas(new Vector2(screen.X, screen.Y));
+            min = Vector2.Min(min, at);
+            max = Vector2.Max(max, at);
+        }
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
     /// <summary>The tutorial's step, 0 to 4 (5 on a game that never had the tutorial).</summary>
     public int TutorialIteration => _tutorialIteration;
 

@@ -16,4 +16,7 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 
     /// <summary>Edges count as inside.</summary>
     public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
+
+    /// <summary>The two share some area: touching edges do not count.</summary>
+    public bool Overlaps(Rect other) => X < other.XMax && other.X < XMax && Y < other.YMax && other.Y < YMax;
 }
