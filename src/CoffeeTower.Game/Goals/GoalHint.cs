@@ -49,7 +49,7 @@ public sealed class GoalHint : Behaviour
     private bool IsCovered()
     {
         var place = RectTransform.Of(button.Node).CanvasQuad.Bounds;
-        if (toast?.away is { } away && GoalToast.Meets(away, place)) return true;
+        if (toast?.away is { } away && away.Covers(place)) return true;
         return GameManager.Instance?.Guide is { IsSpeaking: true } guide && guide.SpeechBounds() is { } speech && speech.Overlaps(place);
     }
 

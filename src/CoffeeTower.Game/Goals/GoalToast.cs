@@ -78,15 +78,7 @@ public sealed class GoalToast : Behaviour
     }
 
     /// <summary>The card of coming back is up (or about to pop up) where this card, at its full size, would overlap it.</summary>
-    private bool MeetsAway() => away != null && Meets(away, FullBounds(card, 1f));
-
-    /// <summary>The card of coming back is up (or about to pop up) where, at its full size, it overlaps <paramref name="box"/>.</summary>
-    public static bool Meets(AwayPanel away, Rect box)
-    {
-        if (!away.IsShown) return false;
-        var theirs = FullBounds(away.panel, PanelFit.Scale(away.panel, grow: false));
-        return box.Overlaps(theirs);
-    }
+    private bool MeetsAway() => away != null && away.Covers(FullBounds(card, 1f));
 
     /// <summary>The canvas rectangle of a card grown about its middle to <paramref name="scale"/>, whatever its scale now.</summary>
     private static Rect FullBounds(RectTransform rect, float scale)

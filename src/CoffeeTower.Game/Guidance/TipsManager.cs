@@ -59,6 +59,18 @@ public sealed class TipsManager : Behaviour
     /// <summary>The bubble has stepped aside (see <see cref="StepAside"/>).</summary>
     public bool IsAside => _isAside;
 
+    /// <summary>Where the bubble is on the canvas when it is not aside (it may be aside now), or null when no tip is shown.</summary>
+    public Rect? BubbleBounds()
+    {
+        if (!tip.Node.ActiveInHierarchy || body.Node.Find("Bubble") is not { } back) return null;
+        // The body stands on the tip's lower edge and grows from its middle there.
+        var under = tip.CanvasQuad.Bounds;
+        float scale = tip.Node.LocalScale.X;
+        var bubble = RectTransform.Of(back);
+        var size = bubble.SizeDelta * scale;
+        return new Rect(under.Center.X - size.X * 0.5f, under.YMin + bubble.AnchoredPosition.Y * scale, size.X, size.Y);
+    }
+
     /// <summary>
     /// Makes room for something else while it lasts — the guide talking, a panel open over the game: the
     /// bubble shrinks away and comes back with its tip as it was (still typing, or typed). The tip's own state

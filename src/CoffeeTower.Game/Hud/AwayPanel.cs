@@ -33,6 +33,15 @@ public sealed class AwayPanel : Behaviour
 
     public bool IsShown => panel.Node.ActiveSelf;
 
+    /// <summary>The card is up (or about to pop up) where, at its full size, it overlaps <paramref name="box"/> (canvas units).</summary>
+    public bool Covers(Rect box)
+    {
+        if (!IsShown) return false;
+        var middle = panel.CanvasQuad.Bounds.Center;
+        var size = panel.SizeDelta * PanelFit.Scale(panel, grow: false);
+        return box.Overlaps(new Rect(middle.X - size.X * 0.5f, middle.Y - size.Y * 0.5f, size.X, size.Y));
+    }
+
     protected override void Start()
     {
         button.OnClick.AddListener(_hide ??= Hide);

@@ -26,13 +26,13 @@ public class HudLayoutTests
                 data.Add(name, w, h, 100);
         // The text sizes' ends, in the smallest window and the default one.
         // Not yet in the smallest window, where the band between the top rows and the upgrade panel that the shop is
-        // shown in gets narrow: from 120 % the safe's offer (its panel meets the upgrade buttons); at 150 % also coming back
-        // (its card meets a tip) and the first fire's tip and the extinguisher.
+        // shown in gets narrow: from 120 % the safe's offer (its panel meets the upgrade buttons); at 150 % also the first
+        // fire's tip and the extinguisher.
         var notYet = new Dictionary<int, string[]>
         {
             [120] = new[] { "safe-offer" },
             [130] = new[] { "safe-offer" },
-            [150] = new[] { "coming-back", "safe-offer", "first-fire" },
+            [150] = new[] { "safe-offer", "first-fire" },
         };
         foreach (var pose in ShopPoses.All)
             foreach (var (w, h, size) in new[] { (800, 600, 150), (800, 600, 130), (800, 600, 120), (800, 600, 90), (540, 960, 150), (540, 960, 90) })
