@@ -44,6 +44,28 @@ public class HudLayoutTests
     [MemberData(nameof(Moments))]
     public void Nothing_covers_what_it_points_at_and_every_text_fits(string name, int width, int height, int textSize)
     {
+        using var shop = Play(name, width, height, textSize);
+        var faults = HudLayout.Faults(shop.Host.Scene);
+        Assert.True(faults.Count == 0, $"{name} at {width} x {height}, text at {textSize} %:\n" + string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void A_goal_card_waits_while_the_card_of_coming_back_stands_where_it_would_be_and_shows_once_that_card_is_put_away()
+    {
+        using var shop = Play("coming-back", 800, 600, 150);
+        var away = shop.Root.GetComponentInChildren<AwayPanel>(true)!;
+        var toast = shop.Root.GetComponentInChildren<GoalToast>(true)!;
+        Assert.True(away.IsShown);
+        Assert.False(toast.IsOnScreen);
+        Assert.True(toast.Waiting > 0);
+        away.Hide();
+        Assert.True(shop.Host.StepUntil(() => toast.IsShown, 60 * 10), "the goal's card did not come back");
+        Assert.Equal("23 goals credited", toast.title.Value);
+    }
+
+    /// <summary>The shop with <paramref name="name"/>'s pose played through in a window of that size at that text size.</summary>
+    private static ShopFixture Play(string name, int width, int height, int textSize)
+    {
         var pose = ShopPoses.Find(name)!;
         var store = new MemoryKeyValueStore();
         var clock = new ManualClock();
@@ -54,7 +76,7 @@ public class HudLayoutTests
             preferences.textSize = textSize;
             store.SetString(Preferences.Key, preferences.Write());
         }
-        using var shop = new ShopFixture(store, tutorial: pose.Records == null, configure: s =>
+        var shop = new ShopFixture(store, tutorial: pose.Records == null, configure: s =>
         {
             s.Clock = clock;
             s.Screen = new FixedScreen(width, height);
@@ -71,8 +93,6 @@ public class HudLayoutTests
         // One more frame, as the app draws after its last step.
         poser.BeforeFrame();
         shop.Host.Step();
-
-        var faults = HudLayout.Faults(shop.Host.Scene);
-        Assert.True(faults.Count == 0, $"{name} at {width} x {height}, text at {textSize} %:\n" + string.Join("\n", faults));
+        return shop;
     }
 }
