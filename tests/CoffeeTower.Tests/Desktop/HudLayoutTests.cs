@@ -1,6 +1,3 @@
-using CoffeeTower.Desktop;
-using CoffeeTower.Host;
-
 namespace CoffeeTower.Tests;
 
 /// <summary>
@@ -12,8 +9,6 @@ namespace CoffeeTower.Tests;
 /// </summary>
 public class HudLayoutTests
 {
-    private static readonly Lazy<FontFace> Font = new(() => FontFace.LoadMetricsOnly(new RecordingLog()));
-
     public static TheoryData<string, int, int, int> Moments()
     {
         var data = new TheoryData<string, int, int, int>();
@@ -44,7 +39,7 @@ public class HudLayoutTests
     [MemberData(nameof(Moments))]
     public void Nothing_covers_what_it_points_at_and_every_text_fits(string name, int width, int height, int textSize)
     {
-        using var shop = Play(name, width, height, textSize);
+        using var shop = PosedShop.Play(name, width, height, textSize);
         var faults = HudLayout.Faults(shop.Host.Scene);
         Assert.True(faults.Count == 0, $"{name} at {width} x {height}, text at {textSize} %:\n" + string.Join("\n", faults));
     }
@@ -52,7 +47,7 @@ public class HudLayoutTests
     [Fact]
     public void A_goal_card_waits_while_the_card_of_coming_back_stands_where_it_would_be_and_shows_once_that_card_is_put_away()
     {
-        using var shop = Play("coming-back", 800, 600, 150);
+        using var shop = PosedShop.Play("coming-back", 800, 600, 150);
         var away = shop.Root.GetComponentInChildren<AwayPanel>(true)!;
         var toast = shop.Root.GetComponentInChildren<GoalToast>(true)!;
         Assert.True(away.IsShown);
@@ -61,38 +56,5 @@ public class HudLayoutTests
         away.Hide();
         Assert.True(shop.Host.StepUntil(() => toast.IsShown, 60 * 10), "the goal's card did not come back");
         Assert.Equal("23 goals credited", toast.title.Value);
-    }
-
-    /// <summary>The shop with <paramref name="name"/>'s pose played through in a window of that size at that text size.</summary>
-    private static ShopFixture Play(string name, int width, int height, int textSize)
-    {
-        var pose = ShopPoses.Find(name)!;
-        var store = new MemoryKeyValueStore();
-        var clock = new ManualClock();
-        pose.WriteRecords(store, clock.UtcNow);
-        if (textSize != 100)
-        {
-            var preferences = Preferences.Load(store, new RecordingLog());
-            preferences.textSize = textSize;
-            store.SetString(Preferences.Key, preferences.Write());
-        }
-        var shop = new ShopFixture(store, tutorial: pose.Records == null, configure: s =>
-        {
-            s.Clock = clock;
-            s.Screen = new FixedScreen(width, height);
-            s.TextMeasurer = Font.Value;
-            s.Random = new GameRandom(3);
-        });
-        var poser = new ShopPoser(shop.Host.Scene, pose);
-        for (int frame = 0; frame < 200_000 && !poser.IsDone; frame++)
-        {
-            poser.BeforeFrame();
-            shop.Host.Step();
-        }
-        Assert.True(poser.IsDone && poser.Problem == null, $"{name}: the pose did not play through ({poser.Problem})");
-        // One more frame, as the app draws after its last step.
-        poser.BeforeFrame();
-        shop.Host.Step();
-        return shop;
     }
 }
