@@ -61,8 +61,7 @@ public sealed class FranchisePanel : Overlay
         againText.Value = AgainText;
         sellButton.OnClick.AddListener(Sell);
         laterButton.OnClick.AddListener(HideOverlay);
-        closeButton.OnClick.AddListener(HideOverlay);
-        background.Node.GetComponent<Button>()?.OnClick.AddListener(HideOverlay);
+        CloseWith(closeButton);
     }
 
     protected override void Update()

@@ -92,8 +92,7 @@ public sealed class GoalsPanel : Overlay
 
     protected override void Start()
     {
-        closeButton.OnClick.AddListener(HideOverlay);
-        background.Node.GetComponent<Button>()?.OnClick.AddListener(HideOverlay);
+        CloseWith(closeButton);
         previousButton.OnClick.AddListener(() => TurnPage(-1));
         nextButton.OnClick.AddListener(() => TurnPage(1));
     }

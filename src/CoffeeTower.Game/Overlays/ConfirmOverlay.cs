@@ -36,8 +36,7 @@ public sealed class ConfirmOverlay : Overlay
     protected override void Start()
     {
         yesButton.OnClick.AddListener(Yes);
-        noButton.OnClick.AddListener(HideOverlay);
-        background.Node.GetComponent<Button>()?.OnClick.AddListener(HideOverlay);
+        CloseWith(noButton);
     }
 
     private void Yes()

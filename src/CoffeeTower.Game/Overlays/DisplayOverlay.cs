@@ -79,8 +79,7 @@ public sealed class DisplayOverlay : Overlay
         cuesButton.OnClick.AddListener(ToggleCues);
         textSmallerButton.OnClick.AddListener(() => StepTextSize(-1));
         textLargerButton.OnClick.AddListener(() => StepTextSize(1));
-        closeButton.OnClick.AddListener(HideOverlay);
-        background.Node.GetComponent<Button>()?.OnClick.AddListener(HideOverlay);
+        CloseWith(closeButton);
     }
 
     private void Show()

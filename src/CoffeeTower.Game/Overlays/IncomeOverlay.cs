@@ -78,8 +78,7 @@ public sealed class IncomeOverlay : Overlay
 
     protected override void Start()
     {
-        closeButton.OnClick.AddListener(HideOverlay);
-        background.Node.GetComponent<Button>()?.OnClick.AddListener(HideOverlay);
+        CloseWith(closeButton);
     }
 
     protected override void Update()

@@ -40,8 +40,7 @@ public sealed class LanguageOverlay : Overlay
             var choice = Choices[i];
             buttons[i].OnClick.AddListener(() => Choose(choice));
         }
-        closeButton.OnClick.AddListener(HideOverlay);
-        background.Node.GetComponent<Button>()?.OnClick.AddListener(HideOverlay);
+        CloseWith(closeButton);
     }
 
     private void Choose(string choice)

@@ -71,6 +71,13 @@ public class Overlay : Behaviour
         OpenedAt = Scene!.Registry.GetOrAdd<OverlayOpenings>().Next();
     }
 
+    /// <summary>The panel hides on a press of <paramref name="closeButton"/> and on a tap of the dimming background around it.</summary>
+    protected void CloseWith(Button closeButton)
+    {
+        closeButton.OnClick.AddListener(HideOverlay);
+        background.Node.GetComponent<Button>()?.OnClick.AddListener(HideOverlay);
+    }
+
     public virtual void HideOverlay()
     {
         IsOpen = false;

@@ -169,8 +169,7 @@ public sealed class SettingsOverlay : Overlay
     protected override void Start()
     {
         openButton.OnClick.AddListener(Open);
-        closeButton.OnClick.AddListener(HideOverlay);
-        background.Node.GetComponent<Button>()?.OnClick.AddListener(HideOverlay);
+        CloseWith(closeButton);
         volumeDown.OnClick.AddListener(() => ChangeVolume(-VolumeStep));
         volumeUp.OnClick.AddListener(() => ChangeVolume(VolumeStep));
         muteButton.OnClick.AddListener(ToggleMute);

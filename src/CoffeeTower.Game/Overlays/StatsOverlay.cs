@@ -71,8 +71,7 @@ public sealed class StatsOverlay : Overlay
 
     protected override void Start()
     {
-        closeButton.OnClick.AddListener(HideOverlay);
-        background.Node.GetComponent<Button>()?.OnClick.AddListener(HideOverlay);
+        CloseWith(closeButton);
     }
 
     protected override void Update()
